@@ -1,0 +1,20 @@
+namespace ParkingJam.Engine.Platform;
+
+/// <summary>The persistent key–value store of 32-bit integers and strings that outlives every scene.</summary>
+public interface IProgressStore
+{
+    /// <summary>Reads an integer key; a key never written reads as <paramref name="defaultValue"/>.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Writes an integer key; the value is durable before the call returns.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>Reads a string key; a key never written reads as "".</summary>
+    string GetString(string key);
+
+    /// <summary>Writes a string key; the value is durable before the call returns.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>Every stored key with its value as text, for the store dump.</summary>
+    IReadOnlyDictionary<string, string> Snapshot();
+}
