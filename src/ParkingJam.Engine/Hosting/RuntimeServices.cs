@@ -1,0 +1,29 @@
+using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.Services;
+
+namespace ParkingJam.Engine.Hosting;
+
+/// <summary>The platform and outside services one runtime talks to; tests pass fakes.</summary>
+public sealed class RuntimeServices
+{
+    public required IProgressStore Store { get; init; }
+    public required IDiagnosticLog Log { get; init; }
+    public required INetworkReachability Network { get; init; }
+    public required IPlatformInfo Platform { get; init; }
+    public required ILinkOpener Links { get; init; }
+    public required IVibration Vibration { get; init; }
+    public required IWebDownloader Web { get; init; }
+    public required IUtcClock UtcClock { get; init; }
+    public required IRandomSource Random { get; init; }
+
+    /// <summary>The ad mediation SDK, or none when ads are off.</summary>
+    public IAdMediationSdk? Ads { get; init; }
+    public IAnalyticsService? Analytics { get; init; }
+    public IAttributionService? Attribution { get; init; }
+
+    /// <summary>Renderer quality level (0 or 1), set by the settings.</summary>
+    public int QualityLevel { get; set; }
+
+    /// <summary>Music volume 0..1, set by the settings slider.</summary>
+    public float MusicVolume { get; set; } = 1f;
+}

@@ -1,0 +1,43 @@
+using ParkingJam.Engine.Hosting;
+
+namespace ParkingJam.Engine.Media;
+
+public enum SoundAction { Play, PlayOneShot, Stop, Pause }
+
+public readonly record struct SoundEvent(SoundSource Source, SoundClip? Clip, SoundAction Action, bool Loop, float Volume);
+
+/// <summary>
+/// Sound requests of the frame for the desktop audio to play, a tally of what was played (for tests and tools),
+/// and the animation controllers' per-frame update.
+/// </summary>
+public sealed class MediaEvents
+{
+    private readonly List<SoundEvent> _pending = new();
+    private readonly Dictionary<string, int> _played = new();
+
+    /// <summary>Returns and clears the requests since the last call.</summary>
+    public IReadOnlyList<SoundEvent> DrainSounds()
+    {
+        var copy = _pending.ToArray();
+        _pending.Clear();
+        return copy;
+    }
+
+    /// <summary>How many times a clip was started since the runtime began.</summary>
+    public int TimesPlayed(string clip) => _played.GetValueOrDefault(clip);
+
+    internal void Record(SoundEvent e)
+    {
+        if (_pending.Count < 512) _pending.Add(e);
+        if (e.Clip is not null && e.Action is SoundAction.Play or SoundAction.PlayOneShot)
+            _played[e.Clip.Name] = _played.GetValueOrDefault(e.Clip.Name) + 1;
+    }
+
+    internal void UpdateAnimators(GameRuntime runtime)
+    {
+        var dt = runtime.Clock.DeltaTime;
+        foreach (var c in runtime.Lifecycle.Components)
+            if (c is Animator { Active: true } a)
+                a.Advance(dt);
+    }
+}

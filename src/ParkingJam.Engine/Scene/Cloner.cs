@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Reflection;
+
+namespace ParkingJam.Engine.Scene;
+
+/// <summary>
+/// Copies an object hierarchy with its components and their field values. References that point inside the
+/// copied hierarchy (objects, components, placements, and lists of them) are turned to the copy's own parts;
+/// lists are copied so the clone never shares a mutable list with its original.
+/// </summary>
+public static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, null, map);
+        foreach (var pair in map.ToArray())
+            if (pair.Key is Component)
+                Remap((Component)pair.Value, map);
+        foreach (var c in map.Values.OfType<Component>()) c.OnCloned();
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name) { Tag = source.Tag };
+        if (!source.Shown) copy.SetShown(false);
+        copy.Placement.CopyFrom(source.Placement);
+        map[source] = copy;
+        map[source.Placement] = copy.Placement;
+        if (parent is not null) copy.SetParent(parent, keepWorldPlacement: false);
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.CloneShallow();
+            copy.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.Children)
+            if (!child.IsDestroyed) CopyTree(child, copy, map);
+        return copy;
+    }
+
+    private static void Remap(Component target, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) field.SetValue(target, mapped);
+        }
+    }
+
+    private static object MapValue(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var mapped)) return mapped;
+        if (value is string || value.GetType().IsValueType) return value;
+        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+            foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
+            return copy;
+        }
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+            for (var i = 0; i < array.Length; i++)
+            {
+                var item = array.GetValue(i);
+                copy.SetValue(item is null ? null : MapValue(item, map), i);
+            }
+            return copy;
+        }
+        return value;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            var fields = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+                fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                    .Where(f => !f.IsInitOnly || !f.FieldType.IsValueType));
+            cached = fields.ToArray();
+            FieldCache[type] = cached;
+            return cached;
+        }
+    }
+}

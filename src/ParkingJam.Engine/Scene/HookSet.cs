@@ -1,0 +1,22 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace ParkingJam.Engine.Scene;
+
+/// <summary>Which per-step hooks a component type overrides, so the frame loop skips the empty ones.</summary>
+internal readonly record struct HookSet(bool Frame, bool AfterFrame, bool PhysicsStep)
+{
+    public static readonly HookSet None = new(false, false, false);
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    public static HookSet Of(Type type) => Cache.GetOrAdd(type, t => new HookSet(
+        Overrides(t, nameof(Component.OnFrame)),
+        Overrides(t, nameof(Component.OnAfterFrame)),
+        Overrides(t, nameof(Component.OnPhysicsStep))));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,83 @@
+using ParkingJam.Engine.Hosting;
+
+namespace ParkingJam.Engine.Scene;
+
+/// <summary>One loaded scene: its root objects in creation order.</summary>
+public sealed class SceneInstance
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal SceneInstance(GameRuntime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public GameRuntime Runtime { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+
+    /// <summary>True while this is the running scene; its shown objects are live.</summary>
+    public bool IsRunning { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal Lifecycle Lifecycle => Runtime.Lifecycle;
+
+    /// <summary>Creates a root object (or a child of <paramref name="parent"/>); it is live at once if shown in a running scene.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        if (parent is not null) return parent.CreateChild(name);
+        var o = new SceneObject(name);
+        AddRoot(o);
+        RefreshLiveness(o);
+        return o;
+    }
+
+    /// <summary>Puts a detached object (a clone, a fresh object) into this scene as a root.</summary>
+    public void Adopt(SceneObject o)
+    {
+        if (o.Parent is not null || o.Scene is not null) throw new InvalidOperationException($"'{o.Name}' is already in a scene");
+        AddRoot(o);
+        RefreshLiveness(o);
+    }
+
+    public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
+
+    /// <summary>First object with the name, searching live and hidden objects in creation order.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (root.IsDestroyed) continue;
+            if (root.Name == name) return root;
+            var found = root.FindDescendant(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>First component of a type on a live object.</summary>
+    public T? Find<T>() where T : class =>
+        AllObjects().Where(o => o.IsLive).Select(o => o.Get<T>()).FirstOrDefault(c => c is not null);
+
+    public IEnumerable<T> FindAll<T>() where T : class =>
+        AllObjects().Where(o => o.IsLive).SelectMany(o => o.GetAll<T>());
+
+    internal void AddRoot(SceneObject o)
+    {
+        o._scene = this;
+        _roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        if (o._scene == this) o._scene = null;
+    }
+
+    internal void RefreshLiveness(SceneObject o) => Lifecycle.Refresh(o);
+
+    internal void RefreshLivenessDetached(SceneObject o) => Lifecycle.Refresh(o);
+}
