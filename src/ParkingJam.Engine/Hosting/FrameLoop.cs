@@ -41,7 +41,7 @@ public sealed class FrameLoop(GameRuntime runtime)
             _physicsDebt -= clock.FixedStep;
             steps++;
             Phase("physics step");
-            RunHook(static c => c.Hooks.PhysicsStep, static c => c.OnPhysicsStep(), "physics step");
+            RunHook(static c => c.Hooks.PhysicsStep, static c => c.RunPhysicsStep(), "physics step");
             runtime.Tweens.Update(clock.FixedStep, TweenUpdate.PhysicsStep);
             runtime.Physics.Step();
         }
@@ -53,7 +53,7 @@ public sealed class FrameLoop(GameRuntime runtime)
 
         runtime.Lifecycle.RunBegins();
         Phase("frame steps");
-        RunHook(static c => c.Hooks.Frame, static c => c.OnFrame(), "frame step");
+        RunHook(static c => c.Hooks.Frame, static c => c.RunFrame(), "frame step");
 
         Phase("delayed calls");
         runtime.DelayedCalls.RunDue();
@@ -64,7 +64,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Media.UpdateAnimators(runtime);
 
         Phase("after-frame steps");
-        RunHook(static c => c.Hooks.AfterFrame, static c => c.OnAfterFrame(), "after-frame step");
+        RunHook(static c => c.Hooks.AfterFrame, static c => c.RunAfterFrame(), "after-frame step");
 
         Phase("scene loads");
         runtime.Scenes.AdvanceAsyncLoads();

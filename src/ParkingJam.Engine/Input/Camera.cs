@@ -24,7 +24,7 @@ public sealed class Camera : Component
     public float Far { get; set; } = 500f;
     public int Depth { get; set; }
 
-    protected internal override void OnEnabled() => _activatedAt = Interlocked.Increment(ref _activationCounter);
+    protected override void OnEnabled() => _activatedAt = Interlocked.Increment(ref _activationCounter);
 
     public static Camera? Main(GameRuntime runtime)
     {

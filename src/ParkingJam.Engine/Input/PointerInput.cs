@@ -53,6 +53,6 @@ public sealed class PointerInput
         LastTapped = h.Object;
         foreach (var c in h.Object.Components.ToArray())
             if (!c.IsDestroyed && c.Object.IsLive)
-                runtime.Guard(c, "tap", c.OnTap);
+                runtime.Guard(c, "tap", c.RunTap);
     }
 }

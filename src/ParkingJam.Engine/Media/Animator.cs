@@ -38,7 +38,7 @@ public sealed class Animator : Component
     /// <summary>How often each state was entered, for tests and the renderer's one-off effects.</summary>
     public int StateStarts { get; private set; }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (CurrentState is null && DefaultState is not null) Play(DefaultState);
     }
@@ -95,7 +95,7 @@ public sealed class Animator : Component
         target.LocalScale = _base.Scale * key.Scale;
     }
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         _base = null;
         _pendingTriggers = new HashSet<string>(_pendingTriggers);

@@ -24,12 +24,12 @@ public sealed class ParticleEffect : Component
 
     public float Elapsed => IsPlaying ? (float)(Runtime.Clock.Time - StartedAt) : 0f;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (IsPlaying && !Loop && Runtime.Clock.Time - StartedAt > Duration) IsPlaying = false;
     }

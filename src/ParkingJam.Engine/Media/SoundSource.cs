@@ -17,12 +17,12 @@ public sealed class SoundSource : Component
 
     public bool IsPlaying => _playing && (Loop || Runtime.Clock.UnscaledTime < _endsAt);
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         if (_playing) Stop();
     }

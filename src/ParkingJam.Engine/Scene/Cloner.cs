@@ -19,7 +19,7 @@ public static class Cloner
         foreach (var pair in map.ToArray())
             if (pair.Key is Component)
                 Remap((Component)pair.Value, map);
-        foreach (var c in map.Values.OfType<Component>()) c.OnCloned();
+        foreach (var c in map.Values.OfType<Component>()) c.RunCloned();
         return copy;
     }
 

@@ -49,8 +49,8 @@ public abstract class Component
         Object?.Runtime ?? throw new InvalidOperationException($"{GetType().Name} on '{Object?.Name}' is not in a running scene");
 
     protected GameClock Clock => Runtime.Clock;
-    protected IProgressStore Store => Runtime.Services.Store;
-    protected IDiagnosticLog Log => Runtime.Services.Log;
+    protected IProgressStore Progress => Runtime.Services.Store;
+    protected IDiagnosticLog Diagnostics => Runtime.Services.Log;
     protected SceneList Scenes => Runtime.Scenes;
     protected PhysicsWorld Physics => Runtime.Physics;
     protected TweenEngine Tweens => Runtime.Tweens;
@@ -59,35 +59,53 @@ public abstract class Component
     // ---- hooks -------------------------------------------------------------------------------------------
 
     /// <summary>Once, when the object first becomes live.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>After creation and each time the component becomes active again.</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>Once, after every creation step of the same load and before the first frame step.</summary>
-    protected internal virtual void OnBegin() { }
+    protected virtual void OnBegin() { }
 
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
-    protected internal virtual void OnAfterFrame() { }
+    protected virtual void OnAfterFrame() { }
 
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Each time the component stops being active (disabled, object hidden, scene unloaded).</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>The primary pointer went down over this object's volume (not through the user interface).</summary>
-    protected internal virtual void OnTap() { }
+    protected virtual void OnTap() { }
 
-    protected internal virtual void OnTriggerEntered(BoxVolume other) { }
+    protected virtual void OnTriggerEntered(BoxVolume other) { }
 
-    protected internal virtual void OnTriggerStayed(BoxVolume other) { }
+    protected virtual void OnTriggerStayed(BoxVolume other) { }
 
-    protected internal virtual void OnTriggerLeft(BoxVolume other) { }
+    protected virtual void OnTriggerLeft(BoxVolume other) { }
 
-    protected internal virtual void OnCollision(Collision collision) { }
+    protected virtual void OnCollision(Collision collision) { }
+
+
+    // ---- what the engine calls ------------------------------------------------------------------------------
+
+    internal void RunCreate() => OnCreate();
+    internal void RunEnabled() => OnEnabled();
+    internal void RunBegin() => OnBegin();
+    internal void RunFrame() => OnFrame();
+    internal void RunAfterFrame() => OnAfterFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunDisabled() => OnDisabled();
+    internal void RunDestroyed() => OnDestroyed();
+    internal void RunTap() => OnTap();
+    internal void RunTriggerEntered(BoxVolume other) => OnTriggerEntered(other);
+    internal void RunTriggerStayed(BoxVolume other) => OnTriggerStayed(other);
+    internal void RunTriggerLeft(BoxVolume other) => OnTriggerLeft(other);
+    internal void RunCollision(Collision collision) => OnCollision(collision);
+    internal void RunCloned() => OnCloned();
 
     // ---- delayed calls and routines -------------------------------------------------------------------------
 
@@ -139,7 +157,7 @@ public abstract class Component
     }
 
     /// <summary>Lets a component fix up its private state after being cloned.</summary>
-    protected internal virtual void OnCloned() { }
+    protected virtual void OnCloned() { }
 
     /// <summary>Destroys only this component.</summary>
     public void Destroy()

@@ -10,13 +10,13 @@ internal readonly record struct HookSet(bool Frame, bool AfterFrame, bool Physic
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
     public static HookSet Of(Type type) => Cache.GetOrAdd(type, t => new HookSet(
-        Overrides(t, nameof(Component.OnFrame)),
-        Overrides(t, nameof(Component.OnAfterFrame)),
-        Overrides(t, nameof(Component.OnPhysicsStep))));
+        Overrides(t, "OnFrame"),
+        Overrides(t, "OnAfterFrame"),
+        Overrides(t, "OnPhysicsStep")));
 
     private static bool Overrides(Type type, string name)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

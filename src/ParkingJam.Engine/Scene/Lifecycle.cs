@@ -51,13 +51,13 @@ internal sealed class Lifecycle(GameRuntime runtime)
         {
             c.Created = true;
             _components.Add(c);
-            runtime.Guard(c, "creation", c.OnCreate);
+            runtime.Guard(c, "creation", c.RunCreate);
             if (c.IsDestroyed || !o.IsLive) return;
         }
         if (!c.Enabled || c.Active) return;
         c.Active = true;
         if (!c.BeginDone && !_pendingBegins.Contains(c)) _pendingBegins.Add(c);
-        runtime.Guard(c, "when enabled", c.OnEnabled);
+        runtime.Guard(c, "when enabled", c.RunEnabled);
     }
 
     public void Deactivate(Component c)
@@ -65,7 +65,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         if (!c.Active) return;
         c.Active = false;
         runtime.DelayedCalls.CancelAll(c);
-        runtime.Guard(c, "when disabled", c.OnDisabled);
+        runtime.Guard(c, "when disabled", c.RunDisabled);
     }
 
     /// <summary>Runs the pending "begins" of active components.</summary>
@@ -79,7 +79,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
             {
                 if (c.IsDestroyed || !c.Active || c.BeginDone) continue;
                 c.BeginDone = true;
-                runtime.Guard(c, "begins", c.OnBegin);
+                runtime.Guard(c, "begins", c.RunBegin);
             }
         }
     }
@@ -96,7 +96,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
             foreach (var c in o.Components.ToArray())
             {
                 runtime.DelayedCalls.CancelAll(c);
-                if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", c.OnDestroyed);
+                if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", c.RunDestroyed);
             }
         }
         root.MarkDestroyedTree();
@@ -107,7 +107,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         Deactivate(c);
         runtime.DelayedCalls.CancelAll(c);
         runtime.Routines.StopAll(c);
-        if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", c.OnDestroyed);
+        if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", c.RunDestroyed);
         c.MarkDestroyed();
     }
 

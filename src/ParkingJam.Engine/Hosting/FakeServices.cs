@@ -1,0 +1,20 @@
+using ParkingJam.Engine.Platform;
+
+namespace ParkingJam.Engine.Hosting;
+
+/// <summary>Services that touch nothing outside the process: for tests, autoplay and benchmarks.</summary>
+public static class FakeServices
+{
+    public static RuntimeServices Create(IProgressStore? store = null, IDiagnosticLog? log = null, bool networkReachable = true) => new()
+    {
+        Store = store ?? new MemoryProgressStore(),
+        Log = log ?? new MemoryDiagnosticLog(),
+        Network = new NetworkReachability(networkReachable),
+        Platform = new FakePlatformInfo(),
+        Links = new RecordingLinkOpener(),
+        Vibration = new RecordingVibration(),
+        Web = new FakeWebDownloader(),
+        UtcClock = new ManualUtcClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc)),
+        Random = new SeededRandom(1),
+    };
+}

@@ -1,0 +1,169 @@
+using Microsoft.Data.Sqlite;
+
+namespace ParkingJam.Engine.Platform;
+
+/// <summary>The SQLite file behind the progress store: one open connection and its prepared commands.</summary>
+internal sealed class ProgressTable : IDisposable
+{
+    public const string IntType = "int";
+    public const string StringType = "string";
+
+    private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand read;
+    private readonly SqliteParameter readKey;
+    private readonly SqliteCommand write;
+    private readonly SqliteParameter writeKey;
+    private readonly SqliteParameter writeType;
+    private readonly SqliteParameter writeValue;
+    private readonly SqliteCommand readAll;
+
+    private ProgressTable(SqliteConnection connection)
+    {
+        this.connection = connection;
+        read = connection.CreateCommand();
+        read.CommandText = "SELECT type, value FROM progress WHERE key = $key";
+        readKey = read.Parameters.Add("$key", SqliteType.Text);
+
+        write = connection.CreateCommand();
+        write.CommandText = "INSERT INTO progress (key, type, value) VALUES ($key, $type, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        writeKey = write.Parameters.Add("$key", SqliteType.Text);
+        writeType = write.Parameters.Add("$type", SqliteType.Text);
+        writeValue = write.Parameters.Add("$value", SqliteType.Text);
+
+        readAll = connection.CreateCommand();
+        readAll.CommandText = "SELECT key, value FROM progress ORDER BY key";
+    }
+
+    /// <summary>Opens or creates the file. A file that is not a sound store of ours throws <see cref="DamagedStoreException"/>.</summary>
+    public static ProgressTable Open(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose; reopen and move-aside need it closed.
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // Checks come before anything that writes, so a file that is not ours is moved aside untouched.
+            CheckAndCreate(connection);
+            var table = new ProgressTable(connection);
+            table.PrepareAll();
+            UseWriteAheadLog(connection);
+            return table;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            connection.Dispose();
+            throw new DamagedStoreException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void CheckAndCreate(SqliteConnection connection)
+    {
+        var check = Scalar(connection, "PRAGMA quick_check");
+        if (check != "ok")
+            throw new DamagedStoreException($"integrity check failed: {check}", null);
+
+        Execute(connection,
+            "CREATE TABLE IF NOT EXISTS progress ("
+            + "key TEXT PRIMARY KEY NOT NULL, "
+            + "type TEXT NOT NULL CHECK (type IN ('int', 'string')), "
+            + "value NOT NULL) WITHOUT ROWID");
+    }
+
+    private static void UseWriteAheadLog(SqliteConnection connection)
+    {
+        // WAL with synchronous=NORMAL: a commit has handed its pages to the OS before it returns, so a killed
+        // process loses nothing; only a power loss can drop the last writes, and it never corrupts the file.
+        // Where WAL is unavailable the rollback journal with FULL sync is at least as safe.
+        var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, journal == "wal" ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL");
+        // SQLite quietly opens a file it may not write read-only; fail now rather than at the first write.
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+    }
+
+    private void PrepareAll()
+    {
+        try
+        {
+            read.Prepare();
+            write.Prepare();
+            readAll.Prepare();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            // A database made by something else, whose progress table has other columns.
+            throw new DamagedStoreException($"unexpected table layout: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The stored type and value of a key, or null when it was never written.</summary>
+    public (string Type, object Value)? Read(string key)
+    {
+        readKey.Value = key;
+        using var reader = read.ExecuteReader();
+        if (!reader.Read())
+            return null;
+        var type = reader.GetString(0);
+        return (type, type == IntType ? reader.GetInt32(1) : reader.GetString(1));
+    }
+
+    public void Write(string key, string type, object value)
+    {
+        writeKey.Value = key;
+        writeType.Value = type;
+        writeValue.SqliteType = value is int ? SqliteType.Integer : SqliteType.Text;
+        writeValue.Value = value;
+        write.ExecuteNonQuery();
+    }
+
+    public IReadOnlyDictionary<string, string> ReadAll()
+    {
+        var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        using var reader = readAll.ExecuteReader();
+        while (reader.Read())
+            all[reader.GetString(0)] = reader.GetString(1);
+        return all;
+    }
+
+    public void Dispose()
+    {
+        read.Dispose();
+        write.Dispose();
+        readAll.Dispose();
+        connection.Dispose();
+    }
+
+    private static string? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() as string;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
+
+/// <summary>The store file exists but is no usable progress store.</summary>
+internal sealed class DamagedStoreException(string message, Exception? inner) : Exception(message, inner);

@@ -1,0 +1,115 @@
+using Microsoft.Data.Sqlite;
+using ParkingJam.Engine.Platform;
+
+namespace ParkingJam.Engine.Tests.Platform;
+
+public sealed class SqliteProgressStoreTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 10, 15, 0, DateTimeKind.Utc);
+
+    private readonly TempFolder folder = new();
+    private readonly MemoryDiagnosticLog log = new();
+
+    private SqliteProgressStore Open() => new(folder.Path, log, new ManualUtcClock(Noon));
+
+    private string StoreFile => folder.File(SqliteProgressStore.FileName);
+
+    [Fact]
+    public void Values_survive_closing_and_reopening()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin", int.MaxValue);
+            store.SetInt("Coin", 1250);
+            store.SetInt("Cash", int.MinValue);
+            store.SetString("GameId", "parking");
+        }
+
+        using var reopened = Open();
+
+        Assert.Equal(1250, reopened.GetInt("Coin"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Cash"));
+        Assert.Equal("parking", reopened.GetString("GameId"));
+        Assert.Equal(3, reopened.Snapshot().Count);
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string> DamagedFiles => ["garbage", "truncated", "foreign-table"];
+
+    [Theory, MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string damage)
+    {
+        MakeDamagedStore(damage);
+        var original = File.ReadAllBytes(StoreFile);
+
+        using (var store = Open())
+        {
+            Assert.Equal(0, store.GetInt("Coin"));
+            store.SetInt("Coin", 99);
+        }
+
+        var aside = folder.File("progress.db.corrupt-20261223T101500Z");
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(aside, error);
+
+        using var reopened = Open();
+        Assert.Equal(99, reopened.GetInt("Coin"));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_keeps_the_first_one()
+    {
+        File.WriteAllText(StoreFile, new string('x', 4096));
+        Open().Dispose();
+        File.WriteAllText(StoreFile, new string('y', 4096));
+        Open().Dispose();
+
+        var kept = Directory.GetFiles(folder.Path, "progress.db.corrupt-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal([new string('x', 4096), new string('y', 4096)], kept);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_fails_naming_the_path()
+    {
+        // A folder below a regular file cannot exist, whoever runs the test.
+        var blocker = folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var dataFolder = Path.Combine(blocker, "data");
+
+        var error = Assert.Throws<DataFolderException>(() => new SqliteProgressStore(dataFolder, log));
+
+        Assert.Contains(dataFolder, error.Message);
+    }
+
+    private void MakeDamagedStore(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(StoreFile, string.Concat(Enumerable.Repeat("this is no database ", 300)));
+                break;
+            case "truncated":
+                using (var store = Open())
+                {
+                    for (var i = 0; i < 2000; i++)
+                        store.SetString($"Key{i}", new string('v', 100));
+                }
+                using (var file = new FileStream(StoreFile, FileMode.Open))
+                    file.SetLength(file.Length / 2);
+                break;
+            case "foreign-table":
+                using (var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
+                {
+                    connection.Open();
+                    using var command = connection.CreateCommand();
+                    command.CommandText = "CREATE TABLE progress (id INTEGER PRIMARY KEY, note TEXT)";
+                    command.ExecuteNonQuery();
+                }
+                break;
+        }
+    }
+
+    public void Dispose() => folder.Dispose();
+}

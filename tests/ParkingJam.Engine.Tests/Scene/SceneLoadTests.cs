@@ -1,0 +1,101 @@
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Engine.Tests.Scene;
+
+public class SceneLoadTests
+{
+    private sealed class Loader : Component
+    {
+        public static List<string> Events { get; } = new();
+        public void GoNext()
+        {
+            Scenes.Load("Second");
+            Events.Add("after the request");
+        }
+        protected override void OnDisabled() => Events.Add($"{Object.Name} disabled");
+        protected override void OnDestroyed() => Events.Add($"{Object.Name} destroyed");
+        protected override void OnCreate() => Events.Add($"{Object.Name} created");
+    }
+
+    private sealed class Survivor : Component
+    {
+        public static Survivor? Instance;
+        public int Frames;
+        protected override void OnCreate()
+        {
+            if (Instance.IsAlive() && Instance != this)
+            {
+                Object.Destroy();
+                return;
+            }
+            Instance = this;
+            Object.SurviveLoads();
+        }
+        protected override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void Steps_after_a_load_request_still_run_and_the_old_scene_goes_before_the_new_one_is_created()
+    {
+        Loader.Events.Clear();
+        var host = TestServices.Host();
+        Loader? first = null;
+        host.Runtime.Scenes.Register("First", s => first = s.Create("one").Add<Loader>());
+        host.Runtime.Scenes.Register("Second", s => s.Create("two").Add<Loader>());
+        host.Runtime.Scenes.Load(0);
+        host.Step();
+
+        first!.GoNext();
+        Assert.Equal("First", host.Runtime.Scenes.ActiveName);
+        host.Step();
+
+        Assert.Equal("Second", host.Runtime.Scenes.ActiveName);
+        Assert.Equal(new[] { "one created", "after the request", "one disabled", "one destroyed", "two created" }, Loader.Events);
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_second_surviving_object_destroys_itself_and_the_first_keeps_its_state()
+    {
+        Survivor.Instance = null;
+        var host = TestServices.Host();
+        host.Runtime.Scenes.Register("A", s => s.Create("manager").Add<Survivor>());
+        SceneObject? copy = null;
+        host.Runtime.Scenes.Register("B", s => copy = s.Create("manager copy").Add<Survivor>().Object);
+        host.Runtime.Scenes.Load(0);
+        host.Step(5);
+        var first = Survivor.Instance!;
+        var framesBefore = first.Frames;
+
+        host.Runtime.Scenes.Load(1);
+        host.Step(3);
+
+        Assert.Same(first, Survivor.Instance);
+        Assert.True(first.Object.IsLive);
+        Assert.True(first.Frames > framesBefore);
+        Assert.True(copy!.IsDestroyed);
+        Assert.Equal(new[] { "manager" }, host.Runtime.Scenes.Active!.Roots.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void An_async_load_with_held_activation_waits_at_ninety_percent()
+    {
+        var host = TestServices.Host();
+        host.Runtime.Scenes.Register("Menu", s => s.Create("menu"));
+        host.Runtime.Scenes.Register("Play", s => s.Create("play"));
+        host.Runtime.Scenes.Load(0);
+        host.Step();
+
+        var op = host.Runtime.Scenes.LoadAsync("Play");
+        op.AllowActivation = false;
+        host.Step(10);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.Equal("Menu", host.Runtime.Scenes.ActiveName);
+
+        op.AllowActivation = true;
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("Play", host.Runtime.Scenes.ActiveName);
+    }
+}
