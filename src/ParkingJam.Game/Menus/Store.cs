@@ -1,0 +1,125 @@
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Menus;
+
+/// <summary>The in-level store: coins buy power-up stock; reward packs count up into coins or cash.</summary>
+public sealed class Store : Component
+{
+    private bool boolstorcoin;
+    private bool boolstorcash;
+    private float number;
+    private float numbercash;
+
+    public UiText? CoinText;
+    public UiText? CashText;
+    public SceneObject? CoinCalculate;
+    public SceneObject? Congr;
+    public UiImage? Congwinicon;
+    public string? HurdleSprite;
+    public string? PoliceSprite;
+    public UiText? HurdlePriceText;
+    public UiText? PolicePriceText;
+    public UiText? NoofHurdleText;
+    public UiText? NoofPoliceText;
+    public int hurdleprice = 200;
+    public int policePrice = 250;
+    public int hurdlenumber;
+
+    protected override void OnCreate() => ShowTotals();
+
+    protected override void OnEnabled()
+    {
+        ShowTotals();
+        Set(HurdlePriceText, hurdleprice);
+        Set(PolicePriceText, policePrice);
+        Set(NoofHurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
+        Set(NoofPoliceText, Progress.GetInt(PrefKeys.PoliceOff));
+    }
+
+    private void ShowTotals()
+    {
+        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
+        Set(CashText, Progress.GetInt(PrefKeys.Cash));
+    }
+
+    private static void Set(UiText? text, int value)
+    {
+        if (text is not null) text.Text = value.ToString();
+    }
+
+    public void CoinNumber(int num) => Progress.SetInt(PrefKeys.CoinNumb, num);
+
+    /// <summary>Buys one charge of obstacle removal (0) or police removal (1); holding exactly the price is enough.</summary>
+    public void HurdleAdd(int hurdleno)
+    {
+        if (hurdleno is not (0 or 1)) return;
+        var price = hurdleno == 0 ? hurdleprice : policePrice;
+        var coins = Progress.GetInt(PrefKeys.Coin);
+        if (coins < price) return;
+        if (Congwinicon is not null) Congwinicon.Sprite = hurdleno == 0 ? HurdleSprite : PoliceSprite;
+        Congr?.Show();
+        Progress.SetInt(PrefKeys.Coin, coins - price);
+        var key = hurdleno == 0 ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
+        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        var countText = hurdleno == 0 ? NoofHurdleText : NoofPoliceText;
+        Set(countText, Progress.GetInt(key));
+        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
+        countText?.Object.Parent?.Hide();
+        hurdlenumber = hurdleno;
+        RefreshLevelCounters();
+    }
+
+    /// <summary>The level's own counters show the new stock and coins at once.</summary>
+    private void RefreshLevelCounters()
+    {
+        var m = Zorvan_ParkingManager.instance;
+        if (!m.IsAlive()) return;
+        Set(m.HurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
+        Set(m.PoliceText, Progress.GetInt(PrefKeys.PoliceOff));
+        Set(m.CoinText, Progress.GetInt(PrefKeys.Coin));
+    }
+
+    public void cointruebool()
+    {
+        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        if (n is >= 3 and <= 5) boolstorcash = true;
+        else if (n is >= 0 and <= 2) boolstorcoin = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (boolstorcoin) CountUp(ref number, CoinText, () => boolstorcoin = false);
+        if (boolstorcash) CountUp(ref numbercash, CashText, () => boolstorcash = false);
+    }
+
+    private void CountUp(ref float progress, UiText? text, Action stop)
+    {
+        var shown = (int)MathF.Floor(progress + 2f);
+        if (progress < 100f)
+        {
+            progress += 100f * Clock.DeltaTime;
+            Set(text, shown);
+            CoinCalculate?.Get<Engine.Media.SoundSource>()?.Play();
+            return;
+        }
+        progress = 0f;
+        CoinAddStore(Progress.GetInt(PrefKeys.CoinNumb));
+        stop();
+    }
+
+    public void CoinAddStore(int coinnumber)
+    {
+        if (boolstorcoin)
+        {
+            var add = coinnumber == 0 ? 500 : 1500;
+            Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + add);
+            Set(CoinText, Progress.GetInt(PrefKeys.Coin));
+            return;
+        }
+        var cash = coinnumber switch { 3 => 500, 4 => 1000, _ => 0 };
+        Progress.SetInt(PrefKeys.Cash, Progress.GetInt(PrefKeys.Cash) + cash);
+        Set(CashText, Progress.GetInt(PrefKeys.Cash));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using ParkingJam.Engine.Input;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Parking;
+
+/// <summary>
+/// Turns a press and release of the primary pointer into a direction of +1 or −1 for the selected car.
+/// Only the sign of the dominant swipe component matters; ties go to the vertical.
+/// </summary>
+public sealed class PlayerMovement : Component
+{
+    /// <summary>Swipes shorter than this, in world units, drop the selection.</summary>
+    public const float Threshold = 0.2f;
+
+    public static PlayerMovement? instance;
+
+    public Vector3 startPosition;
+    public Vector3 endPosition;
+    public SceneObject? CurrentCar;
+    public bool play = true;
+    public SceneObject? cam;
+
+    protected override void OnCreate()
+    {
+        if (!instance.IsAlive()) instance = this;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!play) return;
+        if (Pointer.WentDown && !Pointer.IsOverUserInterface)
+        {
+            startPosition = Project(Pointer.Position);
+            endPosition = Vector3.Zero;
+        }
+        if (Pointer.WentUp && !Pointer.IsOverUserInterface) endPosition = Project(Pointer.Position);
+        Decide();
+        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.PuzzleMode)
+            (MyRayCast.ins ?? throw new MissingPartException("no puzzle vehicle in play")).CheckCast();
+    }
+
+    private void Decide()
+    {
+        var pressed = startPosition != Vector3.Zero;
+        var released = endPosition != Vector3.Zero;
+        if (!pressed || !released) return;
+        if (startPosition != endPosition)
+        {
+            var dx = MathF.Abs(endPosition.X - startPosition.X);
+            var dy = MathF.Abs(endPosition.Y - startPosition.Y);
+            if (dx > dy)
+            {
+                if (dx > Threshold) StarMove(endPosition.X > startPosition.X ? 1 : -1);
+                else DropSelection();
+            }
+            else if (dy > Threshold) StarMove(endPosition.Y > startPosition.Y ? 1 : -1);
+            else DropSelection();
+        }
+        else DropSelection();
+        startPosition = Vector3.Zero;
+        endPosition = Vector3.Zero;
+    }
+
+    private void DropSelection()
+    {
+        if (CurrentCar.IsAlive()) CurrentCar.Tag = Tags.Draggable;
+        CurrentCar = null;
+    }
+
+    /// <summary>The main camera's screen-to-world of (pointer − camera local x and y, 0 − camera local z).</summary>
+    private Vector3 Project(Vector2 pointer)
+    {
+        var camObject = cam ?? throw new MissingPartException("the swipe controller has no camera");
+        var local = camObject.Placement.LocalPosition;
+        var camera = Camera.Main(Runtime) ?? throw new MissingPartException("no main camera");
+        return camera.ScreenToWorld(new Vector3(pointer.X - local.X, pointer.Y - local.Y, 0f - local.Z));
+    }
+
+    /// <summary>Starts the selected car in a direction, unless it is already driving.</summary>
+    public void StarMove(int direction)
+    {
+        startPosition = Vector3.Zero;
+        endPosition = Vector3.Zero;
+        if (!CurrentCar.IsAlive()) return;
+        var car = CurrentCar.Require<Zorvan_Car>();
+        if (!car.drive)
+        {
+            car.Enabled = true;
+            car.direction = direction;
+            car.StartMoving();
+        }
+        CurrentCar = null;
+    }
+}

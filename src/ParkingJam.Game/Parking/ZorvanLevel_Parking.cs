@@ -1,0 +1,74 @@
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Parking;
+
+/// <summary>
+/// The level's container on the template root: the car roster, the count of exit-zone arrivals and the target that
+/// wins the level. Child 1 of the root is the obstacle group (the obstacle power-up hides it).
+/// </summary>
+public sealed class ZorvanLevel_Parking : Component
+{
+    public static ZorvanLevel_Parking? instance;
+
+    /// <summary>Jam levels with the big lot; their confetti is the big one.</summary>
+    public static readonly int[] LargeLevels = { 9, 19, 29, 39, 49, 59, 69, 79, 89, 99 };
+
+    public Ads_Manager? mediation;
+    public int parkingCount;
+    public int totalParking;
+    public string? SmokeTexture;
+    public List<SceneObject?> ParkingCars = new();
+    private int LevelCount;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        mediation = FindInScene<Ads_Manager>();
+        LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
+    }
+
+    protected override void OnBegin()
+    {
+        foreach (var car in ParkingCars) CarOf(car).Enabled = false;
+    }
+
+    /// <summary>Every car becomes tappable.</summary>
+    public void Enablecars()
+    {
+        foreach (var car in ParkingCars) CarOf(car).play = true;
+    }
+
+    /// <summary>One exit-zone arrival; at exactly the target the win starts.</summary>
+    public void ParkCar()
+    {
+        parkingCount++;
+        if (parkingCount != totalParking) return;
+        PlayerMovement.instance!.play = false;
+        Confetti()?.Show();
+        Object.Require<SoundSource>().Enabled = true;
+        CallLater(nameof(LevelSuccess), 3f);
+    }
+
+    public void LevelSuccess()
+    {
+        Confetti()?.Hide();
+        Zorvan_ParkingManager.instance!.LevelComplete();
+    }
+
+    private SceneObject? Confetti()
+    {
+        var manager = Zorvan_ParkingManager.instance!;
+        return Progress.GetInt(PrefKeys.Mode) switch
+        {
+            PrefKeys.JamMode or PrefKeys.PuzzleMode => LargeLevels.Contains(LevelCount) ? manager.BossConfeti : manager.SmallconfettiFx,
+            PrefKeys.BossMode => manager.BossConfeti,
+            _ => null,
+        };
+    }
+
+    private static Zorvan_Car CarOf(SceneObject? car) =>
+        car.IsAlive() ? car.Require<Zorvan_Car>() : throw new MissingPartException("empty roster entry");
+}

@@ -1,0 +1,113 @@
+using ParkingJam.Engine.Input;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
+
+namespace ParkingJam.Game.Play;
+
+// Level generation and activation: the environment and camera that fit the level, the template clone, then play.
+public sealed partial class Zorvan_ParkingManager
+{
+    /// <summary>Shown over the scene when the level's template cannot be found, with a way home.</summary>
+    public SceneObject? MissingLevelNotice;
+
+    public void GenerateLevels()
+    {
+        uIManager!.InGameScreen!.Show();
+        string path;
+        string captionKey;
+        switch (Progress.GetInt(PrefKeys.Mode))
+        {
+            case PrefKeys.PuzzleMode:
+                PuzzleCam!.Show();
+                PuzzleEnv!.Show();
+                EnvBig!.Show();
+                (LevelCount % 2 == 1 ? HeliPad : Truck)!.Show();
+                path = new LevelId(LevelMode.Puzzle, LevelCount).ResourcePath;
+                captionKey = PrefKeys.ParkingPuzzleSelect;
+                break;
+            case PrefKeys.BossMode:
+                EnvBig!.Show();
+                BigCamera!.Show();
+                uIManager.BossScreen!.Show();
+                path = new LevelId(LevelMode.Boss, LevelCount).ResourcePath;
+                captionKey = PrefKeys.ParkingBossSelect;
+                break;
+            case PrefKeys.JamMode:
+                if (JamLevels.IsBig(LevelCount))
+                {
+                    EnvBig!.Show();
+                    BigCamera!.Show();
+                    uIManager.BossScreen!.Show();
+                }
+                else if (LevelCount == JamLevels.SecondSmallLot)
+                {
+                    EnvSmallTwo!.Show();
+                    SmallCam!.Show();
+                }
+                else
+                {
+                    EnvSmall!.Show();
+                    SmallCam!.Show();
+                }
+                path = new LevelId(LevelMode.Jam, LevelCount).ResourcePath;
+                captionKey = PrefKeys.ParkingJamSelect;
+                break;
+            default:
+                return;
+        }
+
+        var template = Runtime.Templates.Load(path);
+        if (template is null)
+        {
+            Diagnostics.Error("level template missing: " + path);
+            MissingLevelNotice?.Show();
+            return;
+        }
+        InstaLevel = Runtime.Clone(template);
+        InstaLevel.Show();
+        if (uIManager.LevelText is not null) uIManager.LevelText.Text = "LEVEL #" + (Progress.GetInt(captionKey) + 1);
+
+        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        var container = InstaLevel.Require<ZorvanLevel_Parking>();
+        Smoke!.SetMainTexture(container.SmokeTexture);
+        smokeparticle!.Material = Smoke;
+    }
+
+    public void Activate()
+    {
+        Player!.Show();
+        PlayClick();
+        uIManager!.StartScreen!.Hide();
+        (InstaLevel ?? throw new MissingPartException("no level was made")).Require<ZorvanLevel_Parking>().Enablecars();
+        var movement = PlayerMovement.instance!;
+        movement.play = true;
+        movement.cam = Camera.Main(Runtime)?.Object;
+    }
+
+    /// <summary>The start screen's continue control.</summary>
+    public void ContinueFromStartScreen()
+    {
+        GenerateLevels();
+        Activate();
+    }
+
+    public void SmallLevel()
+    {
+        EnvBig?.Hide();
+        BigCamera?.Hide();
+        SmallCam?.Show();
+        EnvSmall?.Show();
+        InstaLevel?.Hide();
+    }
+
+    public void BossLevel()
+    {
+        EnvBig?.Show();
+        BigCamera?.Show();
+        SmallCam?.Hide();
+        EnvSmall?.Hide();
+        InstaLevel?.Hide();
+    }
+}

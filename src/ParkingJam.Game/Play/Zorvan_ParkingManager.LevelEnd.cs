@@ -1,0 +1,321 @@
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Parking;
+
+namespace ParkingJam.Game.Play;
+
+// Level end, rewards and navigation. Every change of level is a reload of the gameplay scene from the store.
+public sealed partial class Zorvan_ParkingManager
+{
+    public const string GameplayScene = "ParkingJamPlay";
+    public const string ModeSelectionScene = "ParkingModeSelection";
+
+    /// <summary>Composes the level rule's event name from a prefix and sends it through a live reporter.</summary>
+    public void AnalyticsCalls(string eventname)
+    {
+        if (AnalyticsHandler.LevelRuleName(Progress, eventname) is not { } name) return;
+        if (!AnalyticsHandler.instance.IsAlive()) return;
+        AnalyticsHandler.instance.LogEvent(name);
+    }
+
+    /// <summary>
+    /// Win: pays the reward, raises the lock and shows the follow-up screen. A level is won once: a second call
+    /// (the boss finish and the last car's count landing together) would pay the reward twice, so it is ignored.
+    /// </summary>
+    public void LevelComplete()
+    {
+        if (LevelEnded) return;
+        LevelEnded = true;
+        AnalyticsCalls("Success_Mode_");
+        Progress.SetInt(PrefKeys.IsHideMode, 0);
+        Clock.TimeScale = 1f;
+        uIManager!.HurdleWatch?.Hide();
+        var n = LevelCount;
+        switch (Progress.GetInt(PrefKeys.Mode))
+        {
+            case PrefKeys.JamMode:
+                RaiseLock(PrefKeys.ParkingJamLock, n, 98);
+                AddCoins(n, alsoCash: false);
+                if (n <= 2) ShowWinAndInterstitial();
+                else if (Progress.GetInt(PrefKeys.Env) >= 2) StartCountdown();
+                else uIManager.EnvPanel!.Show();
+                Add(PrefKeys.WinPoint, 1);
+                break;
+            case PrefKeys.PuzzleMode:
+                RaiseLock(PrefKeys.ParkingPuzzleLock, n, 28);
+                AddCoins(n, alsoCash: true);
+                if (n <= 2) ShowWinAndInterstitial();
+                else StartCountdown();
+                break;
+            case PrefKeys.BossMode:
+                CounterCheck = true;
+                RaiseLock(PrefKeys.ParkingBossLock, n, 8);
+                AddCoins(n, alsoCash: true);
+                uIManager.levelskipscene!.Show();
+                break;
+            default:
+                return;
+        }
+        uIManager.InGameScreen!.Hide();
+        if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
+        if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+    }
+
+    private void RaiseLock(string lockKey, int level, int highestRaisable)
+    {
+        var current = Progress.GetInt(lockKey);
+        if (level == current && current <= highestRaisable) Progress.SetInt(lockKey, current + 1);
+    }
+
+    private void AddCoins(int level, bool alsoCash)
+    {
+        var g = level >= 0 && level < CoinGive.Count ? CoinGive[level] : 0;
+        Add(PrefKeys.Coin, g);
+        if (alsoCash) Add(PrefKeys.Cash, g);
+        Add(PrefKeys.CoinCollect, g);
+    }
+
+    private void Add(string key, int amount) => Progress.SetInt(key, Progress.GetInt(key) + amount);
+
+    private void ShowWinAndInterstitial()
+    {
+        CoinChecker = true;
+        uIManager!.WinScreen!.Show();
+        uIManager.LoadinInter?.Show();
+        CallLater(nameof(inter), 0f);
+    }
+
+    private void StartCountdown()
+    {
+        CounterCheck = true;
+        uIManager!.levelskipscene!.Show();
+    }
+
+    /// <summary>Countdown screen each frame: 3, 2, 1, 0, then the win screen and the doubled-reward video.</summary>
+    public void Rewadrd()
+    {
+        var s = (int)(totalreward % 60f);
+        if (totalreward > 0f)
+        {
+            totalreward -= Clock.DeltaTime;
+            if (SkipText is not null) SkipText.Text = s.ToString();
+            return;
+        }
+        CounterCheck = false;
+        uIManager!.WinScreen!.Show();
+        CoinChecker = true;
+        uIManager.levelskipscene!.Hide();
+        RewardedVideoAdz.ins?.Rewarded2xGet();
+    }
+
+    /// <summary>Declines the doubled-reward video.</summary>
+    public void SkipPressNotRewaded()
+    {
+        uIManager!.WinScreen!.Show();
+        uIManager.levelskipscene?.Hide();
+        uIManager.EnvPanel?.Hide();
+        uIManager.LoadinInter?.Show();
+        CallLater(nameof(inter), 4f);
+        CounterCheck = false;
+        CoinChecker = true;
+        AnalyticsCalls("SkipRewardedPress_");
+    }
+
+    /// <summary>Coin count-up each frame: both counters roll from 2 to about 101 in a second, then the real values.</summary>
+    public void CoinCounter()
+    {
+        var c = (int)(totalcoinchecker + 2f);
+        if (totalcoinchecker < 100f)
+        {
+            totalcoinchecker += 100f * Clock.DeltaTime;
+            if (LevelCoin is not null) LevelCoin.Text = c.ToString();
+            if (TotalCoin is not null) TotalCoin.Text = c.ToString();
+            CountingSound?.Show();
+            return;
+        }
+        CoinChecker = false;
+        CoinAdd();
+    }
+
+    public void CoinAdd()
+    {
+        if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
+        if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+    }
+
+    public void CoinAddParkingJam()
+    {
+        if (TotalCoin is not null) TotalCoin.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        if (LevelCoin is not null) LevelCoin.Text = Progress.GetInt(PrefKeys.CoinCollect).ToString();
+    }
+
+    /// <summary>The interstitial rule after a level.</summary>
+    public void inter()
+    {
+        Diagnostics.Write(" level no : " + LevelCount);
+        if (!mediation.IsAlive() || !Runtime.Services.Network.IsReachable || !mediation.IsInterstitialReady) return;
+        var wanted = Progress.GetInt(PrefKeys.Mode) switch
+        {
+            PrefKeys.JamMode => LevelCount % 2 == 0 && LevelCount >= 2,
+            PrefKeys.PuzzleMode => LevelCount >= 2,
+            PrefKeys.BossMode => true,
+            _ => false,
+        };
+        if (wanted) mediation.showInterstitial();
+    }
+
+    /// <summary>Failure: the failure screen, then a reload of the same level.</summary>
+    public void GameOver()
+    {
+        Clock.TimeScale = 1f;
+        PlayerMovement.instance!.play = false;
+        uIManager!.levelFailScreen!.Show();
+        uIManager.InGameScreen!.Hide();
+        uIManager.FailLoading?.Show();
+        AnalyticsCalls("Fail_Mode_");
+        Scenes.ReloadActive();
+    }
+
+    public void NextLevel()
+    {
+        AnalyticsCalls("Next_");
+        switch (Progress.GetInt(PrefKeys.Mode))
+        {
+            case PrefKeys.JamMode:
+                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Add(PrefKeys.ParkingJamSelect, 1);
+                else SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
+                Scenes.Load(GameplayScene);
+                break;
+            case PrefKeys.PuzzleMode:
+                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Add(PrefKeys.ParkingPuzzleSelect, 1);
+                else SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
+                Scenes.Load(GameplayScene);
+                break;
+            case PrefKeys.BossMode:
+                if (Progress.GetInt(PrefKeys.ParkingBossSelect) < 9)
+                {
+                    Add(PrefKeys.ParkingBossSelect, 1);
+                    PlayClick();
+                    uIManager!.WinScreen?.Hide();
+                    uIManager.Loading?.Show();
+                    CallLater(nameof(backinvoke), 3f);
+                }
+                else
+                {
+                    SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
+                    Scenes.Load(GameplayScene);
+                }
+                break;
+        }
+    }
+
+    private void SwitchMode(int mode, string selectKey)
+    {
+        Progress.SetInt(PrefKeys.Mode, mode);
+        Progress.SetInt(selectKey, 0);
+    }
+
+    /// <summary>Marks the level passed and advances, after a rewarded video; no coins, no win point.</summary>
+    public void SkipParkingLevel()
+    {
+        switch (Progress.GetInt(PrefKeys.Mode))
+        {
+            case PrefKeys.JamMode:
+                RaiseLock(PrefKeys.ParkingJamLock, LevelCount, 98);
+                if (Progress.GetInt(PrefKeys.ParkingJamSelect) == 99) SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
+                else Add(PrefKeys.ParkingJamSelect, 1);
+                break;
+            case PrefKeys.PuzzleMode:
+                RaiseLock(PrefKeys.ParkingPuzzleLock, LevelCount, 28);
+                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 29) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
+                else Add(PrefKeys.ParkingPuzzleSelect, 1);
+                break;
+            case PrefKeys.BossMode:
+                RaiseLock(PrefKeys.ParkingBossLock, LevelCount, 8);
+                if (Progress.GetInt(PrefKeys.ParkingBossSelect) == 9) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingPuzzleSelect);
+                else Add(PrefKeys.ParkingBossSelect, 1);
+                break;
+            default:
+                return;
+        }
+        Scenes.Load(GameplayScene);
+        AnalyticsCalls("SkipLevelPress_");
+    }
+
+    public void RestartGame()
+    {
+        Clock.TimeScale = 1f;
+        PlayClick();
+        Scenes.Load(GameplayScene);
+        AnalyticsCalls("Restart_");
+    }
+
+    public void Reset()
+    {
+        PlayClick();
+        Scenes.Load(GameplayScene);
+    }
+
+    public void Home()
+    {
+        Clock.TimeScale = 1f;
+        PlayClick();
+        uIManager!.Loading!.Show();
+    }
+
+    public void backinvoke() => Scenes.Load(ModeSelectionScene);
+
+    public void PauseGame()
+    {
+        PlayClick();
+        Clock.TimeScale = 1f;
+        PlayerMovement.instance!.play = false;
+        uIManager!.InGameScreen!.Hide();
+        uIManager.Pausescreen!.Show();
+        uIManager.LoadinInter?.Show();
+        if (mediation.IsAlive() && Runtime.Services.Network.IsReachable && mediation.IsInterstitialReady) mediation.showInterstitial();
+    }
+
+    public void ResumeGame()
+    {
+        Clock.TimeScale = 1f;
+        uIManager!.InGameScreen!.Show();
+        uIManager.Pausescreen!.Hide();
+        PlayClick();
+        PlayerMovement.instance!.play = true;
+    }
+
+    /// <summary>In-level vibration toggle: 1 turns vibration on (stored 0), 0 turns it off (stored 1).</summary>
+    public void VibrationSelect(int vib)
+    {
+        if (vib == 1)
+        {
+            VibOff?.Hide();
+            VibOn?.Show();
+            Progress.SetInt(PrefKeys.Vibration, 0);
+        }
+        else if (vib == 0)
+        {
+            VibOff?.Show();
+            VibOn?.Hide();
+            Progress.SetInt(PrefKeys.Vibration, 1);
+        }
+    }
+
+    public void ShowStore()
+    {
+        uIManager!.Store!.Show();
+        AnalyticsCalls("Store_");
+    }
+
+    public void CloseStore() => uIManager!.Store!.Hide();
+
+    /// <summary>Leaving the scene cancels the controller's calls and routines and pauses every tween.</summary>
+    protected override void OnDisabled()
+    {
+        CancelCalls();
+        StopRoutines();
+        Tweens.PauseAll();
+    }
+}

@@ -1,0 +1,230 @@
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Services;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Content;
+
+namespace ParkingJam.Game.Play;
+
+/// <summary>
+/// The gameplay scene's level controller: starts the level of the stored mode, ends it, pays its rewards, navigates,
+/// runs the power-ups and the skins, and holds the scene objects the other parts switch.
+/// </summary>
+public sealed partial class Zorvan_ParkingManager : Component
+{
+    public static Zorvan_ParkingManager? instance;
+
+    /// <summary>Big jam levels that show an intro figure while running: level → child of the figure holder.</summary>
+    private static readonly IReadOnlyDictionary<int, int> FigureOnRunningLevel = new Dictionary<int, int> { [59] = 2, [69] = 3 };
+
+    public ZorvanParking_UIHandler? uIManager;
+    public Ads_Manager? mediation;
+    public SceneObject? Player;
+    public SceneObject? EnvSmall;
+    public SceneObject? EnvSmallTwo;
+    public SceneObject? EnvBig;
+    public SceneObject? PuzzleEnv;
+    public SceneObject? door;
+    public SceneObject? Truck;
+    public SceneObject? HeliPad;
+    public SceneObject? Damage;
+    public SceneObject? BigCamera;
+    public SceneObject? SmallCam;
+    public SceneObject? PuzzleCam;
+    public SceneObject? TruckCam;
+    public SceneObject? PoliceHitParent;
+    public SceneObject? PoliceMan;
+    public SceneObject? GrandFemale;
+    public SceneObject? HurdleBtn;
+    public SceneObject? PoliceBtn;
+    public SceneObject? HurdleCounterTextObj;
+    public SceneObject? PoliceCounterTextObj;
+    public SceneObject? VibOn;
+    public SceneObject? VibOff;
+    public SceneObject? HurdleWatchBtn;
+    public SceneObject? PoliceWatchBtn;
+    public SceneObject? CountingSound;
+    public List<int> CoinGive = new();
+    public SceneObject? SmallconfettiFx;
+    public SceneObject? BossConfeti;
+    public SceneObject? ConfitiPuzzle;
+    public UiImage? WinEnv;
+    public UiImage? SurprizeEnv;
+    public List<string> EnvColorSprite = new();
+    public List<SceneObject> EnvTick = new();
+    public SceneObject? EnvSelectPanel;
+    public SceneObject? SkinDefault;
+    public SceneObject? SkinOne;
+    public SceneObject? SkinTwo;
+    public Material? RoadPatchMaterial;
+    public Material? FloorMaterial;
+    public List<string> RoadPatchTexture = new();
+    public SoundSource? btnSoundFx;
+    public SceneObject? engineSoundFx;
+    public SceneObject? horn;
+    public UiText? SolvedPlayersText;
+    public UiText? CoinText;
+    public UiText? CashText;
+    public UiText? TotalCoin;
+    public UiText? LevelCoin;
+    public UiText? HurdleText;
+    public UiText? HurdleCounterText;
+    public UiText? PoliceText;
+    public UiText? PoliceCounterText;
+    public Material? Smoke;
+    public ParticleEffect? smokeparticle;
+    public UiText? SkipText;
+    public SceneObject? PuzzleTutorial;
+    public SceneObject? NormalTutorial;
+    public SceneObject? CopPng;
+    public SceneObject? GrandPng;
+    public float totalreward = 3f;
+    public float totalHurdleTime = 5f;
+    public float totalcoinchecker;
+    public bool CounterCheck;
+    public bool CoinChecker;
+    public bool HurdleCheck;
+    public bool PoliceCheck;
+    private bool SkinCheck;
+    public bool Testing;
+    public int Mode;
+    public int LevelCount;
+    public SceneObject? InstaLevel;
+    public bool IsCarNearToBarrier;
+
+    /// <summary>True once the level was won or lost; a level ends once.</summary>
+    public bool LevelEnded { get; private set; }
+
+    internal bool SkinPicked => SkinCheck;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        uIManager = ZorvanParking_UIHandler.instance;
+        mediation = FindInScene<Ads_Manager>();
+        Clock.TimeScale = 1f;
+        ApplyTestStart();
+        Progress.SetInt(PrefKeys.CoinCollect, 0);
+        ShowSolvedBy();
+        StartLevelOfMode();
+        ShowTutorial();
+        ShowFigureOnRunningLevel();
+        FillCounters();
+        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        ApplySkinAtCreation();
+    }
+
+    protected override void OnBegin()
+    {
+        if (mediation.IsAlive() && Runtime.Services.Network.IsReachable) mediation.ShowBanner(AdAnchor.BottomCenter);
+        AnalyticsCalls("GameStart_");
+    }
+
+    protected override void OnFrame()
+    {
+        if (CounterCheck) Rewadrd();
+        if (CoinChecker) CoinCounter();
+        if (HurdleCheck) HurdleCounter();
+        if (PoliceCheck) PoliceCounter();
+    }
+
+    private void ApplyTestStart()
+    {
+        if (!Testing) return;
+        Progress.SetInt(PrefKeys.Mode, Mode);
+        if (PrefKeys.SelectKeyOf(Progress.GetInt(PrefKeys.Mode)) is not { } key) return;
+        Progress.SetInt(key, LevelCount);
+        LevelCount = Progress.GetInt(key);
+    }
+
+    private void ShowSolvedBy()
+    {
+        if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 1 || SolvedPlayersText is null) return;
+        SolvedPlayersText.Object.Parent?.Show();
+        var r = Runtime.Services.Random.Range(85, 95);
+        SolvedPlayersText.Text = "Solved by " + r + ".00% Players";
+    }
+
+    private void StartLevelOfMode()
+    {
+        switch (Progress.GetInt(PrefKeys.Mode))
+        {
+            case PrefKeys.PuzzleMode:
+                LevelCount = Progress.GetInt(PrefKeys.ParkingPuzzleSelect);
+                GenerateLevels();
+                Activate();
+                break;
+            case PrefKeys.BossMode:
+                LevelCount = Progress.GetInt(PrefKeys.ParkingBossSelect);
+                if (LevelCount is 0 or 1) ShowIntro(Figure(LevelCount == 0 ? 2 : 3));
+                else
+                {
+                    GenerateLevels();
+                    Activate();
+                }
+                break;
+            case PrefKeys.JamMode:
+                LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
+                Diagnostics.Write("Level NO : " + LevelCount);
+                if (JamLevels.PedestrianIntro.Contains(LevelCount)) ShowIntro(GrandFemale);
+                else if (JamLevels.PoliceIntro.Contains(LevelCount)) ShowIntro(PoliceMan);
+                else
+                {
+                    GenerateLevels();
+                    Activate();
+                }
+                break;
+        }
+    }
+
+    private void ShowIntro(SceneObject? figure)
+    {
+        uIManager!.StartScreen!.Show();
+        PoliceHitParent!.Show();
+        (figure ?? throw new MissingPartException("no intro figure")).Show();
+    }
+
+    private SceneObject Figure(int child) => PoliceHitParent!.Child(child);
+
+    private void ShowTutorial()
+    {
+        var mode = Progress.GetInt(PrefKeys.Mode);
+        if (mode == PrefKeys.PuzzleMode && Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 0) PuzzleTutorial?.Show();
+        if (mode == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0) NormalTutorial?.Show();
+    }
+
+    private void ShowFigureOnRunningLevel()
+    {
+        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        if (!FigureOnRunningLevel.TryGetValue(Progress.GetInt(PrefKeys.ParkingJamSelect), out var child)) return;
+        PoliceHitParent!.Show();
+        Figure(child).Show();
+    }
+
+    private void FillCounters()
+    {
+        if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
+        ShowVibrationToggle(Progress.GetInt(PrefKeys.Vibration));
+        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0) HurdleBtn?.Hide();
+        if (HurdleText is not null) HurdleText.Text = Progress.GetInt(PrefKeys.HurdlesOff).ToString();
+        if (PoliceText is not null) PoliceText.Text = Progress.GetInt(PrefKeys.PoliceOff).ToString();
+    }
+
+    private void ShowVibrationToggle(int stored)
+    {
+        if (stored == 0)
+        {
+            VibOn?.Show();
+            VibOff?.Hide();
+        }
+        else if (stored == 1)
+        {
+            VibOff?.Show();
+            VibOn?.Hide();
+        }
+    }
+
+    private void PlayClick() => btnSoundFx?.Play();
+}

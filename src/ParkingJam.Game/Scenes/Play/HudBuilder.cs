@@ -1,0 +1,96 @@
+using System.Numerics;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Looks;
+using static ParkingJam.Game.Scenes.UiKit;
+
+namespace ParkingJam.Game.Scenes.Play;
+
+/// <summary>The in-level interface: counters, caption, the bar of controls, the power-ups and the skin picker.</summary>
+internal static class HudBuilder
+{
+    public static void Build(PlaySceneParts parts, SceneObject canvas)
+    {
+        var m = parts.M;
+        var hud = Layer(canvas, "InGameScreen", shown: false);
+        parts.Screens.InGameScreen = hud;
+
+        m.CoinText = Pill(hud, "CoinCounter", Sprites.Coin, UiAnchors.TopLeft, new Vector2(36, -60));
+        m.CashText = Pill(hud, "CashCounter", Sprites.Cash, UiAnchors.TopLeft, new Vector2(36, -172));
+
+        parts.Screens.LevelText = Label(hud, "LevelText", "LEVEL #1", UiAnchors.Top, new Vector2(0, -280), new Vector2(900, 120), 92f,
+            outline: Palette.Outline);
+        var solved = Group(hud, "SolvedBy", UiAnchors.Top, new Vector2(0, -390), new Vector2(620, 70), shown: false);
+        solved.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 35f, TakesPointer = false });
+        m.SolvedPlayersText = Label(solved, "SolvedPlayersText", "", UiAnchors.Center, Vector2.Zero, new Vector2(600, 70), 40f, bold: false);
+
+        var bar = Group(hud, "TopBar", UiAnchors.TopRight, new Vector2(-36, -60), new Vector2(520, 130));
+        IconButton(bar, "PauseButton", Sprites.Pause, UiAnchors.Right, new Vector2(0, 0), 120f, Palette.BarButton, () => m.PauseGame());
+        IconButton(bar, "RestartButton", Sprites.Restart, UiAnchors.Right, new Vector2(-132, 0), 120f, Palette.BarButton, () => m.RestartGame());
+        IconButton(bar, "StoreButton", Sprites.Store, UiAnchors.Right, new Vector2(-264, 0), 120f, Palette.BarButton, () => m.ShowStore());
+        m.VibOn = IconButton(bar, "VibOn", Sprites.VibrationOn, UiAnchors.Right, new Vector2(-396, 0), 120f, Palette.BarButton,
+            () => m.VibrationSelect(0)).Object;
+        m.VibOff = IconButton(bar, "VibOff", Sprites.VibrationOff, UiAnchors.Right, new Vector2(-396, 0), 120f, Palette.BarButton,
+            () => m.VibrationSelect(1)).Object;
+        m.VibOff.Hide();
+
+        BuildPowerUps(parts, hud);
+        BuildSkinPicker(parts, hud);
+
+        var boss = Group(canvas, "BossScreen", UiAnchors.Top, new Vector2(0, -470), new Vector2(520, 90), shown: false);
+        boss.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Stop, CornerRadius = 45f, TakesPointer = false });
+        Label(boss, "Caption", "BIG LOT", UiAnchors.Center, Vector2.Zero, new Vector2(500, 90), 52f, outline: Palette.Stop.Scale(0.6f));
+        parts.Screens.BossScreen = boss;
+    }
+
+    private static void BuildPowerUps(PlaySceneParts parts, SceneObject hud)
+    {
+        var m = parts.M;
+        var hurdle = PowerUp(hud, "HurdleBtn", Sprites.ConeIcon, new Vector2(70, 90), () => m.Hurdleoff(), out var hurdleStock,
+            out var hurdleCounterHolder, out var hurdleCounter);
+        m.HurdleBtn = hurdle;
+        m.HurdleText = hurdleStock;
+        m.HurdleCounterTextObj = hurdleCounterHolder;
+        m.HurdleCounterText = hurdleCounter;
+
+        var police = PowerUp(hud, "PoliceBtn", Sprites.PoliceIcon, new Vector2(270, 90), () => m.PoliceOff(), out var policeStock,
+            out var policeCounterHolder, out var policeCounter);
+        police.Hide();
+        m.PoliceBtn = police;
+        m.PoliceText = policeStock;
+        m.PoliceCounterTextObj = policeCounterHolder;
+        m.PoliceCounterText = policeCounter;
+    }
+
+    private static SceneObject PowerUp(SceneObject hud, string name, string icon, Vector2 position, Action onClick, out UiText stock,
+        out SceneObject counterHolder, out UiText counter)
+    {
+        var button = IconButton(hud, name, icon, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;
+        var badge = Group(button, "Badge", UiAnchors.TopRight, new Vector2(10, 10), new Vector2(76, 76));
+        badge.Add(new UiImage { Sprite = Sprites.Badge, Color = Palette.Stop, TakesPointer = false });
+        stock = Label(badge, "Stock", "0", UiAnchors.Center, Vector2.Zero, new Vector2(76, 76), 42f);
+        counterHolder = Group(button, "Countdown", UiAnchors.Center, Vector2.Zero, new Vector2(170, 170), shown: false);
+        counterHolder.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Dim, TakesPointer = false });
+        counter = Label(counterHolder, "Seconds", "5", UiAnchors.Center, Vector2.Zero, new Vector2(170, 170), 80f);
+        return button;
+    }
+
+    private static void BuildSkinPicker(PlaySceneParts parts, SceneObject hud)
+    {
+        var m = parts.M;
+        var picker = Group(hud, "EnvSelectPanel", UiAnchors.Right, new Vector2(-24, 120), new Vector2(150, 480), shown: false);
+        picker.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 40f });
+        string[] pictures = [Sprites.SkinCity, Sprites.SkinOldTown, Sprites.SkinSeaside];
+        for (var i = 0; i < 3; i++)
+        {
+            var skin = i;
+            var button = IconButton(picker, "Env" + i, pictures[i], UiAnchors.Top, new Vector2(0, -20 - i * 150), 130f, Rgba.White,
+                () => m.EnvClickFunction(skin)).Object;
+            var tick = Picture(button, "Tick", Sprites.Tick, UiAnchors.BottomRight, new Vector2(6, -6), new Vector2(56)).Object;
+            tick.Hide();
+            m.EnvTick.Add(tick);
+        }
+        m.EnvSelectPanel = picker;
+    }
+}

@@ -1,0 +1,39 @@
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Scenes.Play;
+
+/// <summary>
+/// The gameplay scene as an editor would have saved it. Creation order: the screen registry first, then the world,
+/// the swipe controller and the level controller last, so its creation finds everything it starts the level with.
+/// </summary>
+public static class ParkingJamPlayScene
+{
+    public static void Build(SceneInstance scene)
+    {
+        var parts = new PlaySceneParts(scene);
+        var canvas = UiKit.Canvas(scene, "Canvas", 0);
+        canvas.Add(parts.Screens);
+        HudBuilder.Build(parts, canvas);
+        Overlays.Build(parts, canvas);
+        EndScreens.Build(parts, canvas);
+
+        WorldBuilder.Build(parts, SharedMaterials.Of(scene.Runtime));
+
+        var services = scene.Create("Services");
+        services.Add<AnalyticsHandler>();
+        services.Add(new RewardedVideoAdz { IsGamePlay = true });
+
+        var player = scene.Create("Player");
+        player.Add<PlayerMovement>();
+        player.Hide();
+
+        var m = parts.M;
+        m.Player = player;
+        m.CoinGive = PlayValues.CoinGive();
+        scene.Create("ParkingManager").Add(m);
+    }
+}

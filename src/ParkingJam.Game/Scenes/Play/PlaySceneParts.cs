@@ -1,0 +1,15 @@
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Scenes.Play;
+
+/// <summary>What the gameplay scene's builders share while they wire the controller and the screen registry.</summary>
+internal sealed class PlaySceneParts(SceneInstance scene)
+{
+    public SceneInstance Scene { get; } = scene;
+    public Zorvan_ParkingManager Manager { get; } = new();
+    public ZorvanParking_UIHandler Screens { get; } = new();
+
+    /// <summary>The controller is created last, so its creation finds every screen and object made before it.</summary>
+    public Zorvan_ParkingManager M => Manager;
+}

@@ -1,0 +1,11 @@
+namespace ParkingJam.Game.Scenes.Play;
+
+/// <summary>The gameplay scene's editor values, in one place.</summary>
+internal static class PlayValues
+{
+    /// <summary>Coins a won level pays, by level index (one list for every mode): 20 rising by 5 every five levels.</summary>
+    public static List<int> CoinGive() => Enumerable.Range(0, 100).Select(i => 20 + i / 5 * 5).ToList();
+
+    public const int HurdlePrice = 200;
+    public const int PolicePrice = 250;
+}

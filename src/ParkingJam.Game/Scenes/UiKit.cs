@@ -1,0 +1,118 @@
+using System.Numerics;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Looks;
+
+namespace ParkingJam.Game.Scenes;
+
+/// <summary>Small builders for the screens' widgets, in reference pixels of the portrait canvas (1080 × 1920).</summary>
+public static class UiKit
+{
+    public static SceneObject Canvas(SceneInstance scene, string name, int sortOrder)
+    {
+        var o = scene.Create(name);
+        o.Add(new UiCanvas { SortOrder = sortOrder });
+        o.Add<UiRect>().Stretch();
+        return o;
+    }
+
+    /// <summary>A rectangle with no picture, for grouping.</summary>
+    public static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool shown = true)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, size);
+        if (!shown) o.Hide();
+        return o;
+    }
+
+    /// <summary>A group that fills its parent.</summary>
+    public static SceneObject Layer(SceneObject parent, string name, bool shown = true)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Stretch();
+        if (!shown) o.Hide();
+        return o;
+    }
+
+    /// <summary>A full-screen dim that takes the pointer, so nothing behind it can be tapped.</summary>
+    public static SceneObject Backdrop(SceneObject parent, string name, Rgba color, bool shown = false)
+    {
+        var o = Layer(parent, name, shown);
+        o.Add(new UiImage { Color = color });
+        return o;
+    }
+
+    public static UiImage Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
+        float radius = 48f, bool takesPointer = true)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, size);
+        return o.Add(new UiImage { Sprite = Sprites.PanelRound, Color = color, CornerRadius = radius, TakesPointer = takesPointer });
+    }
+
+    public static UiImage Picture(SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
+        Rgba? color = null)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, size);
+        return o.Add(new UiImage { Sprite = sprite, Color = color ?? Rgba.White, TakesPointer = false });
+    }
+
+    public static UiText Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Rgba? color = null, bool bold = true, UiTextAlignment align = UiTextAlignment.MiddleCenter, Rgba? outline = null)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, size);
+        return o.Add(new UiText
+        {
+            Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Bold = bold, Alignment = align, Outline = outline,
+        });
+    }
+
+    /// <summary>A rounded button with a caption and an optional icon to its left.</summary>
+    public static UiButton Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Rgba color, Action onClick, string? icon = null, float fontSize = 56f)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, size);
+        o.Add(new UiImage { Sprite = Sprites.ButtonRound, Color = color, CornerRadius = size.Y / 2f });
+        var button = o.Add<UiButton>();
+        button.AddListener(onClick);
+        var textLeft = 0f;
+        if (icon is not null)
+        {
+            var iconSize = size.Y * 0.62f;
+            var iconX = caption.Length == 0 ? 0f : -size.X / 2f + size.Y * 0.55f;
+            Picture(o, "Icon", icon, UiAnchors.Center, new Vector2(iconX, 0), new Vector2(iconSize));
+            textLeft = caption.Length == 0 ? 0f : size.Y * 0.35f;
+        }
+        if (caption.Length > 0)
+            Label(o, "Caption", caption, UiAnchors.Center, new Vector2(textLeft, 0), new Vector2(size.X - textLeft * 2, size.Y), fontSize,
+                outline: color.Scale(0.6f));
+        return button;
+    }
+
+    /// <summary>A round icon button, as on the in-level bar.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float diameter,
+        Rgba color, Action onClick)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, new Vector2(diameter));
+        o.Add(new UiImage { Sprite = Sprites.Circle, Color = color });
+        var button = o.Add<UiButton>();
+        button.AddListener(onClick);
+        Picture(o, "Icon", icon, UiAnchors.Center, Vector2.Zero, new Vector2(diameter * 0.58f));
+        return button;
+    }
+
+    /// <summary>A currency pill: icon and amount on a dark rounded bar.</summary>
+    public static UiText Pill(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position)
+    {
+        var size = new Vector2(300, 96);
+        var pill = Panel(parent, name, anchor, position, size, Palette.PillBack, 48f, takesPointer: false).Object;
+        Picture(pill, "Icon", icon, UiAnchors.Left, new Vector2(8, 0), new Vector2(88));
+        return Label(pill, "Amount", "0", UiAnchors.Left, new Vector2(104, 0), new Vector2(184, 96), 52f,
+            align: UiTextAlignment.MiddleLeft);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
+
+namespace ParkingJam.Tools.Autoplay;
+
+/// <summary>
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D]: plays levels headless through the real
+/// gameplay scene and prints one line per level, then the total; exit 0 only when every level was won.
+/// </summary>
+public static class AutoplayCommand
+{
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D]";
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var error))
+        {
+            output.WriteLine(error);
+            output.WriteLine("usage: " + Usage);
+            return 2;
+        }
+        var levelsFolder = ContentPaths.RequireLevels();
+        var store = dataDir is null ? (IProgressStore)new MemoryProgressStore() : new SqliteProgressStore(DataFolder.Resolve(dataDir), new NullDiagnosticLog());
+        var host = new HeadlessHost(FakeServices.Create(store));
+        GameScenes.Register(host.Runtime, levelsFolder);
+
+        var wall = Stopwatch.StartNew();
+        var won = 0;
+        var total = 0;
+        foreach (var mode in modes)
+        {
+            var count = LevelId.CountOf(mode);
+            var first = Math.Clamp(range?.From ?? 0, 0, count - 1);
+            var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
+            StartAt(host, store, mode, first);
+            var player = new LevelPlayer(host, levelsFolder);
+            for (var level = first; level <= last; level++)
+            {
+                var id = new LevelId(mode, level);
+                if (!IsPlaying(store, id)) StartAt(host, store, mode, level);
+                var result = player.Play(id);
+                total++;
+                if (result.Won) won++;
+                output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
+                                 $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
+            }
+        }
+        output.WriteLine($"won {won}/{total} levels, {host.SimulatedSeconds:F0} simulated s in {wall.Elapsed.TotalSeconds:F1} wall s");
+        (store as IDisposable)?.Dispose();
+        return won == total ? 0 : 1;
+    }
+
+    private static bool IsPlaying(IProgressStore store, LevelId id) =>
+        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index;
+
+    /// <summary>Stores the level as the one to play and opens the gameplay scene on it.</summary>
+    private static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)
+    {
+        store.SetInt(PrefKeys.Mode, (int)mode);
+        store.SetInt(PrefKeys.SelectKeyOf((int)mode)!, level);
+        host.Runtime.Scenes.Load(GameScenes.Gameplay);
+        host.Step();
+    }
+
+    private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out string error)
+    {
+        modes = new List<LevelMode>();
+        range = null;
+        dataDir = null;
+        error = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--mode" when value is not null:
+                    modes = value switch
+                    {
+                        "jam" => [LevelMode.Jam],
+                        "puzzle" => [LevelMode.Puzzle],
+                        "boss" => [LevelMode.Boss],
+                        "all" => [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss],
+                        _ => [],
+                    };
+                    if (modes.Count == 0) { error = $"unknown mode '{value}'"; return false; }
+                    i++;
+                    break;
+                case "--levels" when value is not null:
+                    var parts = value.Split('-');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var a) || !int.TryParse(parts[1], out var b) || b < a)
+                    {
+                        error = $"bad level range '{value}'";
+                        return false;
+                    }
+                    range = (a, b);
+                    i++;
+                    break;
+                case "--data-dir" when value is not null:
+                    dataDir = value;
+                    i++;
+                    break;
+                default:
+                    error = $"unknown or incomplete argument '{args[i]}'";
+                    return false;
+            }
+        }
+        if (modes.Count == 0) { error = "--mode is required"; return false; }
+        return true;
+    }
+}

@@ -1,0 +1,97 @@
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+using ParkingJam.Tools.Levels.Solving;
+
+namespace ParkingJam.Tools.Autoplay;
+
+public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Shortest, double SimulatedSeconds, string Note);
+
+/// <summary>
+/// Plays the level on screen as a player would: plans with the solver from the cars' real positions, swipes one
+/// car, waits for it to settle, plans again; after the win it takes the controls the screens offer.
+/// </summary>
+internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
+{
+    private const float LevelTimeout = 420f;
+    private const float SettleTimeout = 6f;
+    private readonly PlayerHands _hands = new(host);
+
+    private GameRuntime Runtime => host.Runtime;
+
+    public LevelResult Play(LevelId id)
+    {
+        var started = host.SimulatedSeconds;
+        var template = TemplateFiles.Load(levelsFolder, id);
+        var shortest = -1;
+        var moves = 0;
+        var loads = Runtime.Scenes.LoadsCompleted;
+
+        if (!host.RunUntil(() => Manager is not null, 5f)) return Fail("the gameplay scene did not start");
+        var manager = Manager!;
+        var screens = ZorvanParking_UIHandler.instance!;
+        if (screens.StartScreen!.IsLive)
+        {
+            host.Step(10);
+            _hands.Click(screens.StartScreen.FindDescendant("Continue")!);
+        }
+
+        while (!manager.LevelEnded)
+        {
+            if (Elapsed() > LevelTimeout) return Fail("timed out");
+            if (LotReader.Read(template) is not { } reading) return Fail("no level in play");
+            if (reading.Cars.Any(c => c.play && c.drive) || !PlayerMovement.instance!.play)
+            {
+                host.Step();
+                continue;
+            }
+            var search = new Search(reading.Board, budget: 400_000);
+            var plan = search.Shortest(reading.State);
+            if (plan.Outcome != SearchOutcome.Solved) plan = search.Any(reading.State);
+            if (plan.Outcome != SearchOutcome.Solved) return Fail("no way out from where the cars stand");
+            if (shortest < 0) shortest = plan.Moves.Count;
+            if (plan.Moves.Count == 0)
+            {
+                host.Step();
+                continue;
+            }
+            var move = plan.Moves[0];
+            var car = reading.Cars[move.Car];
+            if (!_hands.Swipe(car, move.Direction)) return Fail($"could not press {car.Object.Name}");
+            moves++;
+            host.RunUntil(() => !car.drive || !car.play, SettleTimeout);
+        }
+
+        TakeTheWayOut(loads);
+        var won = Runtime.Scenes.LoadsCompleted > loads;
+        return new LevelResult(id, won, moves, shortest, Elapsed(), won ? "" : "stuck after the win");
+
+        double Elapsed() => host.SimulatedSeconds - started;
+        LevelResult Fail(string why) => new(id, false, moves, shortest, Elapsed(), why);
+    }
+
+    private static Zorvan_ParkingManager? Manager => Zorvan_ParkingManager.instance.IsAlive() && Zorvan_ParkingManager.instance.Object.IsLive
+        ? Zorvan_ParkingManager.instance
+        : null;
+
+    /// <summary>After a win: continue on the meter, let countdowns run out, then Next on the win screen.</summary>
+    private void TakeTheWayOut(int loadsBefore)
+    {
+        var screens = ZorvanParking_UIHandler.instance!;
+        var manager = Zorvan_ParkingManager.instance!;
+        var deadline = host.SimulatedSeconds + 60;
+        while (Runtime.Scenes.LoadsCompleted == loadsBefore && host.SimulatedSeconds < deadline)
+        {
+            if (screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("LetGo") is { IsLive: true } letGo)
+                _hands.Click(letGo);
+            else if (screens.EnvPanel!.IsLive && screens.EnvPanel.FindDescendant("TapContinue") is { IsLive: true } tap)
+                _hands.Click(tap);
+            else if (screens.WinScreen!.IsLive && !manager.CoinChecker && screens.WinScreen.FindDescendant("NextButton") is { IsLive: true } next)
+                _hands.Click(next);
+            host.Step(5);
+        }
+        host.Step(2);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Parking;
+
+namespace ParkingJam.Tools.Autoplay;
+
+/// <summary>What a player's finger does: press a car where it shows on screen, drag, release; press buttons.</summary>
+internal sealed class PlayerHands(HeadlessHost host)
+{
+    private const float SwipePixels = 70f;
+
+    public GameRuntime Runtime => host.Runtime;
+
+    /// <summary>Swipes a car in a direction (+1 / −1 along its axis); false when no spot of it can be pressed.</summary>
+    public bool Swipe(Zorvan_Car car, int direction)
+    {
+        if (PressPoint(car) is not { } from) return false;
+        var step = car.horizontal ? new Vector2(SwipePixels * direction, 0) : new Vector2(0, SwipePixels * direction);
+        host.Press(from);
+        host.MoveTo(from + step / 2);
+        host.Step();
+        host.Release(from + step);
+        return true;
+    }
+
+    /// <summary>A point over the car that no on-screen control covers and whose ray meets this car first.</summary>
+    private Vector2? PressPoint(Zorvan_Car car)
+    {
+        var camera = Camera.Main(Runtime);
+        if (camera is null) return null;
+        var centre = car.Placement.Position + new Vector3(0, 0.7f, 0);
+        var axis = car.horizontal ? Vector3.UnitX : Vector3.UnitZ;
+        foreach (var along in new[] { 0f, 0.9f, -0.9f, 1.6f, -1.6f })
+        {
+            var screen = camera.WorldToScreen(centre + axis * along);
+            var point = new Vector2(screen.X, screen.Y);
+            if (point.X < 2 || point.Y < 2 || point.X > Runtime.Screen.Width - 2 || point.Y > Runtime.Screen.Height - 2) continue;
+            if (Runtime.Ui.HitTest(point) is not null) continue;
+            var (origin, dir) = camera.ScreenRay(point);
+            if (Runtime.Physics.Raycast(origin, dir, camera.Far, includeTriggers: false) is { } hit && hit.Object == car.Object)
+                return point;
+        }
+        return null;
+    }
+
+    /// <summary>Presses an on-screen control at its centre; false when something else covers it.</summary>
+    public bool Click(SceneObject control) => host.ClickUi(control);
+}
