@@ -30,18 +30,55 @@ internal static class SeparatingAxes
         return n;
     }
 
-    /// <summary>True when the boxes overlap by more than <see cref="Slop"/> on every axis.</summary>
+    /// <summary>
+    /// True when the boxes overlap by more than <see cref="Slop"/> on every axis. Works in A's frame with the
+    /// rotation between the two, so each axis costs a few multiplications.
+    /// </summary>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)
     {
-        Span<Vector3> axes = stackalloc Vector3[15];
-        var count = Collect(a, b, axes);
-        var between = b.Center - a.Center;
-        for (var i = 0; i < count; i++)
-        {
-            var axis = axes[i];
-            if (MathF.Abs(Vector3.Dot(between, axis)) >= a.RadiusAlong(axis) + b.RadiusAlong(axis) - Slop) return false;
-        }
-        return true;
+        var ha = a.HalfExtents;
+        var hb = b.HalfExtents;
+        Vector3 a0 = a.AxisX, a1 = a.AxisY, a2 = a.AxisZ;
+        Vector3 b0 = b.AxisX, b1 = b.AxisY, b2 = b.AxisZ;
+        // r[i][j] = a_i · b_j; the rows are B's axes seen from A.
+        var r0 = new Vector3(Vector3.Dot(a0, b0), Vector3.Dot(a0, b1), Vector3.Dot(a0, b2));
+        var r1 = new Vector3(Vector3.Dot(a1, b0), Vector3.Dot(a1, b1), Vector3.Dot(a1, b2));
+        var r2 = new Vector3(Vector3.Dot(a2, b0), Vector3.Dot(a2, b1), Vector3.Dot(a2, b2));
+        var q0 = Vector3.Abs(r0);
+        var q1 = Vector3.Abs(r1);
+        var q2 = Vector3.Abs(r2);
+        var d = b.Center - a.Center;
+        var t = new Vector3(Vector3.Dot(d, a0), Vector3.Dot(d, a1), Vector3.Dot(d, a2));
+
+        // A's faces.
+        if (MathF.Abs(t.X) >= ha.X + Vector3.Dot(hb, q0) - Slop) return false;
+        if (MathF.Abs(t.Y) >= ha.Y + Vector3.Dot(hb, q1) - Slop) return false;
+        if (MathF.Abs(t.Z) >= ha.Z + Vector3.Dot(hb, q2) - Slop) return false;
+
+        // B's faces: column j of r.
+        if (MathF.Abs(t.X * r0.X + t.Y * r1.X + t.Z * r2.X) >= ha.X * q0.X + ha.Y * q1.X + ha.Z * q2.X + hb.X - Slop) return false;
+        if (MathF.Abs(t.X * r0.Y + t.Y * r1.Y + t.Z * r2.Y) >= ha.X * q0.Y + ha.Y * q1.Y + ha.Z * q2.Y + hb.Y - Slop) return false;
+        if (MathF.Abs(t.X * r0.Z + t.Y * r1.Z + t.Z * r2.Z) >= ha.X * q0.Z + ha.Y * q1.Z + ha.Z * q2.Z + hb.Z - Slop) return false;
+
+        // Edge pairs a_i × b_j, unnormalised; their length is the sine between the edges.
+        return
+            !EdgeSeparates(t.Z * r1.X - t.Y * r2.X, ha.Y * q2.X + ha.Z * q1.X, hb.Y * q0.Z + hb.Z * q0.Y, r0.X) &&
+            !EdgeSeparates(t.Z * r1.Y - t.Y * r2.Y, ha.Y * q2.Y + ha.Z * q1.Y, hb.X * q0.Z + hb.Z * q0.X, r0.Y) &&
+            !EdgeSeparates(t.Z * r1.Z - t.Y * r2.Z, ha.Y * q2.Z + ha.Z * q1.Z, hb.X * q0.Y + hb.Y * q0.X, r0.Z) &&
+            !EdgeSeparates(t.X * r2.X - t.Z * r0.X, ha.X * q2.X + ha.Z * q0.X, hb.Y * q1.Z + hb.Z * q1.Y, r1.X) &&
+            !EdgeSeparates(t.X * r2.Y - t.Z * r0.Y, ha.X * q2.Y + ha.Z * q0.Y, hb.X * q1.Z + hb.Z * q1.X, r1.Y) &&
+            !EdgeSeparates(t.X * r2.Z - t.Z * r0.Z, ha.X * q2.Z + ha.Z * q0.Z, hb.X * q1.Y + hb.Y * q1.X, r1.Z) &&
+            !EdgeSeparates(t.Y * r0.X - t.X * r1.X, ha.X * q1.X + ha.Y * q0.X, hb.Y * q2.Z + hb.Z * q2.Y, r2.X) &&
+            !EdgeSeparates(t.Y * r0.Y - t.X * r1.Y, ha.X * q1.Y + ha.Y * q0.Y, hb.X * q2.Z + hb.Z * q2.X, r2.Y) &&
+            !EdgeSeparates(t.Y * r0.Z - t.X * r1.Z, ha.X * q1.Z + ha.Y * q0.Z, hb.X * q2.Y + hb.Y * q2.X, r2.Z);
+    }
+
+    /// <summary>An edge-pair axis separates; nearly parallel edges are left to the face axes.</summary>
+    private static bool EdgeSeparates(float distance, float radiusA, float radiusB, float cosine)
+    {
+        var sineSquared = 1f - cosine * cosine;
+        if (sineSquared < 1e-6f) return false;
+        return MathF.Abs(distance) >= radiusA + radiusB - Slop * MathF.Sqrt(sineSquared);
     }
 
     /// <summary>

@@ -1,14 +1,152 @@
+using System.Numerics;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
 
 namespace ParkingJam.Engine.UI;
 
-/// <summary>Layout, hit testing and pointer handling of the user interface. (Being built: see the UI task.)</summary>
+/// <summary>
+/// Layout, hit testing, draw order and pointer handling of the user interface. Canvases draw by sort order; inside a
+/// canvas a parent draws before its children and earlier siblings before later ones, so the last drawn is on top and
+/// takes the pointer first.
+/// </summary>
 public sealed class UiSystem(GameRuntime runtime)
 {
+    private UiButton? _pressedButton;
+    private UiSlider? _draggedSlider;
+
     internal GameRuntime Runtime => runtime;
 
-    /// <summary>Presses and clicks on buttons and sliders; sets the pointer's over-UI flag.</summary>
-    internal void ProcessPointer() { }
+    /// <summary>The window rectangle of a user-interface object, shown or hidden, as laid out for the current window.</summary>
+    public ScreenRect RectOf(SceneObject o) =>
+        UiLayout.LayOutObject(o, runtime.Screen)?.Rect
+        ?? throw new InvalidOperationException($"'{o.Name}' is not under a {nameof(UiCanvas)}");
 
-    internal void Reset() { }
+    public Vector2 ScreenCenterOf(SceneObject o) => RectOf(o).Center;
+
+    /// <summary>Lays out every canvas now (the frame loop does it every frame), so placements of UI objects are current.</summary>
+    public void LayOut()
+    {
+        if (runtime.Scenes.Active is { } scene) UiLayout.LayOutScene(scene, runtime.Screen);
+    }
+
+    /// <summary>The topmost shown element under a window point that takes the pointer, or none.</summary>
+    public SceneObject? HitTest(Vector2 point) => HitTest(LayOutNodes(), point);
+
+    /// <summary>The button or slider a press at a window point would go to, or none.</summary>
+    public UiWidget? ControlAt(Vector2 point) => HitTest(point) is { } hit ? ControlOf(hit) : null;
+
+    /// <summary>The shown user-interface objects with something to draw, in draw order, with their window rectangles.</summary>
+    public IReadOnlyList<UiDrawItem> DrawList()
+    {
+        var items = new List<UiDrawItem>();
+        foreach (var node in LayOutNodes())
+        {
+            if (!node.Live || !HasShownWidget(node.Object)) continue;
+            var button = node.Object.Get<UiButton>();
+            var tint = button is { Enabled: true } ? button.Tint : Rgba.White;
+            items.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint));
+        }
+        return items;
+    }
+
+    /// <summary>Presses and clicks on buttons, slider drags, and the pointer's over-UI flag; once a frame, before taps.</summary>
+    internal void ProcessPointer()
+    {
+        var pointer = runtime.Pointer;
+        var nodes = LayOutNodes();
+        var hit = HitTest(nodes, pointer.Position);
+        pointer.IsOverUserInterface = hit is not null;
+        var handler = hit is null ? null : ControlOf(hit);
+
+        if (pointer.WentDown) Press(handler);
+
+        if (_draggedSlider is { } slider)
+        {
+            if (slider.IsDestroyed || !slider.Object.IsLive || !slider.Interactable) _draggedSlider = null;
+            else if (pointer.IsHeld || pointer.WentUp) DragSlider(slider, nodes, pointer.Position);
+        }
+
+        if (_pressedButton is { } button) button.IsPressed = pointer.IsHeld && handler == button;
+
+        if (pointer.WentUp) Release(handler);
+    }
+
+    /// <summary>Forgets any press or drag in progress (at a scene change).</summary>
+    internal void Reset()
+    {
+        if (_pressedButton is not null) _pressedButton.IsPressed = false;
+        _pressedButton = null;
+        _draggedSlider = null;
+    }
+
+    private void Press(UiWidget? handler)
+    {
+        Reset();
+        switch (handler)
+        {
+            case UiButton { Interactable: true } button:
+                _pressedButton = button;
+                break;
+            case UiSlider { Interactable: true } slider:
+                _draggedSlider = slider;
+                break;
+        }
+    }
+
+    private void Release(UiWidget? handler)
+    {
+        var pressed = _pressedButton;
+        Reset();
+        if (pressed is null || handler != pressed || pressed.IsDestroyed || !pressed.Object.IsLive || !pressed.Interactable) return;
+        pressed.Click();
+    }
+
+    private static void DragSlider(UiSlider slider, List<UiLayout.Node> nodes, Vector2 point)
+    {
+        foreach (var node in nodes)
+        {
+            if (node.Object != slider.Object) continue;
+            slider.DragTo(point, node.Frame.Rect);
+            return;
+        }
+    }
+
+    private List<UiLayout.Node> LayOutNodes() =>
+        runtime.Scenes.Active is { } scene ? UiLayout.LayOutScene(scene, runtime.Screen) : new List<UiLayout.Node>();
+
+    private static SceneObject? HitTest(List<UiLayout.Node> nodes, Vector2 point)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (node.Live && TakesPointer(node.Object) && node.Frame.Rect.Contains(point)) return node.Object;
+        }
+        return null;
+    }
+
+    /// <summary>The button or slider that handles a press on an object: its own, or its nearest parent's.</summary>
+    public static UiWidget? ControlOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.Get<UiButton>() is { Enabled: true } button) return button;
+            if (p.Get<UiSlider>() is { Enabled: true } slider) return slider;
+        }
+        return null;
+    }
+
+    private static bool TakesPointer(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is UiWidget { Enabled: true, TakesPointer: true, IsDestroyed: false }) return true;
+        return false;
+    }
+
+    private static bool HasShownWidget(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is UiWidget { Enabled: true, IsDestroyed: false }) return true;
+        return false;
+    }
 }

@@ -1,0 +1,60 @@
+using System.Numerics;
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Engine.Physics;
+
+/// <summary>
+/// An oriented box on its object, solid or a trigger. <see cref="Center"/> and <see cref="Size"/> are in the
+/// object's own space, so the box turns with the object and grows with its scale. The volume takes part in contacts
+/// and casts while it is enabled and its object live.
+/// </summary>
+public sealed class BoxVolume : Component
+{
+    private int _layer;
+
+    public Vector3 Center { get; set; }
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>0–31; see <see cref="PhysicsWorld.SetLayersMeet"/>.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            LayerMatrix.Check(value);
+            _layer = value;
+        }
+    }
+
+    /// <summary>The rigid body on this object or its nearest ancestor, if any.</summary>
+    public RigidBody? AttachedBody => Object?.GetInParents<RigidBody>();
+
+    /// <summary>The box in the world as it stands now.</summary>
+    public OrientedBox WorldBox => VolumePose.WorldBox(this, out _);
+
+    public AxisAlignedBox WorldBounds => WorldBox.Bounds;
+
+    // ---- the world's bookkeeping (not copied by cloning) ----------------------------------------------------
+
+    /// <summary>Registration number in the world; 0 while not registered. A new registration gets a new number.</summary>
+    internal int Id;
+    internal PhysicsWorld? World;
+
+    /// <summary>This step's world box and what else the step needs, filled once per step.</summary>
+    internal OrientedBox StepBox;
+    internal RigidBody? StepBody;
+
+    protected override void OnEnabled() => Runtime.Physics.Register(this);
+
+    protected override void OnDisabled() => World?.Unregister(this);
+
+    protected override void OnCloned()
+    {
+        Id = 0;
+        World = null;
+        StepBody = null;
+    }
+}

@@ -1,0 +1,27 @@
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Engine.UI;
+
+/// <summary>
+/// The root of a user interface. Its children are laid out in reference pixels of a portrait phone screen; the
+/// whole canvas is scaled uniformly by the largest factor at which the reference rectangle still fits the window.
+/// The canvas itself always covers the whole window, so in a wider or taller window it is larger than the reference
+/// in one direction: centred elements stay centred, corner-anchored ones follow the window's corners, and stretched
+/// panels fill the window. A canvas nested inside another canvas is laid out as a plain element of the outer one.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    public float ReferenceWidth { get; set; } = 1080;
+    public float ReferenceHeight { get; set; } = 1920;
+
+    /// <summary>Canvases draw in ascending order; a higher order is on top and takes the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per reference pixel.</summary>
+    public float ScaleFor(ScreenSize screen)
+    {
+        if (screen.Width <= 0 || screen.Height <= 0 || ReferenceWidth <= 0 || ReferenceHeight <= 0) return 1f;
+        return MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Engine.UI;
+
+/// <summary>Turns anchors, sizes and placements into window rectangles, canvas by canvas, parents before children.</summary>
+internal static class UiLayout
+{
+    /// <summary>An object's laid-out rectangle: its pivot on the window, its size in reference pixels, and the
+    /// window pixels per reference pixel on each axis (canvas scale times the placements' scales).</summary>
+    internal readonly record struct Frame(Vector2 PivotOnScreen, Vector2 Size, Vector2 Pivot, Vector2 Scale)
+    {
+        public ScreenRect Rect
+        {
+            get
+            {
+                var pixels = Size * Vector2.Abs(Scale);
+                var min = PivotOnScreen - Pivot * pixels;
+                return new ScreenRect(min.X, min.Y, pixels.X, pixels.Y);
+            }
+        }
+    }
+
+    /// <summary>One object of a canvas in draw order.</summary>
+    internal readonly record struct Node(SceneObject Object, Frame Frame, bool Live, SceneObject Canvas);
+
+    public static Frame CanvasFrame(UiCanvas canvas, ScreenSize screen)
+    {
+        var s = canvas.ScaleFor(screen);
+        return new Frame(
+            new Vector2(screen.Width * 0.5f, screen.Height * 0.5f),
+            new Vector2(screen.Width / s, screen.Height / s),
+            UiAnchors.Center,
+            new Vector2(s, s));
+    }
+
+    public static Frame ChildFrame(SceneObject child, in Frame parent)
+    {
+        Vector2 size, pivot;
+        if (child.Get<UiRect>() is { } rect)
+        {
+            rect.Reflow(parent.Size, parent.Pivot);
+            size = rect.SizeIn(parent.Size);
+            pivot = rect.Pivot;
+        }
+        else
+        {
+            size = parent.Size;
+            pivot = parent.Pivot;
+        }
+        var local = child.Placement.LocalPosition;
+        var scale = child.Placement.LocalScale;
+        return new Frame(
+            parent.PivotOnScreen + parent.Scale * new Vector2(local.X, local.Y),
+            size,
+            pivot,
+            parent.Scale * new Vector2(scale.X, scale.Y));
+    }
+
+    /// <summary>The outermost canvas at or above an object, or none when the object is not part of a user interface.</summary>
+    public static UiCanvas? CanvasOf(SceneObject o)
+    {
+        UiCanvas? found = null;
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.Get<UiCanvas>() is { } c) found = c;
+        return found;
+    }
+
+    /// <summary>Every canvas of the scene (hidden ones too), ordered by sort order, ties in scene order.</summary>
+    public static List<UiCanvas> Canvases(SceneInstance scene)
+    {
+        var list = new List<UiCanvas>();
+        foreach (var root in scene.Roots) Collect(root, list);
+        return list.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+    }
+
+    private static void Collect(SceneObject o, List<UiCanvas> list)
+    {
+        if (o.IsDestroyed) return;
+        if (o.Get<UiCanvas>() is { } canvas) { list.Add(canvas); return; }
+        foreach (var child in o.Children) Collect(child, list);
+    }
+
+    /// <summary>Lays out every canvas of the scene, hidden objects included, and lists the objects in draw order.</summary>
+    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen)
+    {
+        var nodes = new List<Node>();
+        foreach (var canvas in Canvases(scene))
+        {
+            var live = canvas.Object.IsLive && canvas.Enabled;
+            var frame = CanvasFrame(canvas, screen);
+            nodes.Add(new Node(canvas.Object, frame, live, canvas.Object));
+            AddChildren(canvas.Object, frame, live, canvas.Object, nodes);
+        }
+        return nodes;
+    }
+
+    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool canvasLive, SceneObject canvas, List<Node> nodes)
+    {
+        parent.Get<UiSlider>()?.ApplyToParts();
+        foreach (var child in parent.Children)
+        {
+            if (child.IsDestroyed) continue;
+            var frame = ChildFrame(child, parentFrame);
+            nodes.Add(new Node(child, frame, canvasLive && child.IsLive, canvas));
+            AddChildren(child, frame, canvasLive, canvas, nodes);
+        }
+    }
+
+    /// <summary>Lays out only the chain from the canvas down to one object.</summary>
+    public static Frame? LayOutObject(SceneObject o, ScreenSize screen)
+    {
+        var canvas = CanvasOf(o);
+        if (canvas is null) return null;
+        var chain = new Stack<SceneObject>();
+        for (var p = o; p != canvas.Object; p = p.Parent!) chain.Push(p);
+        var frame = CanvasFrame(canvas, screen);
+        var parent = canvas.Object;
+        while (chain.Count > 0)
+        {
+            parent.Get<UiSlider>()?.ApplyToParts();
+            var child = chain.Pop();
+            frame = ChildFrame(child, frame);
+            parent = child;
+        }
+        return frame;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Engine.UI;
+
+/// <summary>
+/// Where a user-interface object sits inside its parent's rectangle, in reference pixels, y up.
+/// <list type="bullet">
+/// <item><see cref="AnchorMin"/> and <see cref="AnchorMax"/> are fractions of the parent's rectangle; where they are equal
+/// on an axis the object keeps its own size there, where they differ it stretches with the parent.</item>
+/// <item><see cref="Size"/> is added to the span between the anchors: the plain size on a fixed axis, a grow (positive)
+/// or an inset (negative) on a stretched axis.</item>
+/// <item><see cref="Pivot"/> is the point of the object (fractions of its own rectangle) that <see cref="Position"/> places,
+/// and the centre of its placement's scale.</item>
+/// <item><see cref="Position"/> is the pivot's offset from the anchors' point. It is a view of the placement's local
+/// position, so moves and tweens on the placement move the rectangle; the layout adds the anchors' share to the
+/// placement and shifts it when the parent's size changes, which keeps world positions of UI objects comparable.</item>
+/// </list>
+/// An object under a canvas without a UiRect covers its parent's rectangle.
+/// </summary>
+public sealed class UiRect : Component
+{
+    // The placement holds position + offset of the anchors' point. The exact position is kept beside it so that
+    // reflows at every window resize do not wear it down; a placement moved by anyone else wins.
+    private Vector2 _position;
+    private Vector2 _bakedOffset;
+    private Vector2 _writtenLocal;
+    private bool _setBeforeAttach;
+
+    public Vector2 AnchorMin { get; set; } = UiAnchors.Center;
+    public Vector2 AnchorMax { get; set; } = UiAnchors.Center;
+    public Vector2 Pivot { get; set; } = UiAnchors.Center;
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    public Vector2 Position
+    {
+        get
+        {
+            TakePlacementMoves();
+            return _position;
+        }
+        set
+        {
+            _position = value;
+            WritePlacement();
+        }
+    }
+
+    /// <summary>Anchors both corners to one point of the parent: the object keeps its own size.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        Size = size;
+        Position = position;
+        return this;
+    }
+
+    /// <summary>Fills the parent, keeping <paramref name="inset"/> reference pixels free on every side.</summary>
+    public UiRect Stretch(float inset = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = UiAnchors.Center;
+        Size = new Vector2(-2 * inset);
+        Position = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>The size of this rectangle inside a parent of the given size, never negative.</summary>
+    internal Vector2 SizeIn(Vector2 parentSize) => Vector2.Max(Vector2.Zero, (AnchorMax - AnchorMin) * parentSize + Size);
+
+    /// <summary>Puts the anchors' point for this parent into the placement; <see cref="Position"/> stays as it is.</summary>
+    internal void Reflow(Vector2 parentSize, Vector2 parentPivot)
+    {
+        TakePlacementMoves();
+        var offset = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - parentPivot) * parentSize;
+        if (offset == _bakedOffset && !_setBeforeAttach) return;
+        _bakedOffset = offset;
+        WritePlacement();
+    }
+
+    private void TakePlacementMoves()
+    {
+        if (Object is null || _setBeforeAttach) return;
+        var local = Placement.LocalPosition;
+        var xy = new Vector2(local.X, local.Y);
+        if (xy == _writtenLocal) return;
+        _position = xy - _bakedOffset;
+        _writtenLocal = xy;
+    }
+
+    private void WritePlacement()
+    {
+        _setBeforeAttach = Object is null;
+        if (_setBeforeAttach) return;
+        _writtenLocal = _position + _bakedOffset;
+        Placement.LocalPosition = new Vector3(_writtenLocal, Placement.LocalPosition.Z);
+    }
+}
+
+/// <summary>Named anchor points of a rectangle, as fractions (0,0 bottom-left).</summary>
+public static class UiAnchors
+{
+    public static readonly Vector2 BottomLeft = new(0, 0);
+    public static readonly Vector2 Bottom = new(0.5f, 0);
+    public static readonly Vector2 BottomRight = new(1, 0);
+    public static readonly Vector2 Left = new(0, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Right = new(1, 0.5f);
+    public static readonly Vector2 TopLeft = new(0, 1);
+    public static readonly Vector2 Top = new(0.5f, 1);
+    public static readonly Vector2 TopRight = new(1, 1);
+}
