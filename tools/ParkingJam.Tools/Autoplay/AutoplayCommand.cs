@@ -23,9 +23,26 @@ public static class AutoplayCommand
             output.WriteLine("usage: " + Usage);
             return 2;
         }
-        var levelsFolder = ContentPaths.RequireLevels();
         var store = dataDir is null ? (IProgressStore)new MemoryProgressStore() : new SqliteProgressStore(DataFolder.Resolve(dataDir), new NullDiagnosticLog());
-        var host = new HeadlessHost(FakeServices.Create(store));
+        try
+        {
+            var summary = Play(FakeServices.Create(store), modes, range, output);
+            return summary.Won == summary.Total ? 0 : 1;
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
+    public sealed record Summary(int Won, int Total, double SimulatedSeconds, double WallSeconds);
+
+    /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
+    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output)
+    {
+        var levelsFolder = ContentPaths.RequireLevels();
+        var store = services.Store;
+        var host = new HeadlessHost(services);
         GameScenes.Register(host.Runtime, levelsFolder);
 
         var wall = Stopwatch.StartNew();
@@ -49,9 +66,9 @@ public static class AutoplayCommand
                                  $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
             }
         }
-        output.WriteLine($"won {won}/{total} levels, {host.SimulatedSeconds:F0} simulated s in {wall.Elapsed.TotalSeconds:F1} wall s");
-        (store as IDisposable)?.Dispose();
-        return won == total ? 0 : 1;
+        var summary = new Summary(won, total, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
+        output.WriteLine($"won {won}/{total} levels, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
+        return summary;
     }
 
     private static bool IsPlaying(IProgressStore store, LevelId id) =>

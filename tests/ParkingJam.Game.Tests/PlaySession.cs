@@ -1,0 +1,105 @@
+using System.Numerics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
+
+namespace ParkingJam.Game.Tests;
+
+/// <summary>The game's components keep static instances, so every test that loads a game scene runs in this one collection.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameScenesCollection
+{
+    public const string Name = "game scenes";
+}
+
+/// <summary>A headless run of the real gameplay scene on an in-memory store, with a player's pointer.</summary>
+public sealed class PlaySession
+{
+    private PlaySession(HeadlessHost host, MemoryProgressStore store, MemoryDiagnosticLog log)
+    {
+        Host = host;
+        Store = store;
+        Log = log;
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryProgressStore Store { get; }
+    public MemoryDiagnosticLog Log { get; }
+    public GameRuntime Runtime => Host.Runtime;
+
+    public Zorvan_ParkingManager Manager => Zorvan_ParkingManager.instance!;
+    public ZorvanParking_UIHandler Screens => ZorvanParking_UIHandler.instance!;
+    public ZorvanLevel_Parking Level => ZorvanLevel_Parking.instance!;
+
+    /// <summary>Opens the gameplay scene on the level the store names after <paramref name="setUp"/> writes to it.</summary>
+    private static PlaySession? _current;
+
+    public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null)
+    {
+        _current?.End();
+        var store = new MemoryProgressStore();
+        setUp?.Invoke(store);
+        var log = new MemoryDiagnosticLog();
+        var host = new HeadlessHost(FakeServices.Create(store, log), frameSeconds);
+        GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
+        host.Runtime.Scenes.Load(GameScenes.Gameplay);
+        host.Step(2);
+        return _current = new PlaySession(host, store, log);
+    }
+
+    public static PlaySession AtJam(int level, string? levelsFolder = null) => Start(s =>
+    {
+        s.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+        s.SetInt(PrefKeys.ParkingJamSelect, level);
+    }, levelsFolder: levelsFolder);
+
+    /// <summary>Plays a hand-made level as jam level 1 (no tutorial, small lot).</summary>
+    public static PlaySession With(TestLevels level, float frameSeconds = 1f / 60f) => Start(s =>
+    {
+        s.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+        s.SetInt(PrefKeys.ParkingJamSelect, 1);
+    }, frameSeconds, level.WriteAsJam(1));
+
+    /// <summary>Ends the run as leaving the game would: every object goes, so no instance outlives its scene.</summary>
+    public void End()
+    {
+        foreach (var root in Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
+    }
+
+    public IReadOnlyList<Zorvan_Car> Cars => Level.ParkingCars.Select(c => c!.Require<Zorvan_Car>()).ToList();
+
+    public SceneObject Find(string name) => Runtime.Scenes.Active!.FindObject(name) ?? throw new InvalidOperationException($"no '{name}'");
+
+    /// <summary>Where a car shows on the screen (pixels, bottom-left origin).</summary>
+    public Vector2 ScreenOf(SceneObject o)
+    {
+        var p = Camera.Main(Runtime)!.WorldToScreen(o.Placement.Position + new Vector3(0, 0.7f, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void TapCar(Zorvan_Car car) => Host.Press(ScreenOf(car.Object));
+
+    /// <summary>Presses on the car, drags by <paramref name="drag"/> pixels and lets go.</summary>
+    public void Swipe(Zorvan_Car car, Vector2 drag)
+    {
+        var from = ScreenOf(car.Object);
+        Host.Press(from);
+        Host.Release(from + drag);
+    }
+
+    /// <summary>Swipes a car along its own axis, +1 or −1.</summary>
+    public void Drive(Zorvan_Car car, int direction) =>
+        Swipe(car, car.horizontal ? new Vector2(70 * direction, 0) : new Vector2(0, 70 * direction));
+
+    public bool Click(string buttonName) => Host.ClickUi(Find(buttonName));
+
+    public void Run(float seconds) => Host.RunFor(seconds);
+
+    public bool RunUntil(Func<bool> condition, float seconds = 10f) => Host.RunUntil(condition, seconds);
+}
