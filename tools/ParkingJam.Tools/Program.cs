@@ -1,1 +1,21 @@
-﻿Console.WriteLine("Hello, World!");
+using ParkingJam.Tools.Autoplay;
+using ParkingJam.Tools.Levels;
+using ParkingJam.Tools.Prefs;
+
+// The tools' commands: the first word picks the command group, the rest is its own.
+var commands = new Dictionary<string, Func<string[], int>>
+{
+    ["levels"] = rest => LevelCommands.Run(rest, Console.Out, Console.Error),
+    ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
+    ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out),
+};
+
+if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
+{
+    Console.Error.WriteLine("usage: ParkingJam.Tools <command> ...");
+    Console.Error.WriteLine("  " + LevelCommands.Usage);
+    Console.Error.WriteLine("  " + AutoplayCommand.Usage);
+    Console.Error.WriteLine("  " + PrefsCommand.Usage);
+    return 2;
+}
+return command(args[1..]);

@@ -21,6 +21,10 @@ public sealed class RuntimeServices
     public IAnalyticsService? Analytics { get; init; }
     public IAttributionService? Attribution { get; init; }
 
+    /// <summary>The page the analytics reporter's network probe asks for; none makes the probe report no network
+    /// without sending anything (offline runs, tests, autoplay).</summary>
+    public string? ProbeUrl { get; init; }
+
     /// <summary>Renderer quality level (0 or 1), set by the settings.</summary>
     public int QualityLevel { get; set; }
 

@@ -106,7 +106,7 @@ public sealed partial class Zorvan_ParkingManager
         uIManager!.WinScreen!.Show();
         CoinChecker = true;
         uIManager.levelskipscene!.Hide();
-        RewardedVideoAdz.ins?.Rewarded2xGet();
+        if (RewardedVideoAdz.ins.IsAlive()) RewardedVideoAdz.ins.Rewarded2xGet();
     }
 
     /// <summary>Declines the doubled-reward video.</summary>
@@ -165,9 +165,11 @@ public sealed partial class Zorvan_ParkingManager
         if (wanted) mediation.showInterstitial();
     }
 
-    /// <summary>Failure: the failure screen, then a reload of the same level.</summary>
+    /// <summary>Failure: the failure screen, then a reload of the same level. A level ends once: a person hit by a
+    /// car still rolling after the win does not take the won level away.</summary>
     public void GameOver()
     {
+        if (LevelEnded) return;
         Clock.TimeScale = 1f;
         PlayerMovement.instance!.play = false;
         uIManager!.levelFailScreen!.Show();

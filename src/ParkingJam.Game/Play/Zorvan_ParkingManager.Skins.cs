@@ -21,15 +21,29 @@ public sealed partial class Zorvan_ParkingManager
         FloorMaterial?.SetMainTexture(RoadPatchTexture[skin]);
     }
 
+    /// <summary>What <see cref="PrefKeys.EnvClic"/> reads as before the player has ever picked a skin.</summary>
+    public const int NoSkinPicked = -1;
+
+    /// <summary>
+    /// The newest owned skin, or, once both extra skins are owned and the selection panel is up, the skin the player
+    /// last picked there: a pick lasts until the player picks again. Picks are only possible with every skin owned,
+    /// so no later unlock can overrule one.
+    /// </summary>
     private void ApplySkinAtCreation()
     {
         var env = Progress.GetInt(PrefKeys.Env);
-        if (Decoration(env) is { } decoration)
+        var selectable = env > 1;
+        var skin = selectable ? StoredPickOr(env) : env;
+        if (Decoration(skin) is { } decoration)
         {
             decoration.Show();
-            PutSkinTexture(env);
+            PutSkinTexture(skin);
         }
-        if (env > 1) EnvSelectPanel?.Show();
+        if (selectable)
+        {
+            EnvSelectPanel?.Show();
+            if (skin >= 0 && skin < EnvTick.Count) EnvTick[skin].Show();
+        }
         if (JamLevels.IsBig(LevelCount))
         {
             SkinDefault?.Hide();
@@ -38,7 +52,13 @@ public sealed partial class Zorvan_ParkingManager
         }
     }
 
-    /// <summary>A pick on the skin selection panel; it lasts for this level.</summary>
+    private int StoredPickOr(int newest)
+    {
+        var pick = Progress.GetInt(PrefKeys.EnvClic, NoSkinPicked);
+        return pick is >= 0 and <= 2 ? pick : newest;
+    }
+
+    /// <summary>A pick on the skin selection panel; stored, it is also the skin of the next jam levels.</summary>
     public void EnvClickFunction(int env)
     {
         SkinCheck = true;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
@@ -23,10 +24,13 @@ public static class AutoplayCommand
             output.WriteLine("usage: " + Usage);
             return 2;
         }
-        var store = dataDir is null ? (IProgressStore)new MemoryProgressStore() : new SqliteProgressStore(DataFolder.Resolve(dataDir), new NullDiagnosticLog());
+        var folder = dataDir is null ? null : DataFolder.Resolve(dataDir);
+        var store = folder is null ? (IProgressStore)new MemoryProgressStore() : new SqliteProgressStore(folder, new NullDiagnosticLog());
+        // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
+        var analytics = folder is null ? null : new JsonlAnalyticsService(folder);
         try
         {
-            var summary = Play(FakeServices.Create(store), modes, range, output);
+            var summary = Play(FakeServices.Create(store, analytics: analytics), modes, range, output);
             return summary.Won == summary.Total ? 0 : 1;
         }
         finally

@@ -27,6 +27,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
         var template = TemplateFiles.Load(levelsFolder, id);
         var shortest = -1;
         var moves = 0;
+        var failedInARow = 0;
+        int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
         if (!host.RunUntil(() => Manager is not null, 5f)) return Fail("the gameplay scene did not start");
@@ -59,9 +61,18 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
             }
             var move = plan.Moves[0];
             var car = reading.Cars[move.Car];
-            if (!_hands.Swipe(car, move.Direction)) return Fail($"could not press {car.Object.Name}");
+            if (failedInARow >= 2 && Blocker(reading, car) is { } blocker && Reseat(reading, blocker))
+            {
+                failedInARow = 0;
+                moves++;
+                continue;
+            }
+            var hits = reading.Cars.Select(c => c.anim!.StateStarts).ToArray();
+            if (!Drive(car, move.Direction)) return Fail($"could not press {car.Object.Name}");
             moves++;
-            host.RunUntil(() => !car.drive || !car.play, SettleTimeout);
+            var after = LotReader.Read(template)!;
+            failedInARow = after.State.SequenceEqual(reading.State) ? failedInARow + 1 : 0;
+            lastHits = hits;
         }
 
         TakeTheWayOut(loads);
@@ -69,7 +80,37 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
         return new LevelResult(id, won, moves, shortest, Elapsed(), won ? "" : "stuck after the win");
 
         double Elapsed() => host.SimulatedSeconds - started;
+
+        // The car the last swipe ran into: the one whose "hit" shake started.
+        Zorvan_Car? Blocker(LotReader.Reading r, Zorvan_Car mover) =>
+            r.Cars.Where((c, i) => c != mover && i < lastHits.Length && c.anim!.StateStarts > lastHits[i]).FirstOrDefault();
         LevelResult Fail(string why) => new(id, false, moves, shortest, Elapsed(), why);
+    }
+
+    private bool Drive(Zorvan_Car car, int direction)
+    {
+        if (!_hands.Swipe(car, direction)) return false;
+        host.RunUntil(() => !car.drive || !car.play, SettleTimeout);
+        return true;
+    }
+
+    /// <summary>
+    /// A car that stopped a little off its cells after a crash can stand in a way the grid sees as clear: like a
+    /// player, drive it somewhere it can go, so it settles again.
+    /// </summary>
+    private bool Reseat(LotReader.Reading reading, Zorvan_Car blocker)
+    {
+        var index = reading.Cars.ToList().IndexOf(blocker);
+        if (index < 0 || reading.State[index] == Board.Gone) return false;
+        var occupancy = new byte[reading.Board.CellCount];
+        BoardOps.Fill(reading.Board, reading.State, occupancy);
+        foreach (var direction in new[] { 1, -1 })
+        {
+            var outcome = GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows,
+                reading.Board.SpanOf(index, reading.State[index]), direction);
+            if (outcome.Moves) return Drive(blocker, direction);
+        }
+        return false;
     }
 
     private static Zorvan_ParkingManager? Manager => Zorvan_ParkingManager.instance.IsAlive() && Zorvan_ParkingManager.instance.Object.IsLive

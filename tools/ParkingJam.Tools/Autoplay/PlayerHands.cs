@@ -10,7 +10,7 @@ namespace ParkingJam.Tools.Autoplay;
 /// <summary>What a player's finger does: press a car where it shows on screen, drag, release; press buttons.</summary>
 internal sealed class PlayerHands(HeadlessHost host)
 {
-    private const float SwipePixels = 70f;
+    private static readonly float[] SwipeLengths = [70f, 45f, 30f];
 
     public GameRuntime Runtime => host.Runtime;
 
@@ -18,7 +18,9 @@ internal sealed class PlayerHands(HeadlessHost host)
     public bool Swipe(Zorvan_Car car, int direction)
     {
         if (PressPoint(car) is not { } from) return false;
-        var step = car.horizontal ? new Vector2(SwipePixels * direction, 0) : new Vector2(0, SwipePixels * direction);
+        var axis = car.horizontal ? new Vector2(direction, 0) : new Vector2(0, direction);
+        // A release over a control is not a swipe: end where nothing covers the lot.
+        var step = SwipeLengths.Select(l => axis * l).FirstOrDefault(d => Runtime.Ui.HitTest(from + d) is null, axis * SwipeLengths[0]);
         host.Press(from);
         host.MoveTo(from + step / 2);
         host.Step();

@@ -3,14 +3,26 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
-using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
 
-/// <summary>What follows a level: the win, the countdown to the doubled coins, the meter, the failure, the pause.</summary>
+/// <summary>What follows a level: the win with its coin shower, the countdown to the doubled coins, the win-point
+/// meter, the skin unlock, the failure and the pause.</summary>
 internal static class EndScreens
 {
+    /// <summary>The trophy over the win card; the bonus coins burst out of it.</summary>
+    private static readonly Vector2 TrophyAt = new(0, 560);
+
+    /// <summary>The skin picture on the unlock cards (1100 high): its side, its top below the card's top, its centre.</summary>
+    private const float PictureSide = 440f;
+    private const float PictureTop = 200f;
+    private const float PictureCentre = 1100f / 2 - PictureTop - PictureSide / 2;
+
+    private static readonly Rgba Track = new(226, 232, 244);
+    private static readonly Rgba Shade = new(22, 26, 44, 235);
+
     public static void Build(PlaySceneParts parts, SceneObject canvas)
     {
         BuildWin(parts, canvas);
@@ -26,36 +38,60 @@ internal static class EndScreens
         var m = parts.M;
         var screen = Backdrop(canvas, "WinScreen", Palette.Dim);
         // Child 0 is the stamp the doubled reward brings to life.
-        var stamp = Picture(screen, "Stamp", Sprites.Trophy, UiAnchors.Center, new Vector2(0, 560), new Vector2(360)).Object;
-        stamp.Add(new Animator
-        {
-            Enabled = false,
-            DefaultState = "pulse",
-            States = { ["pulse"] = new AnimationClip { Loop = true, Keys = { AnimationKey.At(0), AnimationKey.At(0.4f, scale: new Vector3(1.15f)), AnimationKey.At(0.8f) } } },
-        });
-        var card = Panel(screen, "Card", UiAnchors.Center, new Vector2(0, -60), new Vector2(900, 900), Palette.Card, 64f).Object;
-        var header = Panel(card, "Ribbon", UiAnchors.Top, new Vector2(0, 60), new Vector2(760, 150), Palette.Go, 40f, false).Object;
-        Label(header, "Title", "LEVEL COMPLETE!", UiAnchors.Center, Vector2.Zero, new Vector2(740, 150), 70f, outline: Palette.Go.Scale(0.6f));
-        Cards.Body(card, "Reward", "Reward", -150, 46f, Palette.InkSoft);
-        m.LevelCoin = Cards.Amount(card, "LevelCoin", Sprites.Coin, -250);
-        Cards.Body(card, "Total", "Your coins", -400, 46f, Palette.InkSoft);
-        m.TotalCoin = Cards.Amount(card, "TotalCoin", Sprites.Coin, -500, 72f);
+        var stamp = Picture(screen, "Stamp", Sprites.Trophy, UiAnchors.Center, TrophyAt, new Vector2(360)).Object;
+        stamp.Add(Pulse(enabled: false, 1.15f, 0.8f));
+        var card = RibbonCard(screen, "Card", "LEVEL COMPLETE!", Palette.Go, new Vector2(900, 1000), -80f);
+        Cards.Body(card, "Reward", "Level reward", -140, 46f, Palette.InkSoft);
+        m.LevelCoin = Cards.Amount(card, "LevelCoin", Sprites.Coin, -230);
+        Label(card, "Bonus", $"+{PlayValues.CoinFlyBonus} BONUS COINS!", UiAnchors.Top, new Vector2(0, -380), new Vector2(820, 90), 54f,
+            Palette.Gold, outline: Palette.Warn.Scale(0.55f));
+        Cards.Body(card, "Total", "Your coins", -480, 46f, Palette.InkSoft);
+        m.TotalCoin = Cards.Amount(card, "TotalCoin", Sprites.Coin, -570, 72f);
 
-        var buttons = Group(card, "ButtonsPanel", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(820, 150));
+        var buttons = Group(card, "ButtonsPanel", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(820, 150), shown: false);
+        buttons.Add<PanelPopIn>();
         Button(buttons, "NextButton", "NEXT", UiAnchors.Right, Vector2.Zero, new Vector2(480, 150), Palette.Go, () => m.NextLevel(), Sprites.Play);
         Button(buttons, "HomeButton", "", UiAnchors.Left, Vector2.Zero, new Vector2(300, 150), Palette.Calm, () => m.Home(), Sprites.Home);
+
+        var counterIcon = m.TotalCoin.Object.Parent!.FindChild("Icon")!;
+        BuildCoinShower(screen, buttons, counterIcon);
         parts.Screens.WinScreen = screen;
+    }
+
+    /// <summary>Coins laid out in a ring around the trophy: the burst's end points, drawn over the card.</summary>
+    private static void BuildCoinShower(SceneObject screen, SceneObject buttons, SceneObject counterIcon)
+    {
+        var start = Group(screen, "CoinStart", UiAnchors.Center, TrophyAt, new Vector2(10));
+        var shower = Layer(screen, "CoinShower");
+        shower.Add(new SoundSource { Clip = Sounds.Coin });
+        for (var i = 0; i < PlayValues.CoinFlyCoins; i++)
+        {
+            var angle = MathF.Tau * i / PlayValues.CoinFlyCoins + 0.3f;
+            var radius = i % 2 == 0 ? 250f : 190f;
+            var spot = TrophyAt + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            Picture(shower, "Coin" + i, Sprites.Coin, UiAnchors.Center, spot, new Vector2(96)).Object.Hide();
+        }
+        shower.Add(new CashCollectionControll
+        {
+            ButtonsPanel = buttons,
+            totalCash = PlayValues.CoinFlyBonus,
+            StartingPosition = start.Placement,
+            TargetPosition = counterIcon.Placement,
+        });
     }
 
     private static void BuildCountdown(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        var (screen, card) = Cards.Modal(canvas, "levelskipscene", "DOUBLE COINS!", Palette.Warn, new Vector2(880, 820));
-        Picture(card, "Video", Sprites.Video, UiAnchors.Top, new Vector2(0, -170), new Vector2(180));
+        var (screen, card) = Cards.Modal(canvas, "levelskipscene", "DOUBLE COINS!", Palette.Warn, new Vector2(880, 860));
+        var video = Group(card, "Video", UiAnchors.Top, new Vector2(0, -170), new Vector2(190, 190));
+        video.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Calm, TakesPointer = false });
+        Picture(video, "Icon", Sprites.Video, UiAnchors.Center, Vector2.Zero, new Vector2(120));
+        video.Add(Pulse(enabled: true, 1.1f, 0.9f));
         Cards.Body(card, "Offer", "A short video doubles this level's coins", -380, 44f);
-        var ring = Group(card, "Ring", UiAnchors.Top, new Vector2(0, -470), new Vector2(150, 150));
+        var ring = Group(card, "Ring", UiAnchors.Top, new Vector2(0, -480), new Vector2(160, 160));
         ring.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Warn, TakesPointer = false });
-        m.SkipText = Label(ring, "SkipText", "3", UiAnchors.Center, Vector2.Zero, new Vector2(150, 150), 90f);
+        m.SkipText = Label(ring, "SkipText", "3", UiAnchors.Center, Vector2.Zero, new Vector2(160, 160), 96f, outline: Palette.Warn.Scale(0.6f));
         Button(card, "NoThanks", "No, thanks", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(520, 120), Palette.InkSoft,
             () => m.SkipPressNotRewaded(), fontSize: 48f);
         parts.Screens.levelskipscene = screen;
@@ -64,16 +100,51 @@ internal static class EndScreens
     private static void BuildMeter(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        var (screen, card) = Cards.Modal(canvas, "EnvPanel", "NEW PLACE", Palette.Calm, new Vector2(880, 900));
-        Cards.Body(card, "Hint", "Win levels to unlock a new car park", -180, 44f);
-        var bar = Panel(card, "Bar", UiAnchors.Top, new Vector2(0, -330), new Vector2(700, 70), new Rgba(226, 232, 244), 35f, false).Object;
-        var fill = bar.CreateChild("Fill");
-        fill.Add<UiRect>().Stretch();
-        fill.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Go, CornerRadius = 35f, FillMethod = UiFillMethod.Horizontal, FillAmount = 0.1f, TakesPointer = false });
-        Label(card, "Percent", "10%", UiAnchors.Top, new Vector2(0, -420), new Vector2(400, 110), 80f, Palette.Ink);
-        var tap = Button(card, "TapContinue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(560, 140), Palette.Go,
-            () => m.SkipPressNotRewaded());
-        _ = tap;
+        var (screen, card) = Cards.Modal(canvas, "EnvPanel", "NEW PLACE", Palette.Calm, new Vector2(900, 1340));
+        var meter = new EnvScript
+        {
+            SpriteColor = Skins.ByIndex.Select(s => s.Picture).ToList(),
+            // The dark pictures are the coloured ones under a dark tint.
+            SpriteBlack = Skins.ByIndex.Select(s => s.Picture).ToList(),
+        };
+        Cards.Body(card, "Hint", "Win levels to open a new car park", -140, 44f);
+        meter.LevelRewarded = Cards.Amount(card, "LevelRewarded", Sprites.Coin, -220, 72f);
+
+        var picture = Group(card, "EnvLarge", UiAnchors.Top, new Vector2(0, -360), new Vector2(440, 440));
+        picture.Add(new SoundSource { Clip = Sounds.Counting });
+        meter.EnvLarge = picture;
+        meter.Rotate = Picture(picture, "Rotate", Sprites.StarGold, UiAnchors.Center, Vector2.Zero, new Vector2(540)).Object;
+        meter.Rotate.Add(Pulse(enabled: true, 1.12f, 1.2f));
+        meter.Rotate.Hide();
+        meter.EnvColor = Picture(picture, "EnvColor", Sprites.SkinOldTown, UiAnchors.Center, Vector2.Zero, new Vector2(420));
+        meter.EnvBlack = Picture(picture, "EnvBlack", Sprites.SkinOldTown, UiAnchors.Center, Vector2.Zero, new Vector2(420), Shade);
+        meter.EnvBlack.FillMethod = UiFillMethod.Vertical;
+
+        var percentage = Group(card, "PercentageObject", UiAnchors.Top, new Vector2(0, -830), new Vector2(760, 140));
+        meter.Percentagebar = Bar(percentage, "Percentagebar", new Vector2(0, 0), new Vector2(700, 80), Palette.Go, 0.05f);
+        meter.WinPoint = Label(percentage, "WinPoint", "0%", UiAnchors.Center, Vector2.Zero, new Vector2(400, 120), 60f, outline: Palette.Outline);
+        meter.PercentageObject = percentage;
+
+        var unlock = Group(card, "UnlockObject", UiAnchors.Top, new Vector2(0, -810), new Vector2(760, 180), shown: false);
+        meter.RewardPanelEnv = Picture(unlock, "RewardPanelEnv", Sprites.SkinOldTown, UiAnchors.Left, Vector2.Zero, new Vector2(170));
+        Label(unlock, "Unlocked", "UNLOCKED!", UiAnchors.Left, new Vector2(200, 40), new Vector2(560, 100), 76f, Palette.Gold,
+            align: UiTextAlignment.MiddleLeft, outline: Palette.Warn.Scale(0.55f));
+        Picture(unlock, "Coin", Sprites.Coin, UiAnchors.Left, new Vector2(200, -50), new Vector2(70));
+        meter.RewardedScore = Label(unlock, "RewardedScore", "+0", UiAnchors.Left, new Vector2(285, -50), new Vector2(300, 80), 52f,
+            Palette.Ink, align: UiTextAlignment.MiddleLeft);
+        meter.UnlockObject = unlock;
+
+        var progress = Group(card, "LevelProgress", UiAnchors.Top, new Vector2(0, -1000), new Vector2(760, 140));
+        Label(progress, "Caption", "LEVELS OPEN", UiAnchors.TopLeft, new Vector2(30, 0), new Vector2(500, 60), 40f, Palette.InkSoft,
+            align: UiTextAlignment.MiddleLeft);
+        meter.LevelPointBar = Bar(progress, "LevelPointBar", new Vector2(-60, -30), new Vector2(580, 44), Palette.Calm, 0f);
+        meter.ReachLevel = Label(progress, "ReachLevel", "0", UiAnchors.Right, new Vector2(-20, -30), new Vector2(140, 80), 56f, Palette.Ink,
+            align: UiTextAlignment.MiddleRight);
+
+        meter.TapContinue = Button(card, "TapContinue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(560, 140), Palette.Go,
+            () => m.SkipPressNotRewaded(), Sprites.Play).Object;
+        meter.TapContinue.Hide();
+        screen.Add(meter);
         parts.Screens.EnvPanel = screen;
     }
 
@@ -81,27 +152,36 @@ internal static class EndScreens
     {
         var m = parts.M;
         var screen = Backdrop(canvas, "EnvWinPanel", Palette.Dim);
-        var offer = Panel(screen, "Offer", UiAnchors.Center, Vector2.Zero, new Vector2(880, 1000), Palette.Card, 64f).Object;
-        Label(offer, "Title", "NEW PLACE UNLOCKED!", UiAnchors.Top, new Vector2(0, -60), new Vector2(820, 120), 64f, Palette.Ink);
-        m.SurprizeEnv = Picture(offer, "SurprizeEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -200), new Vector2(480));
-        Button(offer, "LetGo", "No, thanks", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(520, 120), Palette.InkSoft,
-            () => m.LossSkinfn(), fontSize: 48f);
-        var confirm = Panel(screen, "Confirm", UiAnchors.Center, Vector2.Zero, new Vector2(880, 1000), Palette.Card, 64f).Object;
+        // Child 0 offers the skin, child 1 confirms it once the video has paid out.
+        var offer = RibbonCard(screen, "Offer", "NEW PLACE!", Palette.Warn, new Vector2(880, 1100));
+        Glow(offer, PictureCentre);
+        m.SurprizeEnv = Picture(offer, "SurprizeEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -PictureTop), new Vector2(PictureSide));
+        Cards.Body(offer, "Offer", "Watch a short video to keep it", -650, 46f);
+        Button(offer, "GetSkin", "GET IT", UiAnchors.Bottom, new Vector2(0, 180), new Vector2(560, 140), Palette.Go,
+            () => m.UnlockSkinCheck(), Sprites.Video);
+        Button(offer, "LetGo", "No, thanks", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(460, 110), Palette.InkSoft,
+            () => m.LossSkinfn(), fontSize: 46f);
+
+        var confirm = RibbonCard(screen, "Confirm", "ENJOY!", Palette.Go, new Vector2(880, 1100));
         confirm.Hide();
-        Label(confirm, "Title", "ENJOY YOUR NEW PLACE", UiAnchors.Top, new Vector2(0, -60), new Vector2(820, 120), 60f, Palette.Ink);
-        m.WinEnv = Picture(confirm, "WinEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -200), new Vector2(480));
-        Button(confirm, "Continue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(560, 140), Palette.Go,
-            () => m.UnlockSkinContinue());
+        Glow(confirm, PictureCentre);
+        m.WinEnv = Picture(confirm, "WinEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -PictureTop), new Vector2(PictureSide));
+        Cards.Body(confirm, "Text", "Your car park has a new look", -650, 46f);
+        Button(confirm, "Continue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(560, 140), Palette.Go,
+            () => m.UnlockSkinContinue(), Sprites.Play);
         parts.Screens.EnvWinPanel = screen;
     }
 
     private static void BuildFailure(PlaySceneParts parts, SceneObject canvas)
     {
         var (screen, card) = Cards.Modal(canvas, "levelFailScreen", "OOPS!", Palette.Stop, new Vector2(880, 760));
-        Picture(card, "HitPicture", Sprites.CopHit, UiAnchors.Top, new Vector2(0, -170), new Vector2(260));
+        var hit = Picture(card, "HitPicture", Sprites.CopHit, UiAnchors.Top, new Vector2(0, -170), new Vector2(260)).Object;
+        hit.Add(Pulse(enabled: true, 1.08f, 0.6f));
         Cards.Body(card, "Why", "Never touch people on the road!", -460, 46f);
+        Cards.Body(card, "Again", "Same level, one more try", -560, 42f, Palette.InkSoft);
         var retry = Layer(screen, "FailLoading", shown: false);
-        Label(retry, "Retrying", "Trying again…", UiAnchors.Bottom, new Vector2(0, 260), new Vector2(800, 100), 56f);
+        var pill = Panel(retry, "Pill", UiAnchors.Bottom, new Vector2(0, 240), new Vector2(640, 110), Palette.PillBack, 55f, false).Object;
+        Label(pill, "Retrying", "Trying again…", UiAnchors.Center, Vector2.Zero, new Vector2(620, 110), 54f);
         parts.Screens.levelFailScreen = screen;
         parts.Screens.FailLoading = retry;
     }
@@ -115,4 +195,46 @@ internal static class EndScreens
         Button(card, "Home", "HOME", UiAnchors.Top, new Vector2(0, -560), new Vector2(600, 150), Palette.Calm, () => m.Home(), Sprites.Home);
         parts.Screens.Pausescreen = screen;
     }
+
+    /// <summary>A white card with a coloured title ribbon, placed on an existing screen.</summary>
+    private static SceneObject RibbonCard(SceneObject screen, string name, string title, Rgba ribbon, Vector2 size, float y = 0f)
+    {
+        var card = Panel(screen, name, UiAnchors.Center, new Vector2(0, y), size, Palette.Card, 64f).Object;
+        var header = Panel(card, "Ribbon", UiAnchors.Top, new Vector2(0, 60), new Vector2(size.X * 0.84f, 150), ribbon, 40f, false).Object;
+        Label(header, "Title", title, UiAnchors.Center, Vector2.Zero, new Vector2(size.X * 0.82f, 150), 72f, outline: ribbon.Scale(0.6f));
+        return card;
+    }
+
+    /// <summary>A rounded track with a left-to-right fill on it; returns the fill.</summary>
+    private static UiImage Bar(SceneObject parent, string name, Vector2 position, Vector2 size, Rgba color, float fill)
+    {
+        var track = Panel(parent, name + "Track", UiAnchors.Center, position, size, Track, size.Y / 2f, false).Object;
+        var o = track.CreateChild(name);
+        o.Add<UiRect>().Stretch();
+        return o.Add(new UiImage
+        {
+            Sprite = Sprites.PanelRound, Color = color, CornerRadius = size.Y / 2f, FillMethod = UiFillMethod.Horizontal,
+            FillAmount = fill, TakesPointer = false,
+        });
+    }
+
+    /// <summary>A slowly breathing gold star behind a skin picture.</summary>
+    private static void Glow(SceneObject card, float centreY) =>
+        Picture(card, "Glow", Sprites.StarGold, UiAnchors.Center, new Vector2(0, centreY), new Vector2(680), Palette.Gold.WithAlpha(150))
+            .Object.Add(Pulse(enabled: true, 1.1f, 1.4f));
+
+    /// <summary>A looping grow-and-shrink, as on stamps, badges and glows.</summary>
+    private static Animator Pulse(bool enabled, float scale, float seconds) => new()
+    {
+        Enabled = enabled,
+        DefaultState = "pulse",
+        States =
+        {
+            ["pulse"] = new AnimationClip
+            {
+                Loop = true,
+                Keys = { AnimationKey.At(0), AnimationKey.At(seconds / 2, scale: new Vector3(scale)), AnimationKey.At(seconds) },
+            },
+        },
+    };
 }

@@ -79,13 +79,14 @@ internal static class HudBuilder
     private static void BuildSkinPicker(PlaySceneParts parts, SceneObject hud)
     {
         var m = parts.M;
-        var picker = Group(hud, "EnvSelectPanel", UiAnchors.Right, new Vector2(-24, 120), new Vector2(150, 480), shown: false);
-        picker.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 40f });
+        // Bottom right, clear of the lot and of the power-ups on the left.
+        var picker = Group(hud, "EnvSelectPanel", UiAnchors.BottomRight, new Vector2(-36, 96), new Vector2(470, 160), shown: false);
+        picker.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 50f });
         string[] pictures = [Sprites.SkinCity, Sprites.SkinOldTown, Sprites.SkinSeaside];
         for (var i = 0; i < 3; i++)
         {
             var skin = i;
-            var button = IconButton(picker, "Env" + i, pictures[i], UiAnchors.Top, new Vector2(0, -20 - i * 150), 130f, Rgba.White,
+            var button = IconButton(picker, "Env" + i, pictures[i], UiAnchors.Left, new Vector2(20 + i * 148, 0), 130f, Rgba.White,
                 () => m.EnvClickFunction(skin)).Object;
             var tick = Picture(button, "Tick", Sprites.Tick, UiAnchors.BottomRight, new Vector2(6, -6), new Vector2(56)).Object;
             tick.Hide();

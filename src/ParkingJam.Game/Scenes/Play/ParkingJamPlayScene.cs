@@ -20,6 +20,7 @@ public static class ParkingJamPlayScene
         HudBuilder.Build(parts, canvas);
         Overlays.Build(parts, canvas);
         EndScreens.Build(parts, canvas);
+        AdOffers.Build(parts, canvas);
 
         WorldBuilder.Build(parts, SharedMaterials.Of(scene.Runtime));
 

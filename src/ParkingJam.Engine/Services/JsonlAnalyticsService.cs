@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using ParkingJam.Engine.Platform;
+
+namespace ParkingJam.Engine.Services;
+
+/// <summary>
+/// The analytics service as a local stand-in: every event becomes one JSON line in &lt;data folder&gt;/analytics.jsonl
+/// with its UTC time, name and parameters. The dependency check always finds everything available.
+/// </summary>
+public sealed class JsonlAnalyticsService : IAnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+    public const string Available = "Available";
+
+    private static readonly IReadOnlyList<KeyValuePair<string, object>> NoParameters = [];
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    // The dependency check completes on another task; events come from the main loop. One writer at a time.
+    private readonly Lock gate = new();
+    private readonly IUtcClock clock;
+
+    public JsonlAnalyticsService(string dataFolder, IUtcClock? clock = null)
+    {
+        FilePath = Path.Combine(DataFolder.Ensure(dataFolder), FileName);
+        this.clock = clock ?? new SystemUtcClock();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasDefaultInstance { get; private set; }
+
+    public bool CollectionEnabled { get; private set; }
+
+    public Task<string> CheckAndFixDependenciesAsync() => Task.Run(() => Available);
+
+    public void EnsureDefaultInstance()
+    {
+        lock (gate) HasDefaultInstance = true;
+    }
+
+    public void SetCollectionEnabled(bool enabled)
+    {
+        lock (gate) CollectionEnabled = enabled;
+    }
+
+    public void LogEvent(string name) => LogEvent(name, NoParameters);
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var line = Line(clock.UtcNow, name, parameters);
+        lock (gate) File.AppendAllText(FilePath, line + "\n", Utf8);
+    }
+
+    /// <summary>One event as a JSON object: {"time": ISO-8601 UTC, "name": …, "params": {…}}.</summary>
+    public static string Line(DateTime utc, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            json.WriteStartObject("params");
+            foreach (var (key, value) in parameters) WriteValue(json, key, value);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Utf8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, string key, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNull(key); break;
+            case bool b: json.WriteBoolean(key, b); break;
+            case int i: json.WriteNumber(key, i); break;
+            case long l: json.WriteNumber(key, l); break;
+            case float f: json.WriteNumber(key, f); break;
+            case double d: json.WriteNumber(key, d); break;
+            case decimal m: json.WriteNumber(key, m); break;
+            default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+}

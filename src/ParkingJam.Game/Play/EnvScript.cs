@@ -1,0 +1,137 @@
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+
+namespace ParkingJam.Game.Play;
+
+/// <summary>
+/// The win-point meter shown after a jam win: a short wait, a quick count-up, then the real progress toward the next
+/// skin; the eighth counted win unlocks it and opens the unlock panel.
+/// </summary>
+public sealed class EnvScript : Component
+{
+    public const float StartDelaySeconds = 2.5f;
+    public const float UnlockPanelDelaySeconds = 2f;
+    public const int UnlockAt = 8;
+
+    public static EnvScript? ins;
+
+    /// <summary>Bar fill, dark-cover fill and caption by stored win points; 7 shows 80 %, the eighth unlocks.</summary>
+    private static readonly (float Bar, float Cover, string Caption)[] Steps =
+    [
+        (0.1f, 1.0f, "10%"), (0.2f, 0.9f, "20%"), (0.3f, 0.8f, "30%"), (0.4f, 0.7f, "40%"), (0.5f, 0.6f, "50%"),
+        (0.6f, 0.5f, "60%"), (0.7f, 0.4f, "70%"), (0.8f, 0.3f, "80%"), (1.0f, 0.0f, "100%"),
+    ];
+
+    public UiText? WinPoint;
+    public UiText? LevelRewarded;
+    public UiImage? Percentagebar;
+    public SceneObject? UnlockObject;
+    public SceneObject? PercentageObject;
+    public SceneObject? Rotate;
+    public SceneObject? EnvLarge;
+    public SceneObject? TapContinue;
+    public UiImage? EnvBlack;
+    public UiImage? EnvColor;
+    public UiImage? RewardPanelEnv;
+    public List<string> SpriteBlack = new();
+    public List<string> SpriteColor = new();
+    public UiText? RewardedScore;
+    public UiText? ReachLevel;
+    public UiImage? LevelPointBar;
+    public bool TestEnv;
+    public bool PercentageCheck;
+    public int Env;
+    public int WinPointInt;
+    public int JamLock;
+    private int TotalLevelInt;
+    private int ReachLevelInt;
+    public float percounter = 3f;
+
+    protected override void OnEnabled()
+    {
+        ins = this;
+        if (TestEnv)
+        {
+            Progress.SetInt(PrefKeys.Env, Env);
+            Progress.SetInt(PrefKeys.WinPoint, WinPointInt);
+            Progress.SetInt(PrefKeys.ParkingJamLock, JamLock);
+        }
+        TotalLevelInt = 100;
+        ReachLevelInt = Progress.GetInt(PrefKeys.ParkingJamLock);
+        var levelCoins = "+" + Progress.GetInt(PrefKeys.CoinCollect);
+        if (LevelRewarded is not null) LevelRewarded.Text = levelCoins;
+        if (ReachLevel is not null) ReachLevel.Text = ReachLevelInt.ToString();
+        if (RewardedScore is not null) RewardedScore.Text = levelCoins;
+        // The prompt comes with the result: a tap before it would close the meter before the win is counted.
+        TapContinue?.Hide();
+        EnvCheck();
+        LevelProgressFunction();
+        CallLater(nameof(checkstart), StartDelaySeconds);
+    }
+
+    protected override void OnFrame()
+    {
+        if (PercentageCheck) PercentageCheckfn();
+    }
+
+    public void checkstart()
+    {
+        PercentageCheck = true;
+        EnvLarge?.Get<SoundSource>()?.Play();
+    }
+
+    /// <summary>The count-up: 5 % to about 101 % in just under a second, whatever the real progress.</summary>
+    public void PercentageCheckfn()
+    {
+        var c = (int)(percounter + 2f);
+        if (percounter < 100f)
+        {
+            percounter += 100f * Clock.DeltaTime;
+            if (WinPoint is not null) WinPoint.Text = c + "%";
+            if (Percentagebar is not null) Percentagebar.FillAmount += 0.001f;
+            return;
+        }
+        PercentageCheck = false;
+        var unlocks = Progress.GetInt(PrefKeys.WinPoint) == UnlockAt;
+        WinPointFunction();
+        if (!unlocks) TapContinue?.Show();
+    }
+
+    /// <summary>Shows the stored win points, which this win has already raised; the eighth unlocks the next skin.</summary>
+    public void WinPointFunction()
+    {
+        var points = Progress.GetInt(PrefKeys.WinPoint);
+        if (points < 0 || points >= Steps.Length) return;
+        var (bar, cover, caption) = Steps[points];
+        if (Percentagebar is not null) Percentagebar.FillAmount = bar;
+        if (EnvBlack is not null) EnvBlack.FillAmount = cover;
+        if (WinPoint is not null) WinPoint.Text = caption;
+        if (points != UnlockAt) return;
+        Progress.SetInt(PrefKeys.WinPoint, 0);
+        PercentageObject?.Hide();
+        UnlockObject?.Show();
+        Rotate?.Show();
+        TapContinue?.Hide();
+        CallLater(nameof(EnvWinInvoke), UnlockPanelDelaySeconds);
+    }
+
+    /// <summary>Puts the next skin's dark and coloured pictures up: skin 1 while none is owned, then skin 2.</summary>
+    public void EnvCheck()
+    {
+        var next = Progress.GetInt(PrefKeys.Env) switch { 0 => 1, 1 => 2, _ => -1 };
+        if (next < 0) return;
+        if (EnvBlack is not null) EnvBlack.Sprite = Pick(SpriteBlack, next);
+        if (EnvColor is not null) EnvColor.Sprite = Pick(SpriteColor, next);
+        if (RewardPanelEnv is not null) RewardPanelEnv.Sprite = Pick(SpriteColor, next);
+    }
+
+    public void LevelProgressFunction()
+    {
+        if (LevelPointBar is not null) LevelPointBar.FillAmount = (float)ReachLevelInt / TotalLevelInt;
+    }
+
+    public void EnvWinInvoke() => Zorvan_ParkingManager.instance!.EnvWinFunction();
+
+    private static string? Pick(List<string> pictures, int index) => index < pictures.Count ? pictures[index] : null;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Looks;
+using ParkingJam.Game.Menus;
+using static ParkingJam.Game.Scenes.UiKit;
+
+namespace ParkingJam.Game.Scenes.Play;
+
+/// <summary>The house build's SDK key and ad units, as the ad manager's editor fields hold them.</summary>
+internal static class AdUnits
+{
+    public const string SdkKey = "house-sdk-key";
+    public const string Interstitial = "house-interstitial";
+    public const string Rewarded = "house-rewarded";
+    public const string Banner = "house-banner";
+    public const string MediumRectangle = "house-mrec";
+    public const string AppOpen = "house-app-open";
+}
+
+/// <summary>The rewarded offers' numbers, as the offer buttons store them for the waiting overlay.</summary>
+internal static class RewardOffers
+{
+    public const int SkipLevel = 2;
+    public const int DoubleCoins = 3;
+    public const int Skin = 4;
+    public const int HurdleUse = 5;
+    public const int PoliceUse = 6;
+}
+
+/// <summary>
+/// The gameplay scene's advertising: the ad manager (kept from the first scene on; until the menus come before it,
+/// it starts here), the waiting overlay of the rewarded offers, and the offer buttons on the screens already built.
+/// </summary>
+internal static class AdOffers
+{
+    public static void Build(PlaySceneParts parts, SceneObject canvas)
+    {
+        CreateAdManager(parts.Scene);
+        var overlay = BuildWaitingOverlay(canvas);
+        OfferDoubleCoins(parts, overlay);
+        OfferSkipOnPause(parts, overlay);
+        OfferSkipOnFailure(parts, overlay);
+        OfferPowerUps(parts, overlay);
+        OfferSkin(parts, overlay);
+    }
+
+    /// <summary>With ads switched off there is no SDK and no manager, so every caller takes its no-ad path.</summary>
+    private static void CreateAdManager(SceneInstance scene)
+    {
+        if (scene.Runtime.Services.Ads is null) return;
+        scene.Create("AdsManager").Add(new Ads_Manager
+        {
+            SdkKey = AdUnits.SdkKey,
+            InterID = AdUnits.Interstitial,
+            RewardedID = AdUnits.Rewarded,
+            BannerID = AdUnits.Banner,
+            RectBannerID = AdUnits.MediumRectangle,
+            AppOpenID = AdUnits.AppOpen,
+        });
+    }
+
+    /// <summary>Drawn over every screen: a card with a filling bar and its percentage.</summary>
+    private static SceneObject BuildWaitingOverlay(SceneObject canvas)
+    {
+        var overlay = Backdrop(canvas, "RewardedLoadingAds", Palette.Dim);
+        var card = Panel(overlay, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 520), Palette.Card, 64f).Object;
+        Picture(card, "Video", Sprites.Video, UiAnchors.Top, new Vector2(0, -50), new Vector2(150));
+        Cards.Body(card, "Text", "Getting your video ready…", -220, 50f);
+        var track = Panel(card, "Bar", UiAnchors.Top, new Vector2(0, -350), new Vector2(680, 56), new Engine.Media.Rgba(226, 232, 244), 28f, false).Object;
+        var fill = track.CreateChild("Fill");
+        fill.Add<UiRect>().Stretch();
+        fill.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Go, CornerRadius = 28f, TakesPointer = false });
+        var bar = track.Add(new UiSlider { FillRect = fill, Interactable = false, TakesPointer = false });
+        var percent = Label(card, "Percent", "0", UiAnchors.Top, new Vector2(0, -420), new Vector2(400, 80), 56f, Palette.Ink);
+        overlay.Add(new RewardedLoadingAds { SliderBar = bar, loadingTxt = percent });
+        return overlay;
+    }
+
+    /// <summary>The win screen's buttons get "x2 coins", over next and home.</summary>
+    private static void OfferDoubleCoins(PlaySceneParts parts, SceneObject overlay)
+    {
+        var buttons = parts.Screens.WinScreen!.FindDescendant("ButtonsPanel") ?? throw new MissingPartException("no ButtonsPanel");
+        OfferButton(buttons, "DoubleCoinsButton", "x2 COINS", UiAnchors.Top, new Vector2(0, 150), new Vector2(560, 130),
+            RewardOffers.DoubleCoins, overlay);
+    }
+
+    private static void OfferSkipOnPause(PlaySceneParts parts, SceneObject overlay)
+    {
+        var card = parts.Screens.Pausescreen!.FindChild("Card") ?? throw new MissingPartException("no pause card");
+        OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(600, 130),
+            RewardOffers.SkipLevel, overlay);
+    }
+
+    /// <summary>Under the failure card, above the retry note.</summary>
+    private static void OfferSkipOnFailure(PlaySceneParts parts, SceneObject overlay)
+    {
+        OfferButton(parts.Screens.levelFailScreen!, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Center, new Vector2(0, -470),
+            new Vector2(600, 140), RewardOffers.SkipLevel, overlay);
+    }
+
+    /// <summary>The out-of-stock panel's pictures become video buttons for one more use.</summary>
+    private static void OfferPowerUps(PlaySceneParts parts, SceneObject overlay)
+    {
+        var m = parts.M;
+        VideoPicture(m.HurdleWatchBtn!, RewardOffers.HurdleUse, overlay);
+        VideoPicture(m.PoliceWatchBtn!, RewardOffers.PoliceUse, overlay);
+        var card = m.HurdleWatchBtn!.Parent!;
+        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -510), new Vector2(780, 70), 42f,
+            Palette.InkSoft, bold: false);
+    }
+
+    private static void VideoPicture(SceneObject picture, int offer, SceneObject overlay)
+    {
+        var badge = Group(picture, "VideoBadge", UiAnchors.BottomRight, new Vector2(20, -20), new Vector2(90, 90));
+        badge.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Warn, TakesPointer = false });
+        Picture(badge, "Icon", Sprites.Video, UiAnchors.Center, Vector2.Zero, new Vector2(58));
+        OpensOffer(picture.Add<UiButton>(), offer, overlay);
+    }
+
+    /// <summary>The skin offer's video button also asks for the skin video.</summary>
+    private static void OfferSkin(PlaySceneParts parts, SceneObject overlay)
+    {
+        var offer = parts.Screens.EnvWinPanel!.Child(0);
+        var button = offer.FindChild("GetSkin")?.Get<UiButton>() ?? throw new MissingPartException("no skin video button");
+        OpensOffer(button, RewardOffers.Skin, overlay);
+    }
+
+    /// <summary>A new video button for an offer.</summary>
+    private static void OfferButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        int offer, SceneObject overlay)
+    {
+        prefscript? pref = null;
+        var button = Button(parent, name, caption, anchor, position, size, Palette.Warn, () => Open(pref!, offer, overlay), Sprites.Video);
+        pref = button.Object.Add<prefscript>();
+    }
+
+    /// <summary>An existing control that also opens an offer, after what it did already.</summary>
+    private static void OpensOffer(UiButton button, int offer, SceneObject overlay)
+    {
+        var pref = button.Object.Add<prefscript>();
+        button.AddListener(() => Open(pref, offer, overlay));
+    }
+
+    /// <summary>The offer number is stored first: the overlay, once shown, requests the stored offer.</summary>
+    private static void Open(prefscript pref, int offer, SceneObject overlay)
+    {
+        pref.PrefSetfn(offer);
+        overlay.Show();
+    }
+}
