@@ -38,9 +38,10 @@ internal static class HudBuilder
         BuildPowerUps(parts, hud);
         BuildSkinPicker(parts, hud);
 
-        var boss = Group(canvas, "BossScreen", UiAnchors.Top, new Vector2(0, -470), new Vector2(520, 90), shown: false);
-        boss.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Stop, CornerRadius = 45f, TakesPointer = false });
-        Label(boss, "Caption", "BIG LOT", UiAnchors.Center, Vector2.Zero, new Vector2(500, 90), 52f, outline: Palette.Stop.Scale(0.6f));
+        // Above the caption, clear of the lot's top row.
+        var boss = Group(canvas, "BossScreen", UiAnchors.Top, new Vector2(0, -200), new Vector2(360, 72), shown: false);
+        boss.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Stop, CornerRadius = 36f, TakesPointer = false });
+        Label(boss, "Caption", "BIG LOT", UiAnchors.Center, Vector2.Zero, new Vector2(340, 72), 44f, outline: Palette.Stop.Scale(0.6f));
         parts.Screens.BossScreen = boss;
     }
 

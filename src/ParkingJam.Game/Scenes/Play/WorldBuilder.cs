@@ -76,9 +76,9 @@ internal static class WorldBuilder
         var small = LotLayout.Small;
         var big = LotLayout.Big;
         var bigRoads = LotLayout.Roads(big);
-        m.SmallCam = CameraRig.Frame(scene, "SmallCam", new Vector3(2f, 0, -1.5f), CameraRig.ViewWidth(small) + 4f);
-        m.BigCamera = CameraRig.Frame(scene, "BigCamera", new Vector3(2f, 0, -2f), CameraRig.ViewWidth(big) + 4f);
-        m.PuzzleCam = CameraRig.Frame(scene, "PuzzleCam", new Vector3(2f, 0, 2f), CameraRig.ViewWidth(big) + 4f);
+        m.SmallCam = CameraRig.Frame(scene, "SmallCam", new Vector3(1f, 0, -1.5f), CameraRig.ViewWidth(small) + 1f);
+        m.BigCamera = CameraRig.Frame(scene, "BigCamera", new Vector3(1f, 0, -2f), CameraRig.ViewWidth(big) + 1f);
+        m.PuzzleCam = CameraRig.Frame(scene, "PuzzleCam", new Vector3(1f, 0, 2f), CameraRig.ViewWidth(big) + 1f);
         var truckCam = CameraRig.Frame(scene, "TruckCam", new Vector3(0, 0, bigRoads.TopLane), 26f, depth: 1);
         truckCam.Add(new CameraFollow { Offset = truckCam.Placement.LocalPosition - new Vector3(0, 0, bigRoads.TopLane) });
         m.TruckCam = truckCam;

@@ -1,0 +1,48 @@
+using ParkingJam.Desktop.Audio;
+using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Rendering;
+using ParkingJam.Desktop.Ui;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Scenes;
+
+namespace ParkingJam.Desktop.Hosting;
+
+/// <summary>The program's start-up: services, runtime, scenes, window, and the loop.</summary>
+public static class DesktopProgram
+{
+    public static int Run(DesktopOptions options)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"ParkingJam: {e.Message}");
+            return 1;
+        }
+        // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
+        if (options.ScreenshotPath is { } shot) options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+        Environment.CurrentDirectory = dataFolder;
+
+        var shake = new CameraShake();
+        GameRuntime? runtime = null;
+        using var services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
+        runtime = new GameRuntime(services.Services);
+        RegisterScenes(runtime);
+        runtime.Scenes.Load(GameScenes.FirstScene);
+
+        RaylibLog.RouteTo(services.Log);
+        using var window = new GameWindow(options);
+        using var audio = new AudioBackend(services.Log);
+        using var textures = new TextureLibrary(services.Log);
+        using var scene = new SceneRenderer(textures, shake);
+        using var ui = new UiRenderer(services.Log);
+        return new DesktopLoop(runtime, window, scene, ui, audio, options, dataFolder, services.Log).Run();
+    }
+
+    /// <summary>The game's scene list and its level templates.</summary>
+    private static void RegisterScenes(GameRuntime runtime) => GameScenes.Register(runtime);
+}
