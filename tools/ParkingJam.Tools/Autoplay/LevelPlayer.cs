@@ -25,6 +25,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
     {
         var started = host.SimulatedSeconds;
         var template = TemplateFiles.Load(levelsFolder, id);
+        var planned = Board.FromTemplate(template);
         var shortest = -1;
         var moves = 0;
         var failedInARow = 0;
@@ -43,12 +44,12 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
         while (!manager.LevelEnded)
         {
             if (Elapsed() > LevelTimeout) return Fail("timed out");
-            if (LotReader.Read(template) is not { } reading) return Fail("no level in play");
-            if (reading.Cars.Any(c => c.play && c.drive) || !PlayerMovement.instance!.play)
+            if (AnyCarDriving() || !PlayerMovement.instance!.play)
             {
                 host.Step();
                 continue;
             }
+            if (LotReader.Read(template, planned) is not { } reading) return Fail("no level in play");
             var search = new Search(reading.Board, budget: 400_000);
             var plan = search.Shortest(reading.State);
             if (plan.Outcome != SearchOutcome.Solved) plan = search.Any(reading.State);
@@ -70,7 +71,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
             var hits = reading.Cars.Select(c => c.anim!.StateStarts).ToArray();
             if (!Drive(car, move.Direction)) return Fail($"could not press {car.Object.Name}");
             moves++;
-            var after = LotReader.Read(template)!;
+            var after = LotReader.Read(template, planned)!;
             failedInARow = after.State.SequenceEqual(reading.State) ? failedInARow + 1 : 0;
             lastHits = hits;
         }
@@ -85,6 +86,13 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
         Zorvan_Car? Blocker(LotReader.Reading r, Zorvan_Car mover) =>
             r.Cars.Where((c, i) => c != mover && i < lastHits.Length && c.anim!.StateStarts > lastHits[i]).FirstOrDefault();
         LevelResult Fail(string why) => new(id, false, moves, shortest, Elapsed(), why);
+    }
+
+    private static bool AnyCarDriving()
+    {
+        foreach (var entry in ZorvanLevel_Parking.instance!.ParkingCars)
+            if (entry.IsAlive() && entry.Get<Zorvan_Car>() is { play: true, drive: true }) return true;
+        return false;
     }
 
     private bool Drive(Zorvan_Car car, int direction)

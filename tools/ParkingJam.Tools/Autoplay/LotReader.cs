@@ -11,11 +11,10 @@ internal static class LotReader
 {
     public sealed record Reading(Board Board, byte[] State, IReadOnlyList<Zorvan_Car> Cars);
 
-    public static Reading? Read(LevelTemplate template)
+    public static Reading? Read(LevelTemplate template, Board planned)
     {
         var level = ZorvanLevel_Parking.instance;
         if (!level.IsAlive() || template.Shape is not { } lot) return null;
-        var planned = Board.FromTemplate(template);
         var cars = new List<Zorvan_Car>();
         var spans = new List<CarSpan>();
         var state = new List<byte>();

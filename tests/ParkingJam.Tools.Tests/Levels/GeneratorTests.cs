@@ -1,0 +1,55 @@
+using ParkingJam.Game.Content;
+using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Tools.Levels.Solving;
+
+namespace ParkingJam.Tools.Tests.Levels;
+
+public class GeneratorTests
+{
+    public static TheoryData<LevelMode, int> Samples => new()
+    {
+        { LevelMode.Jam, 0 }, { LevelMode.Jam, 27 }, { LevelMode.Jam, 39 }, { LevelMode.Puzzle, 0 }, { LevelMode.Puzzle, 11 }, { LevelMode.Boss, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void The_same_seed_writes_the_same_template(LevelMode mode, int index)
+    {
+        var id = new LevelId(mode, index);
+        Assert.Equal(TemplateWriter.Write(LevelGenerator.Generate(id, 5)), TemplateWriter.Write(LevelGenerator.Generate(id, 5)));
+    }
+
+    [Fact]
+    public void Another_seed_writes_another_level()
+    {
+        var id = new LevelId(LevelMode.Jam, 27);
+        Assert.NotEqual(TemplateWriter.Write(LevelGenerator.Generate(id, 5)), TemplateWriter.Write(LevelGenerator.Generate(id, 6)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void The_template_solves_the_way_its_layout_did(LevelMode mode, int index)
+    {
+        var id = new LevelId(mode, index);
+        var rated = LayoutGenerator.Generate(id, 5);
+        var template = TemplateBuilder.Build(rated.Layout, new LevelRandom(1));
+        var figures = LevelAnalysis.Analyse(Board.FromTemplate(template));
+        Assert.Equal(rated.Figures.Shortest, figures.Shortest);
+        Assert.Equal(rated.Figures.FreeAtStart, figures.FreeAtStart);
+        Assert.Equal(template.Cars.Count, template.TotalParking);
+    }
+
+    [Fact]
+    public void A_boss_car_has_a_guard_that_can_only_leave_after_it()
+    {
+        var template = LevelGenerator.Generate(new LevelId(LevelMode.Boss, 0), 5);
+        var board = Board.FromTemplate(template);
+        var boss = board.TargetCar;
+        // Freeze the boss car where it stands: then not every other car can leave.
+        var fixedCells = board.Fixed.ToArray();
+        foreach (var cell in board.SpanOf(boss, board.Start[boss]).Cells()) fixedCells[cell.Row * board.Columns + cell.Column] = true;
+        var others = Enumerable.Range(0, board.CarCount).Where(i => i != boss).Select(i => board.SpanOf(i, board.Start[i])).ToList();
+        var withoutBoss = new Board(board.Columns, board.Rows, fixedCells, others);
+        Assert.False(LevelAnalysis.Analyse(withoutBoss).Solvable);
+    }
+}

@@ -1,0 +1,136 @@
+using ParkingJam.Game.Content;
+using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Tools.Levels.Solving;
+
+namespace ParkingJam.Tools.Tests.Levels;
+
+public class SolverTests
+{
+    /// <summary>Plain breadth-first search: the yardstick for the solver on boards small enough to explore fully.</summary>
+    private static int? BreadthFirst(Board board)
+    {
+        var start = board.Start.ToArray();
+        var seen = new HashSet<StateKey> { new(start) };
+        var frontier = new List<byte[]> { start };
+        var occupancy = new byte[board.CellCount];
+        var moves = new List<SolverMove>();
+        for (var depth = 0; frontier.Count > 0; depth++)
+        {
+            var next = new List<byte[]>();
+            foreach (var state in frontier)
+            {
+                BoardOps.Fill(board, state, occupancy);
+                if (BoardOps.IsGoal(board, state, occupancy)) return depth;
+                BoardOps.Moves(board, state, occupancy, moves);
+                foreach (var move in moves)
+                {
+                    var child = BoardOps.Apply(state, move);
+                    if (seen.Add(new StateKey(child))) next.Add(child);
+                }
+            }
+            frontier = next;
+        }
+        return null;
+    }
+
+    private static Board RandomBoard(Random random, GoalKind goal)
+    {
+        const int columns = 5, rows = 5;
+        var taken = new bool[columns * rows];
+        var fixedCells = new bool[columns * rows];
+        for (var k = random.Next(4); k > 0; k--)
+        {
+            var cell = random.Next(taken.Length);
+            taken[cell] = fixedCells[cell] = true;
+        }
+        var cars = new List<CarSpan>();
+        for (var tries = 0; tries < 60 && cars.Count < 7; tries++)
+        {
+            var horizontal = random.Next(2) == 0;
+            var length = random.Next(4) == 0 ? 3 : 2;
+            var car = new CarSpan(horizontal, random.Next(horizontal ? rows : columns), random.Next((horizontal ? columns : rows) - length + 1), length);
+            var cells = car.Cells().Select(c => c.Row * columns + c.Column).ToList();
+            if (cells.Any(c => taken[c])) continue;
+            cells.ForEach(c => taken[c] = true);
+            cars.Add(car);
+        }
+        var lane = new bool[columns * rows];
+        for (var row = 1; row < rows; row++) lane[row * columns + 2] = true;
+        return new Board(columns, rows, fixedCells, cars, goal, goal == GoalKind.CarOut ? 0 : -1, goal == GoalKind.ClearCells ? lane : null);
+    }
+
+    [Theory]
+    [InlineData(GoalKind.AllOut)]
+    [InlineData(GoalKind.CarOut)]
+    [InlineData(GoalKind.ClearCells)]
+    public void The_shortest_solution_matches_an_exhaustive_search(GoalKind goal)
+    {
+        var random = new Random((int)goal + 11);
+        for (var i = 0; i < 150; i++)
+        {
+            var board = RandomBoard(random, goal);
+            var exact = BreadthFirst(board);
+            var found = new Search(board).Shortest(board.Start.ToArray());
+            Assert.Equal(exact is null ? SearchOutcome.NoSolution : SearchOutcome.Solved, found.Outcome);
+            if (exact is { } length) Assert.Equal(length, found.Moves.Count);
+        }
+    }
+
+    [Fact]
+    public void Dead_end_openings_are_counted_from_what_the_search_proves()
+    {
+        // A car between two obstacles can never leave: every opening leads nowhere.
+        var fixedCells = new bool[5 * 5];
+        fixedCells[0] = fixedCells[4] = true;
+        var board = new Board(5, 5, fixedCells, [new CarSpan(true, 0, 1, 2), new CarSpan(false, 4, 2, 2)]);
+        var figures = LevelAnalysis.Analyse(board);
+        Assert.False(figures.Solvable);
+        Assert.True(figures.Complete);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_lock_needs_its_sliders_moved_aside(int sliders)
+    {
+        var play = new ReversePlay(LotLayout.Small.Columns, LotLayout.Small.Rows, new LevelRandom(3));
+        Assert.True(LockGadget.TryPlace(play, 1, 1, 0, sliders));
+        var figures = LevelAnalysis.Analyse(new Board(play.Columns, play.Rows, play.FixedCells(), play.Cars));
+        Assert.Equal(LockGadget.CarCount(sliders) + sliders, figures.Shortest);
+        Assert.Equal(sliders, figures.Repositions);
+        Assert.Equal(0, figures.FreeAtStart);
+    }
+
+    [Fact]
+    public void Reverse_play_layouts_always_solve_in_no_more_moves_than_were_played()
+    {
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var random = new LevelRandom((ulong)seed);
+            var play = new ReversePlay(8, 10, random);
+            for (var step = 0; step < 14; step++)
+                if (random.Chance(0.3)) play.Unslide((_, _) => true, () => -play.LeavingCount());
+                else play.Enter(_ => true, _ => -play.LeavingCount());
+            var figures = LevelAnalysis.Analyse(new Board(8, 10, play.FixedCells(), play.Cars));
+            Assert.True(figures.Solvable);
+            Assert.True(figures.Shortest <= play.Cars.Count + play.Unslides);
+        }
+    }
+
+    [Fact]
+    public void Cars_packed_ahead_of_a_crossing_car_all_count_for_the_floor()
+    {
+        // The boss car (column 2, rows 1-3, an obstacle below) can only leave up. Across its way at row 4 stands
+        // a car shut on the left by an obstacle, with a car packed ahead of it up to the right edge: both must
+        // move first.
+        const int columns = 6, rows = 6;
+        var fixedCells = new bool[columns * rows];
+        fixedCells[2] = true;
+        fixedCells[4 * columns + 1] = true;
+        var board = new Board(columns, rows, fixedCells,
+            [new CarSpan(false, 2, 1, 3), new CarSpan(true, 4, 2, 2), new CarSpan(true, 4, 4, 2)], GoalKind.CarOut, 0);
+        Assert.Equal(3, BreadthFirst(board));
+        Assert.Equal(3, new MustMoveBound(board).Floor(board.Start));
+        Assert.Equal(3, new Search(board).Shortest(board.Start.ToArray()).Moves.Count);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using ParkingJam.Game.Content;
+using ParkingJam.Tools.Levels.Verification;
+
+namespace ParkingJam.Tools.Tests.Levels;
+
+public class VerifierTests
+{
+    private static LevelTemplate Shipped(LevelMode mode, int index) => TemplateFiles.Load(ContentPaths.RequireLevels(), new LevelId(mode, index));
+
+    /// <summary>A walk that paces up and down in the middle of the lane.</summary>
+    private static IReadOnlyList<Vector3> InTheLane(WalkingPath walk)
+    {
+        var middle = (walk.Points[1] + walk.Points[2]) / 2;
+        return [middle, middle + Vector3.Normalize(walk.Points[1] - walk.Points[0]) * 2];
+    }
+
+    private static LevelTemplate WithParking(LevelTemplate t, Func<ParkingGroup, ParkingGroup> change) =>
+        t with { Children = [change(t.Parking), t.Children[1]] };
+
+    private static List<string> Faults(LevelTemplate template)
+    {
+        var level = new TemplateCase(template.Id, template.Id.RelativeFile, template);
+        return LevelVerifier.DefaultChecks().SelectMany(c => LevelVerifier.Run(c, level)).ToList();
+    }
+
+    [Theory]
+    [InlineData(LevelMode.Jam, 0)]
+    [InlineData(LevelMode.Jam, 62)]
+    [InlineData(LevelMode.Puzzle, 0)]
+    [InlineData(LevelMode.Puzzle, 17)]
+    [InlineData(LevelMode.Boss, 9)]
+    public void Shipped_templates_keep_every_rule(LevelMode mode, int index) => Assert.Empty(Faults(Shipped(mode, index)));
+
+    public static TheoryData<string, Func<LevelTemplate, LevelTemplate>> Breakages => new()
+    {
+        { "overlap", t => WithParking(t, p => p with { Cars = [p.Cars[0], p.Cars[1] with { Cell = p.Cars[0].Cell, Horizontal = p.Cars[0].Horizontal }, .. p.Cars.Skip(2)] }) },
+        { "solvable", t => t with { TotalParking = 0 } },
+        { "structure", t => t with { Children = [t.Children[1], t.Children[0]] } },
+        { "boundaries", t => WithParking(t, p => p with { Boundaries = p.Boundaries.Skip(1).ToList() }) },
+        { "roads", t => WithParking(t, p => p with { ExitZones = [] }) },
+        { "roads", t => WithParking(t, p => p with { TurnMarkers = p.TurnMarkers.Select(m => m with { Volume = m.Volume with { Yaw = m.Volume.Yaw + 90 } }).ToList() }) },
+        { "cars", t => WithParking(t, p => p with { Cars = p.Cars.Select(c => c with { Speed = 40 }).ToList() }) },
+        { "identity", t => t with { Lot = "big" } },
+        { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [Vector3.Zero, .. w.Path.Points] } }).ToList() }) },
+        { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = InTheLane(w.Path) } }).ToList() }) },
+        { "special levels", t => t with { Children = [t.Children[0], new ObstacleGroup("Obstacles", [])] } },
+        { "tutorial", t => WithParking(t, p => p with { TutorialZones = [new TemplateVolume(Game.Parking.Tags.Tutorial, Game.Parking.Tags.Tutorial, new Vector3(0, 1, 0), 0, Vector3.One)] }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_template_fails_the_rule_it_breaks(string rule, Func<LevelTemplate, LevelTemplate> breakIt)
+    {
+        var broken = breakIt(Shipped(LevelMode.Jam, 62));
+        Assert.Contains(Faults(broken), f => f.StartsWith(rule + ":", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_run_names_each_failing_file_and_ends_with_the_count()
+    {
+        var folder = Directory.CreateTempSubdirectory("levels-verify-").FullName;
+        try
+        {
+            foreach (var id in LevelId.All())
+            {
+                var target = TemplateFiles.PathOf(folder, id);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(TemplateFiles.PathOf(ContentPaths.RequireLevels(), id), target);
+            }
+            File.Delete(TemplateFiles.PathOf(folder, new LevelId(LevelMode.Jam, 5)));
+            File.WriteAllText(TemplateFiles.PathOf(folder, new LevelId(LevelMode.Boss, 1)), "{ \"format\": 1 }");
+            var output = new StringWriter();
+            var outcome = LevelVerifier.Default().Run(folder, output);
+            var lines = output.ToString().TrimEnd().Split('\n');
+            Assert.False(outcome.AllPassed);
+            Assert.Equal("verified 138/140 templates", lines[^1]);
+            Assert.Contains(lines, l => l.StartsWith("NormalNew/NormalLevel5.json: format:", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("Boss/BossLevel1.json: format: mode: missing", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

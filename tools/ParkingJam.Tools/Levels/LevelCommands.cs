@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using ParkingJam.Game.Content;
+using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Tools.Levels.Verification;
+
+namespace ParkingJam.Tools.Levels;
+
+/// <summary>
+/// `levels generate --seed S`, `levels verify`, `levels table`; each takes `--levels DIR` (default: the
+/// checkout's content/levels, found upwards from the current folder, else the copy beside the program).
+/// </summary>
+public static class LevelCommands
+{
+    public const string Usage = "levels generate --seed S | levels verify | levels table   [--levels DIR]";
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Length == 0)
+        {
+            error.WriteLine("usage: " + Usage);
+            return 2;
+        }
+        var options = Options.Parse(args[1..]);
+        if (options.Error is { } problem)
+        {
+            error.WriteLine(problem);
+            return 2;
+        }
+        var folder = options.Levels ?? ContentPaths.FindUpwards(Directory.GetCurrentDirectory()) ?? ContentPaths.FindLevels();
+        if (folder is null && args[0] != "generate")
+        {
+            error.WriteLine($"no {ContentPaths.LevelsFolder} folder found; pass --levels DIR");
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "generate" when options.Seed is { } seed:
+                return Generate(seed, folder ?? Path.Combine(Directory.GetCurrentDirectory(), ContentPaths.LevelsFolder), output);
+            case "generate":
+                error.WriteLine("levels generate needs --seed S");
+                return 2;
+            case "verify":
+                return LevelVerifier.Default().Run(folder!, output).AllPassed ? 0 : 1;
+            case "table":
+                return Table(folder!, output, error);
+            default:
+                error.WriteLine("usage: " + Usage);
+                return 2;
+        }
+    }
+
+    private static int Generate(int seed, string folder, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        var templates = LevelGenerator.GenerateAll(seed);
+        LevelGenerator.WriteAll(templates, folder);
+        output.WriteLine($"generated {templates.Count} templates from seed {seed} into {folder} in {clock.Elapsed.TotalSeconds:0.0} s");
+        var rows = LevelTable.Rows(templates);
+        LevelTable.WriteInto(Path.Combine(folder, "README.md"), rows);
+        output.WriteLine("level table written to " + Path.Combine(folder, "README.md"));
+        return 0;
+    }
+
+    private static int Table(string folder, TextWriter output, TextWriter error)
+    {
+        var templates = new List<LevelTemplate>();
+        foreach (var id in LevelId.All())
+        {
+            try
+            {
+                templates.Add(TemplateFiles.Load(folder, id));
+            }
+            catch (TemplateFormatException e)
+            {
+                error.WriteLine(e.Message);
+                return 1;
+            }
+        }
+        LevelTable.WriteInto(Path.Combine(folder, "README.md"), LevelTable.Rows(templates));
+        output.WriteLine("level table written to " + Path.Combine(folder, "README.md"));
+        return 0;
+    }
+
+    private sealed record Options(int? Seed, string? Levels, string? Error)
+    {
+        public static Options Parse(string[] args)
+        {
+            int? seed = null;
+            string? levels = null;
+            for (var i = 0; i < args.Length; i++)
+            {
+                var value = i + 1 < args.Length ? args[i + 1] : null;
+                switch (args[i])
+                {
+                    case "--seed" when int.TryParse(value, out var s):
+                        seed = s;
+                        i++;
+                        break;
+                    case "--levels" when value is not null:
+                        levels = Path.GetFullPath(value);
+                        i++;
+                        break;
+                    default:
+                        return new Options(null, null, $"unknown or incomplete option \"{args[i]}\"; usage: {Usage}");
+                }
+            }
+            return new Options(seed, levels, null);
+        }
+    }
+}
