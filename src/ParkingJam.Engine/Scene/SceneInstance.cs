@@ -23,6 +23,11 @@ public sealed class SceneInstance
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Moves on whenever an object or component joins, leaves or changes parent, so lookups can be cached.</summary>
+    public int StructureVersion { get; private set; }
+
+    internal void Touch() => StructureVersion++;
+
     internal Lifecycle Lifecycle => Runtime.Lifecycle;
 
     /// <summary>Creates a root object (or a child of <paramref name="parent"/>); it is live at once if shown in a running scene.</summary>
@@ -69,11 +74,13 @@ public sealed class SceneInstance
     {
         o._scene = this;
         _roots.Add(o);
+        Touch();
     }
 
     internal void RemoveRoot(SceneObject o)
     {
         _roots.Remove(o);
+        Touch();
         if (o._scene == this) o._scene = null;
     }
 

@@ -92,6 +92,7 @@ public sealed class SceneObject
         if (component.Object is not null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
+        Scene?.Touch();
         if (IsLive) Scene!.Lifecycle.Activate(component);
         return component;
     }
@@ -185,6 +186,8 @@ public sealed class SceneObject
         }
 
         var newScene = Scene;
+        oldScene?.Touch();
+        newScene?.Touch();
         if (oldScene is not null && oldScene != newScene) oldScene.RefreshLivenessDetached(this);
         newScene?.RefreshLiveness(this);
     }
@@ -202,6 +205,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         var scene = Scene;
+        scene?.Touch();
         if (scene is not null) scene.Lifecycle.DestroyTree(this);
         else MarkDestroyedTree();
         if (Parent is not null) Parent._children.Remove(this);
@@ -219,7 +223,11 @@ public sealed class SceneObject
 
     internal void SetLiveFlag(bool live) => IsLive = live;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene?.Touch();
+    }
 
     internal void ThrowIfDestroyed()
     {

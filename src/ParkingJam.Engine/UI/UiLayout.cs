@@ -83,10 +83,10 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out every canvas of the scene, hidden objects included, and lists the objects in draw order.</summary>
-    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen)
+    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen, IReadOnlyList<UiCanvas>? canvases = null)
     {
         var nodes = new List<Node>();
-        foreach (var canvas in Canvases(scene))
+        foreach (var canvas in canvases ?? Canvases(scene))
         {
             var live = canvas.Object.IsLive && canvas.Enabled;
             var frame = CanvasFrame(canvas, screen);

@@ -113,7 +113,23 @@ public sealed class UiSystem(GameRuntime runtime)
     }
 
     private List<UiLayout.Node> LayOutNodes() =>
-        runtime.Scenes.Active is { } scene ? UiLayout.LayOutScene(scene, runtime.Screen) : new List<UiLayout.Node>();
+        runtime.Scenes.Active is { } scene ? UiLayout.LayOutScene(scene, runtime.Screen, CanvasesOf(scene)) : new List<UiLayout.Node>();
+
+    private SceneInstance? _canvasScene;
+    private int _canvasVersion = -1;
+    private List<UiCanvas> _canvases = new();
+
+    /// <summary>The scene's canvases, found again only when objects came, went or moved.</summary>
+    private List<UiCanvas> CanvasesOf(SceneInstance scene)
+    {
+        if (scene != _canvasScene || scene.StructureVersion != _canvasVersion || _canvases.Any(c => c.IsDestroyed))
+        {
+            _canvases = UiLayout.Canvases(scene);
+            _canvasScene = scene;
+            _canvasVersion = scene.StructureVersion;
+        }
+        return _canvases;
+    }
 
     private static SceneObject? HitTest(List<UiLayout.Node> nodes, Vector2 point)
     {
