@@ -1,0 +1,27 @@
+namespace ParkingJam.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; defaults are a normal run in a 540 × 960 window.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultScreenshotFrames = 120;
+
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the program ends (after saving the screenshot, if one is asked for).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A fixed frame time in seconds instead of the real clock.</summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    public bool Log { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Frames the run lasts, or none for a run that ends only when the window closes.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+}

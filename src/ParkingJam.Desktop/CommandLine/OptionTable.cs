@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace ParkingJam.Desktop.CommandLine;
+
+/// <summary>One command-line option: its name, the value it takes (none for a switch), its help line and its effect.</summary>
+public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<DesktopOptions, string, DesktopOptions> Apply)
+{
+    public bool TakesValue => ValueName is not null;
+}
+
+/// <summary>
+/// The options the program understands. A new option is one more row here; the parser and the usage text follow.
+/// </summary>
+public static class OptionTable
+{
+    public static readonly IReadOnlyList<OptionSpec> Options =
+    [
+        new("--data-dir", "DIR", "folder for progress, logs and screenshots (default: the user's data folder)",
+            (o, v) => o with { DataDir = NonEmpty(v) }),
+        new("--offline", null, "the network reads as unreachable", (o, _) => o with { Offline = true }),
+        new("--width", "W", "window width in pixels", (o, v) => o with { Width = WindowSide(v) }),
+        new("--height", "H", "window height in pixels", (o, v) => o with { Height = WindowSide(v) }),
+        new("--screenshot", "FILE", "save the window as a PNG after the last frame, then exit",
+            (o, v) => o with { ScreenshotPath = NonEmpty(v) }),
+        new("--frames", "N", $"frames to run before exiting (with --screenshot: default {DesktopOptions.DefaultScreenshotFrames})",
+            (o, v) => o with { Frames = PositiveInt(v) }),
+        new("--fixed-dt", "S", "fixed frame time in seconds instead of the real clock",
+            (o, v) => o with { FixedFrameSeconds = FrameSeconds(v) }),
+        new("--log", null, "write the diagnostic log into DIR/game.log", (o, _) => o with { Log = true }),
+        new("--help", null, "show this help", (o, _) => o with { Help = true }),
+    ];
+
+    private static string NonEmpty(string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new FormatException("needs a non-empty value") : v;
+
+    private static int PositiveInt(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"'{v}' is not a positive whole number");
+
+    private static int WindowSide(string v)
+    {
+        var n = PositiveInt(v);
+        return n is >= 64 and <= 16384 ? n : throw new FormatException($"{n} is outside 64..16384");
+    }
+
+    private static float FrameSeconds(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1 && float.IsFinite(s)
+            ? s
+            : throw new FormatException($"'{v}' is not a frame time in seconds (0 < S <= 1)");
+}

@@ -1,0 +1,94 @@
+using ParkingJam.Desktop.Audio;
+using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Rendering;
+using ParkingJam.Desktop.Ui;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
+using Raylib_cs;
+
+namespace ParkingJam.Desktop.Hosting;
+
+/// <summary>
+/// One desktop frame: window state and pointer into the runtime, the engine's frame, the sounds it asked for,
+/// then the drawing (3D scene, user interface) and, when due, the screenshot.
+/// </summary>
+public sealed class DesktopLoop(
+    GameRuntime runtime,
+    GameWindow window,
+    SceneRenderer scene,
+    UiRenderer ui,
+    AudioBackend audio,
+    DesktopOptions options,
+    string dataFolder,
+    IDiagnosticLog log)
+{
+    private readonly BackgroundWatch _background = new();
+    private int _frames;
+    private int _raylibShots;
+
+    /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var limit = options.FrameLimit;
+        var saved = true;
+        while (!window.ShouldClose)
+        {
+            var last = limit is { } n && _frames + 1 >= n;
+            saved = Frame(last && options.ScreenshotPath is not null);
+            _frames++;
+            if (last) break;
+        }
+        return saved ? 0 : 1;
+    }
+
+    private bool Frame(bool captureNow)
+    {
+        if (window.KeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+        var screenshotKey = window.KeyPressed(KeyboardKey.F12);
+
+        runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
+        if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
+        var (held, position) = window.Pointer;
+        runtime.Pointer.Feed(held, position);
+
+        var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
+        runtime.Frames.RunFrame(dt);
+        audio.Update(runtime);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.Backdrop);
+        scene.Draw(runtime);
+        ui.Draw(runtime);
+        var ok = true;
+        if (captureNow) ok = Save(options.ScreenshotPath!);
+        if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        Raylib.EndDrawing();
+        if (screenshotKey) DropRaylibCopy();
+        return ok;
+    }
+
+    /// <summary>
+    /// Raylib saves its own "screenshotNNN.png" into the working folder (the data folder, see DesktopProgram) when F12
+    /// is pressed; ours, with the time in its name, is the one kept.
+    /// </summary>
+    private void DropRaylibCopy()
+    {
+        var copy = Path.Combine(Environment.CurrentDirectory, $"screenshot{_raylibShots++:000}.png");
+        try
+        {
+            if (File.Exists(copy) && File.GetLastWriteTimeUtc(copy) > DateTime.UtcNow.AddSeconds(-5)) File.Delete(copy);
+        }
+        catch (IOException)
+        {
+            // A copy that cannot be removed does no harm.
+        }
+    }
+
+    private bool Save(string path)
+    {
+        var ok = GameWindow.SaveImage(path);
+        if (!ok) Console.Error.WriteLine($"ParkingJam: could not save the screenshot to {path}");
+        log.Write(ok ? $"screenshot saved: {path}" : $"screenshot failed: {path}");
+        return ok;
+    }
+}

@@ -1,0 +1,49 @@
+using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
+
+namespace ParkingJam.Desktop.Hosting;
+
+/// <summary>The real platform services for one desktop run, and the files they keep open.</summary>
+public sealed class DesktopServices : IDisposable
+{
+    public const string LogFileName = "game.log";
+
+    private readonly List<IDisposable> _owned = new();
+
+    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration)
+    {
+        DataFolder = dataFolder;
+        IDiagnosticLog log = options.Log ? Own(new FileDiagnosticLog(Path.Combine(dataFolder, LogFileName))) : new NullDiagnosticLog();
+        log.Enabled = options.Log;
+        Log = log;
+        Services = new RuntimeServices
+        {
+            Store = Own(new SqliteProgressStore(dataFolder, log)),
+            Log = log,
+            Network = new NetworkReachability(!options.Offline),
+            Platform = new DesktopPlatformInfo(AppContext.BaseDirectory, isDeveloperRun: options.Log),
+            Links = new LinkOpener(log),
+            Vibration = vibration,
+            Web = Own(new HttpWebDownloader()),
+            UtcClock = new SystemUtcClock(),
+            Random = new SeededRandom(Environment.TickCount),
+        };
+    }
+
+    public string DataFolder { get; }
+    public IDiagnosticLog Log { get; }
+    public RuntimeServices Services { get; }
+
+    private T Own<T>(T item) where T : IDisposable
+    {
+        _owned.Add(item);
+        return item;
+    }
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        _owned.Clear();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Rendering;
+using Raylib_cs;
+
+namespace ParkingJam.Desktop.Hosting;
+
+/// <summary>The resizable portrait window: opening, size, pointer, keys and saving its picture.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Parking Jam";
+
+    public GameWindow(DesktopOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(270, 360);
+        // Escape is no way out of a phone game; closing the window is.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool Minimized => Raylib.IsWindowMinimized();
+    public bool Focused => Raylib.IsWindowFocused();
+
+    /// <summary>The primary pointer: the left mouse button, in the engine's bottom-left pixels.</summary>
+    public (bool Held, Vector2 Position) Pointer =>
+        (Raylib.IsMouseButtonDown(MouseButton.Left), RaylibSpace.ToEngineScreen(Raylib.GetMousePosition(), Height));
+
+    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+
+    /// <summary>Real seconds the last frame took.</summary>
+    public float FrameSeconds => Raylib.GetFrameTime();
+
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>Saves what has been drawn this frame so far (call before the frame ends) as a PNG.</summary>
+    public static bool SaveImage(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // What is still queued in raylib's batch (the UI, mostly) must reach the screen before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

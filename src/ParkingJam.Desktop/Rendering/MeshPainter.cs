@@ -1,0 +1,85 @@
+using System.Numerics;
+using ParkingJam.Engine.Media;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+
+namespace ParkingJam.Desktop.Rendering;
+
+/// <summary>
+/// Draws models built once per look (looks are records, so equal looks share one model) with the lit shader.
+/// Placed models are gathered per texture and sent at <see cref="Flush"/> as one batch each; a part whose placement
+/// and tint did not change since the last frame is not transformed again.
+/// </summary>
+public sealed class MeshPainter : IDisposable
+{
+    private readonly Dictionary<object, ModelGeometry> _models = new();
+    private readonly Dictionary<(object Owner, int Part), PlacedGeometry> _placed = new();
+    private readonly Dictionary<uint, GeometryBatch> _batches = new();
+    private readonly List<GeometryBatch> _pending = new();
+    private readonly TextureLibrary _textures;
+    private Material _material;
+    private int _frame;
+
+    public MeshPainter(LitShader shader, TextureLibrary textures)
+    {
+        _textures = textures;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader.Shader;
+    }
+
+    /// <summary>Draw calls since the last <see cref="BeginFrame"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Parts placed since the last <see cref="BeginFrame"/>.</summary>
+    public int Parts { get; private set; }
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        Parts = 0;
+        // Forget placements of objects no longer drawn, now and then.
+        if (++_frame % 120 == 0)
+            foreach (var key in _placed.Where(p => _frame - p.Value.LastFrame > 60).Select(p => p.Key).ToList())
+                _placed.Remove(key);
+    }
+
+    public ModelGeometry ModelFor(object key, Func<MeshBuilder> build)
+    {
+        if (_models.TryGetValue(key, out var model)) return model;
+        model = new ModelGeometry(build());
+        _models[key] = model;
+        return model;
+    }
+
+    /// <summary>Queues one part of an object (<paramref name="part"/> tells an object's parts apart) for the next flush.</summary>
+    public void Add(object owner, int part, ModelGeometry model, in Matrix4x4 world, Rgba tint, Texture2D? texture = null)
+    {
+        if (model.VertexCount == 0) return;
+        if (!_placed.TryGetValue((owner, part), out var placed)) _placed[(owner, part)] = placed = new PlacedGeometry();
+        if (!placed.Holds(model, world, tint)) placed.Place(model, world, tint);
+        placed.LastFrame = _frame;
+        var t = texture ?? _textures.White;
+        if (!_batches.TryGetValue(t.Id, out var batch)) _batches[t.Id] = batch = new GeometryBatch { Texture = t };
+        if (batch.VertexCount == 0) _pending.Add(batch);
+        batch.Add(placed);
+        Parts++;
+    }
+
+    /// <summary>Draws everything queued, one call per texture, in the order the textures were first used.</summary>
+    public void Flush()
+    {
+        foreach (var batch in _pending)
+        {
+            batch.Draw(_material);
+            batch.Clear();
+            DrawCalls++;
+        }
+        _pending.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _batches.Values) b.Dispose();
+        _batches.Clear();
+    }
+}

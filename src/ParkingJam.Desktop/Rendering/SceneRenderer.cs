@@ -1,0 +1,216 @@
+using System.Numerics;
+using ParkingJam.Desktop.Rendering.Models;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Looks;
+using Raylib_cs;
+using Camera = ParkingJam.Engine.Input.Camera;
+
+namespace ParkingJam.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D side of the running scene: walks the live objects, draws each look with the lit shader, then lays
+/// the soft shadows and the particle billboards over it. The camera comes from the engine's main camera, exactly
+/// as the tap ray sees it.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly TextureLibrary _textures;
+    private readonly MeshPainter _meshes;
+    private readonly EffectTextures _effects;
+    private readonly ShadowPass _shadows;
+    private readonly ParticlePass _particles;
+    private readonly FigureMotion _motion = new();
+    private readonly CameraShake _shake;
+    private static readonly object RotorKey = new();
+    private readonly List<(SceneObject, Look)> _ground = new();
+    private readonly List<(SceneObject, Look)> _solid = new();
+
+    public SceneRenderer(TextureLibrary textures, CameraShake shake)
+    {
+        _textures = textures;
+        _shake = shake;
+        _shader = new LitShader();
+        _meshes = new MeshPainter(_shader, textures);
+        _effects = new EffectTextures();
+        _shadows = new ShadowPass(_effects, _meshes) { SunDirection = _shader.Light.SunDirection };
+        _particles = new ParticlePass(_effects);
+    }
+
+    public static readonly Color Backdrop = new(122, 190, 96, 255);
+
+    /// <summary>Draw calls of the last frame, for the benchmark.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Model parts placed in the last frame (each car, prop, ground piece, shadow …), for the benchmark.</summary>
+    public int LastParts { get; private set; }
+
+
+    public Camera3D? LastCamera { get; private set; }
+
+    public void Draw(GameRuntime runtime)
+    {
+        LastCamera = null;
+        var scene = runtime.Scenes.Active;
+        var camera = Camera.Main(runtime);
+        if (scene is null || camera is null) return;
+        var now = runtime.Clock.UnscaledTime;
+        var view = RaylibSpace.ToCamera3D(camera, runtime.Screen, _shake.Offset(now));
+        LastCamera = view;
+
+        // A near plane a little way out keeps depth precise on renderers with a shallow depth buffer.
+        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 2f), camera.Far);
+        Raylib.BeginMode3D(view);
+        _shader.Begin();
+        _meshes.BeginFrame();
+        _shadows.Clear();
+        _particles.Clear();
+        _ground.Clear();
+        _solid.Clear();
+        foreach (var root in scene.Roots.ToArray()) Walk(root);
+        // The highest layers first, so the land under the lot and the road fails the depth test instead of being painted over.
+        _ground.Sort((a, b) => SurfaceHeight(b).CompareTo(SurfaceHeight(a)));
+        foreach (var (o, look) in _ground) DrawGround(o, look);
+        _meshes.Flush();
+        foreach (var (o, look) in _ground) DrawMarkings(o, look);
+        _meshes.Flush();
+        _shadows.Draw();
+        var dt = runtime.Clock.DeltaTime;
+        foreach (var (o, look) in _solid) DrawLook(o, look, dt, runtime.Clock.Time);
+        _meshes.Flush();
+        _particles.Draw(view);
+
+        Raylib.EndMode3D();
+        LastDrawCalls = _meshes.DrawCalls;
+        LastParts = _meshes.Parts;
+    }
+
+    private void Walk(SceneObject o)
+    {
+        if (!o.IsLive) return;
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c is Look look)
+            {
+                if (look.Model is GroundLook or PadLook) _ground.Add((o, look));
+                else
+                {
+                    _solid.Add((o, look));
+                    AddShadow(o, look);
+                }
+            }
+            else if (c is ParticleEffect effect) _particles.Add(effect);
+        }
+        foreach (var child in o.Children) Walk(child);
+    }
+
+    private void AddShadow(SceneObject o, Look look)
+    {
+        var p = o.Placement;
+        switch (look.Model)
+        {
+            case CarLook car:
+                _shadows.AddLong(look, p.Position, new Vector2(car.Shape.Width, car.Shape.Length), p.Forward);
+                break;
+            case PropLook prop:
+                _shadows.AddRound(look, p.Position, PropModels.ShadowRadius(prop.Kind) * p.LossyScale.X);
+                break;
+            case FigureLook:
+                _shadows.AddRound(look, p.Position, 0.5f, 0.38f);
+                break;
+            case VehicleLook vehicle:
+                _shadows.AddLong(look, p.Position, vehicle.Footprint, p.Forward, 0.5f);
+                break;
+            case GarageLook { Part: GaragePart.Building } garage:
+                _shadows.AddLong(look, p.Position, new Vector2(garage.Size.X, garage.Size.Z), p.Forward, 0.4f);
+                break;
+        }
+    }
+
+    private static float SurfaceHeight((SceneObject Object, Look Look) g) =>
+        g.Object.Placement.Position.Y + (g.Look.Model is GroundLook ground ? GroundModels.SurfaceY(ground.Pattern) : 0.1f);
+
+    private static Rgba TintOf(Look look) => look.Material is { } m ? Multiply(m.Color, look.Tint) : look.Tint;
+
+    private void DrawGround(SceneObject o, Look look)
+    {
+        var world = o.Placement.WorldMatrix;
+        var texture = _textures.Get(look.Material?.MainTexture);
+        switch (look.Model)
+        {
+            case GroundLook ground:
+                _meshes.Add(look, 0, _meshes.ModelFor(ground, () => GroundModels.Surface(ground)), world, TintOf(look), texture);
+                break;
+            case PadLook pad:
+                _meshes.Add(look, 0, _meshes.ModelFor(pad, () => SceneryModels.Pad(pad)), world, TintOf(look));
+                break;
+        }
+    }
+
+    private void DrawMarkings(SceneObject o, Look look)
+    {
+        if (look.Model is GroundLook ground)
+            _meshes.Add(look, 1, _meshes.ModelFor(new MarkingsKey(ground), () => GroundModels.Markings(ground)), o.Placement.WorldMatrix, Rgba.White);
+    }
+
+    private void DrawLook(SceneObject o, Look look, float dt, double time)
+    {
+        var world = o.Placement.WorldMatrix;
+        var tint = TintOf(look);
+        switch (look.Model)
+        {
+            case CarLook car:
+                _meshes.Add(look, 0, _meshes.ModelFor(car, () => CarModels.Build(car)), world, tint);
+                break;
+            case PropLook prop:
+                _meshes.Add(look, 0, _meshes.ModelFor(prop, () => PropModels.Build(prop)), world, tint);
+                break;
+            case FigureLook figure:
+                DrawFigure(o, look, figure, world, tint, dt);
+                break;
+            case VehicleLook vehicle:
+                _meshes.Add(look, 0, _meshes.ModelFor(vehicle, () => SceneryModels.Vehicle(vehicle)), world, tint);
+                if (vehicle.Kind == VehicleKind.Helicopter)
+                {
+                    var spin = Matrix4x4.CreateRotationY((float)(time * 14 % MathF.Tau)) *
+                               Matrix4x4.CreateTranslation(0, SceneryModels.RotorHeight, 0.5f);
+                    _meshes.Add(look, 1, _meshes.ModelFor(RotorKey, SceneryModels.Rotor), spin * world, Rgba.White);
+                }
+                break;
+            case GarageLook garage:
+                _meshes.Add(look, 0, _meshes.ModelFor(garage, () => SceneryModels.Garage(garage)), world, tint);
+                break;
+        }
+    }
+
+    private void DrawFigure(SceneObject o, Look look, FigureLook figure, Matrix4x4 world, Rgba tint, float dt)
+    {
+        var pose = _motion.Step(o, dt, figure.Walking);
+        var bob = Matrix4x4.CreateTranslation(0, pose.Bob, 0) * world;
+        _meshes.Add(look, 0, _meshes.ModelFor(figure, () => FigureModels.Body(figure)), bob, tint);
+        var leg = _meshes.ModelFor(new LegKey(figure), () => FigureModels.Leg(figure));
+        var hip = figure.Height * FigureModels.HipShare;
+        foreach (var side in new[] { -1, 1 })
+        {
+            var swing = Matrix4x4.CreateRotationX(pose.LegSwing * side) * Matrix4x4.CreateTranslation(side * figure.Height * 0.065f, hip, 0);
+            _meshes.Add(look, 1 + (side + 1) / 2, leg, swing * bob, tint);
+        }
+    }
+
+    private static Rgba Multiply(Rgba a, Rgba b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    private sealed record MarkingsKey(GroundLook Ground);
+
+    private sealed record LegKey(FigureLook Figure);
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _effects.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using ParkingJam.Desktop.Painting;
+using ParkingJam.Desktop.Rendering;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.UI;
+using Raylib_cs;
+
+namespace ParkingJam.Desktop.Ui;
+
+/// <summary>
+/// Draws the user interface over the 3D scene, walking the engine's draw list: panels and buttons as rounded shapes
+/// (buttons with a darker lip that disappears while pressed), pictures with their fill amounts, and text in the TTF
+/// font with its size tags, alignment and outline.
+/// </summary>
+public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
+{
+    private readonly FontLibrary _fonts = new(log);
+    private readonly HashSet<string> _unknown = new();
+
+    private UiAtlas Atlas => _fonts.Atlas;
+
+    public void Draw(GameRuntime runtime)
+    {
+        if (runtime.Scenes.Active is null) return;
+        var height = runtime.Screen.Height;
+        foreach (var item in runtime.Ui.DrawList())
+        {
+            var box = ToWindow(item.Rect, height);
+            if (box.Width <= 0 || box.Height <= 0) continue;
+            var button = item.Object.Get<UiButton>();
+            if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
+            if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
+        }
+    }
+
+    /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>
+    public static Rectangle ToWindow(ScreenRect r, int screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(UiDrawItem item, UiImage image, Rectangle box, UiButton? button)
+    {
+        var fill = image.FillMethod == UiFillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0) return;
+        var color = RaylibSpace.ToColor(item.Tinted(image.Color));
+        if (!SpritePainter.IsShape(image.Sprite))
+        {
+            if (Atlas.TryGetSprite(image.Sprite!, out var source))
+            {
+                DrawPicture(source, box, color, image.FillMethod, fill);
+                return;
+            }
+            if (_unknown.Add(image.Sprite!)) log.Error($"no sprite is painted for '{image.Sprite}'");
+        }
+
+        var radius = CornerRadius(image, box, item.PixelScale);
+        if (image.FillMethod == UiFillMethod.Radial && fill < 1)
+        {
+            DrawFan(Atlas.Texture, Atlas.White, box, color, fill);
+            return;
+        }
+        var part = Crop(box, image.FillMethod, fill);
+        if (button is not null && button.State != UiButtonState.Pressed)
+        {
+            // A lip under the button gives it depth; pressing it sinks the button onto its lip.
+            var lip = MathF.Max(2, 7 * item.PixelScale);
+            Rounded(new Rectangle(part.X, part.Y + lip, part.Width, part.Height), radius, Darker(color, 0.72f));
+        }
+        Rounded(part, radius, color);
+    }
+
+    /// <summary>Corners of a plain shape: its own radius if set, else what its sprite name stands for.</summary>
+    private static float CornerRadius(UiImage image, Rectangle box, float pixelScale)
+    {
+        if (image.Sprite == Game.Looks.Sprites.Circle) return MathF.Min(box.Width, box.Height) / 2;
+        if (image.CornerRadius > 0) return image.CornerRadius * pixelScale;
+        return image.Sprite switch
+        {
+            Game.Looks.Sprites.ButtonRound => MathF.Min(box.Width, box.Height) / 2,
+            Game.Looks.Sprites.PanelRound => 36 * pixelScale,
+            _ => 0,
+        };
+    }
+
+    private static Color Darker(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+
+    /// <summary>
+    /// A rounded rectangle stretched from a painted rounded square in nine pieces: the corners keep their painted,
+    /// anti-aliased curve at any size, and everything stays in the atlas's one batch.
+    /// </summary>
+    private void Rounded(Rectangle r, float radius, Color color)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
+        if (radius <= 0.5f || !Atlas.TryGetSprite(UiAtlas.RoundedSlice, out var s))
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        var k = UiAtlas.SliceCorner;
+        float[] sx = [s.X, s.X + k, s.X + s.Width - k, s.X + s.Width];
+        float[] sy = [s.Y, s.Y + k, s.Y + s.Height - k, s.Y + s.Height];
+        float[] dx = [r.X, r.X + radius, r.X + r.Width - radius, r.X + r.Width];
+        float[] dy = [r.Y, r.Y + radius, r.Y + r.Height - radius, r.Y + r.Height];
+        for (var j = 0; j < 3; j++)
+        for (var i = 0; i < 3; i++)
+        {
+            var dest = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+            if (dest.Width <= 0 || dest.Height <= 0) continue;
+            Raylib.DrawTexturePro(Atlas.Texture, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), dest, Vector2.Zero, 0, color);
+        }
+    }
+
+    /// <summary>The share of a box a horizontal (from the left) or vertical (from the bottom) fill covers.</summary>
+    public static Rectangle Crop(Rectangle box, UiFillMethod method, float fill) => method switch
+    {
+        UiFillMethod.Horizontal => box with { Width = box.Width * fill },
+        UiFillMethod.Vertical => new Rectangle(box.X, box.Y + box.Height * (1 - fill), box.Width, box.Height * fill),
+        _ => box,
+    };
+
+    private void DrawPicture(Rectangle source, Rectangle box, Color color, UiFillMethod method, float fill)
+    {
+        if (method == UiFillMethod.Radial && fill < 1)
+        {
+            DrawFan(Atlas.Texture, source, box, color, fill);
+            return;
+        }
+        Raylib.DrawTexturePro(Atlas.Texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
+    }
+
+    /// <summary>A radial fill: the picture (<paramref name="source"/> of the texture) shown in a pie from twelve o'clock, clockwise.</summary>
+    private static void DrawFan(Texture2D texture, Rectangle source, Rectangle box, Color color, float fill)
+    {
+        const int steps = 64;
+        var center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        var half = new Vector2(box.Width / 2, box.Height / 2);
+        Vector2 Edge(float angle)
+        {
+            var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            var t = MathF.Min(MathF.Abs(d.X) > 1e-5f ? half.X / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-5f ? half.Y / MathF.Abs(d.Y) : float.MaxValue);
+            return center + d * t;
+        }
+        Vector2 Uv(Vector2 p) => new(
+            (source.X + (p.X - box.X) / box.Width * source.Width) / texture.Width,
+            (source.Y + (p.Y - box.Y) / box.Height * source.Height) / texture.Height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var count = Math.Max(1, (int)MathF.Ceiling(steps * fill));
+        for (var i = 0; i < count; i++)
+        {
+            var a0 = MathF.Tau * fill * i / count;
+            var a1 = MathF.Tau * fill * (i + 1) / count;
+            foreach (var p in new[] { center, Edge(a0), Edge(a1) })
+            {
+                var uv = Uv(p);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawText(UiDrawItem item, UiText text, Rectangle box)
+    {
+        var runs = text.Runs;
+        if (runs.Count == 0) return;
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        float Measure(string s, float size) => Raylib.MeasureTextEx(font, s, size, Spacing(size)).X;
+        var lines = TextLayout.Lines(runs, item.PixelScale, box.Width, Measure);
+        var origins = TextLayout.Place(lines, new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), text.Alignment);
+        var color = RaylibSpace.ToColor(text.Color);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            foreach (var run in line.Runs)
+            {
+                // Smaller runs sit on the line's baseline, not its top.
+                var at = origins[i] + new Vector2(run.X, (line.Height - run.Size) * 0.8f);
+                if (text.Outline is { } outline) DrawOutline(font, run, at, RaylibSpace.ToColor(outline));
+                Raylib.DrawTextEx(font, run.Text, at, run.Size, Spacing(run.Size), color);
+            }
+        }
+    }
+
+    private static void DrawOutline(Font font, PlacedRun run, Vector2 at, Color color)
+    {
+        var w = MathF.Max(1, run.Size * 0.06f);
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4;
+            Raylib.DrawTextEx(font, run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, run.Size, Spacing(run.Size), color);
+        }
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+using ParkingJam.Desktop.Audio;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Desktop.Tests.Audio;
+
+public class MixerTests
+{
+    private static readonly SoundClip Loop = new("loop", 1f);
+    private static readonly SoundClip Blip = new("blip", 0.01f);
+
+    // Every clip is a flat 0.1 for ten samples, so mixes add up visibly.
+    private static (Mixer Mixer, HeadlessHost Host, SoundSource Source) Setup()
+    {
+        SoundSource? source = null;
+        var (host, _) = TestHost.Create(scene => source = scene.Create("Speaker").Add(new SoundSource { Clip = Loop, Loop = true }));
+        var mixer = new Mixer(_ => Enumerable.Repeat(0.1f, 10).ToArray());
+        return (mixer, host, source!);
+    }
+
+    private static void Feed(Mixer mixer, HeadlessHost host)
+    {
+        foreach (var e in host.Runtime.Media.DrainSounds()) mixer.Apply(e);
+        mixer.Sync();
+    }
+
+    [Fact]
+    public void A_looping_source_plays_until_it_stops()
+    {
+        var (mixer, host, source) = Setup();
+        source.Play();
+        Feed(mixer, host);
+        var out1 = new float[25];
+        mixer.Mix(out1);
+        Assert.All(out1, s => Assert.True(s > 0.09f, "a loop wraps around and keeps sounding"));
+        source.Stop();
+        Feed(mixer, host);
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void Playing_again_restarts_the_source_rather_than_doubling_it()
+    {
+        var (mixer, host, source) = Setup();
+        source.Play();
+        source.Play();
+        Feed(mixer, host);
+        Assert.Equal(1, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void One_shots_stack_on_the_source_and_end_by_themselves()
+    {
+        var (mixer, host, source) = Setup();
+        source.PlayOneShot(Blip);
+        source.PlayOneShot(Blip);
+        Feed(mixer, host);
+        var buffer = new float[20];
+        mixer.Mix(buffer);
+        Assert.Equal(MathF.Tanh(0.2f), buffer[0], 1e-4f);
+        Assert.Equal(0f, buffer[15]);
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void A_source_whose_object_leaves_the_scene_falls_silent()
+    {
+        var (mixer, host, source) = Setup();
+        source.Play();
+        source.PlayOneShot(Blip);
+        Feed(mixer, host);
+        source.Object.Hide();
+        Feed(mixer, host);
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void The_music_follows_the_music_volume()
+    {
+        SoundSource? music = null;
+        var (host, _) = TestHost.Create(scene => music = scene.Create("Music").Add(new SoundSource { Clip = new SoundClip("music", 1), Loop = true }));
+        var mixer = new Mixer(_ => Enumerable.Repeat(0.5f, 10).ToArray()) { MusicVolume = 0 };
+        music!.Play();
+        Feed(mixer, host);
+        var buffer = new float[5];
+        mixer.Mix(buffer);
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+    }
+}

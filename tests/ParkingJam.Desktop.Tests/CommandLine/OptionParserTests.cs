@@ -1,0 +1,74 @@
+using ParkingJam.Desktop.CommandLine;
+
+namespace ParkingJam.Desktop.Tests.CommandLine;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void No_arguments_give_a_normal_run_in_the_portrait_window()
+    {
+        var o = OptionParser.Parse([]).Options!;
+        Assert.Equal(new DesktopOptions(), o);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.FrameLimit);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = OptionParser.Parse(["--data-dir", "d", "--offline", "--width", "720", "--height=1280", "--screenshot", "s.png",
+            "--frames", "30", "--fixed-dt", "0.02", "--log"]).Options!;
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "d", Offline = true, Width = 720, Height = 1280, ScreenshotPath = "s.png", Frames = 30,
+            FixedFrameSeconds = 0.02f, Log = true,
+        }, o);
+    }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData("s.png", null, DesktopOptions.DefaultScreenshotFrames)]
+    [InlineData("s.png", 5, 5)]
+    [InlineData(null, 7, 7)]
+    public void A_screenshot_run_ends_after_its_frames(string? shot, int? frames, int? limit) =>
+        Assert.Equal(limit, new DesktopOptions { ScreenshotPath = shot, Frames = frames }.FrameLimit);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("offline")]
+    [InlineData("--width")]
+    [InlineData("--width", "wide")]
+    [InlineData("--width", "-5")]
+    [InlineData("--width", "10")]
+    [InlineData("--height", "1e3")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "--offline")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt", "2")]
+    [InlineData("--offline=yes")]
+    [InlineData("--data-dir", "")]
+    public void Unknown_or_malformed_arguments_are_refused(params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option_of_the_table()
+    {
+        var usage = OptionParser.Usage();
+        foreach (var spec in OptionTable.Options) Assert.Contains(spec.Name, usage);
+    }
+
+    [Fact]
+    public void A_new_option_is_one_more_row_of_the_table()
+    {
+        // Later issues add options like --ad-fill; nothing but the table changes.
+        var table = OptionTable.Options.Append(new OptionSpec("--ad-fill", "R", "ad fill rate", (o, v) => o with { DataDir = "fill " + v })).ToList();
+        var result = OptionParser.Parse(["--offline", "--ad-fill", "0.5"], table);
+        Assert.Equal("fill 0.5", result.Options!.DataDir);
+        Assert.Contains("--ad-fill R", OptionParser.Usage(table));
+    }
+}

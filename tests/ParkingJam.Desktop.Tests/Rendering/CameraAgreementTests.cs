@@ -1,0 +1,81 @@
+using System.Numerics;
+using ParkingJam.Desktop.Rendering;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
+using ParkingJam.Engine.Media;
+using Raylib_cs;
+using Camera = ParkingJam.Engine.Input.Camera;
+
+namespace ParkingJam.Desktop.Tests.Rendering;
+
+/// <summary>The camera raylib draws with must put every point where the engine's tap ray expects it.</summary>
+public class CameraAgreementTests
+{
+    private static Camera LotCamera(ScreenSize screen)
+    {
+        Camera? camera = null;
+        TestHost.Create(scene =>
+        {
+            var o = scene.Create("Cam");
+            o.Placement.Position = new Vector3(0, 47, -27);
+            o.Placement.LookAt(new Vector3(0, 0, 0.5f));
+            camera = o.Add(new Camera { FieldOfView = 46f });
+        }, screen);
+        return camera!;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1000)]
+    public void Raylib_projects_a_point_where_the_engine_does(int width, int height)
+    {
+        var screen = new ScreenSize(width, height);
+        var camera = LotCamera(screen);
+        var view = RaylibSpace.ToCamera3D(camera, screen);
+        foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(8, 0, 10), new Vector3(-9, 1.6f, -11), new Vector3(3, 2, 5) })
+        {
+            var ours = camera.WorldToScreen(p);
+            var theirs = Raylib.GetWorldToScreenEx(RaylibSpace.Flip(p), view, width, height);
+            Assert.Equal(ours.X, theirs.X, 0.5f);
+            Assert.Equal(ours.Y, height - theirs.Y, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void Plus_x_is_on_the_right_and_plus_z_further_up_the_screen()
+    {
+        var screen = new ScreenSize(540, 960);
+        var camera = LotCamera(screen);
+        var view = RaylibSpace.ToCamera3D(camera, screen);
+        Vector2 Window(Vector3 p) => Raylib.GetWorldToScreenEx(RaylibSpace.Flip(p), view, screen.Width, screen.Height);
+        var center = Window(Vector3.Zero);
+        Assert.True(Window(new Vector3(5, 0, 0)).X > center.X + 10);
+        Assert.True(Window(new Vector3(0, 0, 5)).Y < center.Y - 10, "window y grows downwards: further up means smaller");
+    }
+
+    [Fact]
+    public void A_window_pixel_becomes_the_engines_bottom_left_pixel() =>
+        Assert.Equal(new Vector2(10, 950), RaylibSpace.ToEngineScreen(new Vector2(10, 10), 960));
+
+    [Fact]
+    public void A_placed_model_lands_on_the_flipped_world_point_with_its_tint()
+    {
+        var b = new MeshBuilder();
+        b.Triangle(new Vector3(0.5f, 0.25f, 1.5f), new Vector3(1, 0, 0), new Vector3(0, 0, 1), Vector3.UnitY, Rgba.Hex("#8040ff"));
+        var model = new ModelGeometry(b);
+        var world = Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 1, 5);
+        var placed = new PlacedGeometry();
+        placed.Place(model, world, new Rgba(255, 128, 255, 255));
+        for (var i = 0; i < model.VertexCount; i++)
+        {
+            var expected = RaylibSpace.Flip(Vector3.Transform(model.Positions[i], world));
+            var actual = new Vector3(placed.Positions[i * 3], placed.Positions[i * 3 + 1], placed.Positions[i * 3 + 2]);
+            Assert.True(Vector3.Distance(expected, actual) < 1e-4f);
+            Assert.Equal(1f, new Vector3(placed.Normals[i * 3], placed.Normals[i * 3 + 1], placed.Normals[i * 3 + 2]).Length(), 1e-4f);
+        }
+        Assert.Equal(new byte[] { 0x80, 0x20, 0xff, 0xff }, placed.Colors[..4]);
+        Assert.True(placed.Holds(model, world, new Rgba(255, 128, 255, 255)));
+        Assert.False(placed.Holds(model, Matrix4x4.Identity, new Rgba(255, 128, 255, 255)));
+    }
+}
