@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     public bool Log { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The page the network probe asks for; none means the game's default page.</summary>
+    public string? ProbeUrl { get; init; }
+
     /// <summary>Frames the run lasts, or none for a run that ends only when the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 }

@@ -27,8 +27,14 @@ public static class OptionTable
         new("--fixed-dt", "S", "fixed frame time in seconds instead of the real clock",
             (o, v) => o with { FixedFrameSeconds = FrameSeconds(v) }),
         new("--log", null, "write the diagnostic log into DIR/game.log", (o, _) => o with { Log = true }),
+        new("--probe-url", "URL", "the web page the network probe asks for (http or https)", (o, v) => o with { ProbeUrl = WebAddress(v) }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
+
+    private static string WebAddress(string v) =>
+        Uri.TryCreate(v, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? v
+            : throw new FormatException($"'{v}' is not an http or https address");
 
     private static string NonEmpty(string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new FormatException("needs a non-empty value") : v;

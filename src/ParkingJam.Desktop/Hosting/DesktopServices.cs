@@ -1,6 +1,8 @@
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.Services;
+using ParkingJam.Game.Analytics;
 
 namespace ParkingJam.Desktop.Hosting;
 
@@ -28,6 +30,9 @@ public sealed class DesktopServices : IDisposable
             Web = Own(new HttpWebDownloader()),
             UtcClock = new SystemUtcClock(),
             Random = new SeededRandom(Environment.TickCount),
+            Analytics = new JsonlAnalyticsService(dataFolder),
+            // Offline, the probe reports false without sending anything.
+            ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
         };
     }
 

@@ -48,11 +48,20 @@ public class OptionParserTests
     [InlineData("--fixed-dt", "2")]
     [InlineData("--offline=yes")]
     [InlineData("--data-dir", "")]
+    [InlineData("--probe-url", "ftp://127.0.0.1/")]
+    [InlineData("--probe-url", "not a url")]
     public void Unknown_or_malformed_arguments_are_refused(params string[] args)
     {
         var result = OptionParser.Parse(args);
         Assert.False(result.Ok);
         Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public void The_probe_address_is_a_setting()
+    {
+        Assert.Equal("http://127.0.0.1:9/", OptionParser.Parse(["--probe-url", "http://127.0.0.1:9/"]).Options!.ProbeUrl);
+        Assert.Null(OptionParser.Parse([]).Options!.ProbeUrl);
     }
 
     [Fact]
