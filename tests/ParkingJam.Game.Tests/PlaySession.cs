@@ -3,6 +3,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
@@ -21,16 +22,18 @@ public sealed class GameScenesCollection
 /// <summary>A headless run of the real gameplay scene on an in-memory store, with a player's pointer.</summary>
 public sealed class PlaySession
 {
-    private PlaySession(HeadlessHost host, MemoryProgressStore store, MemoryDiagnosticLog log)
+    private PlaySession(HeadlessHost host, MemoryProgressStore store, MemoryDiagnosticLog log, RecordingAnalyticsService analytics)
     {
         Host = host;
         Store = store;
         Log = log;
+        Analytics = analytics;
     }
 
     public HeadlessHost Host { get; }
     public MemoryProgressStore Store { get; }
     public MemoryDiagnosticLog Log { get; }
+    public RecordingAnalyticsService Analytics { get; }
     public GameRuntime Runtime => Host.Runtime;
 
     public Zorvan_ParkingManager Manager => Zorvan_ParkingManager.instance!;
@@ -40,24 +43,38 @@ public sealed class PlaySession
     /// <summary>Opens the gameplay scene on the level the store names after <paramref name="setUp"/> writes to it.</summary>
     private static PlaySession? _current;
 
-    public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null)
+    public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null,
+        NetworkSetup? network = null, AdSetup? ads = null)
     {
         _current?.End();
         var store = new MemoryProgressStore();
         setUp?.Invoke(store);
         var log = new MemoryDiagnosticLog();
-        var host = new HeadlessHost(FakeServices.Create(store, log), frameSeconds);
+        var analytics = new RecordingAnalyticsService();
+        network ??= new NetworkSetup();
+        var services = FakeServices.Create(store, log, network.Reachable, analytics, network.Web, network.ProbeUrl, ads?.Sdk,
+            ads?.Attribution, ads?.Platform);
+        var host = new HeadlessHost(services, frameSeconds);
+        ads?.Sdk.Attach(host.Runtime);
         GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
         host.Runtime.Scenes.Load(GameScenes.Gameplay);
         host.Step(2);
-        return _current = new PlaySession(host, store, log);
+        return _current = new PlaySession(host, store, log, analytics);
     }
 
-    public static PlaySession AtJam(int level, string? levelsFolder = null) => Start(s =>
+    /// <summary>Opens the gameplay scene on a level of a mode (0 jam, 1 puzzle, 2 boss), after <paramref name="setUp"/>.</summary>
+    public static PlaySession At(int mode, int level, Action<IProgressStore>? setUp = null, NetworkSetup? network = null) => Start(s =>
+    {
+        s.SetInt(PrefKeys.Mode, mode);
+        if (PrefKeys.SelectKeyOf(mode) is { } key) s.SetInt(key, level);
+        setUp?.Invoke(s);
+    }, network: network);
+
+    public static PlaySession AtJam(int level, string? levelsFolder = null, NetworkSetup? network = null) => Start(s =>
     {
         s.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
         s.SetInt(PrefKeys.ParkingJamSelect, level);
-    }, levelsFolder: levelsFolder);
+    }, levelsFolder: levelsFolder, network: network);
 
     /// <summary>Plays a hand-made level as jam level 1 (no tutorial, small lot).</summary>
     public static PlaySession With(TestLevels level, float frameSeconds = 1f / 60f) => Start(s =>
@@ -99,7 +116,13 @@ public sealed class PlaySession
 
     public bool Click(string buttonName) => Host.ClickUi(Find(buttonName));
 
+    /// <summary>Clicks a control at its centre as a player would; false when something else covers it.</summary>
+    public bool Click(SceneObject control) => Host.ClickUi(control);
+
     public void Run(float seconds) => Host.RunFor(seconds);
 
     public bool RunUntil(Func<bool> condition, float seconds = 10f) => Host.RunUntil(condition, seconds);
 }
+
+/// <summary>What the session's network looks like: the reachability flag, the downloader and the probe's page.</summary>
+public sealed record NetworkSetup(bool Reachable = true, IWebDownloader? Web = null, string? ProbeUrl = null);

@@ -22,6 +22,15 @@ public sealed record DesktopOptions
     public bool Log { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>House ads; off leaves the game without an ad manager.</summary>
+    public bool Ads { get; init; } = true;
+
+    /// <summary>Share of ad loads that end with an ad, 0 to 1.</summary>
+    public double AdFill { get; init; } = 1;
+
+    /// <summary>Seconds an ad load takes.</summary>
+    public double AdLatencySeconds { get; init; } = 2;
+
     /// <summary>The page the network probe asks for; none means the game's default page.</summary>
     public string? ProbeUrl { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ParkingJam.Desktop.Ads;
 
 namespace ParkingJam.Desktop.CommandLine;
 
@@ -28,6 +29,9 @@ public static class OptionTable
             (o, v) => o with { FixedFrameSeconds = FrameSeconds(v) }),
         new("--log", null, "write the diagnostic log into DIR/game.log", (o, _) => o with { Log = true }),
         new("--probe-url", "URL", "the web page the network probe asks for (http or https)", (o, v) => o with { ProbeUrl = WebAddress(v) }),
+        new("--ads", "on|off", "house ads (default on); off runs the game without an ad manager", (o, v) => o with { Ads = HouseAdSetup.OnOff(v) }),
+        new("--ad-fill", "R", "share of ad loads that end with an ad, 0 to 1 (default 1)", (o, v) => o with { AdFill = HouseAdSetup.Share(v) }),
+        new("--ad-latency", "S", "seconds an ad load takes (default 2)", (o, v) => o with { AdLatencySeconds = HouseAdSetup.Seconds(v) }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 

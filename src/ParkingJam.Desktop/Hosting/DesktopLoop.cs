@@ -1,3 +1,4 @@
+using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Rendering;
@@ -17,6 +18,7 @@ public sealed class DesktopLoop(
     GameWindow window,
     SceneRenderer scene,
     UiRenderer ui,
+    HouseAdOverlay houseAds,
     AudioBackend audio,
     DesktopOptions options,
     string dataFolder,
@@ -49,7 +51,7 @@ public sealed class DesktopLoop(
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
         var (held, position) = window.Pointer;
-        runtime.Pointer.Feed(held, position);
+        if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         runtime.Frames.RunFrame(dt);
@@ -59,6 +61,7 @@ public sealed class DesktopLoop(
         Raylib.ClearBackground(SceneRenderer.Backdrop);
         scene.Draw(runtime);
         ui.Draw(runtime);
+        houseAds.Draw(runtime.Screen);
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

@@ -1,3 +1,4 @@
+using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Rendering;
@@ -31,6 +32,7 @@ public static class DesktopProgram
         GameRuntime? runtime = null;
         using var services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
         runtime = new GameRuntime(services.Services);
+        HouseAdSetup.Attach(runtime);
         RegisterScenes(runtime);
         runtime.Scenes.Load(GameScenes.FirstScene);
 
@@ -40,7 +42,8 @@ public static class DesktopProgram
         using var textures = new TextureLibrary(services.Log);
         using var scene = new SceneRenderer(textures, shake);
         using var ui = new UiRenderer(services.Log);
-        return new DesktopLoop(runtime, window, scene, ui, audio, options, dataFolder, services.Log).Run();
+        using var houseAds = HouseAdOverlay.For(runtime);
+        return new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log).Run();
     }
 
     /// <summary>The game's scene list and its level templates.</summary>

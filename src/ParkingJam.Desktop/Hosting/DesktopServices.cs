@@ -1,3 +1,4 @@
+using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
@@ -31,6 +32,8 @@ public sealed class DesktopServices : IDisposable
             UtcClock = new SystemUtcClock(),
             Random = new SeededRandom(Environment.TickCount),
             Analytics = new JsonlAnalyticsService(dataFolder),
+            Ads = HouseAdSetup.Sdk(options),
+            Attribution = HouseAdSetup.Attribution(options, dataFolder),
             // Offline, the probe reports false without sending anything.
             ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
         };

@@ -40,6 +40,9 @@ public sealed class FullScreenHouseAd
     /// <summary>Seconds of the rewarded countdown still to watch; 0 for the other formats.</summary>
     public double RewardSecondsLeft => IsRewarded && !RewardEarned ? Math.Max(0, _sdk.Settings.RewardedSeconds - SecondsShown) : 0;
 
+    /// <summary>Share of the rewarded countdown watched, 0 to 1; 1 for the other formats.</summary>
+    public double WatchedShare => !IsRewarded || RewardEarned ? 1 : Math.Min(1, SecondsShown / Math.Max(1e-6, _sdk.Settings.RewardedSeconds));
+
     /// <summary>The rewarded countdown ran out and the reward was reported.</summary>
     public bool RewardEarned { get; internal set; }
 

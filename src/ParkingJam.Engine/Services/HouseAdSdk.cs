@@ -113,6 +113,11 @@ public sealed partial class HouseAdSdk : IAdMediationSdk
         return true;
     }
 
+    /// <summary>A patient headless viewer, called once a frame: closes the shown ad as soon as a player who watches
+    /// every ad to its end could. False while nothing closed.</summary>
+    public bool CloseWhenWatched() =>
+        ShownAd is { } ad && (ad.IsRewarded ? ad.RewardEarned || ad.CountdownOver : ad.CanClose) && CloseShownAd();
+
     /// <summary>One frame of the SDK on the main loop: what finished since the last frame, then its reports.</summary>
     internal void RunFrame()
     {

@@ -1,15 +1,31 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Ads;
 
 /// <summary>
-/// The one gateway to the ad mediation SDK; one instance survives every scene load.
-/// (The full manager — initialization, rewards, app-open gate, revenue — comes with the ads work.)
+/// The one gateway to the ad mediation SDK; the first one created survives every scene load and a later copy
+/// destroys itself. It keeps an interstitial, a rewarded and an app-open ad loaded, hands each earned reward to the
+/// requester in its next frame step, gates the app-open ad on return from the background, and reports revenue.
 /// </summary>
-public sealed class Ads_Manager : Component
+public sealed partial class Ads_Manager : Component
 {
+    /// <summary>The mediation platform's name in the "ad_impression" event.</summary>
+    public const string AdPlatform = "HouseMediation";
+
+    /// <summary>The attribution service's code for the mediation platform.</summary>
+    public const string AttributionPlatformCode = "house_mediation";
+
+    public const string Currency = "USD";
+
+    /// <summary>An app-open ad on return from the background needs more than this many seconds since the last ad moment.</summary>
+    public const double AppOpenGateSeconds = 30;
+
     public static Ads_Manager? instance;
+
+    /// <summary>The last ad moment; one timestamp for the interstitials and the app-open gate.</summary>
+    public static DateTime Time1ForAds = DateTime.MinValue;
 
     public string SdkKey = "";
     public string InterID = "";
@@ -18,13 +34,92 @@ public sealed class Ads_Manager : Component
     public string RectBannerID = "";
     public string AppOpenID = "";
     public List<string> TestDevices = new();
+
+    /// <summary>Reward action of the rewarded video shown last; replaced at each shown video, never cleared.</summary>
+    public Action? RewardHandle;
+
+    /// <summary>The SDK reported an earned reward not delivered yet.</summary>
+    public bool isRewarded;
+
     public bool InitSucceded;
+
+    private bool _rewardHandlerRegistered;
 
     private IAdMediationSdk? Sdk => Runtime.Services.Ads;
 
     public bool IsInterstitialReady => InitSucceded && Sdk?.IsInterstitialReady(InterID) == true;
 
-    public bool IsRewardedVideoAvailable() => InitSucceded && Sdk?.IsRewardedReady(RewardedID) == true;
+    protected override void OnCreate()
+    {
+        Diagnostics.Enabled = Runtime.Services.Platform.IsDeveloperRun;
+        // A manager of an earlier run of the game (another runtime) counts as none.
+        if (instance.IsAlive() && instance != this && instance.Object.Runtime == Runtime)
+        {
+            Object.Destroy();
+            return;
+        }
+        instance = this;
+        Object.SurviveLoads();
+        Runtime.BackgroundChanged += OnBackgroundChanged;
+        initialize(false);
+    }
+
+    protected override void OnBegin() => setTimeForInterAds();
+
+    protected override void OnFrame()
+    {
+        if (!isRewarded) return;
+        isRewarded = false;
+        RewardHandle?.Invoke();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance != this) return;
+        Runtime.BackgroundChanged -= OnBackgroundChanged;
+        UnregisterSdkHandlers();
+    }
+
+    /// <summary>
+    /// Starts the SDK. Consent is the player's stored answer (1 granted, anything else not), not <paramref name="agree"/>:
+    /// declaring consent the player never gave would have the ads personalised behind their back.
+    /// </summary>
+    public void initialize(bool agree)
+    {
+        if (Sdk is not { } sdk) return;
+        sdk.SetHasUserConsent(StoredConsent());
+        Diagnostics.Write("InitCalled");
+        sdk.SetSdkKey(SdkKey);
+        sdk.SetTestDeviceIds(TestDevices);
+        sdk.Initialize(OnSdkInitialized);
+    }
+
+    /// <summary>Passes the answer the consent screen has just stored on to the SDK.</summary>
+    public void UpdateConsent() => Sdk?.SetHasUserConsent(StoredConsent());
+
+    private bool StoredConsent() => Progress.GetInt(PrefKeys.ConsentAd, PrefKeys.ConsentAdDefault) == 1;
+
+    private void OnSdkInitialized()
+    {
+        if (Sdk is not { } sdk) return;
+        InitSucceded = true;
+        Diagnostics.Write("InitSuccess");
+        sdk.LoadInterstitial(InterID);
+        sdk.LoadRewarded(RewardedID);
+        sdk.LoadAppOpen(AppOpenID);
+        sdk.InterstitialHidden += OnInterstitialHiddenEvent;
+        sdk.RevenuePaid += OnAdRevenuePaidEvent;
+        sdk.RewardedHidden += OnRewardedAdHiddenEvent;
+    }
+
+    private void UnregisterSdkHandlers()
+    {
+        if (Sdk is not { } sdk) return;
+        sdk.InterstitialHidden -= OnInterstitialHiddenEvent;
+        sdk.RevenuePaid -= OnAdRevenuePaidEvent;
+        sdk.RewardedHidden -= OnRewardedAdHiddenEvent;
+        sdk.RewardEarned -= OnRewardedAdReceivedRewardEvent;
+    }
 
     public void showInterstitial()
     {
@@ -36,13 +131,34 @@ public sealed class Ads_Manager : Component
             return;
         }
         sdk.ShowInterstitial(InterID);
+        setTimeForInterAds();
     }
 
-    public void ShowBanner(AdAnchor position)
+    /// <summary>Shows a ready rewarded video and remembers what it pays; with none ready only a load starts.</summary>
+    public void ShowRewardedVideo(Action reward)
     {
         if (!InitSucceded || Sdk is not { } sdk) return;
-        sdk.CreateBanner(BannerID, position);
-        sdk.SetBannerExtraParameter(BannerID, "adaptive_banner", "true");
-        sdk.ShowBanner(BannerID);
+        Diagnostics.Write("AD Rewarded Called");
+        if (!_rewardHandlerRegistered)
+        {
+            sdk.RewardEarned += OnRewardedAdReceivedRewardEvent;
+            _rewardHandlerRegistered = true;
+        }
+        if (!sdk.IsRewardedReady(RewardedID))
+        {
+            sdk.LoadRewarded(RewardedID);
+            return;
+        }
+        RewardHandle = reward;
+        sdk.ShowRewarded(RewardedID);
     }
+
+    public bool IsRewardedVideoAvailable() => InitSucceded && Sdk?.IsRewardedReady(RewardedID) == true;
+
+    // The reward goes out from the frame step, never from inside the SDK's report.
+    private void OnRewardedAdReceivedRewardEvent(AdRecord ad) => isRewarded = true;
+
+    private void OnRewardedAdHiddenEvent(AdRecord ad) => Sdk?.LoadRewarded(RewardedID);
+
+    private void OnInterstitialHiddenEvent(AdRecord ad) => Sdk?.LoadInterstitial(InterID);
 }

@@ -1,23 +1,161 @@
+using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Ads;
 
-/// <summary>Turns rewarded videos into game rewards. (Rewards arrive with the ads work.)</summary>
+/// <summary>
+/// Turns rewarded videos into game rewards: each request asks the ad manager for a video that pays with its reward
+/// method. A request with no ad manager, no network or no ready video does nothing and tells nobody.
+/// </summary>
 public sealed class RewardedVideoAdz : Component
 {
     public static RewardedVideoAdz? ins;
+
+    /// <summary>True in the gameplay scene: coin packs are counted up by its store.</summary>
     public bool IsGamePlay;
+    public Store? StoreInstance;
+
+    /// <summary>Shown by the mode unlocks while no video is ready.</summary>
+    public SceneObject? Loading;
+
     public Ads_Manager? mediation;
 
     protected override void OnCreate()
     {
         ins = this;
         mediation = FindInScene<Ads_Manager>();
+        // In the gameplay scene the packs go to the scene's own store when none was set.
+        if (IsGamePlay && StoreInstance is null && ZorvanParking_UIHandler.instance.IsAlive())
+            StoreInstance = ZorvanParking_UIHandler.instance.Store?.Get<Store>();
     }
 
-    /// <summary>The doubled-reward video at the end of the level-end countdown; nothing when none is ready.</summary>
-    public void Rewarded2xGet()
+    private bool CanReach => mediation.IsAlive() && Runtime.Services.Network.IsReachable;
+
+    private bool VideoReady => Runtime.Services.Ads?.IsRewardedReady(mediation!.RewardedID) == true;
+
+    private void Request(Action reward)
     {
-        if (!mediation.IsAlive() || !Runtime.Services.Network.IsReachable || !mediation.IsRewardedVideoAvailable()) return;
+        if (CanReach && VideoReady) mediation!.ShowRewardedVideo(reward);
+    }
+
+    public void Rewarded2xGet() => Request(Rewarded2xGive);
+
+    public void Rewarded2xGive()
+    {
+        DoubleCoins();
+        Controller.CoinAddParkingJam();
+        var stamp = Screens.WinScreen!.Child(0).Get<Animator>();
+        if (stamp is not null) stamp.Enabled = true;
+        SendRewardEvent("RewardedGet_");
+    }
+
+    public void Rewarded2xButtonGet() => Request(Rewarded2xButtonGive);
+
+    public void Rewarded2xButtonGive()
+    {
+        var m = Controller;
+        m.totalcoinchecker = 0f;
+        m.CoinChecker = true;
+        DoubleCoins();
+        m.CoinAddParkingJam();
+        SendRewardEvent("RewardedGetBtn_");
+    }
+
+    public void SkipLevelGet() => Request(SkipLevelGive);
+
+    public void SkipLevelGive()
+    {
+        Clock.TimeScale = 1f;
+        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        Screens.Pausescreen?.Hide();
+        Screens.levelFailScreen?.Hide();
+        Controller.SkipParkingLevel();
+    }
+
+    public void HurdleWatchGet() => Request(HurdleWatchGive);
+
+    public void HurdleWatchGive()
+    {
+        var stock = AddOne(PrefKeys.HurdlesOff);
+        if (Controller.HurdleText is { } text) text.Text = stock.ToString();
+        Screens.HurdleWatch?.Hide();
+    }
+
+    public void PoliceWatchGet() => Request(PoliceWatchGive);
+
+    public void PoliceWatchGive()
+    {
+        var stock = AddOne(PrefKeys.PoliceOff);
+        if (Controller.PoliceText is { } text) text.Text = stock.ToString();
+        Screens.HurdleWatch?.Hide();
+    }
+
+    public void SkinGet() => Request(SkinGive);
+
+    public void SkinGive()
+    {
+        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        Progress.SetInt(PrefKeys.WinPoint, 0);
+        AddOne(PrefKeys.Env);
+        Controller.GetSkinContinue();
+    }
+
+    public void FiveHundCoin() => Request(GiveCoinFiveHund);
+
+    /// <summary>The pack chosen earlier in the stored pack number, counted up by the scene's store.</summary>
+    public void GiveCoinFiveHund()
+    {
+        // Outside the gameplay scene the main menu counts the pack up; it joins here once that menu exists.
+        if (IsGamePlay) StoreInstance?.cointruebool();
+    }
+
+    public void Mode1Unlocks() => RequestModeUnlock(Give_Mode1);
+
+    public void Mode2Unlocks() => RequestModeUnlock(Give_Mode2);
+
+    /// <summary>The mode unlocks show <see cref="Loading"/> while no video is ready.</summary>
+    private void RequestModeUnlock(Action reward)
+    {
+        if (!CanReach) return;
+        if (!VideoReady)
+        {
+            Loading?.Show();
+            return;
+        }
+        mediation!.ShowRewardedVideo(reward);
+    }
+
+    // The mode selection's badges follow the store; a live mode selection repaints them when it is next enabled.
+    public void Give_Mode1() => Progress.SetInt(PrefKeys.M1, 1);
+
+    public void Give_Mode2() => Progress.SetInt(PrefKeys.M2, 1);
+
+    private static Zorvan_ParkingManager Controller =>
+        Zorvan_ParkingManager.instance.IsAlive() ? Zorvan_ParkingManager.instance : throw new MissingPartException("no level controller");
+
+    private static ZorvanParking_UIHandler Screens =>
+        ZorvanParking_UIHandler.instance.IsAlive() ? ZorvanParking_UIHandler.instance : throw new MissingPartException("no screen registry");
+
+    private int AddOne(string key)
+    {
+        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        return Progress.GetInt(key);
+    }
+
+    /// <summary>Doubles the level's coins and adds the doubled amount to the total.</summary>
+    private void DoubleCoins()
+    {
+        Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) * 2);
+        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Progress.GetInt(PrefKeys.CoinCollect));
+    }
+
+    /// <summary>Straight to the analytics service, for the jam and puzzle modes only.</summary>
+    private void SendRewardEvent(string prefix)
+    {
+        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name) Runtime.Services.Analytics?.LogEvent(name);
     }
 }

@@ -74,10 +74,10 @@ public class OptionParserTests
     [Fact]
     public void A_new_option_is_one_more_row_of_the_table()
     {
-        // Later issues add options like --ad-fill; nothing but the table changes.
-        var table = OptionTable.Options.Append(new OptionSpec("--ad-fill", "R", "ad fill rate", (o, v) => o with { DataDir = "fill " + v })).ToList();
-        var result = OptionParser.Parse(["--offline", "--ad-fill", "0.5"], table);
+        // An option the table does not have yet: nothing but the table changes.
+        var table = OptionTable.Options.Append(new OptionSpec("--example", "R", "an example", (o, v) => o with { DataDir = "fill " + v })).ToList();
+        var result = OptionParser.Parse(["--offline", "--example", "0.5"], table);
         Assert.Equal("fill 0.5", result.Options!.DataDir);
-        Assert.Contains("--ad-fill R", OptionParser.Usage(table));
+        Assert.Contains("--example R", OptionParser.Usage(table));
     }
 }

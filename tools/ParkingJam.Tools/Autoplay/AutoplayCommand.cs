@@ -9,16 +9,17 @@ using ParkingJam.Game.Scenes;
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D]: plays levels headless through the real
-/// gameplay scene and prints one line per level, then the total; exit 0 only when every level was won.
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off]: plays levels headless through
+/// the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was won. With
+/// ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it can.
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D]";
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off]";
 
     public static int Run(string[] args, TextWriter output)
     {
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var error))
         {
             output.WriteLine(error);
             output.WriteLine("usage: " + Usage);
@@ -28,9 +29,11 @@ public static class AutoplayCommand
         var store = folder is null ? (IProgressStore)new MemoryProgressStore() : new SqliteProgressStore(folder, new NullDiagnosticLog());
         // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
         var analytics = folder is null ? null : new JsonlAnalyticsService(folder);
+        var sdk = ads ? new HouseAdSdk() : null;
+        var attribution = ads && folder is not null ? new JsonlAttributionService(folder) : null;
         try
         {
-            var summary = Play(FakeServices.Create(store, analytics: analytics), modes, range, output);
+            var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output);
             return summary.Won == summary.Total ? 0 : 1;
         }
         finally
@@ -48,6 +51,8 @@ public static class AutoplayCommand
         var store = services.Store;
         var host = new HeadlessHost(services);
         GameScenes.Register(host.Runtime, levelsFolder);
+        var sdk = services.Ads as HouseAdSdk;
+        sdk?.Attach(host.Runtime);
 
         var wall = Stopwatch.StartNew();
         var won = 0;
@@ -58,7 +63,8 @@ public static class AutoplayCommand
             var first = Math.Clamp(range?.From ?? 0, 0, count - 1);
             var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
             StartAt(host, store, mode, first);
-            var player = new LevelPlayer(host, levelsFolder);
+            if (sdk is not null && total == 0) AdViewer.Join(host.Runtime, sdk);
+            var player = new LevelPlayer(host, levelsFolder, sdk);
             for (var level = first; level <= last; level++)
             {
                 var id = new LevelId(mode, level);
@@ -87,11 +93,13 @@ public static class AutoplayCommand
         host.Step();
     }
 
-    private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out string error)
+    private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
+        out string error)
     {
         modes = new List<LevelMode>();
         range = null;
         dataDir = null;
+        ads = false;
         error = "";
         for (var i = 0; i < args.Length; i++)
         {
@@ -118,6 +126,10 @@ public static class AutoplayCommand
                         return false;
                     }
                     range = (a, b);
+                    i++;
+                    break;
+                case "--ads" when value is "on" or "off":
+                    ads = value == "on";
                     i++;
                     break;
                 case "--data-dir" when value is not null:

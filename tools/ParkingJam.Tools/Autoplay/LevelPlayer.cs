@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Services;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
@@ -13,7 +14,7 @@ public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Shortes
 /// Plays the level on screen as a player would: plans with the solver from the cars' real positions, swipes one
 /// car, waits for it to settle, plans again; after the win it takes the controls the screens offer.
 /// </summary>
-internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
+internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseAdSdk? ads = null)
 {
     private const float LevelTimeout = 420f;
     private const float SettleTimeout = 6f;
@@ -88,6 +89,10 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
         LevelResult Fail(string why) => new(id, false, moves, shortest, Elapsed(), why);
     }
 
+    private static bool Interactable(SceneObject control) => control.Get<Engine.UI.UiButton>() is { Interactable: true };
+
+    private bool IsUp(string name) => Runtime.Scenes.Active?.FindObject(name) is { IsLive: true };
+
     private static bool AnyCarDriving()
     {
         foreach (var entry in ZorvanLevel_Parking.instance!.ParkingCars)
@@ -125,15 +130,33 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder)
         ? Zorvan_ParkingManager.instance
         : null;
 
-    /// <summary>After a win: continue on the meter, let countdowns run out, then Next on the win screen.</summary>
+    /// <summary>
+    /// After a win: continue on the meter, let countdowns run out, then Next on the win screen. With ads, the player
+    /// first takes the rewarded offers on screen (the skin, the doubled coins) and waits out every shown ad.
+    /// </summary>
     private void TakeTheWayOut(int loadsBefore)
     {
         var screens = ZorvanParking_UIHandler.instance!;
         var manager = Zorvan_ParkingManager.instance!;
         var deadline = host.SimulatedSeconds + 60;
+        var doubled = false;
         while (Runtime.Scenes.LoadsCompleted == loadsBefore && host.SimulatedSeconds < deadline)
         {
-            if (screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("LetGo") is { IsLive: true } letGo)
+            if (ads?.ShownAd is not null || IsUp("RewardedLoadingAds"))
+            {
+                host.Step(5);
+                continue;
+            }
+            if (ads is not null && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
+                && Interactable(getSkin))
+                _hands.Click(getSkin);
+            else if (ads is not null && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
+                     && screens.WinScreen.FindDescendant("DoubleCoinsButton") is { IsLive: true } twice && Interactable(twice))
+            {
+                _hands.Click(twice);
+                doubled = true;
+            }
+            else if (screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("LetGo") is { IsLive: true } letGo)
                 _hands.Click(letGo);
             else if (screens.EnvPanel!.IsLive && screens.EnvPanel.FindDescendant("TapContinue") is { IsLive: true } tap)
                 _hands.Click(tap);

@@ -35,6 +35,10 @@ internal static class RewardOffers
 /// </summary>
 internal static class AdOffers
 {
+    /// <summary>An offer button under a card, clear of the card's own controls whatever their layout.</summary>
+    private static readonly Vector2 BelowCard = new(600, 130);
+    private const float GapBelowCard = 30f;
+
     public static void Build(PlaySceneParts parts, SceneObject canvas)
     {
         CreateAdManager(parts.Scene);
@@ -78,26 +82,28 @@ internal static class AdOffers
         return overlay;
     }
 
-    /// <summary>The win screen's buttons get "x2 coins", over next and home.</summary>
+    /// <summary>The win screen's buttons get "x2 coins", just under the card: it comes and goes with next and home.</summary>
     private static void OfferDoubleCoins(PlaySceneParts parts, SceneObject overlay)
     {
         var buttons = parts.Screens.WinScreen!.FindDescendant("ButtonsPanel") ?? throw new MissingPartException("no ButtonsPanel");
-        OfferButton(buttons, "DoubleCoinsButton", "x2 COINS", UiAnchors.Top, new Vector2(0, 150), new Vector2(560, 130),
+        var underCard = -buttons.Require<UiRect>().Position.Y - BelowCard.Y - GapBelowCard;
+        OfferButton(buttons, "DoubleCoinsButton", "x2 COINS", UiAnchors.Bottom, new Vector2(0, underCard), BelowCard,
             RewardOffers.DoubleCoins, overlay);
     }
 
     private static void OfferSkipOnPause(PlaySceneParts parts, SceneObject overlay)
     {
         var card = parts.Screens.Pausescreen!.FindChild("Card") ?? throw new MissingPartException("no pause card");
-        OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(600, 130),
+        OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, -BelowCard.Y - GapBelowCard), BelowCard,
             RewardOffers.SkipLevel, overlay);
     }
 
     /// <summary>Under the failure card, above the retry note.</summary>
     private static void OfferSkipOnFailure(PlaySceneParts parts, SceneObject overlay)
     {
-        OfferButton(parts.Screens.levelFailScreen!, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Center, new Vector2(0, -470),
-            new Vector2(600, 140), RewardOffers.SkipLevel, overlay);
+        var card = parts.Screens.levelFailScreen!.FindChild("Card") ?? throw new MissingPartException("no failure card");
+        OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, -BelowCard.Y - GapBelowCard), BelowCard,
+            RewardOffers.SkipLevel, overlay);
     }
 
     /// <summary>The out-of-stock panel's pictures become video buttons for one more use.</summary>

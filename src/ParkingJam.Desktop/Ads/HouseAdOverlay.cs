@@ -1,0 +1,54 @@
+using System.Numerics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Services;
+
+namespace ParkingJam.Desktop.Ads;
+
+/// <summary>
+/// The house ads in the window: strips at their anchors, and a full-screen ad over everything that has the pointer
+/// to itself while it is up. Its close control works on release, like a button.
+/// </summary>
+public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
+{
+    // Painted only once there is a window to paint in.
+    private HouseAdPainter? _painter;
+    private bool _wasHeld;
+    private bool _closePressed;
+
+    /// <summary>The overlay of the runtime's house ads; one that draws nothing when ads are off.</summary>
+    public static HouseAdOverlay For(GameRuntime runtime) => new(runtime.Services.Ads as HouseAdSdk);
+
+    /// <summary>Takes this frame's pointer (the engine's pixels, bottom-left origin). True while a full-screen ad is up:
+    /// the game must not see the pointer then, so its last press or release stands until the ad is gone.</summary>
+    public bool TakePointer(bool held, Vector2 screenPoint, ScreenSize screen)
+    {
+        var windowPixel = new Vector2(screenPoint.X, screen.Height - screenPoint.Y);
+        var wentDown = held && !_wasHeld;
+        var wentUp = !held && _wasHeld;
+        _wasHeld = held;
+        if (sdk?.ShownAd is not { } ad)
+        {
+            _closePressed = false;
+            return false;
+        }
+        var overClose = HouseAdLayout.Contains(HouseAdLayout.CloseButton(screen.Width), windowPixel);
+        if (wentDown) _closePressed = overClose && ad.CanClose;
+        if (wentUp)
+        {
+            if (_closePressed && overClose) sdk.CloseShownAd();
+            _closePressed = false;
+        }
+        return true;
+    }
+
+    public void Draw(ScreenSize screen)
+    {
+        if (sdk is null) return;
+        _painter ??= new HouseAdPainter();
+        foreach (var strip in new[] { sdk.Banner, sdk.MediumRectangle })
+            if (strip is { Visible: true }) _painter.DrawStrip(strip, screen.Width, screen.Height);
+        if (sdk.ShownAd is { } ad) _painter.DrawFullScreen(ad, screen.Width, screen.Height, _closePressed);
+    }
+
+    public void Dispose() => _painter?.Dispose();
+}

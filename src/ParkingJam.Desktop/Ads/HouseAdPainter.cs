@@ -1,0 +1,136 @@
+using System.Numerics;
+using ParkingJam.Engine.Services;
+using ParkingJam.Game.Scenes;
+using Raylib_cs;
+using static ParkingJam.Desktop.Rendering.RaylibSpace;
+
+namespace ParkingJam.Desktop.Ads;
+
+/// <summary>
+/// Paints the house ads: the game's own promotion in its colours. A strip is a card with the "AD" mark; a full-screen
+/// ad is a backdrop with a little road of passing cars, its close control and, for a rewarded video, the countdown.
+/// An ad served without the player's consent carries the words "Non-personalised ad".
+/// </summary>
+internal sealed class HouseAdPainter : IDisposable
+{
+    public const string NonPersonalised = "Non-personalised ad";
+
+    private static readonly Color Ink = ToColor(Palette.Ink);
+    private static readonly Color Soft = ToColor(Palette.InkSoft);
+    private static readonly Color White = Color.White;
+    private static readonly Color[] CarColors = [ToColor(Palette.Stop), ToColor(Palette.Gold), ToColor(Palette.Go), ToColor(Palette.Calm)];
+
+    private readonly AdFont _font = new();
+
+    public void DrawStrip(AnchoredHouseAd ad, int width, int height)
+    {
+        var dp = HouseAdLayout.Dp(width);
+        var box = HouseAdLayout.Place(ad.Anchor, HouseAdLayout.SizeOf(ad, width), width, height);
+        Raylib.DrawRectangleRec(box, White);
+        Raylib.DrawRectangleLinesEx(box, MathF.Max(1, dp), Soft);
+        if (ad.Format == HouseAdFormat.MediumRectangle)
+        {
+            Mark(new Vector2(box.X + 6 * dp, box.Y + 6 * dp), dp, ad.Personalised, stacked: false);
+            var centre = new Vector2(box.X + box.Width / 2, box.Y);
+            _font.Centred("PARKING JAM", centre + new Vector2(0, 70 * dp), 34 * dp, Ink, box.Width - 20 * dp);
+            _font.Centred("100 car parks to clear", centre + new Vector2(0, 108 * dp), 18 * dp, Soft, box.Width - 20 * dp);
+            Road(new Rectangle(box.X + 10 * dp, box.Y + 135 * dp, box.Width - 20 * dp, 50 * dp), dp, Raylib.GetTime());
+            var play = new Rectangle(centre.X - 70 * dp, box.Y + 200 * dp, 140 * dp, 36 * dp);
+            Raylib.DrawRectangleRounded(play, 0.5f, 8, ToColor(Palette.Go));
+            _font.Centred("PLAY FREE", new Vector2(play.X + play.Width / 2, play.Y + play.Height / 2), 18 * dp, White);
+            return;
+        }
+        var left = box.X + Mark(new Vector2(box.X + 6 * dp, box.Y + 6 * dp), dp, ad.Personalised, stacked: true) + 8 * dp;
+        var middle = new Vector2((left + box.X + box.Width) / 2, box.Y + box.Height / 2);
+        var room = box.X + box.Width - left - 8 * dp;
+        _font.Centred("PARKING JAM", middle - new Vector2(0, 10 * dp), 20 * dp, Ink, room);
+        _font.Centred("New car parks every week", middle + new Vector2(0, 12 * dp), 13 * dp, Soft, room);
+    }
+
+    public void DrawFullScreen(FullScreenHouseAd ad, int width, int height, bool closePressed)
+    {
+        var dp = HouseAdLayout.Dp(width);
+        var (top, tagline) = ad.Format switch
+        {
+            HouseAdFormat.Rewarded => (Palette.Warn, "Watch to the end for your reward"),
+            HouseAdFormat.AppOpen => (Palette.Go, "Welcome back! Your cars are waiting"),
+            _ => (Palette.Calm, "More car parks, more puzzles"),
+        };
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(top), ToColor(Palette.Outline));
+        Mark(new Vector2(14 * dp, 14 * dp), dp, ad.Personalised, stacked: false);
+
+        var centre = new Vector2(width / 2f, height * 0.36f);
+        _font.Centred("PARKING JAM", centre, 52 * dp, White, width - 40 * dp);
+        _font.Centred(tagline, centre + new Vector2(0, 48 * dp), 20 * dp, White, width - 40 * dp);
+        Road(new Rectangle(0, height * 0.52f, width, 90 * dp), dp, ad.SecondsShown);
+        if (ad.IsRewarded) Countdown(ad, width, height, dp);
+        Close(ad, width, dp, closePressed);
+    }
+
+    /// <summary>The "AD" mark, and the non-personalised note beside it (or under it) when the player gave no consent.
+    /// Returns the width drawn.</summary>
+    private float Mark(Vector2 at, float dp, bool personalised, bool stacked)
+    {
+        var tag = new Rectangle(at.X, at.Y, 30 * dp, 18 * dp);
+        Raylib.DrawRectangleRounded(tag, 0.4f, 8, ToColor(Palette.Gold));
+        _font.Centred("AD", new Vector2(tag.X + tag.Width / 2, tag.Y + tag.Height / 2), 12 * dp, Ink);
+        if (personalised) return tag.Width;
+        var size = 11 * dp;
+        var text = _font.Measure(NonPersonalised, size);
+        var note = stacked
+            ? new Rectangle(tag.X, tag.Y + tag.Height + 8 * dp, text.X + 10 * dp, tag.Height)
+            : new Rectangle(tag.X + tag.Width + 4 * dp, tag.Y, text.X + 10 * dp, tag.Height);
+        Raylib.DrawRectangleRounded(note, 0.4f, 8, new Color(0, 0, 0, 150));
+        _font.Draw(NonPersonalised, new Vector2(note.X + 5 * dp, note.Y + (note.Height - text.Y) / 2), size, White);
+        return stacked ? MathF.Max(tag.Width, note.Width) : note.X + note.Width - at.X;
+    }
+
+    /// <summary>A strip of road with cars driving across it, so the ad moves like a video.</summary>
+    private static void Road(Rectangle band, float dp, double seconds)
+    {
+        Raylib.DrawRectangleRec(band, new Color(58, 64, 82, 255));
+        var dash = 24 * dp;
+        for (var x = band.X; x < band.X + band.Width; x += dash * 2)
+            Raylib.DrawRectangleRec(new Rectangle(x, band.Y + band.Height / 2 - dp, dash, 2 * dp), new Color(255, 255, 255, 160));
+        var carSize = new Vector2(band.Height * 0.7f, band.Height * 0.32f);
+        for (var i = 0; i < 4; i++)
+        {
+            var lane = i % 2;
+            var speed = (60 + 25 * i) * dp;
+            var span = band.Width + carSize.X;
+            var x = (float)((seconds * speed + i * span / 4) % span) - carSize.X;
+            if (lane == 1) x = band.X + band.Width - x - carSize.X;
+            var y = band.Y + (lane == 0 ? band.Height * 0.1f : band.Height * 0.58f);
+            Raylib.DrawRectangleRounded(new Rectangle(band.X + x, y, carSize.X, carSize.Y), 0.35f, 12, CarColors[i]);
+        }
+    }
+
+    /// <summary>The rewarded video's countdown: a bar and the seconds to go, then the reward's confirmation.</summary>
+    private void Countdown(FullScreenHouseAd ad, int width, int height, float dp)
+    {
+        var bar = new Rectangle(30 * dp, height - 70 * dp, width - 60 * dp, 12 * dp);
+        Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(255, 255, 255, 70));
+        Raylib.DrawRectangleRounded(bar with { Width = bar.Width * (float)ad.WatchedShare }, 1f, 8, ToColor(Palette.Gold));
+        var text = ad.RewardEarned ? "Reward earned!" : $"Reward in {Math.Ceiling(ad.RewardSecondsLeft):0} s";
+        _font.Centred(text, new Vector2(width / 2f, bar.Y - 22 * dp), 20 * dp, White);
+    }
+
+    /// <summary>The close control: seconds to wait while an interstitial cannot close yet, then a cross.</summary>
+    private void Close(FullScreenHouseAd ad, int width, float dp, bool pressed)
+    {
+        var box = HouseAdLayout.CloseButton(width);
+        var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        var radius = box.Width / 2;
+        Raylib.DrawCircleV(centre, radius, pressed ? new Color(0, 0, 0, 200) : new Color(0, 0, 0, 130));
+        if (!ad.CanClose)
+        {
+            _font.Centred($"{Math.Ceiling(ad.SecondsUntilClosable):0}", centre, 22 * dp, White);
+            return;
+        }
+        var arm = radius * 0.42f;
+        Raylib.DrawLineEx(centre - new Vector2(arm), centre + new Vector2(arm), 3.5f * dp, White);
+        Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), 3.5f * dp, White);
+    }
+
+    public void Dispose() => _font.Dispose();
+}

@@ -1,0 +1,82 @@
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Menus;
+
+/// <summary>
+/// The waiting overlay of a rewarded offer: with a video ready it requests the stored offer at once; otherwise its bar
+/// fills for about 8.3 s, giving the video time to load, and then it tries once.
+/// </summary>
+public sealed class RewardedLoadingAds : Component
+{
+    public static RewardedLoadingAds? ins;
+
+    public UiSlider? SliderBar;
+    public UiText? loadingTxt;
+    public float Loading_Time = 1.2f;
+
+    private Ads_Manager? mediation;
+    private bool once;
+
+    /// <summary>The offers by the stored <see cref="PrefKeys.Reward"/>: percentage format and the line logged while waiting.</summary>
+    private static readonly IReadOnlyDictionary<int, (string Format, string LogLine)> Offers = new Dictionary<int, (string, string)>
+    {
+        [1] = ("<size=40>{0}%</size>", "Introcut"),
+        [2] = ("<size=25>{0}%</size>", "OpenUnlock"),
+        [3] = ("<size=25>{0}%</size>", "ModeOpenUnlock"),
+        [4] = ("<size=25>{0}%</size>", "ModeUnlock"),
+        [5] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
+        [6] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
+    };
+
+    protected override void OnEnabled()
+    {
+        ins = this;
+        Clock.TimeScale = 1f;
+        mediation = FindInScene<Ads_Manager>();
+        if (!Runtime.Services.Network.IsReachable)
+        {
+            Object.Hide();
+            return;
+        }
+        once = false;
+        if (!mediation.IsAlive() || Runtime.Services.Ads?.IsRewardedReady(mediation.RewardedID) != true) return;
+        RequestOffer(Progress.GetInt(PrefKeys.Reward));
+        Object.Hide();
+        once = true;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        var reward = Progress.GetInt(PrefKeys.Reward);
+        if (!Offers.TryGetValue(reward, out var offer)) return;
+        Diagnostics.Write(offer.LogLine);
+        if (once || SliderBar is null) return;
+        SliderBar.Value += Clock.DeltaTime * 0.1f * Loading_Time;
+        if (loadingTxt is not null) loadingTxt.Text = string.Format(offer.Format, (SliderBar.Value * 100f).ToString("0"));
+        if (SliderBar.Value != 1f) return;
+        RequestOffer(reward);
+        once = true;
+        Object.Hide();
+        SliderBar.Value = 0f;
+        if (loadingTxt is not null) loadingTxt.Text = "0";
+        Loading_Time = 1.2f;
+    }
+
+    private static void RequestOffer(int reward)
+    {
+        if (!RewardedVideoAdz.ins.IsAlive()) return;
+        var offers = RewardedVideoAdz.ins;
+        switch (reward)
+        {
+            case 1: offers.FiveHundCoin(); break;
+            case 2: offers.SkipLevelGet(); break;
+            case 3: offers.Rewarded2xButtonGet(); break;
+            case 4: offers.SkinGet(); break;
+            case 5: offers.HurdleWatchGet(); break;
+            case 6: offers.PoliceWatchGet(); break;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using ParkingJam.Desktop.Ads;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Services;
+
+namespace ParkingJam.Desktop.Tests.Ads;
+
+public class HouseAdOverlayTests
+{
+    private static readonly ScreenSize Window = new(540, 960);
+
+    [Theory]
+    [InlineData(AdAnchor.TopLeft, 0, 0)]
+    [InlineData(AdAnchor.TopCenter, 220, 0)]
+    [InlineData(AdAnchor.TopRight, 440, 0)]
+    [InlineData(AdAnchor.CenterLeft, 0, 455)]
+    [InlineData(AdAnchor.Centered, 220, 455)]
+    [InlineData(AdAnchor.CenterRight, 440, 455)]
+    [InlineData(AdAnchor.BottomLeft, 0, 910)]
+    [InlineData(AdAnchor.BottomCenter, 220, 910)]
+    [InlineData(AdAnchor.BottomRight, 440, 910)]
+    public void A_strip_sits_at_its_anchor_of_the_window(AdAnchor anchor, float x, float y)
+    {
+        var r = HouseAdLayout.Place(anchor, new Vector2(100, 50), Window.Width, Window.Height);
+        Assert.Equal((x, y, 100f, 50f), (r.X, r.Y, r.Width, r.Height));
+    }
+
+    /// <summary>A window-less runtime whose SDK shows an interstitial.</summary>
+    private static (HeadlessHost Host, HouseAdSdk Sdk) ShowingInterstitial()
+    {
+        var (host, _) = TestHost.Create(_ => { }, Window);
+        var sdk = new HouseAdSdk();
+        sdk.Attach(host.Runtime);
+        sdk.SetSdkKey("key");
+        sdk.Initialize(() => { });
+        host.RunFor(1.1f);
+        sdk.LoadInterstitial("inter");
+        host.RunFor(2.1f);
+        sdk.ShowInterstitial("inter");
+        Assert.NotNull(sdk.ShownAd);
+        return (host, sdk);
+    }
+
+    /// <summary>The close control's centre in the engine's pixels.</summary>
+    private static Vector2 Close()
+    {
+        var r = HouseAdLayout.CloseButton(Window.Width);
+        return new Vector2(r.X + r.Width / 2, Window.Height - (r.Y + r.Height / 2));
+    }
+
+    private static void Click(HouseAdOverlay overlay, Vector2 at)
+    {
+        overlay.TakePointer(true, at, Window);
+        overlay.TakePointer(false, at, Window);
+    }
+
+    [Fact]
+    public void While_a_full_screen_ad_is_up_the_pointer_goes_to_it_and_its_close_control_works_once_it_may()
+    {
+        var (host, sdk) = ShowingInterstitial();
+        var overlay = new HouseAdOverlay(sdk);
+
+        Assert.True(overlay.TakePointer(false, new Vector2(270, 480), Window));
+        Click(overlay, Close());
+        Assert.NotNull(sdk.ShownAd);
+
+        host.RunFor(3f);
+        Click(overlay, new Vector2(270, 480));
+        Assert.NotNull(sdk.ShownAd);
+        overlay.TakePointer(true, Close(), Window);
+        overlay.TakePointer(false, new Vector2(270, 480), Window);
+        Assert.NotNull(sdk.ShownAd);
+        Click(overlay, Close());
+        Assert.Null(sdk.ShownAd);
+
+        Assert.False(overlay.TakePointer(true, Close(), Window));
+    }
+
+    [Fact]
+    public void Without_ads_the_pointer_always_goes_to_the_game() =>
+        Assert.False(new HouseAdOverlay(null).TakePointer(true, Vector2.Zero, Window));
+}
