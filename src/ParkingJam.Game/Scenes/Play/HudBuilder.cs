@@ -48,14 +48,15 @@ internal static class HudBuilder
     private static void BuildPowerUps(PlaySceneParts parts, SceneObject hud)
     {
         var m = parts.M;
-        var hurdle = PowerUp(hud, "HurdleBtn", Sprites.ConeIcon, new Vector2(70, 90), () => m.Hurdleoff(), out var hurdleStock,
+        // The bottom banner ad takes the lowest strip of the screen: the power-ups sit above it.
+        var hurdle = PowerUp(hud, "HurdleBtn", Sprites.ConeIcon, new Vector2(70, 200), () => m.Hurdleoff(), out var hurdleStock,
             out var hurdleCounterHolder, out var hurdleCounter);
         m.HurdleBtn = hurdle;
         m.HurdleText = hurdleStock;
         m.HurdleCounterTextObj = hurdleCounterHolder;
         m.HurdleCounterText = hurdleCounter;
 
-        var police = PowerUp(hud, "PoliceBtn", Sprites.PoliceIcon, new Vector2(270, 90), () => m.PoliceOff(), out var policeStock,
+        var police = PowerUp(hud, "PoliceBtn", Sprites.PoliceIcon, new Vector2(270, 200), () => m.PoliceOff(), out var policeStock,
             out var policeCounterHolder, out var policeCounter);
         police.Hide();
         m.PoliceBtn = police;
@@ -81,7 +82,7 @@ internal static class HudBuilder
     {
         var m = parts.M;
         // Bottom right, clear of the lot and of the power-ups on the left.
-        var picker = Group(hud, "EnvSelectPanel", UiAnchors.BottomRight, new Vector2(-36, 96), new Vector2(470, 160), shown: false);
+        var picker = Group(hud, "EnvSelectPanel", UiAnchors.BottomRight, new Vector2(-36, 206), new Vector2(470, 160), shown: false);
         picker.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 50f });
         string[] pictures = [Sprites.SkinCity, Sprites.SkinOldTown, Sprites.SkinSeaside];
         for (var i = 0; i < 3; i++)
