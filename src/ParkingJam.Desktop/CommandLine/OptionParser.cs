@@ -21,22 +21,22 @@ public static class OptionParser
         {
             var arg = args[i];
             var (name, inlineValue) = Split(arg);
-            var spec = table.FirstOrDefault(s => s.Name == name);
-            if (spec is null) return Fail($"unknown argument '{arg}'");
+            var option = table.FirstOrDefault(s => s.Name == name);
+            if (option is null) return Fail($"unknown argument '{arg}'");
 
             string value;
-            if (!spec.TakesValue)
+            if (!option.TakesValue)
             {
                 if (inlineValue is not null) return Fail($"{name} takes no value");
                 value = "";
             }
             else if (inlineValue is not null) value = inlineValue;
             else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-            else return Fail($"{name} needs a value {spec.ValueName}");
+            else return Fail($"{name} needs a value {option.ValueName}");
 
             try
             {
-                options = spec.Apply(options, value);
+                options = option.Apply(options, value);
             }
             catch (FormatException e)
             {
@@ -51,7 +51,7 @@ public static class OptionParser
         table ??= OptionTable.Options;
         var text = new StringBuilder("usage: ParkingJam.Desktop [options]\n");
         var width = table.Max(s => Left(s).Length) + 2;
-        foreach (var spec in table) text.Append("  ").Append(Left(spec).PadRight(width)).Append(spec.Help).Append('\n');
+        foreach (var option in table) text.Append("  ").Append(Left(option).PadRight(width)).Append(option.Help).Append('\n');
         return text.ToString();
     }
 

@@ -68,7 +68,7 @@ public class OptionParserTests
     public void The_usage_lists_every_option_of_the_table()
     {
         var usage = OptionParser.Usage();
-        foreach (var spec in OptionTable.Options) Assert.Contains(spec.Name, usage);
+        foreach (var option in OptionTable.Options) Assert.Contains(option.Name, usage);
     }
 
     [Fact]
