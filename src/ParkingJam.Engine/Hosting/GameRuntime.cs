@@ -57,6 +57,11 @@ public sealed class GameRuntime
 
     internal Lifecycle Lifecycle { get; }
 
+    private long _stamp;
+
+    /// <summary>A number that grows with each call, to tell which of two things happened last.</summary>
+    internal long NextStamp() => ++_stamp;
+
     /// <summary>Faults caught inside callbacks since the start, newest last (also written to the log).</summary>
     public IReadOnlyList<string> Faults => _faults;
 

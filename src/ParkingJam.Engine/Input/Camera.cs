@@ -11,7 +11,6 @@ namespace ParkingJam.Engine.Input;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static long _activationCounter;
     private long _activatedAt;
 
     /// <summary>Vertical field of view in degrees at the reference aspect.</summary>
@@ -24,7 +23,7 @@ public sealed class Camera : Component
     public float Far { get; set; } = 500f;
     public int Depth { get; set; }
 
-    protected override void OnEnabled() => _activatedAt = Interlocked.Increment(ref _activationCounter);
+    protected override void OnEnabled() => _activatedAt = Runtime.NextStamp();
 
     public static Camera? Main(GameRuntime runtime)
     {
