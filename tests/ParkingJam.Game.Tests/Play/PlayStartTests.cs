@@ -55,6 +55,20 @@ public class PlayStartTests
         Assert.False(s.Manager.SkinDefault!.IsLive);
     }
 
+    [Theory]
+    [InlineData(PrefKeys.BossMode, PrefKeys.ParkingBossSelect, 2, "BOSS LEVEL")]
+    [InlineData(PrefKeys.JamMode, PrefKeys.ParkingJamSelect, 9, "BIG LOT")]
+    public void The_big_lot_banner_names_a_boss_level(int mode, string selectKey, int level, string caption)
+    {
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, mode);
+            store.SetInt(selectKey, level);
+        });
+        Assert.True(s.Screens.BossScreen!.IsLive);
+        Assert.Equal(caption, s.Screens.BossScreen.FindChild("Caption")!.Get<Engine.UI.UiText>()!.Text);
+    }
+
     [Fact]
     public void Jam_level_4_uses_the_second_small_lot()
     {

@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
+using ParkingJam.Game.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
@@ -41,7 +42,8 @@ internal static class HudBuilder
         // Above the caption, clear of the lot's top row.
         var boss = Group(canvas, "BossScreen", UiAnchors.Top, new Vector2(0, -200), new Vector2(360, 72), shown: false);
         boss.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Stop, CornerRadius = 36f, TakesPointer = false });
-        Label(boss, "Caption", "BIG LOT", UiAnchors.Center, Vector2.Zero, new Vector2(340, 72), 44f, outline: Palette.Stop.Scale(0.6f));
+        var caption = Label(boss, "Caption", "BIG LOT", UiAnchors.Center, Vector2.Zero, new Vector2(340, 72), 44f, outline: Palette.Stop.Scale(0.6f));
+        boss.Add(new BossBanner { Caption = caption });
         parts.Screens.BossScreen = boss;
     }
 
