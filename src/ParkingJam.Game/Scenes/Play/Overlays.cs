@@ -50,10 +50,11 @@ internal static class Overlays
         string[] icons = [Sprites.Hand, Sprites.Arrow, Sprites.Arrow];
         for (var i = 0; i < hints.Length; i++)
         {
-            var hint = Group(tutorial, "Hint" + i, UiAnchors.Bottom, new Vector2(0, 400), new Vector2(860, 170), shown: i == 0);
+            // In the power-ups' row, right of the obstacle button and above the banner.
+            var hint = Group(tutorial, "Hint" + i, UiAnchors.BottomRight, new Vector2(-30, 200), new Vector2(720, 170), shown: i == 0);
             hint.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 50f, TakesPointer = false });
             Picture(hint, "Icon", icons[i], UiAnchors.Left, new Vector2(30, 0), new Vector2(140));
-            Label(hint, "Text", hints[i], UiAnchors.Left, new Vector2(190, 0), new Vector2(640, 190), 54f, align: UiTextAlignment.MiddleLeft);
+            Label(hint, "Text", hints[i], UiAnchors.Left, new Vector2(180, 0), new Vector2(520, 170), 46f, align: UiTextAlignment.MiddleLeft);
         }
         return tutorial;
     }
