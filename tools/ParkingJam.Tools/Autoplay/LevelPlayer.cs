@@ -30,6 +30,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var shortest = -1;
         var moves = 0;
         var failedInARow = 0;
+        var reseats = 0;
         int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
@@ -63,17 +64,25 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             }
             var move = plan.Moves[0];
             var car = reading.Cars[move.Car];
-            if (failedInARow >= 2 && Blocker(reading, car) is { } blocker && Reseat(reading, blocker))
+            if (failedInARow >= 2)
             {
-                failedInARow = 0;
-                moves++;
-                continue;
+                // Re-seating the car in the way did not help either: try any other move, as a puzzled player would.
+                var unstuck = reseats >= 2 ? Shuffle(reading) : Blocker(reading, car) is { } blocker && Reseat(reading, blocker);
+                if (unstuck)
+                {
+                    reseats = reseats >= 2 ? 0 : reseats + 1;
+                    failedInARow = 0;
+                    moves++;
+                    continue;
+                }
             }
             var hits = reading.Cars.Select(c => c.anim!.StateStarts).ToArray();
             if (!Drive(car, move.Direction)) return Fail($"could not press {car.Object.Name}");
             moves++;
             var after = LotReader.Read(template, planned)!;
-            failedInARow = after.State.SequenceEqual(reading.State) ? failedInARow + 1 : 0;
+            var progressed = !after.State.SequenceEqual(reading.State);
+            failedInARow = progressed ? 0 : failedInARow + 1;
+            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = 0;
             lastHits = hits;
         }
 
@@ -87,6 +96,26 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         Zorvan_Car? Blocker(LotReader.Reading r, Zorvan_Car mover) =>
             r.Cars.Where((c, i) => c != mover && i < lastHits.Length && c.anim!.StateStarts > lastHits[i]).FirstOrDefault();
         LevelResult Fail(string why) => new(id, false, moves, shortest, Elapsed(), why);
+    }
+
+    private readonly Random _random = new(7);
+
+    /// <summary>Drives some car that the grid says can move, chosen at random.</summary>
+    private bool Shuffle(LotReader.Reading reading)
+    {
+        var occupancy = new byte[reading.Board.CellCount];
+        BoardOps.Fill(reading.Board, reading.State, occupancy);
+        var options = new List<(int Car, int Direction)>();
+        for (var i = 0; i < reading.Cars.Count; i++)
+        {
+            if (reading.State[i] == Board.Gone) continue;
+            foreach (var direction in new[] { 1, -1 })
+                if (GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(i, reading.State[i]), direction).Moves)
+                    options.Add((i, direction));
+        }
+        if (options.Count == 0) return false;
+        var (car, dir) = options[_random.Next(options.Count)];
+        return Drive(reading.Cars[car], dir);
     }
 
     private static bool Interactable(SceneObject control) => control.Get<Engine.UI.UiButton>() is { Interactable: true };
