@@ -83,9 +83,11 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out every canvas of the scene, hidden objects included, and lists the objects in draw order.</summary>
-    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen, IReadOnlyList<UiCanvas>? canvases = null)
+    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen, IReadOnlyList<UiCanvas>? canvases = null,
+        List<Node>? reuse = null)
     {
-        var nodes = new List<Node>();
+        var nodes = reuse ?? new List<Node>();
+        nodes.Clear();
         foreach (var canvas in canvases ?? Canvases(scene))
         {
             var live = canvas.Object.IsLive && canvas.Enabled;

@@ -112,8 +112,15 @@ public sealed class UiSystem(GameRuntime runtime)
         }
     }
 
-    private List<UiLayout.Node> LayOutNodes() =>
-        runtime.Scenes.Active is { } scene ? UiLayout.LayOutScene(scene, runtime.Screen, CanvasesOf(scene)) : new List<UiLayout.Node>();
+    // One list, laid out anew on each call: every caller uses it before the next layout.
+    private readonly List<UiLayout.Node> _nodes = new();
+
+    private List<UiLayout.Node> LayOutNodes()
+    {
+        if (runtime.Scenes.Active is { } scene) return UiLayout.LayOutScene(scene, runtime.Screen, CanvasesOf(scene), _nodes);
+        _nodes.Clear();
+        return _nodes;
+    }
 
     private SceneInstance? _canvasScene;
     private int _canvasVersion = -1;
