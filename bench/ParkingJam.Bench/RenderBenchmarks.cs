@@ -28,7 +28,7 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
     public void Run()
     {
         var log = new NullDiagnosticLog();
-        var runtime = new GameRuntime(Services(log)) { Screen = new ScreenSize(540, 960) };
+        var runtime = new GameRuntime(FakeServices.Create(log: log, networkReachable: false)) { Screen = new ScreenSize(540, 960) };
         runtime.Scenes.Register("Largest", BuildLargestLevel);
         runtime.Scenes.Load(0);
 
@@ -135,18 +135,6 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
         Raylib.EndDrawing();
     }, Frames, Warmup);
 
-    private static RuntimeServices Services(IDiagnosticLog log) => new()
-    {
-        Store = new MemoryProgressStore(),
-        Log = log,
-        Network = new NetworkReachability(false),
-        Platform = new FakePlatformInfo(),
-        Links = new RecordingLinkOpener(),
-        Vibration = new RecordingVibration(),
-        Web = new FakeWebDownloader(),
-        UtcClock = new SystemUtcClock(),
-        Random = new SeededRandom(1),
-    };
 
     /// <summary>The big lot (11 × 14 cells) packed like the largest levels.</summary>
     private static void BuildLargestLevel(SceneInstance scene)

@@ -10,18 +10,7 @@ public static class TestHost
     public static (HeadlessHost Host, MemoryDiagnosticLog Log) Create(Action<SceneInstance>? build = null, ScreenSize? screen = null)
     {
         var log = new MemoryDiagnosticLog();
-        var services = new RuntimeServices
-        {
-            Store = new MemoryProgressStore(),
-            Log = log,
-            Network = new NetworkReachability(false),
-            Platform = new FakePlatformInfo(),
-            Links = new RecordingLinkOpener(),
-            Vibration = new RecordingVibration(),
-            Web = new FakeWebDownloader(),
-            UtcClock = new ManualUtcClock(new DateTime(2026, 1, 1)),
-            Random = new SeededRandom(7),
-        };
+        var services = FakeServices.Create(log: log, networkReachable: false);
         var host = new HeadlessHost(services, screen: screen);
         if (build is not null)
         {

@@ -86,7 +86,7 @@ public sealed partial class Zorvan_ParkingManager
         movement.cam = Camera.Main(Runtime)?.Object;
     }
 
-    /// <summary>The start screen's continue control.</summary>
+    /// <summary>Makes the level and lets the player play: at creation, or from the start screen's continue control.</summary>
     public void ContinueFromStartScreen()
     {
         GenerateLevels();

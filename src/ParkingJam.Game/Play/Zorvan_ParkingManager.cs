@@ -152,28 +152,19 @@ public sealed partial class Zorvan_ParkingManager : Component
         {
             case PrefKeys.PuzzleMode:
                 LevelCount = Progress.GetInt(PrefKeys.ParkingPuzzleSelect);
-                GenerateLevels();
-                Activate();
+                ContinueFromStartScreen();
                 break;
             case PrefKeys.BossMode:
                 LevelCount = Progress.GetInt(PrefKeys.ParkingBossSelect);
                 if (LevelCount is 0 or 1) ShowIntro(Figure(LevelCount == 0 ? 2 : 3));
-                else
-                {
-                    GenerateLevels();
-                    Activate();
-                }
+                else ContinueFromStartScreen();
                 break;
             case PrefKeys.JamMode:
                 LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
                 Diagnostics.Write("Level NO : " + LevelCount);
                 if (JamLevels.PedestrianIntro.Contains(LevelCount)) ShowIntro(GrandFemale);
                 else if (JamLevels.PoliceIntro.Contains(LevelCount)) ShowIntro(PoliceMan);
-                else
-                {
-                    GenerateLevels();
-                    Activate();
-                }
+                else ContinueFromStartScreen();
                 break;
         }
     }

@@ -103,19 +103,21 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     /// <summary>Drives some car that the grid says can move, chosen at random.</summary>
     private bool Shuffle(LotReader.Reading reading)
     {
-        var occupancy = new byte[reading.Board.CellCount];
-        BoardOps.Fill(reading.Board, reading.State, occupancy);
-        var options = new List<(int Car, int Direction)>();
-        for (var i = 0; i < reading.Cars.Count; i++)
-        {
-            if (reading.State[i] == Board.Gone) continue;
-            foreach (var direction in new[] { 1, -1 })
-                if (GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(i, reading.State[i]), direction).Moves)
-                    options.Add((i, direction));
-        }
+        var options = Enumerable.Range(0, reading.Cars.Count).SelectMany(i => Moves(reading, i).Select(d => (Car: i, Direction: d))).ToList();
         if (options.Count == 0) return false;
         var (car, dir) = options[_random.Next(options.Count)];
         return Drive(reading.Cars[car], dir);
+    }
+
+    /// <summary>The directions the grid lets a car still in the lot move.</summary>
+    private static IEnumerable<int> Moves(LotReader.Reading reading, int car)
+    {
+        if (reading.State[car] == Board.Gone) yield break;
+        var occupancy = new byte[reading.Board.CellCount];
+        BoardOps.Fill(reading.Board, reading.State, occupancy);
+        foreach (var direction in new[] { 1, -1 })
+            if (GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction).Moves)
+                yield return direction;
     }
 
     private static bool Interactable(SceneObject control) => control.Get<Engine.UI.UiButton>() is { Interactable: true };
@@ -143,16 +145,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool Reseat(LotReader.Reading reading, Zorvan_Car blocker)
     {
         var index = reading.Cars.ToList().IndexOf(blocker);
-        if (index < 0 || reading.State[index] == Board.Gone) return false;
-        var occupancy = new byte[reading.Board.CellCount];
-        BoardOps.Fill(reading.Board, reading.State, occupancy);
-        foreach (var direction in new[] { 1, -1 })
-        {
-            var outcome = GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows,
-                reading.Board.SpanOf(index, reading.State[index]), direction);
-            if (outcome.Moves) return Drive(blocker, direction);
-        }
-        return false;
+        return index >= 0 && Moves(reading, index).Take(1).ToList() is [var direction] && Drive(blocker, direction);
     }
 
     private static Zorvan_ParkingManager? Manager => Zorvan_ParkingManager.instance.IsAlive() && Zorvan_ParkingManager.instance.Object.IsLive
