@@ -29,7 +29,7 @@ internal static class WorldBuilder
         m.SkinTwo = SkinDecorations.Build(scene, Skins.Seaside, 37);
         BuildPuzzleScenery(parts);
         BuildCameras(parts);
-        BuildFigures(parts);
+        BuildFigures(parts, materials.Road);
         BuildEffects(parts);
         BuildSounds(parts);
     }
@@ -89,7 +89,7 @@ internal static class WorldBuilder
     /// <summary>Where the intro figures stand: just below the big lot's bottom road.</summary>
     private static readonly Vector3 IntroStage = new(0, 0, -26.5f);
 
-    private static void BuildFigures(PlaySceneParts parts)
+    private static void BuildFigures(PlaySceneParts parts, Material road)
     {
         var m = parts.M;
         var holder = parts.Scene.Create("PoliceHitParent");
@@ -99,8 +99,8 @@ internal static class WorldBuilder
         m.GrandFemale = Figure(holder, "GrandFemale", new FigureLook(FigureKind.Pedestrian, Rgba.Hex("#e85d75"), Walking: false));
         Figure(holder, "Elder", new FigureLook(FigureKind.Elder, Rgba.Hex("#7d6bd6"), Walking: false));
         Figure(holder, "Child", new FigureLook(FigureKind.Child, Rgba.Hex("#2ec5d3"), Walking: false));
-        var stage = holder.CreateChild("Stage");
-        stage.Add(new Look { Model = new PadLook(3.2f) });
+        // The figures stand on a piece of road, where they will walk in the level.
+        EnvironmentBuilder.Ground(holder, "Stage", new Vector2(LotLayout.RoadWidth, 12f), GroundPattern.Road, new Vector3(0, 0.01f, 0), 90f, road);
         m.PoliceHitParent = holder;
     }
 
