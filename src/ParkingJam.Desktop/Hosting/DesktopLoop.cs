@@ -1,6 +1,7 @@
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Input;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
@@ -25,6 +26,8 @@ public sealed class DesktopLoop(
     IDiagnosticLog log)
 {
     private readonly BackgroundWatch _background = new();
+    private readonly DesktopPointer _pointer = new();
+    private Action<bool, System.Numerics.Vector2>? _takePointer;
     private int _frames;
     private int _raylibShots;
 
@@ -50,8 +53,7 @@ public sealed class DesktopLoop(
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
-        var (held, position) = window.Pointer;
-        if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
+        _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         runtime.Frames.RunFrame(dt);
@@ -68,6 +70,12 @@ public sealed class DesktopLoop(
         Raylib.EndDrawing();
         if (screenshotKey) DropRaylibCopy();
         return ok;
+    }
+
+    /// <summary>A full-screen house ad has the pointer to itself while it is up; otherwise the game takes it.</summary>
+    private void TakePointer(bool held, System.Numerics.Vector2 position)
+    {
+        if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
     }
 
     /// <summary>

@@ -27,10 +27,6 @@ public sealed class GameWindow : IDisposable
     public bool Minimized => Raylib.IsWindowMinimized();
     public bool Focused => Raylib.IsWindowFocused();
 
-    /// <summary>The primary pointer: the left mouse button, in the engine's bottom-left pixels.</summary>
-    public (bool Held, Vector2 Position) Pointer =>
-        (Raylib.IsMouseButtonDown(MouseButton.Left), RaylibSpace.ToEngineScreen(Raylib.GetMousePosition(), Height));
-
     public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
     /// <summary>Real seconds the last frame took.</summary>
