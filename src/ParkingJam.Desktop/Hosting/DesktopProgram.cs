@@ -14,6 +14,11 @@ public static class DesktopProgram
 {
     public static int Run(DesktopOptions options)
     {
+        if (DisplayCheck.Problem() is { } noScreen)
+        {
+            Console.Error.WriteLine($"ParkingJam: {noScreen}");
+            return 1;
+        }
         string dataFolder;
         try
         {
