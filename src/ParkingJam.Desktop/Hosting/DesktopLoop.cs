@@ -36,7 +36,7 @@ public sealed class DesktopLoop(
     {
         var limit = options.FrameLimit;
         var saved = true;
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !runtime.QuitRequested)
         {
             var last = limit is { } n && _frames + 1 >= n;
             saved = Frame(last && options.ScreenshotPath is not null);
@@ -48,8 +48,14 @@ public sealed class DesktopLoop(
 
     private bool Frame(bool captureNow)
     {
-        if (window.KeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-        var screenshotKey = window.KeyPressed(KeyboardKey.F12);
+        var screenshotKey = false;
+        // Keys from the window's queue, so a quick press between two frames is not lost.
+        for (var key = window.NextKeyPressed(); key != KeyboardKey.Null; key = window.NextKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) runtime.Back.Press();
+            else if (key == KeyboardKey.F11) window.ToggleFullscreen();
+            else if (key == KeyboardKey.F12) screenshotKey = true;
+        }
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);

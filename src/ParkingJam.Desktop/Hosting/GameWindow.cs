@@ -15,7 +15,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(270, 360);
-        // Escape is no way out of a phone game; closing the window is.
+        // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
@@ -27,7 +27,8 @@ public sealed class GameWindow : IDisposable
     public bool Minimized => Raylib.IsWindowMinimized();
     public bool Focused => Raylib.IsWindowFocused();
 
-    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    /// <summary>The next key pressed since the last frame, oldest first; <see cref="KeyboardKey.Null"/> when none is left.</summary>
+    public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
