@@ -89,7 +89,7 @@ public sealed class UiSystem(GameRuntime runtime)
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var node = nodes[i];
-            if (!node.Live || node.Object.Get<UiButton>() is not { Enabled: true, IsBack: true, Interactable: true } button) continue;
+            if (node.Object.Get<UiButton>() is not { Enabled: true, IsBack: true, Interactable: true } button) continue;
             var hit = HitTest(nodes, node.Frame.Rect.Center);
             if (hit is null || ControlOf(hit) != button) continue;
             Reset();
