@@ -78,6 +78,27 @@ public sealed class UiSystem(GameRuntime runtime)
         if (pointer.WentUp) Release(handler);
     }
 
+    /// <summary>
+    /// A back request clicks the topmost shown back control that a press at its centre would reach, so a panel's
+    /// close goes before the screen under it and nothing covered by a panel is pressed.
+    /// </summary>
+    internal void ProcessBack()
+    {
+        if (!runtime.Back.WentDown) return;
+        var nodes = LayOutNodes();
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (node.Object.Get<UiButton>() is not { Enabled: true, IsBack: true, Interactable: true } button) continue;
+            var hit = HitTest(nodes, node.Frame.Rect.Center);
+            if (hit is null || ControlOf(hit) != button) continue;
+            Reset();
+            button.Click();
+            return;
+        }
+        runtime.Back.Unhandled = true;
+    }
+
     /// <summary>Forgets any press or drag in progress (at a scene change).</summary>
     internal void Reset()
     {
