@@ -53,7 +53,9 @@ public static class AutoplayCommand
     public sealed record Summary(int Won, int Total, double SimulatedSeconds, double WallSeconds);
 
     /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
-    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output)
+    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
+    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
+        Action<int>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
@@ -82,6 +84,9 @@ public static class AutoplayCommand
                 if (result.Won) won++;
                 output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
                                  $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
+                wall.Stop();
+                afterLevel?.Invoke(total);
+                wall.Start();
             }
         }
         var summary = new Summary(won, total, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
