@@ -169,7 +169,23 @@ public sealed partial class Zorvan_ParkingManager : Component
                 else if (JamLevels.PoliceIntro.Contains(LevelCount)) ShowIntro(PoliceMan);
                 else ContinueFromStartScreen();
                 break;
+            default:
+                ShowNoLevel();
+                break;
         }
+    }
+
+    /// <summary>
+    /// A stored mode that names none (written by an old version or another tool) plays nothing, but the player still
+    /// sees the lot, the counters and a way home, where choosing a mode stores a sound one again.
+    /// </summary>
+    private void ShowNoLevel()
+    {
+        Diagnostics.Error($"stored {PrefKeys.Mode} {Progress.GetInt(PrefKeys.Mode)} names no mode: no level to play");
+        uIManager!.InGameScreen!.Show();
+        EnvSmall?.Show();
+        SmallCam?.Show();
+        MissingLevelNotice?.Show();
     }
 
     private void ShowIntro(SceneObject? figure)
