@@ -96,6 +96,9 @@ public sealed partial class Zorvan_ParkingManager : Component
     /// <summary>True once the level was won or lost; a level ends once.</summary>
     public bool LevelEnded { get; private set; }
 
+    /// <summary>True once the level was lost: the failure screen is up and the level starts again.</summary>
+    public bool LevelLost { get; private set; }
+
     internal bool SkinPicked => SkinCheck;
 
     protected override void OnCreate()
