@@ -21,7 +21,7 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
             ? [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss]
             : args.Select(a => Enum.Parse<LevelMode>(a, ignoreCase: true)).ToArray();
         long atTenth = 0, atLast = 0;
-        var summary = AutoplayCommand.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null, played =>
+        var summary = AutoplayCommand.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null, afterLevel: played =>
         {
             if (played == 10) atTenth = GC.GetTotalMemory(forceFullCollection: true);
             atLast = played;
