@@ -74,6 +74,7 @@ public sealed class DesktopLoop(
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         Raylib.EndDrawing();
+        if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         if (screenshotKey) DropRaylibCopy();
         return ok;
     }
