@@ -65,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _shader.Begin();
         _meshes.BeginFrame();
+        _meshes.Eye = RaylibSpace.Flip(view.Position);
         _shadows.Clear();
         _particles.Clear();
         _ground.Clear();
