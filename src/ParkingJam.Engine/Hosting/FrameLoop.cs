@@ -9,7 +9,7 @@ namespace ParkingJam.Engine.Hosting;
 /// <item>the clock advances (scaled and real frame time) and the pointer is sampled;</item>
 /// <item>pending "begins" run;</item>
 /// <item>the fixed physics steps that are due, each: physics-step callbacks, physics-step tweens, then contacts;</item>
-/// <item>pointer handling: user-interface presses and clicks, then taps on objects through the camera ray;</item>
+/// <item>pointer handling: user-interface presses and clicks, the back request, then taps on objects through the camera ray;</item>
 /// <item>pending "begins" of components created above;</item>
 /// <item>frame steps;</item>
 /// <item>delayed calls that are due, then timed routines that are due;</item>
@@ -30,6 +30,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         var clock = runtime.Clock;
         clock.BeginFrame(unscaledSeconds);
         runtime.Pointer.BeginFrame();
+        runtime.Back.BeginFrame();
         Phase("input");
 
         runtime.Lifecycle.RunBegins();
@@ -41,7 +42,7 @@ public sealed class FrameLoop(GameRuntime runtime)
             _physicsDebt -= clock.FixedStep;
             steps++;
             Phase("physics step");
-            RunHook(static c => c.Hooks.PhysicsStep, static c => c.RunPhysicsStep(), "physics step");
+            RunHook(runtime.Lifecycle.WithPhysicsStep, static c => c.RunPhysicsStep(), "physics step");
             runtime.Tweens.Update(clock.FixedStep, TweenUpdate.PhysicsStep);
             runtime.Physics.Step();
         }
@@ -49,11 +50,12 @@ public sealed class FrameLoop(GameRuntime runtime)
 
         Phase("pointer");
         runtime.Ui.ProcessPointer();
+        runtime.Ui.ProcessBack();
         runtime.Pointer.DispatchTaps(runtime);
 
         runtime.Lifecycle.RunBegins();
         Phase("frame steps");
-        RunHook(static c => c.Hooks.Frame, static c => c.RunFrame(), "frame step");
+        RunHook(runtime.Lifecycle.WithFrame, static c => c.RunFrame(), "frame step");
 
         Phase("delayed calls");
         runtime.DelayedCalls.RunDue();
@@ -64,7 +66,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Media.UpdateAnimators(runtime);
 
         Phase("after-frame steps");
-        RunHook(static c => c.Hooks.AfterFrame, static c => c.RunAfterFrame(), "after-frame step");
+        RunHook(runtime.Lifecycle.WithAfterFrame, static c => c.RunAfterFrame(), "after-frame step");
 
         Phase("scene loads");
         runtime.Scenes.AdvanceAsyncLoads();
@@ -72,14 +74,13 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Lifecycle.Compact();
     }
 
-    private void RunHook(Func<Component, bool> has, Action<Component> hook, string what)
+    private void RunHook(List<Component> list, Action<Component> hook, string what)
     {
-        var list = runtime.Lifecycle.Components;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Active || !has(c)) continue;
+            if (!c.Active) continue;
             try
             {
                 hook(c);

@@ -26,6 +26,7 @@ public sealed class GameRuntime
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Pointer = new PointerInput();
+        Back = new BackInput();
         Ui = new UiSystem(this);
         Scenes = new SceneList(this);
         Templates = new TemplateLibrary();
@@ -40,6 +41,7 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public PointerInput Pointer { get; }
+    public BackInput Back { get; }
     public UiSystem Ui { get; }
     public SceneList Scenes { get; }
     public TemplateLibrary Templates { get; }
@@ -48,6 +50,11 @@ public sealed class GameRuntime
 
     /// <summary>Size of the window's drawing area in pixels.</summary>
     public ScreenSize Screen { get; set; } = new(540, 960);
+
+    /// <summary>Set once the game has asked to end (its quit control); the host closes the window after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>True while the window is in the background (minimized or unfocused).</summary>
     public bool InBackground { get; private set; }
@@ -96,12 +103,16 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>Raised for every fault caught inside a callback, with the line logged and the exception itself.</summary>
+    public event Action<string, Exception>? FaultRaised;
+
     internal void ReportFault(Component? owner, string what, Exception e)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
         var line = $"{owner?.ToString() ?? "engine"} {what}: {inner.GetType().Name}: {inner.Message}";
         if (_faults.Count < 10_000) _faults.Add(line);
         Services.Log.Error(line);
+        FaultRaised?.Invoke(line, inner);
     }
 
     internal void OnSceneUnloaded()

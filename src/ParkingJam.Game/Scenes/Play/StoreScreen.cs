@@ -35,7 +35,7 @@ internal static class StoreScreen
         popup.Add(new Parking_OffObj { time = 1.5f });
         store.Congr = popup;
         store.Congwinicon = icon;
-        Button(card, "Close", "CLOSE", UiAnchors.Bottom, new Vector2(0, 36), new Vector2(440, 130), Palette.InkSoft, () => m.CloseStore(), Sprites.Close);
+        Button(card, "Close", "CLOSE", UiAnchors.Bottom, new Vector2(0, 36), new Vector2(440, 130), Palette.InkSoft, () => m.CloseStore(), Sprites.Close).IsBack = true;
         screen.Add(store);
         parts.Screens.Store = screen;
     }
