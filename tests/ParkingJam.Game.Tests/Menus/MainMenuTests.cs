@@ -29,6 +29,12 @@ public class MainMenuTests
         Assert.Equal(0, s.Store.GetInt(PrefKeys.ParkingJamSelect));
         // The rectangle goes with the loading screen.
         Assert.False(s.Sdk.MediumRectangle!.Shown);
+
+        // Still the first run: leaving the level comes back to the main menu.
+        Zorvan_ParkingManager.instance!.Home();
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 8f));
+        s.Host.Step(2);
+        Assert.False(s.IsLive("Challenges"));
     }
 
     [Fact]

@@ -18,8 +18,6 @@ public sealed class MenuSession
 {
     public const string AdsBoot = "AdsBoot";
 
-    private static MenuSession? _current;
-
     private MenuSession(HeadlessHost host, MemoryProgressStore store, RecordingAnalyticsService analytics, AdSetup? ads)
     {
         Host = host;
@@ -41,8 +39,7 @@ public sealed class MenuSession
 
     public static MenuSession Start(Action<IProgressStore>? setUp = null, bool ads = false, bool network = true)
     {
-        if (_current is not null)
-            foreach (var root in _current.Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
+        SessionRuns.EndPrevious();
         Parking_MainMenuSystem.ChallengeCheck = false;
         var store = new MemoryProgressStore();
         setUp?.Invoke(store);
@@ -62,7 +59,8 @@ public sealed class MenuSession
         }
         host.Runtime.Scenes.Load(GameScenes.MainMenu);
         host.Step(2);
-        return _current = new MenuSession(host, store, analytics, adSetup);
+        SessionRuns.Current = host.Runtime;
+        return new MenuSession(host, store, analytics, adSetup);
     }
 
     /// <summary>Runs until the SDK is up and a rewarded video has loaded.</summary>

@@ -14,6 +14,9 @@ internal static class MainMenuValues
     /// <summary>Where the music slider stands before the player first moves it.</summary>
     public const float MusicVolumeStart = 0.8f;
 
+    /// <summary>Under the graphics choices: what the cheaper picture leaves out.</summary>
+    public const string QualityHint = "Low: no shadows or smoothing, fewer effects";
+
     /// <summary>The same prices as in the level's store.</summary>
     public const int HurdlePrice = PlayValues.HurdlePrice;
     public const int PolicePrice = PlayValues.PolicePrice;

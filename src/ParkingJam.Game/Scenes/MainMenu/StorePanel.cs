@@ -78,7 +78,7 @@ internal static class StorePanel
     /// <summary>"+1" rising from the badge once the popup has closed; it goes by itself.</summary>
     private static SceneObject FollowUp(SceneObject row, string name)
     {
-        var o = Group(row, name, UiAnchors.Left, new Vector2(150, 70), new Vector2(120, 90), shown: false);
+        var o = Group(row, name, UiAnchors.Left, new Vector2(54, 40), new Vector2(120, 90), shown: false);
         Label(o, "Plus", "+1", UiAnchors.Center, Vector2.Zero, new Vector2(120, 90), 64f, Palette.Gold, outline: Palette.Outline);
         o.Add(new Animator
         {
@@ -96,13 +96,13 @@ internal static class StorePanel
         var pref = page.Add<prefscript>();
         Label(page, "Hint", "Watch a short video for a free pack", UiAnchors.Top, new Vector2(0, 0), new Vector2(860, 60), 38f,
             Palette.InkSoft, bold: false);
-        var size = new Vector2(270, 290);
+        var size = new Vector2(270, 270);
         for (var n = 0; n < Packs.Count; n++)
         {
             var number = n;
             var pack = Packs.MainMenu(n)!.Value;
             var column = n % 3;
-            var position = new Vector2(-290 + 290 * column, Packs.IsCash(n) ? -385 : -80);
+            var position = new Vector2(-290 + 290 * column, Packs.IsCash(n) ? -360 : -70);
             var button = PackButton(page, "Pack" + n, pack.IsCash ? Sprites.Cash : Sprites.Coin, pack.Amount, UiAnchors.Top, position, size,
                 pack.IsCash ? Palette.Go : Palette.Calm, () =>
                 {

@@ -22,5 +22,5 @@ internal static class PlayValues
     public const int PackOffer = 1;
 
     /// <summary>The store card sits this far above the middle, clear of the bottom banner.</summary>
-    public const float StoreCardY = 200f;
+    public const float StoreCardY = 180f;
 }

@@ -21,12 +21,12 @@ internal static class StoreScreen
             hurdleprice = PlayValues.HurdlePrice,
             policePrice = PlayValues.PolicePrice,
         };
-        store.CoinText = Pill(card, "Coins", Sprites.Coin, UiAnchors.Top, new Vector2(-165, -220));
-        store.CashText = Pill(card, "Cash", Sprites.Cash, UiAnchors.Top, new Vector2(165, -220));
+        store.CoinText = Pill(card, "Coins", Sprites.Coin, UiAnchors.Top, new Vector2(-165, -200));
+        store.CashText = Pill(card, "Cash", Sprites.Cash, UiAnchors.Top, new Vector2(165, -200));
         var hurdle = StoreWidgets.PowerUp(card, "Hurdle", Sprites.ConeIcon, "Obstacle removal", PlayValues.HurdleLine, store.hurdleprice,
-            new Vector2(0, -330), "BuyHurdle", () => store.HurdleAdd(0));
+            new Vector2(0, -310), "BuyHurdle", () => store.HurdleAdd(0));
         var police = StoreWidgets.PowerUp(card, "Police", Sprites.PoliceIcon, "Police removal", PlayValues.PoliceLine, store.policePrice,
-            new Vector2(0, -640), "BuyPolice", () => store.HurdleAdd(1));
+            new Vector2(0, -610), "BuyPolice", () => store.HurdleAdd(1));
         (store.NoofHurdleText, store.HurdlePriceText) = (hurdle.Stock, hurdle.Price);
         (store.NoofPoliceText, store.PolicePriceText) = (police.Stock, police.Price);
         BuildPacks(parts, card, store);
@@ -43,10 +43,10 @@ internal static class StoreScreen
     /// <summary>A row of free packs with the level's amounts; each press stores its pack, then asks for the video.</summary>
     private static void BuildPacks(PlaySceneParts parts, SceneObject card, Store store)
     {
-        Label(card, "PacksTitle", "FREE PACKS", UiAnchors.Top, new Vector2(0, -950), new Vector2(800, 56), 42f, Palette.InkSoft);
-        var row = Group(card, "Packs", UiAnchors.Top, new Vector2(0, -1010), new Vector2(860, 270));
+        Label(card, "PacksTitle", "FREE PACKS", UiAnchors.Top, new Vector2(0, -912), new Vector2(800, 56), 42f, Palette.InkSoft);
+        var row = Group(card, "Packs", UiAnchors.Top, new Vector2(0, -970), new Vector2(860, 250));
         var pref = row.Add<prefscript>();
-        var size = new Vector2(200, 270);
+        var size = new Vector2(200, 250);
         for (var i = 0; i < PlayValues.StorePacks.Length; i++)
         {
             var number = PlayValues.StorePacks[i];
