@@ -59,6 +59,8 @@ public sealed class DesktopLoop(
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
+        var (bottom, top) = houseAds.Bands(runtime.Screen);
+        runtime.Ui.ReserveBands(bottom, top);
         _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);

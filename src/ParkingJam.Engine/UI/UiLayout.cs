@@ -25,14 +25,11 @@ internal static class UiLayout
     /// <summary>One object of a canvas in draw order.</summary>
     internal readonly record struct Node(SceneObject Object, Frame Frame, bool Live, SceneObject Canvas);
 
-    public static Frame CanvasFrame(UiCanvas canvas, ScreenSize screen)
+    /// <summary>A canvas covers the part of the window the user interface owns (all of it but the host's bands).</summary>
+    public static Frame CanvasFrame(UiCanvas canvas, ScreenRect area)
     {
-        var s = canvas.ScaleFor(screen);
-        return new Frame(
-            new Vector2(screen.Width * 0.5f, screen.Height * 0.5f),
-            new Vector2(screen.Width / s, screen.Height / s),
-            UiAnchors.Center,
-            new Vector2(s, s));
+        var s = canvas.ScaleFor(new ScreenSize((int)MathF.Round(area.Width), (int)MathF.Round(area.Height)));
+        return new Frame(area.Center, area.Size / s, UiAnchors.Center, new Vector2(s, s));
     }
 
     public static Frame ChildFrame(SceneObject child, in Frame parent)
@@ -83,7 +80,7 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out every canvas of the scene, hidden objects included, and lists the objects in draw order.</summary>
-    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen, IReadOnlyList<UiCanvas>? canvases = null,
+    public static List<Node> LayOutScene(SceneInstance scene, ScreenRect area, IReadOnlyList<UiCanvas>? canvases = null,
         List<Node>? reuse = null)
     {
         var nodes = reuse ?? new List<Node>();
@@ -91,7 +88,7 @@ internal static class UiLayout
         foreach (var canvas in canvases ?? Canvases(scene))
         {
             var live = canvas.Object.IsLive && canvas.Enabled;
-            var frame = CanvasFrame(canvas, screen);
+            var frame = CanvasFrame(canvas, area);
             nodes.Add(new Node(canvas.Object, frame, live, canvas.Object));
             AddChildren(canvas.Object, frame, live, canvas.Object, nodes);
         }
@@ -111,13 +108,13 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
-    public static Frame? LayOutObject(SceneObject o, ScreenSize screen)
+    public static Frame? LayOutObject(SceneObject o, ScreenRect area)
     {
         var canvas = CanvasOf(o);
         if (canvas is null) return null;
         var chain = new Stack<SceneObject>();
         for (var p = o; p != canvas.Object; p = p.Parent!) chain.Push(p);
-        var frame = CanvasFrame(canvas, screen);
+        var frame = CanvasFrame(canvas, area);
         var parent = canvas.Object;
         while (chain.Count > 0)
         {

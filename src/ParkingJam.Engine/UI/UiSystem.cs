@@ -17,9 +17,35 @@ public sealed class UiSystem(GameRuntime runtime)
 
     internal GameRuntime Runtime => runtime;
 
+    /// <summary>Window pixels along the bottom and top edges that the host keeps for itself (an ad banner): the
+    /// canvases lay out in the rest, so no control, panel or counter ever sits under the band.</summary>
+    public float ReservedBottom { get; private set; }
+    public float ReservedTop { get; private set; }
+
+    public void ReserveBands(float bottom, float top)
+    {
+        ReservedBottom = Math.Max(0f, bottom);
+        ReservedTop = Math.Max(0f, top);
+    }
+
+    /// <summary>The part of the window the canvases cover.</summary>
+    public ScreenRect Area
+    {
+        get
+        {
+            var screen = runtime.Screen;
+            var bottom = MathF.Min(ReservedBottom, screen.Height * MaxReservedShare);
+            var top = MathF.Min(ReservedTop, screen.Height * MaxReservedShare);
+            return new ScreenRect(0f, bottom, screen.Width, MathF.Max(1f, screen.Height - bottom - top));
+        }
+    }
+
+    // However tall a host's band, most of the window stays the game's.
+    private const float MaxReservedShare = 0.25f;
+
     /// <summary>The window rectangle of a user-interface object, shown or hidden, as laid out for the current window.</summary>
     public ScreenRect RectOf(SceneObject o) =>
-        UiLayout.LayOutObject(o, runtime.Screen)?.Rect
+        UiLayout.LayOutObject(o, Area)?.Rect
         ?? throw new InvalidOperationException($"'{o.Name}' is not under a {nameof(UiCanvas)}");
 
     public Vector2 ScreenCenterOf(SceneObject o) => RectOf(o).Center;
@@ -27,7 +53,7 @@ public sealed class UiSystem(GameRuntime runtime)
     /// <summary>Lays out every canvas now (the frame loop does it every frame), so placements of UI objects are current.</summary>
     public void LayOut()
     {
-        if (runtime.Scenes.Active is { } scene) UiLayout.LayOutScene(scene, runtime.Screen);
+        if (runtime.Scenes.Active is { } scene) UiLayout.LayOutScene(scene, Area);
     }
 
     /// <summary>The topmost shown element under a window point that takes the pointer, or none.</summary>
@@ -138,7 +164,7 @@ public sealed class UiSystem(GameRuntime runtime)
 
     private List<UiLayout.Node> LayOutNodes()
     {
-        if (runtime.Scenes.Active is { } scene) return UiLayout.LayOutScene(scene, runtime.Screen, CanvasesOf(scene), _nodes);
+        if (runtime.Scenes.Active is { } scene) return UiLayout.LayOutScene(scene, Area, CanvasesOf(scene), _nodes);
         _nodes.Clear();
         return _nodes;
     }

@@ -31,6 +31,9 @@ public sealed partial class Zorvan_ParkingManager
         Progress.SetInt(PrefKeys.IsHideMode, 0);
         Clock.TimeScale = 1f;
         uIManager!.HurdleWatch?.Hide();
+        // The tutorial has nothing left to ask once the lot is clear.
+        NormalTutorial?.Hide();
+        PuzzleTutorial?.Hide();
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {
