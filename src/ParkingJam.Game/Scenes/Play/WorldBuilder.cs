@@ -24,9 +24,9 @@ internal static class WorldBuilder
         m.EnvSmall = EnvironmentBuilder.Build(scene, LotLayout.Small, materials.Floor, materials.Road);
         m.EnvSmallTwo = EnvironmentBuilder.Build(scene, LotLayout.SmallTwo, materials.Floor, materials.Road);
         m.EnvBig = EnvironmentBuilder.Build(scene, LotLayout.Big, materials.Floor, materials.Road);
-        m.SkinDefault = SkinDecorations.Build(scene, Skins.City, 11);
-        m.SkinOne = SkinDecorations.Build(scene, Skins.OldTown, 23);
-        m.SkinTwo = SkinDecorations.Build(scene, Skins.Seaside, 37);
+        m.SkinDefault = SkinDecorations.Build(scene, Skins.City, SceneryLayout.SkinSeeds[0]);
+        m.SkinOne = SkinDecorations.Build(scene, Skins.OldTown, SceneryLayout.SkinSeeds[1]);
+        m.SkinTwo = SkinDecorations.Build(scene, Skins.Seaside, SceneryLayout.SkinSeeds[2]);
         BuildPuzzleScenery(parts);
         BuildCameras(parts);
         BuildFigures(parts, materials.Road);
@@ -86,8 +86,7 @@ internal static class WorldBuilder
         CameraRig.Frame(scene, "IntroCam", IntroStage + new Vector3(0, 1.2f, 0), 9f, depth: -1, shown: true);
     }
 
-    /// <summary>Where the intro figures stand: just below the big lot's bottom road.</summary>
-    private static readonly Vector3 IntroStage = new(0, 0, -26.5f);
+    private static readonly Vector3 IntroStage = SceneryLayout.IntroStage;
 
     private static void BuildFigures(PlaySceneParts parts, Material road)
     {
@@ -100,7 +99,7 @@ internal static class WorldBuilder
         Figure(holder, "Elder", new FigureLook(FigureKind.Elder, Rgba.Hex("#7d6bd6"), Walking: false));
         Figure(holder, "Child", new FigureLook(FigureKind.Child, Rgba.Hex("#2ec5d3"), Walking: false));
         // The figures stand on a piece of road, where they will walk in the level.
-        EnvironmentBuilder.Ground(holder, "Stage", new Vector2(LotLayout.RoadWidth, 12f), GroundPattern.Road, new Vector3(0, 0.01f, 0), 90f, road);
+        EnvironmentBuilder.Ground(holder, "Stage", new Vector2(SceneryLayout.IntroStageSize.Y, SceneryLayout.IntroStageSize.X), GroundPattern.Road, new Vector3(0, 0.01f, 0), 90f, road);
         m.PoliceHitParent = holder;
     }
 
