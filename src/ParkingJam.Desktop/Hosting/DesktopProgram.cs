@@ -43,7 +43,18 @@ public static class DesktopProgram
 
         var shake = new CameraShake();
         GameRuntime? runtime = null;
-        using var services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
+        DesktopServices services;
+        try
+        {
+            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
+        }
+        catch (DataFolderException e)
+        {
+            // A store file the game cannot use, or another game on the same folder: say so and leave it as it is.
+            Console.Error.WriteLine($"ParkingJam: {e.Message}");
+            return 1;
+        }
+        using var ownedServices = services;
         runtime = new GameRuntime(services.Services);
         HouseAdSetup.Attach(runtime);
         RegisterScenes(runtime);
