@@ -28,6 +28,7 @@ public sealed class DesktopLoop(
     private readonly BackgroundWatch _background = new();
     private readonly DesktopPointer _pointer = new();
     private Action<bool, System.Numerics.Vector2>? _takePointer;
+    private Action? _drawFaces;
     private int _frames;
     private int _raylibShots;
 
@@ -70,7 +71,7 @@ public sealed class DesktopLoop(
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.Backdrop);
         scene.Draw(runtime);
-        ui.Draw(runtime);
+        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces);
         houseAds.Draw(runtime.Screen);
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
