@@ -55,17 +55,16 @@ public static class SoakCommand
 
     public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output)
     {
-        var host = new HeadlessHost(services);
         var faults = new FaultRecorder(output);
-        faults.Watch(host.Runtime);
-        GameScenes.Register(host.Runtime, levelsFolder);
+        var random = new Random(seed);
         var scenes = new HashSet<string>(StringComparer.Ordinal);
-        var player = new RandomPlayer(host, new Random(seed), back: null);
+        var host = Launch(services, levelsFolder, faults);
+        var player = new RandomPlayer(host, random, host.Runtime.Back.Press);
+        var relaunches = 0;
 
         // The heap is weighed twice on a freshly opened first scene, so both weigh the same screens: after a warm-up
         // that has touched what the program builds once (fonts, pictures, the code's own tables), and at the end.
         // What the end holds beyond the start is what the events left behind.
-        OpenFirstScene(host, faults);
         var warmUp = Math.Min(events / 10, 1000);
         var start = 0.0;
         for (var i = 0; i < events; i++)
@@ -79,12 +78,18 @@ public static class SoakCommand
             Guarded(faults, player.Next);
             // The soak stands in for the window's audio, which takes the frame's sound requests as they come.
             host.Runtime.Media.DrainSounds();
+            if (!host.Runtime.QuitRequested) continue;
+            // The game's own quit control ends the program: start it again, on the same store, as a player would.
+            relaunches++;
+            host = Launch(services, levelsFolder, faults);
+            player = new RandomPlayer(host, random, host.Runtime.Back.Press);
         }
         scenes.Add(host.Runtime.Scenes.ActiveName);
         OpenFirstScene(host, faults);
         var end = HeapMegabytes();
 
         faults.WriteRepeats();
+        if (relaunches > 0) output.WriteLine($"relaunched {relaunches} times after the game's quit control");
         if (services.Log is SoakLog { Errors: > 0 } log)
         {
             output.WriteLine($"log: {log.Errors} error lines, the first of them:");
@@ -94,6 +99,15 @@ public static class SoakCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {events} events, {scenes.Count} scenes, {faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
         return result;
+    }
+
+    private static HeadlessHost Launch(RuntimeServices services, string levelsFolder, FaultRecorder faults)
+    {
+        var host = new HeadlessHost(services);
+        faults.Watch(host.Runtime);
+        GameScenes.Register(host.Runtime, levelsFolder);
+        OpenFirstScene(host, faults);
+        return host;
     }
 
     private static void OpenFirstScene(HeadlessHost host, FaultRecorder faults) => Guarded(faults, () =>
