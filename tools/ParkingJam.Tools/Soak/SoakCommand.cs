@@ -87,6 +87,8 @@ public static class SoakCommand
         scenes.Add(host.Runtime.Scenes.ActiveName);
         OpenFirstScene(host, faults);
         var end = HeapMegabytes();
+        foreach (var field in StaleStatics.Find(typeof(GameScenes).Assembly))
+            output.WriteLine($"kept alive: {field} still points at a component of a closed scene, and so keeps that scene in memory");
 
         faults.WriteRepeats();
         if (relaunches > 0) output.WriteLine($"relaunched {relaunches} times after the game's quit control");
