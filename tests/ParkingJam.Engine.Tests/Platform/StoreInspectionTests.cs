@@ -52,6 +52,19 @@ public sealed class StoreInspectionTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_store_is_read_without_a_single_file_added_or_changed()
+    {
+        using (var game = new SqliteProgressStore(folder.Path, new NullDiagnosticLog()))
+            game.SetInt("Coin", 250);
+        var before = Directory.GetFiles(folder.Path).Order().Select(f => (f, Convert.ToBase64String(File.ReadAllBytes(f)))).ToList();
+
+        var found = StoreInspection.Of(folder.Path);
+
+        Assert.Equal("250", Assert.Single(found.Rows).Value);
+        Assert.Equal(before, Directory.GetFiles(folder.Path).Order().Select(f => (f, Convert.ToBase64String(File.ReadAllBytes(f)))).ToList());
+    }
+
+    [Fact]
     public void A_folder_in_place_of_the_store_is_unusable()
     {
         Directory.CreateDirectory(StoreFile);
