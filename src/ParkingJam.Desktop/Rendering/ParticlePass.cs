@@ -35,7 +35,15 @@ public sealed class ParticlePass(EffectTextures pictures)
         _bursts.Add(new Burst(effect.Kind, p.Position, -p.Forward, effect.Elapsed, effect.Duration, effect.GetHashCode(), effect.Tint));
     }
 
-    public void Draw(Camera3D camera)
+    /// <summary>Every effect but the faces, with the scene.</summary>
+    public void Draw(Camera3D camera) => Draw(camera, faces: false);
+
+    /// <summary>The cars' faces, drawn over the in-level interface's captions (see the desktop loop).</summary>
+    public void DrawFaces(Camera3D camera) => Draw(camera, faces: true);
+
+    private static bool IsFace(in Burst b) => b.Kind is Particles.Angry or Particles.Happy;
+
+    private void Draw(Camera3D camera, bool faces)
     {
         if (_bursts.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -43,6 +51,7 @@ public sealed class ParticlePass(EffectTextures pictures)
         Rlgl.DisableBackfaceCulling();
         foreach (var b in _bursts)
         {
+            if (IsFace(b) != faces) continue;
             switch (b.Kind)
             {
                 case Particles.Smoke: Smoke(camera, b); break;

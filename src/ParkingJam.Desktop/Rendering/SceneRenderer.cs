@@ -91,6 +91,16 @@ public sealed class SceneRenderer : IDisposable
         LastParts = _meshes.Parts;
     }
 
+    /// <summary>The cars' faces, over what was drawn since the scene: the desktop loop draws them over the lowest
+    /// canvas (the in-level interface's captions and counters) and under the screens above it.</summary>
+    public void DrawFaces()
+    {
+        if (LastCamera is not { } view) return;
+        Raylib.BeginMode3D(view);
+        _particles.DrawFaces(view);
+        Raylib.EndMode3D();
+    }
+
     private void Walk(SceneObject o)
     {
         if (!o.IsLive) return;

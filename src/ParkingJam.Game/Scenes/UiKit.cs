@@ -95,14 +95,14 @@ public static class UiKit
 
     /// <summary>A round icon button, as on the in-level bar.</summary>
     public static UiButton IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float diameter,
-        Rgba color, Action onClick)
+        Rgba color, Action onClick, Rgba? iconColor = null)
     {
         var o = parent.CreateChild(name);
         o.Add<UiRect>().Place(anchor, position, new Vector2(diameter));
         o.Add(new UiImage { Sprite = Sprites.Circle, Color = color });
         var button = o.Add<UiButton>();
         button.AddListener(onClick);
-        Picture(o, "Icon", icon, UiAnchors.Center, Vector2.Zero, new Vector2(diameter * 0.58f));
+        Picture(o, "Icon", icon, UiAnchors.Center, Vector2.Zero, new Vector2(diameter * 0.58f), iconColor);
         return button;
     }
 
