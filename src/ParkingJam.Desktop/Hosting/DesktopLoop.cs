@@ -51,7 +51,11 @@ public sealed class DesktopLoop(
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
         var (held, position) = window.Pointer;
-        if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
+        if (!houseAds.TakePointer(held, position, runtime.Screen))
+        {
+            runtime.Pointer.Feed(held, position);
+            runtime.Pointer.FeedWheel(window.Wheel);
+        }
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         runtime.Frames.RunFrame(dt);

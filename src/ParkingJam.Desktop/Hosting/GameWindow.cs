@@ -31,6 +31,9 @@ public sealed class GameWindow : IDisposable
     public (bool Held, Vector2 Position) Pointer =>
         (Raylib.IsMouseButtonDown(MouseButton.Left), RaylibSpace.ToEngineScreen(Raylib.GetMousePosition(), Height));
 
+    /// <summary>Mouse-wheel notches since the last frame, positive when turned away from the player.</summary>
+    public float Wheel => Raylib.GetMouseWheelMove();
+
     public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
     /// <summary>Real seconds the last frame took.</summary>

@@ -22,8 +22,12 @@ internal static class UiLayout
         }
     }
 
-    /// <summary>One object of a canvas in draw order.</summary>
-    internal readonly record struct Node(SceneObject Object, Frame Frame, bool Live, SceneObject Canvas);
+    /// <summary>One object of a canvas in draw order; <see cref="Clip"/> is the window rectangle it shows and takes the
+    /// pointer in (the scroll views it lies in), or none.</summary>
+    internal readonly record struct Node(SceneObject Object, Frame Frame, bool Live, SceneObject Canvas, ScreenRect? Clip = null)
+    {
+        public bool Shows(Vector2 point) => Frame.Rect.Contains(point) && (Clip is not { } clip || clip.Contains(point));
+    }
 
     public static Frame CanvasFrame(UiCanvas canvas, ScreenSize screen)
     {
@@ -93,21 +97,35 @@ internal static class UiLayout
             var live = canvas.Object.IsLive && canvas.Enabled;
             var frame = CanvasFrame(canvas, screen);
             nodes.Add(new Node(canvas.Object, frame, live, canvas.Object));
-            AddChildren(canvas.Object, frame, live, canvas.Object, nodes);
+            AddChildren(canvas.Object, frame, live, canvas.Object, null, nodes);
         }
         return nodes;
     }
 
-    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool canvasLive, SceneObject canvas, List<Node> nodes)
+    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool canvasLive, SceneObject canvas, ScreenRect? clip,
+        List<Node> nodes)
     {
         parent.Get<UiSlider>()?.ApplyToParts();
+        if (parent.Get<UiScrollView>() is { Enabled: true } scroll)
+        {
+            scroll.ApplyToParts(parentFrame.Size);
+            clip = Intersect(clip, parentFrame.Rect);
+        }
         foreach (var child in parent.Children)
         {
             if (child.IsDestroyed) continue;
             var frame = ChildFrame(child, parentFrame);
-            nodes.Add(new Node(child, frame, canvasLive && child.IsLive, canvas));
-            AddChildren(child, frame, canvasLive, canvas, nodes);
+            nodes.Add(new Node(child, frame, canvasLive && child.IsLive, canvas, clip));
+            AddChildren(child, frame, canvasLive, canvas, clip, nodes);
         }
+    }
+
+    private static ScreenRect Intersect(ScreenRect? a, ScreenRect b)
+    {
+        if (a is not { } r) return b;
+        var min = Vector2.Max(r.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(r.Max, b.Max));
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
@@ -122,6 +140,7 @@ internal static class UiLayout
         while (chain.Count > 0)
         {
             parent.Get<UiSlider>()?.ApplyToParts();
+            if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
             var child = chain.Pop();
             frame = ChildFrame(child, frame);
             parent = child;
