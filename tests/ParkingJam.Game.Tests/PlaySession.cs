@@ -40,11 +40,12 @@ public sealed class PlaySession
     public ZorvanParking_UIHandler Screens => ZorvanParking_UIHandler.instance!;
     public ZorvanLevel_Parking Level => ZorvanLevel_Parking.instance!;
 
-    /// <summary>Opens the gameplay scene on the level the store names after <paramref name="setUp"/> writes to it.</summary>
     private static PlaySession? _current;
 
+    /// <summary>Opens the gameplay scene (or another) on the level the store names after <paramref name="setUp"/> writes to it.</summary>
+
     public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null,
-        NetworkSetup? network = null, AdSetup? ads = null)
+        NetworkSetup? network = null, AdSetup? ads = null, string scene = GameScenes.Gameplay)
     {
         _current?.End();
         var store = new MemoryProgressStore();
@@ -57,7 +58,7 @@ public sealed class PlaySession
         var host = new HeadlessHost(services, frameSeconds);
         ads?.Sdk.Attach(host.Runtime);
         GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
-        host.Runtime.Scenes.Load(GameScenes.Gameplay);
+        host.Runtime.Scenes.Load(scene);
         host.Step(2);
         return _current = new PlaySession(host, store, log, analytics);
     }

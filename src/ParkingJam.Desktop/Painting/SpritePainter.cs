@@ -108,9 +108,9 @@ public static class SpritePainter
     /// <summary>A plain lock in the middle of a locked tile, above where its star sits.</summary>
     private static void SmallLock(Canvas c)
     {
-        c.FillShape(p => MathF.Max(MathF.Abs(Vector2.Distance(p, new(64, 46)) - 15) - 5, p.Y - 52), Rgba.Hex("#eef1f6"));
-        c.RoundedRect(new(40, 50), new(88, 86), 8, Rgba.Hex("#eef1f6"));
-        c.Circle(new(64, 66), 6, Rgba.Hex("#7a849b"));
+        c.FillShape(p => MathF.Max(MathF.Abs(Vector2.Distance(p, new(64, 34)) - 13) - 5, p.Y - 40), Rgba.Hex("#eef1f6"));
+        c.RoundedRect(new(44, 38), new(84, 70), 8, Rgba.Hex("#eef1f6"));
+        c.Circle(new(64, 53), 5, Rgba.Hex("#7a849b"));
     }
 
     private static void Cash(Canvas c)
