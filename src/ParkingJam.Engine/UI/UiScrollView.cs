@@ -27,7 +27,13 @@ public sealed class UiScrollView() : UiWidget(takesPointer: true)
     public float Offset
     {
         get => _offset;
-        set => _offset = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxOffset) : 0f;
+        set
+        {
+            var offset = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxOffset) : 0f;
+            if (offset == _offset) return;
+            _offset = offset;
+            UiLayout.Changed(Object);
+        }
     }
 
     public float ContentHeight => Content?.Get<UiRect>()?.Size.Y ?? 0f;

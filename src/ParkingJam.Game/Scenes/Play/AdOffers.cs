@@ -78,7 +78,7 @@ internal static class AdOffers
     {
         var buttons = parts.Screens.WinScreen!.FindDescendant("ButtonsPanel") ?? throw new MissingPartException("no ButtonsPanel");
         var underCard = -buttons.Require<UiRect>().Position.Y - BelowCard.Y - GapBelowCard;
-        OfferButton(buttons, "DoubleCoinsButton", "x2 COINS", UiAnchors.Bottom, new Vector2(0, underCard), BelowCard,
+        OfferButton(buttons, RewardedVideoAdz.DoubleCoinsButtonName, "x2 COINS", UiAnchors.Bottom, new Vector2(0, underCard), BelowCard,
             RewardOffers.DoubleCoins, overlay);
     }
 
