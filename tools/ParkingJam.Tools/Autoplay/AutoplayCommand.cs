@@ -10,17 +10,18 @@ using ParkingJam.Tools.Common;
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off]: plays levels headless through
-/// the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was won. With
-/// ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it can.
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--from-launch]: plays levels
+/// headless through the real gameplay scene and prints one line per level, then the total; exit 0 only when every level
+/// was won. With ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it
+/// can. From launch, the run opens the game's first scene and reaches each mode's levels through the menus' controls.
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off]";
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--from-launch]";
 
     public static int Run(string[] args, TextWriter output)
     {
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var fromLaunch, out var error))
         {
             output.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
@@ -36,7 +37,8 @@ public static class AutoplayCommand
         var attribution = ads && folder is not null ? new JsonlAttributionService(folder) : null;
         try
         {
-            var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output);
+            var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
+                fromLaunch);
             return summary.Won == summary.Total ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
@@ -53,7 +55,8 @@ public static class AutoplayCommand
     public sealed record Summary(int Won, int Total, double SimulatedSeconds, double WallSeconds);
 
     /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
-    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output)
+    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
+        bool fromLaunch = false)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
@@ -61,6 +64,14 @@ public static class AutoplayCommand
         GameScenes.Register(host.Runtime, levelsFolder);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
+
+        var navigator = fromLaunch ? new MenuNavigator(host) : null;
+        if (fromLaunch)
+        {
+            host.Runtime.Scenes.Load(GameScenes.FirstScene);
+            host.Step();
+            if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
+        }
 
         var wall = Stopwatch.StartNew();
         var won = 0;
@@ -70,14 +81,19 @@ public static class AutoplayCommand
             var count = LevelId.CountOf(mode);
             var first = Math.Clamp(range?.From ?? 0, 0, count - 1);
             var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
-            StartAt(host, store, mode, first);
-            if (sdk is not null && total == 0) AdViewer.Join(host.Runtime, sdk);
+            if (navigator is null) StartAt(host, store, mode, first);
+            if (sdk is not null && total == 0 && navigator is null) AdViewer.Join(host.Runtime, sdk);
             var player = new LevelPlayer(host, levelsFolder, sdk);
             for (var level = first; level <= last; level++)
             {
                 var id = new LevelId(mode, level);
-                if (!IsPlaying(store, id)) StartAt(host, store, mode, level);
-                var result = player.Play(id);
+                LevelResult result;
+                if (navigator?.Reach(id, throughMenus: level == first) is { } lost) result = new LevelResult(id, false, 0, -1, 0, lost);
+                else
+                {
+                    if (navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    result = player.Play(id);
+                }
                 total++;
                 if (result.Won) won++;
                 output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
@@ -102,8 +118,9 @@ public static class AutoplayCommand
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
-        out string error)
+        out bool fromLaunch, out string error)
     {
+        fromLaunch = false;
         modes = new List<LevelMode>();
         range = null;
         dataDir = null;
@@ -139,6 +156,9 @@ public static class AutoplayCommand
                 case "--ads" when value is "on" or "off":
                     ads = value == "on";
                     i++;
+                    break;
+                case "--from-launch":
+                    fromLaunch = true;
                     break;
                 case "--data-dir" when value is not null:
                     dataDir = value;

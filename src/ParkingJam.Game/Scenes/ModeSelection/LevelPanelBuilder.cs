@@ -45,7 +45,7 @@ internal static class LevelPanelBuilder
         card.Add<PanelPopIn>();
         Picture(card, "Coin", Sprites.Coin, UiAnchors.Top, new Vector2(0, -210), new Vector2(150));
         Cards.Body(card, "Text", "Win more levels to earn the coins.", -380, 46f);
-        Button(card, "NotCashOk", "OK", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(420, 140), Palette.Go, () => screen.Hide());
+        Button(card, "NotCashOk", "OK", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(420, 140), Palette.Go, () => screen.Hide()).IsBack = true;
         screen.Add(new Parking_OffObj { time = ModeSelectionValues.NotCashSeconds });
         l.NotCash = screen;
     }

@@ -12,7 +12,7 @@ internal static class TopBar
     public static (UiText Coins, UiText Cash) Build(SceneObject panel, string title, Action back)
     {
         Button(panel, "Back", "BACK", UiAnchors.TopLeft, new Vector2(30, -40), new Vector2(260, 110), Palette.Warn, back, Sprites.Home,
-            fontSize: 48f);
+            fontSize: 48f).IsBack = true;
         var cash = Pill(panel, "Cash", Sprites.Cash, UiAnchors.TopRight, new Vector2(-30, -47));
         var coins = Pill(panel, "Coins", Sprites.Coin, UiAnchors.TopRight, new Vector2(-350, -47));
         Title(panel, title);
