@@ -56,7 +56,8 @@ internal sealed class MenuNavigator(HeadlessHost host)
 
     private string LeaveLevel()
     {
-        if (!ClickWhenReady("PauseButton")) return "no pause button in the level";
+        if (!ClickWhenReady("PauseButton"))
+            return $"no pause button in the level (mode {Runtime.Services.Store.GetInt(PrefKeys.Mode)}, jam {Runtime.Services.Store.GetInt(PrefKeys.ParkingJamSelect)})";
         if (!ClickWhenReady("Home")) return "no home button on the pause screen";
         return AwaitSceneOtherThan(GameScenes.Gameplay) ? "" : "home did not leave the level";
     }
