@@ -1,5 +1,6 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Scenes.MainMenu;
 using ParkingJam.Game.Scenes.ModeSelection;
 using ParkingJam.Game.Scenes.Play;
 
@@ -25,7 +26,7 @@ public static class GameScenes
     {
         runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load);
         runtime.Scenes.Register(Consent, scene => WaitingScene.Build(scene, Gameplay));
-        runtime.Scenes.Register(MainMenu, scene => WaitingScene.Build(scene, ModeSelection));
+        runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
         runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
     }

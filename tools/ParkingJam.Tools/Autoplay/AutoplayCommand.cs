@@ -10,18 +10,20 @@ using ParkingJam.Tools.Common;
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--from-launch]: plays levels
-/// headless through the real gameplay scene and prints one line per level, then the total; exit 0 only when every level
-/// was won. With ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it
-/// can. From launch, the run opens the game's first scene and reaches each mode's levels through the menus' controls.
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless]: plays levels headless
+/// through the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was
+/// won. With ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it
+/// can. The player times its cars around the people on the road; a careless one does not, and a level it loses is
+/// played again until it is won or lost three times. From launch, the run opens the game's first scene and reaches
+/// each mode's levels through the menus' own controls.
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--from-launch]";
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]";
 
     public static int Run(string[] args, TextWriter output)
     {
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var fromLaunch, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var error))
         {
             output.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
@@ -38,7 +40,7 @@ public static class AutoplayCommand
         try
         {
             var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
-                fromLaunch);
+                careless, fromLaunch);
             return summary.Won == summary.Total ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
@@ -52,11 +54,14 @@ public static class AutoplayCommand
         }
     }
 
-    public sealed record Summary(int Won, int Total, double SimulatedSeconds, double WallSeconds);
+    public sealed record Summary(int Won, int Total, int Lost, double SimulatedSeconds, double WallSeconds);
+
+    /// <summary>A lost level is played again until it is won or lost this many times.</summary>
+    public const int LossesBeforeGivingUp = 3;
 
     /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool fromLaunch = false)
+        bool careless = false, bool fromLaunch = false)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
@@ -66,7 +71,7 @@ public static class AutoplayCommand
         sdk?.Attach(host.Runtime);
 
         var navigator = fromLaunch ? new MenuNavigator(host) : null;
-        if (fromLaunch)
+        if (navigator is not null)
         {
             host.Runtime.Scenes.Load(GameScenes.FirstScene);
             host.Step();
@@ -76,6 +81,7 @@ public static class AutoplayCommand
         var wall = Stopwatch.StartNew();
         var won = 0;
         var total = 0;
+        var lost = 0;
         foreach (var mode in modes)
         {
             var count = LevelId.CountOf(mode);
@@ -83,27 +89,33 @@ public static class AutoplayCommand
             var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
             if (navigator is null) StartAt(host, store, mode, first);
             if (sdk is not null && total == 0 && navigator is null) AdViewer.Join(host.Runtime, sdk);
-            var player = new LevelPlayer(host, levelsFolder, sdk);
+            var player = new LevelPlayer(host, levelsFolder, sdk, careless);
             for (var level = first; level <= last; level++)
             {
                 var id = new LevelId(mode, level);
-                LevelResult result;
-                if (navigator?.Reach(id, throughMenus: level == first) is { } lost) result = new LevelResult(id, false, 0, -1, 0, lost);
-                else
-                {
-                    if (navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
-                    result = player.Play(id);
-                }
                 total++;
-                if (result.Won) won++;
-                output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
-                                 $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
+                for (var losses = 0; losses < LossesBeforeGivingUp;)
+                {
+                    var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
+                    if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    result ??= player.Play(id);
+                    output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
+                                     $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
+                    if (result.Won) won++;
+                    if (!result.Lost) break;
+                    lost++;
+                    losses++;
+                }
             }
         }
-        var summary = new Summary(won, total, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
-        output.WriteLine($"won {won}/{total} levels, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
+        var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
+        output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
     }
+
+    /// <summary>Walks the menus to the level; a level the menus do not lead to is not won.</summary>
+    private static LevelResult? Reach(MenuNavigator navigator, LevelId id, bool throughMenus) =>
+        navigator.Reach(id, throughMenus) is { } why ? new LevelResult(id, false, 0, -1, 0, why) : null;
 
     private static bool IsPlaying(IProgressStore store, LevelId id) =>
         store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index;
@@ -118,8 +130,9 @@ public static class AutoplayCommand
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
-        out bool fromLaunch, out string error)
+        out bool careless, out bool fromLaunch, out string error)
     {
+        careless = false;
         fromLaunch = false;
         modes = new List<LevelMode>();
         range = null;
@@ -156,6 +169,9 @@ public static class AutoplayCommand
                 case "--ads" when value is "on" or "off":
                     ads = value == "on";
                     i++;
+                    break;
+                case "--careless":
+                    careless = true;
                     break;
                 case "--from-launch":
                     fromLaunch = true;

@@ -66,7 +66,7 @@ internal static class AdOffers
     }
 
     /// <summary>Drawn over every screen: a card with a filling bar and its percentage.</summary>
-    private static SceneObject BuildWaitingOverlay(SceneObject canvas)
+    internal static SceneObject BuildWaitingOverlay(SceneObject canvas)
     {
         var (overlay, bar, percent) = Cards.WaitingCard(canvas, "RewardedLoadingAds");
         overlay.Add(new RewardedLoadingAds { SliderBar = bar, loadingTxt = percent });
