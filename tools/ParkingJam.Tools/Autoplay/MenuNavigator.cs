@@ -56,8 +56,13 @@ internal sealed class MenuNavigator(HeadlessHost host)
 
     private string LeaveLevel()
     {
-        if (!ClickWhenReady("PauseButton"))
-            return $"no pause button in the level (mode {Runtime.Services.Store.GetInt(PrefKeys.Mode)}, jam {Runtime.Services.Store.GetInt(PrefKeys.ParkingJamSelect)})";
+        // A level that opens on its introduction card shows the pause button once the card is closed.
+        var started = host.RunUntil(() =>
+        {
+            if (Live("StartScreen") is { } card && Find(card, "Continue") is { } go && Ready(go)) Click(go);
+            return Live("PauseButton") is { } pause && Ready(pause);
+        }, Patience);
+        if (!started || !ClickWhenReady("PauseButton")) return "no pause button in the level";
         if (!ClickWhenReady("Home")) return "no home button on the pause screen";
         return AwaitSceneOtherThan(GameScenes.Gameplay) ? "" : "home did not leave the level";
     }
