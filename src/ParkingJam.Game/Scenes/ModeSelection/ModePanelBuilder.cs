@@ -73,7 +73,6 @@ internal static class ModePanelBuilder
         {
             lockIcon.Hide();
             hint.Object.Hide();
-            Picture(card, "Go", Sprites.Play, UiAnchors.Right, new Vector2(-60, 0), new Vector2(110), Palette.Go);
         }
         var disc = Picture(card, "Disc", Sprites.Circle, UiAnchors.Left, new Vector2(40, 0), new Vector2(210), color).Object;
         Picture(disc, "Icon", icon, UiAnchors.Center, Vector2.Zero, new Vector2(130));
