@@ -13,7 +13,7 @@ public sealed class SceneChangeBenchmarks : IBenchmarkSuite
 {
     public string Name => "scenes";
 
-    public void Run()
+    public void Run(string[] args)
     {
         var services = FakeServices.Create();
         services.Store.SetInt(PrefKeys.IsHideMode, 0);
