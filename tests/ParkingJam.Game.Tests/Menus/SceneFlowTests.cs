@@ -73,4 +73,36 @@ public class SceneFlowTests
         Assert.True(s.Click(s.Screens.Pausescreen!.FindDescendant("Home")!));
         Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 6f));
     }
+
+    [Fact]
+    public void The_main_menus_Challenges_button_opens_the_mode_selection_on_the_boss_grid()
+    {
+        var s = PlaySession.Start(st =>
+        {
+            st.SetInt(PrefKeys.IsHideMode, 0);
+            st.SetInt(PrefKeys.ParkingJamLock, 30);
+        }, scene: GameScenes.MainMenu);
+        s.Run(1f);
+        Assert.True(s.Click("Challenges"));
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.ModeSelection, 8f));
+        s.Host.Step();
+
+        Assert.True(s.Find("BossJam").IsLive);
+        Assert.False(s.Find("ModePanel").IsLive);
+        Assert.Equal(PrefKeys.BossMode, s.Store.GetInt(PrefKeys.Mode));
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_level_grid_for_the_mode_panel_and_then_the_scene()
+    {
+        var m = SelectionSession.Open();
+        m.OpenMode(PrefKeys.JamMode);
+        m.Play.Runtime.Back.Press();
+        m.Play.Host.Step();
+        Assert.True(m.Modes.ModePanel!.IsLive);
+
+        m.Play.Runtime.Back.Press();
+        m.Play.Host.Step(2);
+        Assert.Equal(GameScenes.MainMenu, m.Play.Runtime.Scenes.ActiveName);
+    }
 }
