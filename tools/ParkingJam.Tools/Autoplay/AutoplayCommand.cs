@@ -108,6 +108,8 @@ public static class AutoplayCommand
                 }
             }
         }
+        // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
+        foreach (var root in host.Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
