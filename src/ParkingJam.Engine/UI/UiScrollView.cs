@@ -53,15 +53,16 @@ public sealed class UiScrollView() : UiWidget(takesPointer: true)
         else if (top + height > _offset + _viewHeight) Offset = top + height - _viewHeight;
     }
 
-    /// <summary>Scrolls a descendant of the content into view.</summary>
-    public void ScrollToShow(SceneObject part)
+    /// <summary>Scrolls a descendant of the content into view, with <paramref name="margin"/> reference pixels around it
+    /// where the content has them.</summary>
+    public void ScrollToShow(SceneObject part, float margin = 0f)
     {
         if (Content is null || !IsInside(part, Content)) return;
         var ui = Runtime.Ui;
         var content = ui.RectOf(Content);
         var rect = ui.RectOf(part);
         var scale = content.Height > 0 && ContentHeight > 0 ? content.Height / ContentHeight : 1f;
-        ScrollToShow((content.Y + content.Height - (rect.Y + rect.Height)) / scale, rect.Height / scale);
+        ScrollToShow((content.Y + content.Height - (rect.Y + rect.Height)) / scale - margin, rect.Height / scale + 2 * margin);
     }
 
     private static bool IsInside(SceneObject part, SceneObject root)
