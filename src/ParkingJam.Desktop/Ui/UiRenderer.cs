@@ -32,16 +32,25 @@ public sealed class UiRenderer : IDisposable
 
     private UiAtlas Atlas => _fonts.Atlas;
 
-    public void Draw(GameRuntime runtime)
+    /// <summary>Draws the interface; <paramref name="overLowestCanvas"/> runs once the lowest canvas is drawn.</summary>
+    public void Draw(GameRuntime runtime, Action? overLowestCanvas = null)
     {
         if (runtime.Scenes.Active is null) return;
         var height = runtime.Screen.Height;
         ScreenRect? clip = null;
         _texts.BeginFrame();
         var items = runtime.Ui.DrawList();
+        var lowest = items.Count > 0 ? CanvasOf(items[0].Object) : null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (overLowestCanvas is not null && CanvasOf(item.Object) != lowest)
+            {
+                // What is drawn between the canvases is never cut to a scroll view.
+                if (clip is not null) clip = Clip(null, height);
+                overLowestCanvas();
+                overLowestCanvas = null;
+            }
             if (item.Clip != clip) clip = Clip(item.Clip, height);
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
@@ -51,6 +60,7 @@ public sealed class UiRenderer : IDisposable
             if (item.Object.Get<UiShine>() is { Enabled: true } shine) DrawShine(shine, box, item.PixelScale, runtime.Clock.UnscaledTime);
         }
         if (clip is not null) Raylib.EndScissorMode();
+        overLowestCanvas?.Invoke();
     }
 
     /// <summary>Cuts what follows to a scroll view's rectangle, or stops cutting.</summary>
@@ -73,6 +83,12 @@ public sealed class UiRenderer : IDisposable
         var color = new Color(c.R, c.G, c.B, (byte)(c.A * (0.45f + 0.55f * (1 - pulse))));
         var roundness = MathF.Min(1f, 2 * shine.CornerRadius * pixelScale / MathF.Min(ring.Width, ring.Height));
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2, 6 * pixelScale), color);
+    }
+
+    private static Engine.Scene.SceneObject CanvasOf(Engine.Scene.SceneObject o)
+    {
+        while (o.Parent is { } parent) o = parent;
+        return o;
     }
 
     /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>

@@ -59,9 +59,9 @@ public static class AutoplayCommand
     /// <summary>A lost level is played again until it is won or lost this many times.</summary>
     public const int LossesBeforeGivingUp = 3;
 
-    /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
+    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, bool fromLaunch = false)
+        bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
@@ -106,10 +106,13 @@ public static class AutoplayCommand
                     lost++;
                     losses++;
                 }
+                wall.Stop();
+                afterLevel?.Invoke(total);
+                wall.Start();
             }
         }
         // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
-        foreach (var root in host.Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
+        host.Runtime.Scenes.CloseAll();
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;

@@ -43,6 +43,7 @@ internal static class AdOffers
     {
         CreateAdManager(parts.Scene);
         var overlay = BuildWaitingOverlay(canvas);
+        parts.RewardedOverlay = overlay;
         OfferDoubleCoins(parts, overlay);
         OfferSkipOnPause(parts, overlay);
         OfferSkipOnFailure(parts, overlay);
