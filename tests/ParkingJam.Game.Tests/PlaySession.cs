@@ -9,6 +9,7 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Game.Tests;
 
@@ -56,9 +57,9 @@ public sealed class PlaySession
             ads?.Attribution, ads?.Platform);
         var host = new HeadlessHost(services, frameSeconds);
         ads?.Sdk.Attach(host.Runtime);
-        GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
-        host.Runtime.Scenes.Load(GameScenes.Gameplay);
-        host.Step(2);
+        // Through the first scene, which places the ad manager, straight into the level.
+        GameScenes.Open(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels(), new GameStart(GameScenes.Gameplay));
+        host.Step(3);
         return _current = new PlaySession(host, store, log, analytics);
     }
 

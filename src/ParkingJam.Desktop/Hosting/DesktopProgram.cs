@@ -1,3 +1,4 @@
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
@@ -6,6 +7,7 @@ using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Desktop.Hosting;
 
@@ -24,6 +26,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: {e.Message}");
             return 1;
         }
+        if (options.PaintPicturesDir is { } pictures) return PicturePainter.Run(pictures, new NullDiagnosticLog());
         // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
         if (options.ScreenshotPath is { } shot) options = options with { ScreenshotPath = Path.GetFullPath(shot) };
         Environment.CurrentDirectory = dataFolder;
@@ -33,8 +36,7 @@ public static class DesktopProgram
         using var services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
         runtime = new GameRuntime(services.Services);
         HouseAdSetup.Attach(runtime);
-        RegisterScenes(runtime);
-        runtime.Scenes.Load(GameScenes.FirstScene);
+        GameScenes.Open(runtime, start: new GameStart(options.StartScene, options.SplashSeconds));
 
         RaylibLog.RouteTo(services.Log);
         using var window = new GameWindow(options);
@@ -45,7 +47,4 @@ public static class DesktopProgram
         using var houseAds = HouseAdOverlay.For(runtime);
         return new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log).Run();
     }
-
-    /// <summary>The game's scene list and its level templates.</summary>
-    private static void RegisterScenes(GameRuntime runtime) => GameScenes.Register(runtime);
 }

@@ -18,6 +18,7 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
 {
     private readonly FontLibrary _fonts = new(log);
     private readonly HashSet<string> _unknown = new();
+    private readonly RuntimeTextures _pictures = new();
 
     private UiAtlas Atlas => _fonts.Atlas;
 
@@ -33,6 +34,7 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
             if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
         }
+        _pictures.EndFrame();
     }
 
     /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>
@@ -43,6 +45,11 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
         var fill = image.FillMethod == UiFillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
         var color = RaylibSpace.ToColor(item.Tinted(image.Color));
+        if (image.Picture is { Texture.Pixels: not null } picture)
+        {
+            DrawRuntimePicture(picture, box, color, image.FillMethod, fill);
+            return;
+        }
         if (!SpritePainter.IsShape(image.Sprite))
         {
             if (Atlas.TryGetSprite(image.Sprite!, out var source))
@@ -128,6 +135,20 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
         Raylib.DrawTexturePro(Atlas.Texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
     }
 
+    private void DrawRuntimePicture(TextureSprite picture, Rectangle box, Color color, UiFillMethod method, float fill)
+    {
+        var texture = _pictures.Get(picture.Texture);
+        // Sprite rectangles count from the bottom of the picture, the texture's rows from its top.
+        var r = picture.Rect;
+        var source = new Rectangle(r.X, picture.Texture.Height - r.Y - r.Height, r.Width, r.Height);
+        if (method == UiFillMethod.Radial && fill < 1)
+        {
+            DrawFan(texture, source, box, color, fill);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
+    }
+
     /// <summary>A radial fill: the picture (<paramref name="source"/> of the texture) shown in a pie from twelve o'clock, clockwise.</summary>
     private static void DrawFan(Texture2D texture, Rectangle source, Rectangle box, Color color, float fill)
     {
@@ -203,6 +224,7 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         _fonts.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Tools.Autoplay;
 
@@ -50,7 +51,9 @@ public static class AutoplayCommand
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
         var host = new HeadlessHost(services);
-        GameScenes.Register(host.Runtime, levelsFolder);
+        // The first scene places the ad manager, then hands over to the levels.
+        GameScenes.Open(host.Runtime, levelsFolder, new GameStart(GameScenes.Gameplay));
+        host.Step(2);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
 
