@@ -11,14 +11,18 @@
 # libxinerama1), mouse cursors and raw input (libxcursor1, libxi6) and ALSA sound (libasound2). The game runs
 # without them, silent and with fixed monitor sizes.
 #
-# usage: scripts/install-desktop-deps.sh [--desktop]
+# With --playtest, also xdotool, to press the game's controls in a virtual screen as a player would.
+#
+# usage: scripts/install-desktop-deps.sh [--desktop | --playtest]
 set -euo pipefail
 
 packages=(xvfb xauth fontconfig fonts-dejavu-core)
 if [[ "${1:-}" == "--desktop" ]]; then
   packages+=(libxrandr2 libxinerama1 libxcursor1 libxi6 libasound2)
+elif [[ "${1:-}" == "--playtest" ]]; then
+  packages+=(xdotool)
 elif [[ $# -gt 0 ]]; then
-  echo "usage: $0 [--desktop]" >&2
+  echo "usage: $0 [--desktop | --playtest]" >&2
   exit 2
 fi
 

@@ -13,7 +13,12 @@ public sealed class TestLevels
     private readonly List<CarTemplate> _cars = new();
     private readonly List<HurdleTemplate> _hurdles = new();
     private readonly List<TemplateVolume> _tutorials = new();
+    private readonly List<PedestrianTemplate> _pedestrians = new();
+    private readonly List<WalkingPath> _officerWays = new();
     private readonly LotShape _lot = LotLayout.Small;
+    private int? _target;
+
+    public LotRoads Roads => LotLayout.Roads(_lot);
 
     /// <summary>A car covering cells from (column, row) along its axis.</summary>
     public TestLevels Car(int column, int row, bool horizontal, int length = 2, float speed = 20f)
@@ -42,6 +47,33 @@ public sealed class TestLevels
         return this;
     }
 
+    /// <summary>A pedestrian walking the points (on the ground plane; the height is the person's).</summary>
+    public TestLevels Pedestrian(float speed, float pauseAtEnds, params Vector3[] points)
+    {
+        var walk = OnFoot(speed, pauseAtEnds, points);
+        _pedestrians.Add(new PedestrianTemplate(
+            new TemplateVolume($"Pedestrian{_pedestrians.Count}", Tags.Grand, walk.Points[0], 0, ContentNames.PersonSize),
+            ContentNames.PedestrianFigure, walk));
+        return this;
+    }
+
+    /// <summary>One more police officer, spawned on this walk.</summary>
+    public TestLevels Officer(float speed, float pauseAtEnds, params Vector3[] points)
+    {
+        _officerWays.Add(OnFoot(speed, pauseAtEnds, points));
+        return this;
+    }
+
+    /// <summary>Arrivals that win the level (every car unless set).</summary>
+    public TestLevels Target(int totalParking)
+    {
+        _target = totalParking;
+        return this;
+    }
+
+    private static WalkingPath OnFoot(float speed, float pauseAtEnds, Vector3[] points) =>
+        new(points.Select(p => p with { Y = ContentNames.PersonHeight }).ToList(), speed, pauseAtEnds);
+
     /// <summary>Writes the level as jam level <paramref name="index"/> into a fresh folder and returns the folder.</summary>
     public string WriteAsJam(int index)
     {
@@ -51,11 +83,16 @@ public sealed class TestLevels
             roads.Boundaries.Select(b => new BoundaryTemplate(new TemplateVolume(b.Name, Tags.Boundaries, b.Position, 0, b.Size), b.PathPoints)).ToList(),
             roads.TurnMarkers.Select(m => new TurnMarkerTemplate(new TemplateVolume(m.Name, Tags.Waypoint, m.Position, m.Yaw, m.Size), Lift(m.LookAt))).ToList(),
             [new ExitZoneTemplate(new TemplateVolume(roads.ExitZone.Name, Tags.Parking, roads.ExitZone.Position, 0, roads.ExitZone.Size), ContentNames.ExitSound)],
-            [], _tutorials, [], [], null, null, null);
+            [], _tutorials, [], _pedestrians, Police(), null, null);
         var template = new LevelTemplate(new LevelId(LevelMode.Jam, index), _lot.Name, _lot.Columns, _lot.Rows, LotLayout.CellSize, 0,
-            _cars.Count, ContentNames.SmokeTextures[0], ContentNames.WinSound, [parking, new ObstacleGroup("Obstacles", _hurdles)]);
+            _target ?? _cars.Count, ContentNames.SmokeTextures[0], ContentNames.WinSound, [parking, new ObstacleGroup("Obstacles", _hurdles)]);
         var folder = Path.Combine(Path.GetTempPath(), "parkingjam-tests", Guid.NewGuid().ToString("N"));
         TemplateWriter.WriteFile(template, TemplateFiles.PathOf(folder, template.Id));
         return folder;
     }
+
+    private PoliceTemplate? Police() => _officerWays.Count == 0
+        ? null
+        : new PoliceTemplate("CopSpawn", _officerWays[0].Points[0], 0, ContentNames.OfficerFigure, _officerWays.Count, _officerWays,
+            Tags.CopFolder, Vector3.Zero);
 }

@@ -7,7 +7,7 @@ var commands = new Dictionary<string, Func<string[], int>>
 {
     ["levels"] = rest => LevelCommands.Run(rest, Console.Out, Console.Error),
     ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
-    ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out),
+    ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

@@ -1,6 +1,7 @@
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Input;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
@@ -25,6 +26,8 @@ public sealed class DesktopLoop(
     IDiagnosticLog log)
 {
     private readonly BackgroundWatch _background = new();
+    private readonly DesktopPointer _pointer = new();
+    private Action<bool, System.Numerics.Vector2>? _takePointer;
     private int _frames;
     private int _raylibShots;
 
@@ -33,7 +36,7 @@ public sealed class DesktopLoop(
     {
         var limit = options.FrameLimit;
         var saved = true;
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !runtime.QuitRequested)
         {
             var last = limit is { } n && _frames + 1 >= n;
             saved = Frame(last && options.ScreenshotPath is not null);
@@ -45,13 +48,18 @@ public sealed class DesktopLoop(
 
     private bool Frame(bool captureNow)
     {
-        if (window.KeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-        var screenshotKey = window.KeyPressed(KeyboardKey.F12);
+        var screenshotKey = false;
+        // Keys from the window's queue, so a quick press between two frames is not lost.
+        for (var key = window.NextKeyPressed(); key != KeyboardKey.Null; key = window.NextKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) runtime.Back.Press();
+            else if (key == KeyboardKey.F11) window.ToggleFullscreen();
+            else if (key == KeyboardKey.F12) screenshotKey = true;
+        }
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
-        var (held, position) = window.Pointer;
-        if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
+        _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         runtime.Frames.RunFrame(dt);
@@ -68,6 +76,12 @@ public sealed class DesktopLoop(
         Raylib.EndDrawing();
         if (screenshotKey) DropRaylibCopy();
         return ok;
+    }
+
+    /// <summary>A full-screen house ad has the pointer to itself while it is up; otherwise the game takes it.</summary>
+    private void TakePointer(bool held, System.Numerics.Vector2 position)
+    {
+        if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
     }
 
     /// <summary>

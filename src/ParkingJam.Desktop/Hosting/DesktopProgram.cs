@@ -16,6 +16,11 @@ public static class DesktopProgram
 {
     public static int Run(DesktopOptions options)
     {
+        if (DisplayCheck.Problem() is { } noScreen)
+        {
+            Console.Error.WriteLine($"ParkingJam: {noScreen}");
+            return 1;
+        }
         string dataFolder;
         try
         {
@@ -28,12 +33,31 @@ public static class DesktopProgram
         }
         if (options.PaintPicturesDir is { } pictures) return PicturePainter.Run(pictures, new NullDiagnosticLog());
         // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
-        if (options.ScreenshotPath is { } shot) options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+        if (options.ScreenshotPath is { } shot)
+        {
+            if (ScreenshotTarget.Prepare(shot) is { } cannot)
+            {
+                Console.Error.WriteLine($"ParkingJam: {cannot}");
+                return 1;
+            }
+            options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+        }
         Environment.CurrentDirectory = dataFolder;
 
         var shake = new CameraShake();
         GameRuntime? runtime = null;
-        using var services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
+        DesktopServices services;
+        try
+        {
+            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
+        }
+        catch (DataFolderException e)
+        {
+            // A store file the game cannot use, or another game on the same folder: say so and leave it as it is.
+            Console.Error.WriteLine($"ParkingJam: {e.Message}");
+            return 1;
+        }
+        using var ownedServices = services;
         runtime = new GameRuntime(services.Services);
         HouseAdSetup.Attach(runtime);
         GameScenes.Open(runtime, start: new GameStart(options.StartScene, options.SplashSeconds));

@@ -17,10 +17,22 @@ public sealed class DesktopServices : IDisposable
     public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration)
     {
         DataFolder = dataFolder;
+        try
+        {
+            (Log, Services) = Create(options, dataFolder, vibration);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration)
+    {
         IDiagnosticLog log = options.Log ? Own(new FileDiagnosticLog(Path.Combine(dataFolder, LogFileName))) : new NullDiagnosticLog();
         log.Enabled = options.Log;
-        Log = log;
-        Services = new RuntimeServices
+        var services = new RuntimeServices
         {
             Store = Own(new SqliteProgressStore(dataFolder, log)),
             Log = log,
@@ -37,6 +49,7 @@ public sealed class DesktopServices : IDisposable
             // Offline, the probe reports false without sending anything.
             ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
         };
+        return (log, services);
     }
 
     public string DataFolder { get; }

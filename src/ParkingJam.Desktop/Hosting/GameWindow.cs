@@ -15,7 +15,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(270, 360);
-        // Escape is no way out of a phone game; closing the window is.
+        // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
@@ -27,11 +27,8 @@ public sealed class GameWindow : IDisposable
     public bool Minimized => Raylib.IsWindowMinimized();
     public bool Focused => Raylib.IsWindowFocused();
 
-    /// <summary>The primary pointer: the left mouse button, in the engine's bottom-left pixels.</summary>
-    public (bool Held, Vector2 Position) Pointer =>
-        (Raylib.IsMouseButtonDown(MouseButton.Left), RaylibSpace.ToEngineScreen(Raylib.GetMousePosition(), Height));
-
-    public bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    /// <summary>The next key pressed since the last frame, oldest first; <see cref="KeyboardKey.Null"/> when none is left.</summary>
+    public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
@@ -49,8 +46,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Saves what has been drawn this frame so far (call before the frame ends) as a PNG.</summary>
     public static bool SaveImage(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
         // What is still queued in raylib's batch (the UI, mostly) must reach the screen before it is read back.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

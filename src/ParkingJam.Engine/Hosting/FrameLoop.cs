@@ -9,7 +9,7 @@ namespace ParkingJam.Engine.Hosting;
 /// <item>the clock advances (scaled and real frame time) and the pointer is sampled;</item>
 /// <item>pending "begins" run;</item>
 /// <item>the fixed physics steps that are due, each: physics-step callbacks, physics-step tweens, then contacts;</item>
-/// <item>pointer handling: user-interface presses and clicks, then taps on objects through the camera ray;</item>
+/// <item>pointer handling: user-interface presses and clicks, the back request, then taps on objects through the camera ray;</item>
 /// <item>pending "begins" of components created above;</item>
 /// <item>frame steps;</item>
 /// <item>delayed calls that are due, then timed routines that are due;</item>
@@ -30,6 +30,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         var clock = runtime.Clock;
         clock.BeginFrame(unscaledSeconds);
         runtime.Pointer.BeginFrame();
+        runtime.Back.BeginFrame();
         Phase("input");
 
         runtime.Lifecycle.RunBegins();
@@ -49,6 +50,7 @@ public sealed class FrameLoop(GameRuntime runtime)
 
         Phase("pointer");
         runtime.Ui.ProcessPointer();
+        runtime.Ui.ProcessBack();
         runtime.Pointer.DispatchTaps(runtime);
 
         runtime.Lifecycle.RunBegins();

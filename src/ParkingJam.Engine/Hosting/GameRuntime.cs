@@ -26,6 +26,7 @@ public sealed class GameRuntime
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Pointer = new PointerInput();
+        Back = new BackInput();
         Ui = new UiSystem(this);
         Scenes = new SceneList(this);
         Templates = new TemplateLibrary();
@@ -40,6 +41,7 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public PointerInput Pointer { get; }
+    public BackInput Back { get; }
     public UiSystem Ui { get; }
     public SceneList Scenes { get; }
     public TemplateLibrary Templates { get; }
@@ -48,6 +50,11 @@ public sealed class GameRuntime
 
     /// <summary>Size of the window's drawing area in pixels.</summary>
     public ScreenSize Screen { get; set; } = new(540, 960);
+
+    /// <summary>Set once the game has asked to end (its quit control); the host closes the window after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>True while the window is in the background (minimized or unfocused).</summary>
     public bool InBackground { get; private set; }

@@ -67,6 +67,16 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses and releases at a point before one frame, as a quick click or a touchpad tap does, and runs
+    /// that frame.</summary>
+    public void Click(Vector2 screen)
+    {
+        _position = screen;
+        Runtime.Pointer.Press(screen);
+        Runtime.Pointer.Release(screen);
+        Step();
+    }
+
     public void Tap(Vector2 screen)
     {
         Press(screen);

@@ -5,13 +5,16 @@ namespace ParkingJam.Engine.Input;
 
 /// <summary>
 /// The primary pointer: went down this frame, went up this frame, held, and its position in screen pixels with the
-/// origin at the bottom-left. Hosts feed the raw state before each frame; the frame loop samples it once.
+/// origin at the bottom-left. Hosts report presses, releases and moves as they happen; each frame takes the moves up
+/// to the next press or release and that one change, so a press and a release between two frames (a quick tap) are
+/// seen on two frames, each at its own point.
 /// </summary>
 public sealed class PointerInput
 {
-    private bool _fedHeld;
-    private Vector2 _fedPosition;
-    private bool _wasHeld;
+    private enum Change { Move, Press, Release }
+
+    private readonly Queue<(Change Change, Vector2 Position)> _pending = new();
+    private bool _reportedHeld;
 
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
@@ -24,21 +27,46 @@ public sealed class PointerInput
     /// <summary>The object that the last press landed on through the camera ray, if any (for tools and tests).</summary>
     public Scene.SceneObject? LastTapped { get; private set; }
 
-    /// <summary>Hosts call this before a frame with the pointer's state (bottom-left origin, pixels).</summary>
-    public void Feed(bool held, Vector2 position)
+    /// <summary>The pointer went down at a point (bottom-left origin, pixels).</summary>
+    public void Press(Vector2 position) => Report(true, position);
+
+    /// <summary>The pointer came up at a point.</summary>
+    public void Release(Vector2 position) => Report(false, position);
+
+    /// <summary>The pointer is at a point, held or not as last reported.</summary>
+    public void MoveTo(Vector2 position) => _pending.Enqueue((Change.Move, position));
+
+    /// <summary>For hosts that only sample the pointer's state: a change from the last report is a press or release.</summary>
+    public void Feed(bool held, Vector2 position) => Report(held, position);
+
+    private void Report(bool held, Vector2 position)
     {
-        _fedHeld = held;
-        _fedPosition = position;
+        if (held == _reportedHeld)
+        {
+            MoveTo(position);
+            return;
+        }
+        _reportedHeld = held;
+        _pending.Enqueue((held ? Change.Press : Change.Release, position));
     }
 
     internal void BeginFrame()
     {
-        IsHeld = _fedHeld;
-        Position = _fedPosition;
-        WentDown = _fedHeld && !_wasHeld;
-        WentUp = !_fedHeld && _wasHeld;
-        _wasHeld = _fedHeld;
+        WentDown = false;
+        WentUp = false;
         LastTapped = null;
+        while (_pending.TryDequeue(out var next))
+        {
+            Position = next.Position;
+            if (next.Change == Change.Press && !IsHeld) WentDown = IsHeld = true;
+            else if (next.Change == Change.Release && IsHeld)
+            {
+                IsHeld = false;
+                WentUp = true;
+            }
+            // One press or release a frame, seen where it happened; what came after waits for the next frame.
+            if (WentDown || WentUp) break;
+        }
     }
 
     /// <summary>A press not over the user interface taps the first solid volume under it, through the main camera.</summary>

@@ -9,7 +9,7 @@ internal sealed class ProgressTable : IDisposable
     public const string StringType = "string";
 
     private const int SqliteError = 1;
-    private const int SqliteReadOnly = 8;
+    internal const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -41,12 +41,17 @@ internal sealed class ProgressTable : IDisposable
     }
 
     /// <summary>Opens or creates the file. A file that is not a sound store of ours throws <see cref="DamagedStoreException"/>.</summary>
-    public static ProgressTable Open(string path)
+    public static ProgressTable Open(string path) => Open(path, readOnly: false);
+
+    /// <summary>Opens an existing file for reading only: nothing is created, moved or written.</summary>
+    public static ProgressTable OpenReadOnly(string path) => Open(path, readOnly: true);
+
+    private static ProgressTable Open(string path, bool readOnly)
     {
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose; reopen and move-aside need it closed.
             Pooling = false,
         };
@@ -55,10 +60,11 @@ internal sealed class ProgressTable : IDisposable
         {
             connection.Open();
             // Checks come before anything that writes, so a file that is not ours is moved aside untouched.
-            CheckAndCreate(connection);
+            CheckIntegrity(connection);
+            if (!readOnly) CreateTable(connection);
             var table = new ProgressTable(connection);
-            table.PrepareAll();
-            UseWriteAheadLog(connection);
+            table.PrepareAll(readOnly);
+            if (!readOnly) UseWriteAheadLog(connection);
             return table;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
@@ -73,12 +79,15 @@ internal sealed class ProgressTable : IDisposable
         }
     }
 
-    private static void CheckAndCreate(SqliteConnection connection)
+    private static void CheckIntegrity(SqliteConnection connection)
     {
         var check = Scalar(connection, "PRAGMA quick_check");
         if (check != "ok")
             throw new DamagedStoreException($"integrity check failed: {check}", null);
+    }
 
+    private static void CreateTable(SqliteConnection connection)
+    {
         Execute(connection,
             "CREATE TABLE IF NOT EXISTS progress ("
             + "key TEXT PRIMARY KEY NOT NULL, "
@@ -98,12 +107,12 @@ internal sealed class ProgressTable : IDisposable
             throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
     }
 
-    private void PrepareAll()
+    private void PrepareAll(bool readOnly)
     {
         try
         {
             read.Prepare();
-            write.Prepare();
+            if (!readOnly) write.Prepare();
             readAll.Prepare();
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
@@ -113,15 +122,17 @@ internal sealed class ProgressTable : IDisposable
         }
     }
 
-    /// <summary>The stored type and value of a key, or null when it was never written.</summary>
+    /// <summary>
+    /// The stored type and raw value of a key (a long, a string, a double or bytes, as SQLite holds it), or null
+    /// when it was never written. Whether the value fits its type is the caller's question.
+    /// </summary>
     public (string Type, object Value)? Read(string key)
     {
         readKey.Value = key;
         using var reader = read.ExecuteReader();
         if (!reader.Read())
             return null;
-        var type = reader.GetString(0);
-        return (type, type == IntType ? reader.GetInt32(1) : reader.GetString(1));
+        return (reader.GetString(0), reader.GetValue(1));
     }
 
     public void Write(string key, string type, object value)
@@ -131,6 +142,18 @@ internal sealed class ProgressTable : IDisposable
         writeValue.SqliteType = value is int ? SqliteType.Integer : SqliteType.Text;
         writeValue.Value = value;
         write.ExecuteNonQuery();
+    }
+
+    /// <summary>Every row with its stored type and raw value, sorted by key.</summary>
+    public IReadOnlyList<(string Key, string Type, object Value)> ReadRows()
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, value FROM progress ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<(string, string, object)>();
+        while (reader.Read())
+            rows.Add((reader.GetString(0), reader.GetString(1), reader.GetValue(2)));
+        return rows;
     }
 
     public IReadOnlyDictionary<string, string> ReadAll()

@@ -1,6 +1,11 @@
+using Microsoft.Data.Sqlite;
+
 namespace ParkingJam.Engine.Platform;
 
-/// <summary>The progress store in &lt;data folder&gt;/progress.db; every write is committed before it returns.</summary>
+/// <summary>
+/// The progress store in &lt;data folder&gt;/progress.db; every write is committed before it returns. The store holds
+/// the data folder's lock while it is open, so one game or tool at a time writes a folder.
+/// </summary>
 public sealed class SqliteProgressStore : IProgressStore, IDisposable
 {
     public const string FileName = "progress.db";
@@ -8,13 +13,31 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     // The game writes from its main loop only; the lock just keeps a stray caller from sharing the prepared commands.
     private readonly Lock gate = new();
     private readonly ProgressTable table;
+    private readonly DataFolderLock folderLock;
+    private readonly IDiagnosticLog log;
+    // A key that reads badly is logged once, not on every read of every frame.
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    /// <summary>Opens the store, moving a damaged file aside; throws <see cref="DataFolderException"/> when the folder is unusable.</summary>
+    /// <summary>
+    /// Opens the store, moving a damaged file aside; throws <see cref="DataFolderException"/> with one line naming the
+    /// path and what to do when the folder or a store file is unusable or another process holds the folder.
+    /// </summary>
     public SqliteProgressStore(string dataFolder, IDiagnosticLog log, IUtcClock? clock = null)
     {
+        this.log = log;
         var folder = DataFolder.Ensure(dataFolder);
         FilePath = Path.Combine(folder, FileName);
-        table = OpenOrRecover(FilePath, log, clock ?? new SystemUtcClock());
+        folderLock = DataFolderLock.Acquire(folder);
+        try
+        {
+            StoreFiles.CheckUsable(FilePath);
+            table = OpenOrRecover(FilePath, log, clock ?? new SystemUtcClock());
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
     }
 
     public string FilePath { get; }
@@ -23,21 +46,31 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
-            return table.Read(key) is (ProgressTable.IntType, int value) ? value : defaultValue;
+        {
+            if (ReadRow(key) is not { } row) return defaultValue;
+            if (StoredValue.AsInt(row, out var problem) is { } value) return value;
+            ReportUnusable(key, problem, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return defaultValue;
+        }
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
-            table.Write(key, ProgressTable.IntType, value);
+            Write(key, ProgressTable.IntType, value);
     }
 
     public string GetString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
-            return table.Read(key) is (ProgressTable.StringType, string value) ? value : "";
+        {
+            if (ReadRow(key) is not { } row) return "";
+            if (StoredValue.AsString(row, out var problem) is { } value) return value;
+            ReportUnusable(key, problem, "\"\"");
+            return "";
+        }
     }
 
     public void SetString(string key, string value)
@@ -45,7 +78,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         lock (gate)
-            table.Write(key, ProgressTable.StringType, value);
+            Write(key, ProgressTable.StringType, value);
     }
 
     public IReadOnlyDictionary<string, string> Snapshot()
@@ -57,7 +90,37 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     public void Dispose()
     {
         lock (gate)
+        {
             table.Dispose();
+            folderLock.Dispose();
+        }
+    }
+
+    private (string Type, object Value)? ReadRow(string key)
+    {
+        try
+        {
+            return table.Read(key);
+        }
+        catch (SqliteException e)
+        {
+            // A read the disk refuses is no reason to stop the game: the reader's default stands in.
+            ReportUnusable(key, $"could not be read ({e.Message})", "the default");
+            return null;
+        }
+    }
+
+    private void Write(string key, string type, object value)
+    {
+        table.Write(key, type, value);
+        // The write replaced whatever could not be read; a later fault of the key is news again.
+        reported.Remove(key);
+    }
+
+    private void ReportUnusable(string key, string problem, string standIn)
+    {
+        if (reported.Add(key))
+            log.Error($"progress store key {key} {problem}; it reads as {standIn} until it is next written");
     }
 
     private static ProgressTable OpenOrRecover(string path, IDiagnosticLog log, IUtcClock clock)
@@ -80,9 +143,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         {
             return ProgressTable.Open(path);
         }
-        catch (Microsoft.Data.Sqlite.SqliteException e)
+        catch (SqliteException e)
         {
-            throw new DataFolderException(Path.GetDirectoryName(path)!, $"{path}: {e.Message}", e);
+            throw StoreFiles.Unusable(path, e);
         }
     }
 }

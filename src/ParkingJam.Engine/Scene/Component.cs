@@ -37,6 +37,7 @@ public abstract class Component
             _enabled = value;
             var lifecycle = Object?.Scene?.Lifecycle;
             if (lifecycle is null) return;
+            lifecycle.NoteStateChange();
             if (value) lifecycle.Activate(this);
             else lifecycle.Deactivate(this);
         }

@@ -14,6 +14,11 @@ internal sealed class Lifecycle(GameRuntime runtime)
     /// <summary>Every created component, in creation order, for the frame loop.</summary>
     public List<Component> Components => _components;
 
+    /// <summary>Moves on whenever an object goes live or stops being live, or a component is enabled or disabled.</summary>
+    public int StateVersion { get; private set; }
+
+    public void NoteStateChange() => StateVersion++;
+
     /// <summary>Re-evaluates whether an object (and its subtree) is live and runs the hooks that follow.</summary>
     public void Refresh(SceneObject o)
     {
@@ -22,6 +27,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         var live = o.Shown && parentLive;
         if (live == o.IsLive) return;
         o.SetLiveFlag(live);
+        StateVersion++;
         if (live)
         {
             foreach (var c in o.Components.ToArray())

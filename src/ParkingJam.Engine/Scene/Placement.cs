@@ -18,9 +18,30 @@ public sealed class Placement
 
     public Placement? Parent => Object.Parent?.Placement;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Raised when the position or scale changes; the user interface sets it on what it laid out.</summary>
+    internal ChangeFlag? Watch { get; set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (Watch is { } watch && value != _localPosition) watch.Raised = true;
+            _localPosition = value;
+        }
+    }
+
     public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (Watch is { } watch && value != _localScale) watch.Raised = true;
+            _localScale = value;
+        }
+    }
 
     /// <summary>Local rotation as yaw/pitch/roll angles in degrees (x = pitch, y = yaw, z = roll).</summary>
     public Vector3 LocalAngles
@@ -47,9 +68,9 @@ public sealed class Placement
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -96,8 +117,8 @@ public sealed class Placement
 
     internal void CopyFrom(Placement other)
     {
-        _localPosition = other._localPosition;
+        LocalPosition = other._localPosition;
         _localRotation = other._localRotation;
-        _localScale = other._localScale;
+        LocalScale = other._localScale;
     }
 }

@@ -5,7 +5,8 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<KeyValuePair<stri
 
 /// <summary>
 /// The analytics service kept in memory, for tests and headless runs. The dependency check answers
-/// <see cref="DependencyStatus"/> on another task, or waits while <see cref="HoldDependencyCheck"/> is set.
+/// <see cref="DependencyStatus"/> at once (a busy machine must not decide what a test sees), or waits while
+/// <see cref="HoldDependencyCheck"/> is set.
 /// </summary>
 public sealed class RecordingAnalyticsService : IAnalyticsService
 {
@@ -42,7 +43,7 @@ public sealed class RecordingAnalyticsService : IAnalyticsService
     public Task<string> CheckAndFixDependenciesAsync()
     {
         DependencyChecks++;
-        if (!HoldDependencyCheck) return Task.Run(() => DependencyStatus);
+        if (!HoldDependencyCheck) return Task.FromResult(DependencyStatus);
         held = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         return held.Task;
     }

@@ -12,6 +12,9 @@ public sealed class UiButton() : UiWidget(takesPointer: true)
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>A back or close control: the back request (Escape) clicks the topmost one a press could reach.</summary>
+    public bool IsBack { get; set; }
+
     /// <summary>What a click runs, in order; each listener is its own guarded callback.</summary>
     public List<Action> OnClick = new();
 

@@ -12,11 +12,22 @@ namespace ParkingJam.Engine.UI;
 /// </summary>
 public sealed class UiCanvas : Component
 {
-    public float ReferenceWidth { get; set; } = 1080;
-    public float ReferenceHeight { get; set; } = 1920;
+    private float _referenceWidth = 1080;
+    private float _referenceHeight = 1920;
+    private int _sortOrder;
+
+    public float ReferenceWidth { get => _referenceWidth; set => Change(ref _referenceWidth, value); }
+    public float ReferenceHeight { get => _referenceHeight; set => Change(ref _referenceHeight, value); }
 
     /// <summary>Canvases draw in ascending order; a higher order is on top and takes the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder { get => _sortOrder; set => Change(ref _sortOrder, value); }
+
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        UiLayout.Changed(Object);
+    }
 
     /// <summary>Window pixels per reference pixel.</summary>
     public float ScaleFor(ScreenSize screen)

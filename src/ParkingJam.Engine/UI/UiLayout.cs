@@ -22,8 +22,14 @@ internal static class UiLayout
         }
     }
 
-    /// <summary>One object of a canvas in draw order.</summary>
-    internal readonly record struct Node(SceneObject Object, Frame Frame, bool Live, SceneObject Canvas);
+    /// <summary>One shown object of a canvas in draw order.</summary>
+    internal readonly record struct Node(SceneObject Object, Frame Frame, SceneObject Canvas);
+
+    /// <summary>Tells the layout of a shown object that something it depends on changed.</summary>
+    public static void Changed(SceneObject? o)
+    {
+        if (o?.Placement.Watch is { } watch) watch.Raised = true;
+    }
 
     public static Frame CanvasFrame(UiCanvas canvas, ScreenSize screen)
     {
@@ -67,12 +73,23 @@ internal static class UiLayout
         return found;
     }
 
-    /// <summary>Every canvas of the scene (hidden ones too), ordered by sort order, ties in scene order.</summary>
-    public static List<UiCanvas> Canvases(SceneInstance scene)
+    /// <summary>Every canvas of the scene (hidden ones too), in scene order.</summary>
+    public static void FindCanvases(SceneInstance scene, List<UiCanvas> into)
     {
-        var list = new List<UiCanvas>();
-        foreach (var root in scene.Roots) Collect(root, list);
-        return list.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        into.Clear();
+        foreach (var root in scene.Roots) Collect(root, into);
+    }
+
+    /// <summary>Canvases by sort order, ties in scene order; sorted in place without allocating.</summary>
+    public static void SortCanvases(List<UiCanvas> found, List<UiCanvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in found)
+        {
+            var i = into.Count;
+            while (i > 0 && into[i - 1].SortOrder > canvas.SortOrder) i--;
+            into.Insert(i, canvas);
+        }
     }
 
     private static void Collect(SceneObject o, List<UiCanvas> list)
@@ -82,31 +99,39 @@ internal static class UiLayout
         foreach (var child in o.Children) Collect(child, list);
     }
 
-    /// <summary>Lays out every canvas of the scene, hidden objects included, and lists the objects in draw order.</summary>
-    public static List<Node> LayOutScene(SceneInstance scene, ScreenSize screen, IReadOnlyList<UiCanvas>? canvases = null,
-        List<Node>? reuse = null)
+    /// <summary>
+    /// Lays out the canvases and lists their shown objects in draw order. Hidden objects are skipped with what lies
+    /// under them unless <paramref name="hiddenToo"/> (their placements are then brought up to date as well). Every
+    /// shown object's placement is handed <paramref name="watch"/>, so a move or resize raises it.
+    /// </summary>
+    public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenSize screen, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
-        var nodes = reuse ?? new List<Node>();
         nodes.Clear();
-        foreach (var canvas in canvases ?? Canvases(scene))
+        foreach (var canvas in canvases)
         {
+            if (canvas.IsDestroyed) continue;
             var live = canvas.Object.IsLive && canvas.Enabled;
+            if (!live && !hiddenToo) continue;
             var frame = CanvasFrame(canvas, screen);
-            nodes.Add(new Node(canvas.Object, frame, live, canvas.Object));
-            AddChildren(canvas.Object, frame, live, canvas.Object, nodes);
+            canvas.Object.Placement.Watch = watch;
+            if (live) nodes.Add(new Node(canvas.Object, frame, canvas.Object));
+            AddChildren(canvas.Object, frame, live, canvas.Object, nodes, watch, hiddenToo);
         }
-        return nodes;
     }
 
-    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool canvasLive, SceneObject canvas, List<Node> nodes)
+    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool parentLive, SceneObject canvas, List<Node> nodes,
+        ChangeFlag? watch, bool hiddenToo)
     {
         parent.Get<UiSlider>()?.ApplyToParts();
         foreach (var child in parent.Children)
         {
             if (child.IsDestroyed) continue;
+            var live = parentLive && child.IsLive;
+            if (!live && !hiddenToo) continue;
+            child.Placement.Watch = watch;
             var frame = ChildFrame(child, parentFrame);
-            nodes.Add(new Node(child, frame, canvasLive && child.IsLive, canvas));
-            AddChildren(child, frame, canvasLive, canvas, nodes);
+            if (live) nodes.Add(new Node(child, frame, canvas));
+            AddChildren(child, frame, live, canvas, nodes, watch, hiddenToo);
         }
     }
 

@@ -27,10 +27,22 @@ public sealed class UiRect : Component
     private Vector2 _writtenLocal;
     private bool _setBeforeAttach;
 
-    public Vector2 AnchorMin { get; set; } = UiAnchors.Center;
-    public Vector2 AnchorMax { get; set; } = UiAnchors.Center;
-    public Vector2 Pivot { get; set; } = UiAnchors.Center;
-    public Vector2 Size { get; set; } = new(100, 100);
+    private Vector2 _anchorMin = UiAnchors.Center;
+    private Vector2 _anchorMax = UiAnchors.Center;
+    private Vector2 _pivot = UiAnchors.Center;
+    private Vector2 _size = new(100, 100);
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
+    public Vector2 Size { get => _size; set => Change(ref _size, value); }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        UiLayout.Changed(Object);
+    }
 
     public Vector2 Position
     {

@@ -24,10 +24,13 @@ public sealed class UiSystem(GameRuntime runtime)
 
     public Vector2 ScreenCenterOf(SceneObject o) => RectOf(o).Center;
 
-    /// <summary>Lays out every canvas now (the frame loop does it every frame), so placements of UI objects are current.</summary>
+    /// <summary>Lays out every canvas now, hidden objects included, so placements of all UI objects are current (the
+    /// frame loop lays out only what is shown, and only after a change).</summary>
     public void LayOut()
     {
-        if (runtime.Scenes.Active is { } scene) UiLayout.LayOutScene(scene, runtime.Screen);
+        if (runtime.Scenes.Active is not { } scene) return;
+        UiLayout.LayOut(CanvasesOf(scene), runtime.Screen, _nodes, _moved, hiddenToo: true);
+        NoteLaidOut(scene);
     }
 
     /// <summary>The topmost shown element under a window point that takes the pointer, or none.</summary>
@@ -36,19 +39,22 @@ public sealed class UiSystem(GameRuntime runtime)
     /// <summary>The button or slider a press at a window point would go to, or none.</summary>
     public UiWidget? ControlAt(Vector2 point) => HitTest(point) is { } hit ? ControlOf(hit) : null;
 
-    /// <summary>The shown user-interface objects with something to draw, in draw order, with their window rectangles.</summary>
+    /// <summary>The shown user-interface objects with something to draw, in draw order, with their window rectangles.
+    /// The list is the system's own, refilled on the next call.</summary>
     public IReadOnlyList<UiDrawItem> DrawList()
     {
-        var items = new List<UiDrawItem>();
+        _drawItems.Clear();
         foreach (var node in LayOutNodes())
         {
-            if (!node.Live || !HasShownWidget(node.Object)) continue;
+            if (!HasShownWidget(node.Object)) continue;
             var button = node.Object.Get<UiButton>();
             var tint = button is { Enabled: true } ? button.Tint : Rgba.White;
-            items.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint));
+            _drawItems.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint));
         }
-        return items;
+        return _drawItems;
     }
+
+    private readonly List<UiDrawItem> _drawItems = new();
 
     /// <summary>Presses and clicks on buttons, slider drags, and the pointer's over-UI flag; once a frame, before taps.</summary>
     internal void ProcessPointer()
@@ -70,6 +76,27 @@ public sealed class UiSystem(GameRuntime runtime)
         if (_pressedButton is { } button) button.IsPressed = pointer.IsHeld && handler == button;
 
         if (pointer.WentUp) Release(handler);
+    }
+
+    /// <summary>
+    /// A back request clicks the topmost shown back control that a press at its centre would reach, so a panel's
+    /// close goes before the screen under it and nothing covered by a panel is pressed.
+    /// </summary>
+    internal void ProcessBack()
+    {
+        if (!runtime.Back.WentDown) return;
+        var nodes = LayOutNodes();
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (node.Object.Get<UiButton>() is not { Enabled: true, IsBack: true, Interactable: true } button) continue;
+            var hit = HitTest(nodes, node.Frame.Rect.Center);
+            if (hit is null || ControlOf(hit) != button) continue;
+            Reset();
+            button.Click();
+            return;
+        }
+        runtime.Back.Unhandled = true;
     }
 
     /// <summary>Forgets any press or drag in progress (at a scene change).</summary>
@@ -112,29 +139,61 @@ public sealed class UiSystem(GameRuntime runtime)
         }
     }
 
-    // One list, laid out anew on each call: every caller uses it before the next layout.
+    // The shown objects as last laid out, kept until something they depend on changes: the scene's objects and
+    // components, what is live or enabled, a watched placement or rectangle, or the window.
     private readonly List<UiLayout.Node> _nodes = new();
+    private readonly ChangeFlag _moved = new();
+    private SceneInstance? _laidOutScene;
+    private ScreenSize _laidOutScreen;
+    private int _laidOutStructure = -1;
+    private int _laidOutState = -1;
+
+    /// <summary>How many times the shown objects were laid out again; for tests and benchmarks.</summary>
+    internal int Layouts { get; private set; }
 
     private List<UiLayout.Node> LayOutNodes()
     {
-        if (runtime.Scenes.Active is { } scene) return UiLayout.LayOutScene(scene, runtime.Screen, CanvasesOf(scene), _nodes);
-        _nodes.Clear();
+        if (runtime.Scenes.Active is not { } scene)
+        {
+            _nodes.Clear();
+            _laidOutScene = null;
+            return _nodes;
+        }
+        if (scene != _laidOutScene || scene.StructureVersion != _laidOutStructure || runtime.Lifecycle.StateVersion != _laidOutState
+            || runtime.Screen != _laidOutScreen || _moved.Raised)
+        {
+            UiLayout.LayOut(CanvasesOf(scene), runtime.Screen, _nodes, _moved, hiddenToo: false);
+            NoteLaidOut(scene);
+        }
         return _nodes;
+    }
+
+    private void NoteLaidOut(SceneInstance scene)
+    {
+        // Laying out moves placements and slider parts itself; what it wrote is already in the nodes.
+        _moved.Raised = false;
+        _laidOutScene = scene;
+        _laidOutScreen = runtime.Screen;
+        _laidOutStructure = scene.StructureVersion;
+        _laidOutState = runtime.Lifecycle.StateVersion;
+        Layouts++;
     }
 
     private SceneInstance? _canvasScene;
     private int _canvasVersion = -1;
-    private List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvas> _foundCanvases = new();
+    private readonly List<UiCanvas> _canvases = new();
 
-    /// <summary>The scene's canvases, found again only when objects came, went or moved.</summary>
+    /// <summary>The scene's canvases by sort order; found again only when objects came, went or moved.</summary>
     private List<UiCanvas> CanvasesOf(SceneInstance scene)
     {
-        if (scene != _canvasScene || scene.StructureVersion != _canvasVersion || _canvases.Any(c => c.IsDestroyed))
+        if (scene != _canvasScene || scene.StructureVersion != _canvasVersion)
         {
-            _canvases = UiLayout.Canvases(scene);
+            UiLayout.FindCanvases(scene, _foundCanvases);
             _canvasScene = scene;
             _canvasVersion = scene.StructureVersion;
         }
+        UiLayout.SortCanvases(_foundCanvases, _canvases);
         return _canvases;
     }
 
@@ -143,7 +202,7 @@ public sealed class UiSystem(GameRuntime runtime)
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var node = nodes[i];
-            if (node.Live && TakesPointer(node.Object) && node.Frame.Rect.Contains(point)) return node.Object;
+            if (TakesPointer(node.Object) && node.Frame.Rect.Contains(point)) return node.Object;
         }
         return null;
     }

@@ -17,14 +17,14 @@ public static class PackagedPicture
         refusal = "";
         if (!IsPlainName(gameId))
         {
-            refusal = $"game id '{Printable(gameId)}' is not a plain folder name; the packaged pictures are not read";
+            refusal = $"game id '{Printable(gameId)}' is not a plain folder name; {file} is not read";
             return null;
         }
         var folder = platform.PackagedFilesFolder.TrimEnd('/', '\\');
         var path = folder + "/" + (gameId.Length == 0 ? "" : gameId + "/") + file;
         if (!Inside(folder, path))
         {
-            refusal = $"picture path '{path}' leaves the packaged files; not read";
+            refusal = $"picture path '{path}' leaves the packaged files; {file} is not read";
             return null;
         }
         return platform.PlatformId == "Android" ? path : "file:///" + path;

@@ -45,7 +45,7 @@ public sealed class RewardedVideoAdz : Component
 
     public void Rewarded2xGive()
     {
-        DoubleCoins();
+        if (!DoubleCoins()) return;
         Controller.CoinAddParkingJam();
         var stamp = Screens.WinScreen!.Child(0).Get<Animator>();
         if (stamp is not null) stamp.Enabled = true;
@@ -56,10 +56,10 @@ public sealed class RewardedVideoAdz : Component
 
     public void Rewarded2xButtonGive()
     {
+        if (!DoubleCoins()) return;
         var m = Controller;
         m.totalcoinchecker = 0f;
         m.CoinChecker = true;
-        DoubleCoins();
         m.CoinAddParkingJam();
         SendRewardEvent("RewardedGetBtn_");
     }
@@ -145,11 +145,21 @@ public sealed class RewardedVideoAdz : Component
         return Progress.GetInt(key);
     }
 
-    /// <summary>Doubles the level's coins and adds the doubled amount to the total.</summary>
-    private void DoubleCoins()
+    public const string DoubleCoinsButtonName = "DoubleCoinsButton";
+
+    // The scene is made anew for every level, so this holds for one win.
+    private bool _coinsDoubled;
+
+    /// <summary>Doubles the level's coins and adds the doubled amount to the total, once a win: a second video (the
+    /// button after the automatic offer, or the button again) pays nothing, and the button goes once it has paid.</summary>
+    private bool DoubleCoins()
     {
+        if (_coinsDoubled) return false;
+        _coinsDoubled = true;
         Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) * 2);
         Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Progress.GetInt(PrefKeys.CoinCollect));
+        Screens.WinScreen?.FindDescendant(DoubleCoinsButtonName)?.Hide();
+        return true;
     }
 
     /// <summary>Straight to the analytics service, for the jam and puzzle modes only.</summary>

@@ -73,6 +73,7 @@ internal readonly struct JsonFields(string file, string path, JsonElement elemen
     public IReadOnlyList<T> List<T>(string name, Func<JsonFields, T> read)
     {
         var array = Required(name, JsonValueKind.Array);
+        CheckLength(name, array);
         var result = new List<T>(array.GetArrayLength());
         var i = 0;
         foreach (var item in array.EnumerateArray())
@@ -88,6 +89,7 @@ internal readonly struct JsonFields(string file, string path, JsonElement elemen
     public IReadOnlyList<Vector3> Points(string name)
     {
         var array = Required(name, JsonValueKind.Array);
+        CheckLength(name, array);
         var result = new List<Vector3>(array.GetArrayLength());
         var i = 0;
         foreach (var item in array.EnumerateArray())
@@ -97,6 +99,12 @@ internal readonly struct JsonFields(string file, string path, JsonElement elemen
             result.Add(ToVector(item, itemName));
         }
         return result;
+    }
+
+    private void CheckLength(string name, JsonElement array)
+    {
+        if (array.GetArrayLength() > TemplateLimits.MaxListLength)
+            Fail(name, $"{array.GetArrayLength()} entries, more than the {TemplateLimits.MaxListLength} any level holds");
     }
 
     private Vector3 ToVector(JsonElement value, string name)
@@ -109,6 +117,8 @@ internal readonly struct JsonFields(string file, string path, JsonElement elemen
             if (part.ValueKind != JsonValueKind.Number) Fail(name, "expected three numbers");
             parts[i++] = ToFloat(part, name);
         }
+        if (parts.Any(p => Math.Abs(p) > TemplateLimits.MaxCoordinate))
+            Fail(name, $"beyond {TemplateLimits.MaxCoordinate} units, far outside any lot");
         return new Vector3(parts[0], parts[1], parts[2]);
     }
 

@@ -32,7 +32,7 @@ internal static class PeopleBuilder
         });
     }
 
-    /// <summary>The parts every person carries: a figure, a walk, a walking animation and a voice.</summary>
+    /// <summary>The parts every person carries: a figure, a walk, a walking animation, a voice and the contact rule.</summary>
     private static void Dress(SceneObject person, FigureLook look, WalkingPath? path)
     {
         var body = person.CreateChild("Body");
@@ -42,5 +42,6 @@ internal static class PeopleBuilder
         person.Add(new SoundSource { Clip = Sounds.Whistle });
         var walker = person.Add(new PathFollower());
         if (path is not null) walker.Assign(new WalkPath(path.Points, path.Speed, path.PauseAtEnds));
+        person.Add(new Parking_HitCop());
     }
 }

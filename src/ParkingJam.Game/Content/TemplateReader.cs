@@ -52,7 +52,7 @@ public static class TemplateReader
         var children = root.List("children", ReadGroup);
         if (children.OfType<ParkingGroup>().Count() != 1) root.Fail("children", "needs exactly one parking group");
         if (children.OfType<ObstacleGroup>().Count() != 1) root.Fail("children", "needs exactly one obstacle group");
-        return new LevelTemplate(
+        var template = new LevelTemplate(
             id,
             root.String("lot"),
             root.Int("columns"),
@@ -63,6 +63,8 @@ public static class TemplateReader
             root.String("smokeTexture"),
             root.String("winSound"),
             children);
+        TemplateLimits.Check(template, root);
+        return template;
     }
 
     private static TemplateGroup ReadGroup(JsonFields group) => group.String("group") switch

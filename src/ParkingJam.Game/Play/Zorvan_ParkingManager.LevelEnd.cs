@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
 
 namespace ParkingJam.Game.Play;
@@ -165,17 +166,36 @@ public sealed partial class Zorvan_ParkingManager
         if (wanted) mediation.showInterstitial();
     }
 
-    /// <summary>Failure: the failure screen, then a reload of the same level. A level ends once: a person hit by a
-    /// car still rolling after the win does not take the won level away.</summary>
+    /// <summary>Seconds the failure card stays up before the level starts again; its skip offer can be taken meanwhile.</summary>
+    public const float FailScreenSeconds = 2f;
+
+    /// <summary>
+    /// Failure: the failure screen, then a reload of the same level. A level ends once: a person hit by a car still
+    /// rolling after the win does not take the won level away, and a second hit on a lost level changes nothing.
+    /// </summary>
     public void GameOver()
     {
         if (LevelEnded) return;
+        LevelEnded = true;
+        LevelLost = true;
         Clock.TimeScale = 1f;
         PlayerMovement.instance!.play = false;
         uIManager!.levelFailScreen!.Show();
         uIManager.InGameScreen!.Hide();
         uIManager.FailLoading?.Show();
         AnalyticsCalls("Fail_Mode_");
+        CallLater(nameof(RetryLevel), FailScreenSeconds);
+    }
+
+    /// <summary>The same level again; not while the player waits for the skip video, nor once the skip took over.</summary>
+    public void RetryLevel()
+    {
+        if (uIManager?.levelFailScreen is not { IsLive: true }) return;
+        if (RewardedLoadingAds.ins.IsAlive() && RewardedLoadingAds.ins.Object.IsLive)
+        {
+            CallLater(nameof(RetryLevel), 0.5f);
+            return;
+        }
         Scenes.ReloadActive();
     }
 

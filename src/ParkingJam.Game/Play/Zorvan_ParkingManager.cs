@@ -96,6 +96,9 @@ public sealed partial class Zorvan_ParkingManager : Component
     /// <summary>True once the level was won or lost; a level ends once.</summary>
     public bool LevelEnded { get; private set; }
 
+    /// <summary>True once the level was lost: the failure screen is up and the level starts again.</summary>
+    public bool LevelLost { get; private set; }
+
     internal bool SkinPicked => SkinCheck;
 
     protected override void OnCreate()
@@ -166,7 +169,23 @@ public sealed partial class Zorvan_ParkingManager : Component
                 else if (JamLevels.PoliceIntro.Contains(LevelCount)) ShowIntro(PoliceMan);
                 else ContinueFromStartScreen();
                 break;
+            default:
+                ShowNoLevel();
+                break;
         }
+    }
+
+    /// <summary>
+    /// A stored mode that names none (written by an old version or another tool) plays nothing, but the player still
+    /// sees the lot, the counters and a way home, where choosing a mode stores a sound one again.
+    /// </summary>
+    private void ShowNoLevel()
+    {
+        Diagnostics.Error($"stored {PrefKeys.Mode} {Progress.GetInt(PrefKeys.Mode)} names no mode: no level to play");
+        uIManager!.InGameScreen!.Show();
+        EnvSmall?.Show();
+        SmallCam?.Show();
+        MissingLevelNotice?.Show();
     }
 
     private void ShowIntro(SceneObject? figure)

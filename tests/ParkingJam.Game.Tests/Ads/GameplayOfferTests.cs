@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Services;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Tests.Ads;
@@ -32,6 +33,12 @@ public class GameplayOfferTests
         Assert.Equal(2 * level, s.Play.Store.GetInt(PrefKeys.CoinCollect));
         Assert.Equal(total + 2 * level, s.Play.Store.GetInt(PrefKeys.Coin));
         Assert.Contains("RewardedGetBtn_0_Level_1", s.Play.Analytics.Names);
+        Assert.False(button.IsLive);
+
+        // Another doubled-coins video in the same win (the countdown's, a stale request) pays nothing.
+        RewardedVideoAdz.ins!.Rewarded2xButtonGive();
+        RewardedVideoAdz.ins!.Rewarded2xGive();
+        Assert.Equal((2 * level, total + 2 * level), (s.Play.Store.GetInt(PrefKeys.CoinCollect), s.Play.Store.GetInt(PrefKeys.Coin)));
     }
 
     [Fact]

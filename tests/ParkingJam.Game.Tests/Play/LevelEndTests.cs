@@ -209,7 +209,9 @@ public class LevelEndTests
     {
         var s = PlaySession.AtJam(5);
         var loads = s.Runtime.Scenes.LoadsCompleted;
+        var lock0 = s.Store.GetInt(PrefKeys.ParkingJamLock);
 
+        s.Manager.GameOver();
         s.Manager.GameOver();
 
         Assert.True(s.Screens.levelFailScreen!.IsLive);
@@ -217,9 +219,14 @@ public class LevelEndTests
         Assert.False(s.Screens.InGameScreen!.IsLive);
         Assert.False(PlayerMovement.instance!.play);
         Assert.Equal("Fail_Mode_0_Level_5", s.Analytics.Names[^1]);
-        s.Host.Step();
+        Assert.Single(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
+        s.Run(Zorvan_ParkingManager.FailScreenSeconds - 0.1f);
+        Assert.Equal(loads, s.Runtime.Scenes.LoadsCompleted);
+        Assert.True(s.Screens.levelFailScreen.IsLive);
+        s.Run(0.2f);
         Assert.Equal(loads + 1, s.Runtime.Scenes.LoadsCompleted);
         Assert.Equal(5, s.Manager.LevelCount);
+        Assert.Equal(lock0, s.Store.GetInt(PrefKeys.ParkingJamLock));
     }
 
     [Fact]

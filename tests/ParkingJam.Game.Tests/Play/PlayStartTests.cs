@@ -80,17 +80,26 @@ public class PlayStartTests
         Assert.StartsWith("Solved by ", s.Manager.SolvedPlayersText!.Text);
     }
 
-    [Fact]
-    public void A_stored_mode_of_three_makes_no_level_but_fills_the_counters()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_mode_outside_the_three_makes_no_level_but_shows_the_counters_and_a_way_home(int mode)
     {
         var s = PlaySession.Start(store =>
         {
-            store.SetInt(PrefKeys.Mode, 3);
+            store.SetInt(PrefKeys.Mode, mode);
             store.SetInt(PrefKeys.Coin, 321);
         });
         Assert.Null(s.Manager.InstaLevel);
-        Assert.Equal("321", s.Manager.CoinText!.Text);
         Assert.False(s.Find("Player").IsLive);
+        Assert.Equal("321", s.Manager.CoinText!.Text);
+        Assert.True(s.Screens.InGameScreen!.IsLive);
+        Assert.True(s.Manager.SmallCam!.IsLive);
+        Assert.Contains(s.Log.Errors, e => e.Contains($"Mode {mode}"));
+
+        Assert.True(s.Click(s.Manager.MissingLevelNotice!.FindDescendant("Home")!));
+        Assert.True(s.Screens.Loading!.IsLive);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
+using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Autoplay;
 
@@ -22,12 +23,14 @@ public static class AutoplayCommand
     {
         if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var error))
         {
-            output.WriteLine(error);
-            output.WriteLine("usage: " + Usage);
+            output.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
         }
-        var folder = dataDir is null ? null : DataFolder.Resolve(dataDir);
-        var store = folder is null ? (IProgressStore)new MemoryProgressStore() : new SqliteProgressStore(folder, new NullDiagnosticLog());
+        if (ToolStore.Open(dataDir, new NullDiagnosticLog(), out var storeError) is not var (store, folder))
+        {
+            output.WriteLine($"autoplay: {storeError}");
+            return 1;
+        }
         // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
         var analytics = folder is null ? null : new JsonlAnalyticsService(folder);
         var sdk = ads ? new HouseAdSdk() : null;
@@ -36,6 +39,11 @@ public static class AutoplayCommand
         {
             var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output);
             return summary.Won == summary.Total ? 0 : 1;
+        }
+        catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
+        {
+            output.WriteLine($"autoplay: {e.Message}");
+            return 1;
         }
         finally
         {
@@ -145,6 +153,15 @@ public static class AutoplayCommand
             }
         }
         if (modes.Count == 0) { error = "--mode is required"; return false; }
+        foreach (var mode in modes)
+        {
+            var last = LevelId.CountOf(mode) - 1;
+            if (range is var (from, to) && (from < 0 || to > last))
+            {
+                error = $"level range {from}-{to} is outside the {ModeNames.Of(mode)} levels 0-{last}";
+                return false;
+            }
+        }
         return true;
     }
 }

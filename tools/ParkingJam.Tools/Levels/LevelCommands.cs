@@ -32,10 +32,15 @@ public static class LevelCommands
             error.WriteLine($"no {ContentPaths.LevelsFolder} folder found; pass --levels DIR");
             return 2;
         }
+        if (args[0] is "verify" or "table" && !Directory.Exists(folder))
+        {
+            error.WriteLine($"levels: the levels folder {folder} does not exist; pass --levels DIR");
+            return 1;
+        }
         switch (args[0])
         {
             case "generate" when options.Seed is { } seed:
-                return Generate(seed, folder ?? Path.Combine(Directory.GetCurrentDirectory(), ContentPaths.LevelsFolder), output);
+                return Generate(seed, folder ?? Path.Combine(Directory.GetCurrentDirectory(), ContentPaths.LevelsFolder), output, error);
             case "generate":
                 error.WriteLine("levels generate needs --seed S");
                 return 2;
@@ -49,7 +54,20 @@ public static class LevelCommands
         }
     }
 
-    private static int Generate(int seed, string folder, TextWriter output)
+    private static int Generate(int seed, string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return GenerateInto(seed, folder, output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"levels: cannot write the templates into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int GenerateInto(int seed, string folder, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         var templates = LevelGenerator.GenerateAll(seed);
@@ -62,6 +80,19 @@ public static class LevelCommands
     }
 
     private static int Table(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return WriteTable(folder, output, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"levels: cannot write the level table into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int WriteTable(string folder, TextWriter output, TextWriter error)
     {
         var templates = new List<LevelTemplate>();
         foreach (var id in LevelId.All())
@@ -97,7 +128,8 @@ public static class LevelCommands
                         i++;
                         break;
                     case "--levels" when value is not null:
-                        levels = Path.GetFullPath(value);
+                        if (!TryFullPath(value, out levels))
+                            return new Options(null, null, $"levels: \"{value}\" is not a usable folder name");
                         i++;
                         break;
                     default:
@@ -105,6 +137,20 @@ public static class LevelCommands
                 }
             }
             return new Options(seed, levels, null);
+        }
+
+        private static bool TryFullPath(string value, out string? full)
+        {
+            try
+            {
+                full = Path.GetFullPath(value);
+                return true;
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                full = null;
+                return false;
+            }
         }
     }
 }

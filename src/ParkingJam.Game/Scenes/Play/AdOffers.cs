@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using static ParkingJam.Game.Scenes.UiKit;
@@ -59,7 +60,7 @@ internal static class AdOffers
     {
         var buttons = parts.Screens.WinScreen!.FindDescendant("ButtonsPanel") ?? throw new MissingPartException("no ButtonsPanel");
         var underCard = -buttons.Require<UiRect>().Position.Y - BelowCard.Y - GapBelowCard;
-        OfferButton(buttons, "DoubleCoinsButton", "x2 COINS", UiAnchors.Bottom, new Vector2(0, underCard), BelowCard,
+        OfferButton(buttons, RewardedVideoAdz.DoubleCoinsButtonName, "x2 COINS", UiAnchors.Bottom, new Vector2(0, underCard), BelowCard,
             RewardOffers.DoubleCoins, overlay);
     }
 

@@ -93,7 +93,7 @@ internal static class EndScreens
         ring.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Warn, TakesPointer = false });
         m.SkipText = Label(ring, "SkipText", "3", UiAnchors.Center, Vector2.Zero, new Vector2(160, 160), 96f, outline: Palette.Warn.Scale(0.6f));
         Button(card, "NoThanks", "No, thanks", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(520, 120), Palette.InkSoft,
-            () => m.SkipPressNotRewaded(), fontSize: 48f);
+            () => m.SkipPressNotRewaded(), fontSize: 48f).IsBack = true;
         parts.Screens.levelskipscene = screen;
     }
 
@@ -160,7 +160,7 @@ internal static class EndScreens
         Button(offer, "GetSkin", "GET IT", UiAnchors.Bottom, new Vector2(0, 180), new Vector2(560, 140), Palette.Go,
             () => m.UnlockSkinCheck(), Sprites.Video);
         Button(offer, "LetGo", "No, thanks", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(460, 110), Palette.InkSoft,
-            () => m.LossSkinfn(), fontSize: 46f);
+            () => m.LossSkinfn(), fontSize: 46f).IsBack = true;
 
         var confirm = RibbonCard(screen, "Confirm", "ENJOY!", Palette.Go, new Vector2(880, 1100));
         confirm.Hide();
@@ -190,7 +190,7 @@ internal static class EndScreens
     {
         var m = parts.M;
         var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880));
-        Button(card, "Resume", "RESUME", UiAnchors.Top, new Vector2(0, -200), new Vector2(600, 150), Palette.Go, () => m.ResumeGame(), Sprites.Play);
+        Button(card, "Resume", "RESUME", UiAnchors.Top, new Vector2(0, -200), new Vector2(600, 150), Palette.Go, () => m.ResumeGame(), Sprites.Play).IsBack = true;
         Button(card, "Restart", "RESTART", UiAnchors.Top, new Vector2(0, -380), new Vector2(600, 150), Palette.Warn, () => m.RestartGame(), Sprites.Restart);
         Button(card, "Home", "HOME", UiAnchors.Top, new Vector2(0, -560), new Vector2(600, 150), Palette.Calm, () => m.Home(), Sprites.Home);
         parts.Screens.Pausescreen = screen;

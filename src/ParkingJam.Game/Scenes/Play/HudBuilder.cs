@@ -27,7 +27,7 @@ internal static class HudBuilder
         m.SolvedPlayersText = Label(solved, "SolvedPlayersText", "", UiAnchors.Center, Vector2.Zero, new Vector2(600, 70), 40f, bold: false);
 
         var bar = Group(hud, "TopBar", UiAnchors.TopRight, new Vector2(-36, -60), new Vector2(520, 130));
-        IconButton(bar, "PauseButton", Sprites.Pause, UiAnchors.Right, new Vector2(0, 0), 120f, Palette.BarButton, () => m.PauseGame());
+        IconButton(bar, "PauseButton", Sprites.Pause, UiAnchors.Right, new Vector2(0, 0), 120f, Palette.BarButton, () => m.PauseGame()).IsBack = true;
         IconButton(bar, "RestartButton", Sprites.Restart, UiAnchors.Right, new Vector2(-132, 0), 120f, Palette.BarButton, () => m.RestartGame());
         IconButton(bar, "StoreButton", Sprites.Store, UiAnchors.Right, new Vector2(-264, 0), 120f, Palette.BarButton, () => m.ShowStore());
         m.VibOn = IconButton(bar, "VibOn", Sprites.VibrationOn, UiAnchors.Right, new Vector2(-396, 0), 120f, Palette.BarButton,

@@ -32,7 +32,7 @@ internal static class Overlays
         Cards.Body(card, "Line1", "People walk on the road in this level.", -140, 44f);
         Cards.Body(card, "Line2", "Touch one and the level is lost.", -230, 44f, Palette.Stop);
         Button(card, "Continue", "LET'S GO", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(560, 150), Palette.Go,
-            () => m.ContinueFromStartScreen(), Sprites.Play);
+            () => m.ContinueFromStartScreen(), Sprites.Play).IsBack = true;
         parts.Screens.StartScreen = screen;
     }
 
@@ -83,7 +83,7 @@ internal static class Overlays
             screen.Hide();
             m.ShowStore();
         }, Sprites.Store);
-        Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 50), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(), Sprites.Close);
+        Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 50), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(), Sprites.Close).IsBack = true;
         parts.Screens.HurdleWatch = screen;
     }
 
@@ -106,7 +106,7 @@ internal static class Overlays
         var m = parts.M;
         var (screen, card) = Cards.Modal(canvas, "MissingLevel", "SORRY!", Palette.Stop, new Vector2(860, 700));
         Cards.Body(card, "Text", "This level could not be loaded.", -200, 46f);
-        Button(card, "Home", "HOME", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(520, 140), Palette.Calm, () => m.Home(), Sprites.Home);
+        Button(card, "Home", "HOME", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(520, 140), Palette.Calm, () => m.Home(), Sprites.Home).IsBack = true;
         m.MissingLevelNotice = screen;
     }
 }

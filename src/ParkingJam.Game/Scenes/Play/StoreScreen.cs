@@ -25,7 +25,7 @@ internal static class StoreScreen
         Label(congrats, "Text", "Added to your stock!", UiAnchors.Left, new Vector2(130, 0), new Vector2(560, 120), 48f, Palette.Go,
             align: UiTextAlignment.MiddleLeft);
         store.Congr = congrats;
-        Button(card, "Close", "CLOSE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.InkSoft, () => m.CloseStore(), Sprites.Close);
+        Button(card, "Close", "CLOSE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.InkSoft, () => m.CloseStore(), Sprites.Close).IsBack = true;
         screen.Add(store);
         parts.Screens.Store = screen;
     }

@@ -54,16 +54,30 @@ public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnl
             if (faults[i].Count == 0) passed++;
             else output.WriteLine($"{ids[i].RelativeFile}: {string.Join("; ", faults[i])}");
         }
-        var read = cases.OfType<TemplateCase>().ToList();
+        // The rules about all levels look only at templates that kept every rule of their own: a broken one has
+        // already been reported, and its figures may not exist.
+        var sound = Enumerable.Range(0, ids.Count).Where(i => cases[i] is not null && faults[i].Count == 0).Select(i => cases[i]!).ToList();
         var acrossPassed = true;
         foreach (var check in acrossLevels)
-            foreach (var fault in check.Check(read))
+            foreach (var fault in RunAcross(check, sound))
             {
                 output.WriteLine($"all levels: {check.Rule}: {fault}");
                 acrossPassed = false;
             }
         output.WriteLine($"verified {passed}/{ids.Count} templates");
         return new Outcome(passed, ids.Count, acrossPassed);
+    }
+
+    private static IEnumerable<string> RunAcross(IAcrossLevelsCheck check, IReadOnlyList<TemplateCase> levels)
+    {
+        try
+        {
+            return check.Check(levels).ToList();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return [$"could not be checked ({e.GetType().Name}: {e.Message})"];
+        }
     }
 
     /// <summary>One rule on one template; a rule that breaks down on odd data counts as failed, it does not stop the run.</summary>

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace ParkingJam.Engine.Platform;
+
+/// <summary>
+/// One game or tool per data folder: an exclusive OS lock on a file in the folder, held while the store is open and
+/// let go by the OS when the process ends, however it ends. The holder's process id sits in a file beside it, because
+/// the locked file itself cannot be read by anyone else.
+/// </summary>
+internal sealed class DataFolderLock : IDisposable
+{
+    public const string LockFileName = "instance.lock";
+    public const string OwnerFileName = "instance.owner";
+
+    private readonly FileStream handle;
+    private readonly string ownerPath;
+
+    private DataFolderLock(FileStream handle, string ownerPath)
+    {
+        this.handle = handle;
+        this.ownerPath = ownerPath;
+    }
+
+    /// <summary>Takes the folder's lock, or throws <see cref="DataFolderException"/> naming the process that holds it.</summary>
+    public static DataFolderLock Acquire(string folder)
+    {
+        var lockPath = Path.Combine(folder, LockFileName);
+        var ownerPath = Path.Combine(folder, OwnerFileName);
+        FileStream handle;
+        try
+        {
+            handle = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DataFolderException(folder, $"{lockPath} cannot be opened ({e.Message}); make it writable and start again", e);
+        }
+        catch (IOException e) when (!Directory.Exists(lockPath))
+        {
+            throw new DataFolderException(folder, $"it is in use by {Holder(ownerPath)}; close that program first, or give another --data-dir", e);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderException(folder, $"{lockPath} is a folder; move it out of the way and start again", e);
+        }
+
+        try
+        {
+            File.WriteAllText(ownerPath, $"{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} {ProgramName()}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The owner note only names the holder for a second instance; the lock holds without it.
+        }
+        return new DataFolderLock(handle, ownerPath);
+    }
+
+    /// <summary>The program as its user knows it: ParkingJam.Desktop, ParkingJam.Tools, rather than the dotnet host.</summary>
+    private static string ProgramName()
+    {
+        var entry = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name;
+        if (!string.IsNullOrEmpty(entry)) return entry;
+        using var self = Process.GetCurrentProcess();
+        return self.ProcessName;
+    }
+
+    /// <summary>"process 1234 (name)" from the owner note, or a plain phrase when it cannot be read.</summary>
+    private static string Holder(string ownerPath)
+    {
+        try
+        {
+            var note = File.ReadAllText(ownerPath).Trim().Split(' ', 2);
+            var id = int.Parse(note[0], CultureInfo.InvariantCulture);
+            return note.Length > 1 ? $"process {id} ({note[1]})" : $"process {id}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        {
+            return "another process";
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (File.Exists(ownerPath)) File.Delete(ownerPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        handle.Dispose();
+    }
+}

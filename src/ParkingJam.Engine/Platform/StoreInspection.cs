@@ -1,0 +1,45 @@
+using Microsoft.Data.Sqlite;
+
+namespace ParkingJam.Engine.Platform;
+
+/// <summary>What a read-only look at a data folder's store found: its state, and each key as text with any problem.</summary>
+public sealed record StoreInspection(string FilePath, StoreInspection.State Found, string Detail, IReadOnlyList<StoreInspection.Row> Rows)
+{
+    public enum State { Missing, Sound, Damaged, Unusable }
+
+    public sealed record Row(string Key, string Value, string Problem);
+
+    /// <summary>Opens the store of <paramref name="dataFolder"/> read-only: nothing is created, moved, locked or written.</summary>
+    public static StoreInspection Of(string dataFolder)
+    {
+        var path = Path.Combine(Path.GetFullPath(dataFolder), SqliteProgressStore.FileName);
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return new(path, State.Missing, "", []);
+        try
+        {
+            StoreFiles.CheckUsable(path, forWriting: false);
+            using var table = ProgressTable.OpenReadOnly(path);
+            var rows = table.ReadRows().Select(r => new Row(r.Key, Text(r.Value), StoredValue.ProblemOf((r.Type, r.Value)))).ToList();
+            return new(path, State.Sound, "", rows);
+        }
+        catch (DamagedStoreException e)
+        {
+            return new(path, State.Damaged, e.Message, []);
+        }
+        catch (DataFolderException e)
+        {
+            return new(path, State.Unusable, e.Message, []);
+        }
+        catch (SqliteException e)
+        {
+            return new(path, State.Unusable, e.Message, []);
+        }
+    }
+
+    private static string Text(object value) => value switch
+    {
+        byte[] bytes => $"<{bytes.Length} bytes>",
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Tests.Parking;
+
+[Collection(GameScenesCollection.Name)]
+public class PeopleTests
+{
+    private static readonly LotShape Lot = LotLayout.Small;
+    private static float ColumnX(int column) => GridRules.CellCentre(Lot, new GridCell(column, 0)).X;
+    private static float RowZ(int row) => GridRules.CellCentre(Lot, new GridCell(0, row)).Z;
+
+    /// <summary>A car that drives up out of column 2 and an officer standing between the lot's top edge and the lane.</summary>
+    private static TestLevels OfficerAboveTheCar()
+    {
+        var level = new TestLevels().Car(2, 1, horizontal: false);
+        var spot = new Vector3(ColumnX(2), 0, level.Roads.TopLane - 1.2f);
+        return level.Officer(1f, 0f, spot, spot);
+    }
+
+    private static SceneObject Officer(PlaySession s) => Parking_CopSpawn.ins!.LastCreated!;
+
+    private static int Vibrations(PlaySession s) => ((RecordingVibration)s.Runtime.Services.Vibration).Count;
+
+    private static int Lines(PlaySession s, string line) => s.Log.Lines.Count(l => l == line);
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_driving_car_that_touches_an_officer_stops_it_and_loses_the_level_three_seconds_later(int vibrationSetting, int vibrations)
+    {
+        var s = PlaySession.With(OfficerAboveTheCar());
+        s.Store.SetInt(PrefKeys.Vibration, vibrationSetting);
+        var car = s.Cars[0];
+        var officer = Officer(s);
+        var before = Vibrations(s);
+
+        s.Drive(car, 1);
+        Assert.True(s.RunUntil(() => Lines(s, "COp") == 1, 3f));
+        var hitAt = s.Runtime.Clock.Time;
+
+        Assert.Equal(0f, officer.Require<PathFollower>().speed);
+        Assert.False(officer.Require<Animator>().Enabled);
+        Assert.True(officer.Require<SoundSource>().IsPlaying);
+        Assert.False(car.Enabled);
+        Assert.True(s.Manager.Damage!.IsLive);
+        Assert.True(s.Manager.CopPng!.IsLive);
+        Assert.False(s.Manager.GrandPng!.IsLive);
+        Assert.Equal(before + vibrations, Vibrations(s));
+
+        var stoppedAt = car.Placement.Position;
+        s.Run(2.9f);
+        Assert.False(s.Manager.LevelLost);
+        Assert.Equal(stoppedAt, car.Placement.Position);
+        Assert.True(s.RunUntil(() => s.Manager.LevelLost, 0.3f));
+        var lostAfter = s.Runtime.Clock.Time - hitAt;
+        Assert.InRange(lostAfter, 2.95, 3.05);
+        Assert.False(officer.Require<SoundSource>().IsPlaying);
+        Assert.True(s.Screens.levelFailScreen!.IsLive);
+        Assert.Equal("Fail_Mode_0_Level_1", s.Analytics.Names[^1]);
+    }
+
+    [Fact]
+    public void A_walking_pedestrian_that_runs_into_a_parked_car_loses_the_level()
+    {
+        var level = new TestLevels().Car(0, 4, horizontal: true).Car(5, 1, horizontal: false);
+        var s = PlaySession.With(level.Pedestrian(2f, 0f, new Vector3(level.Roads.LeftLane, 0, RowZ(4)), new Vector3(ColumnX(3), 0, RowZ(4))));
+        var walker = s.Find("Pedestrian0");
+
+        Assert.True(s.RunUntil(() => Lines(s, "Grand") == 1, 4f));
+        var hitAt = s.Runtime.Clock.Time;
+        Assert.Equal(0f, walker.Require<PathFollower>().speed);
+        Assert.True(s.Manager.GrandPng!.IsLive);
+        Assert.False(s.Manager.CopPng!.IsLive);
+        Assert.True(s.Manager.Damage!.IsLive);
+
+        Assert.True(s.RunUntil(() => s.Manager.LevelLost, 3.2f));
+        Assert.InRange(s.Runtime.Clock.Time - hitAt, 2.95, 3.05);
+        Assert.Contains("Fail_Mode_0_Level_1", s.Analytics.Names);
+    }
+
+    [Fact]
+    public void Police_off_within_the_three_seconds_hides_the_officers_and_the_level_goes_on()
+    {
+        var s = PlaySession.With(OfficerAboveTheCar());
+        s.Store.SetInt(PrefKeys.PoliceOff, 1);
+        var car = s.Cars[0];
+        var folder = Parking_CopSpawn.ins!.Parent!.Object;
+
+        s.Drive(car, 1);
+        Assert.True(s.RunUntil(() => Lines(s, "COp") == 1, 3f));
+        s.Run(1f);
+        Assert.True(s.Click(s.Manager.PoliceBtn!));
+
+        Assert.False(folder.IsLive);
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.PoliceOff));
+        s.Run(2.5f);
+        Assert.False(s.Manager.LevelLost);
+        Assert.False(s.Screens.levelFailScreen!.IsLive);
+        // The car the officer held drives on and the level is won.
+        Assert.True(s.RunUntil(() => s.Manager.LevelEnded, 6f));
+        Assert.False(s.Manager.LevelLost);
+        Assert.True(s.RunUntil(() => folder.IsLive, 2f));
+        Assert.True(Officer(s).Require<PathFollower>().speed > 0f);
+        Assert.DoesNotContain(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
+    }
+
+    [Fact]
+    public void Two_cars_touching_one_officer_a_second_apart_each_call_for_the_loss_three_seconds_later()
+    {
+        var level = new TestLevels().Car(0, 5, horizontal: true).Car(0, 3, horizontal: true);
+        var spot = new Vector3(0f, 0, level.Roads.TopLane);
+        var s = PlaySession.With(level.Officer(1f, 0f, spot, spot));
+        var officer = Officer(s);
+        var cars = s.Cars;
+
+        s.Drive(cars[0], -1);
+        Assert.True(s.RunUntil(() => Lines(s, "COp") == 1, 3f));
+        var first = s.Runtime.Clock.Time;
+        s.Run(0.35f);
+        s.Drive(cars[1], -1);
+        Assert.True(s.RunUntil(() => Lines(s, "COp") == 2, 2f));
+        var second = s.Runtime.Clock.Time;
+        Assert.True(second - first is > 0.8 and < 1.3, $"{first} {second}");
+
+        Assert.True(s.RunUntil(() => s.Manager.LevelLost, 3f));
+        Assert.InRange(s.Runtime.Clock.Time - first, 2.95, 3.05);
+        Assert.True(officer.Require<Parking_HitCop>().IsCallPending(nameof(Parking_HitCop.Fail)));
+        Assert.True(s.RunUntil(() => !officer.Require<Parking_HitCop>().IsCallPending(nameof(Parking_HitCop.Fail)), 1.5f));
+        Assert.InRange(s.Runtime.Clock.Time - second, 2.95, 3.05);
+        // The second call finds the level lost already: one failure, one event, the failure screen still up.
+        Assert.Single(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
+        Assert.True(s.Screens.levelFailScreen!.IsLive);
+    }
+
+    [Fact]
+    public void Both_power_ups_share_one_countdown_that_falls_twice_as_fast_while_both_run()
+    {
+        var level = new TestLevels().Car(2, 1, horizontal: false).Cone(5, 5);
+        var spot = new Vector3(ColumnX(6), 0, level.Roads.TopLane);
+        var s = PlaySession.With(level.Officer(1f, 0f, spot, spot));
+        s.Store.SetInt(PrefKeys.HurdlesOff, 1);
+        s.Store.SetInt(PrefKeys.PoliceOff, 1);
+        var obstacles = s.Manager.InstaLevel!.Child(1);
+        var folder = Parking_CopSpawn.ins!.Parent!.Object;
+
+        Assert.True(s.Click(s.Manager.HurdleBtn!));
+        var hurdleAt = s.Runtime.Clock.Time;
+        Assert.False(obstacles.IsLive);
+        s.Run(1.5f);
+        Assert.Equal("3", s.Manager.HurdleCounterText!.Text);
+        s.Run(0.5f);
+        Assert.True(s.Click(s.Manager.PoliceBtn!));
+        var policeAt = s.Runtime.Clock.Time;
+        Assert.False(folder.IsLive);
+        s.Run(0.75f);
+        // Restarted at 5, then one and a half seconds gone in three quarters of one.
+        Assert.Equal("3", s.Manager.PoliceCounterText!.Text);
+        Assert.Equal("3", s.Manager.HurdleCounterText.Text);
+
+        Assert.True(s.RunUntil(() => obstacles.IsLive, 2f));
+        Assert.InRange(s.Runtime.Clock.Time - hurdleAt, 3.95, 4.05);
+        Assert.True(s.RunUntil(() => !s.Manager.HurdleCheck && !s.Manager.PoliceCheck, 1f));
+        Assert.InRange(s.Runtime.Clock.Time - policeAt, 2.45, 2.6);
+        Assert.False(s.Manager.HurdleCounterTextObj!.IsLive);
+        Assert.False(s.Manager.PoliceCounterTextObj!.IsLive);
+        Assert.True(s.RunUntil(() => folder.IsLive, 2f));
+        Assert.InRange(s.Runtime.Clock.Time - policeAt, 3.95, 4.05);
+    }
+}
