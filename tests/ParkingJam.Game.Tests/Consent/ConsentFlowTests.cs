@@ -122,4 +122,20 @@ public sealed class ConsentFlowTests
         Assert.True(online.Click("MoreAppsButton", online.Ticked));
         Assert.Equal([online.Controller.MoreAppsLink], online.Links.Opened);
     }
+
+    [Fact]
+    public void A_run_started_in_a_later_scene_still_gets_the_first_scenes_ad_manager()
+    {
+        var ads = AdSetup.Create();
+        var host = new Engine.Hosting.HeadlessHost(Engine.Hosting.FakeServices.Create(ads: ads.Sdk, attribution: ads.Attribution,
+            platform: ads.Platform));
+        ads.Sdk.Attach(host.Runtime);
+        GameScenes.Open(host.Runtime, Game.Content.ContentPaths.RequireLevels(), new Scenes.Consent.GameStart(GameScenes.MainMenu));
+        host.Step(3);
+        Assert.Equal(GameScenes.MainMenuIndex, host.Runtime.Scenes.ActiveBuildIndex);
+        var manager = Game.Ads.Ads_Manager.instance;
+        Assert.True(manager is { IsDestroyed: false } && manager.Object.Runtime == host.Runtime);
+        Assert.True(host.RunUntil(() => manager!.InitSucceded, 5f));
+        foreach (var root in host.Runtime.Scenes.Active!.Roots.ToArray()) root.Destroy();
+    }
 }
