@@ -1,7 +1,7 @@
-using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
