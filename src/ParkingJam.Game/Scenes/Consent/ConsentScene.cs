@@ -23,21 +23,13 @@ public static class ConsentScene
         {
             SplashSeconds = start.SplashSeconds ?? ConsentValues.SplashSeconds,
             AfterAppOpenSeconds = ConsentValues.AfterAppOpenSeconds,
-            PrivacyLink = PackagedPage(scene, ConsentValues.PrivacyPage),
-            MoreAppsLink = PackagedPage(scene, ConsentValues.MoreGamesPage),
+            PrivacyLink = PackagedPages.Link(scene.Runtime, ConsentValues.PrivacyPage),
+            MoreAppsLink = PackagedPages.Link(scene.Runtime, ConsentValues.MoreGamesPage),
         };
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
         UiKit.Backdrop(canvas, "Lawn", ConsentArt.Lawn, shown: true);
         SplashBuilder.Build(canvas, controller);
         ConsentPanels.Build(canvas, controller);
         scene.Create("AdsConsentFirstController").Add(controller);
-    }
-
-    /// <summary>A page packaged beside the pictures, as a link the browser opens.</summary>
-    private static string PackagedPage(SceneInstance scene, string page)
-    {
-        var folder = scene.Runtime.Services.Platform.PackagedFilesFolder.TrimEnd('/', '\\');
-        var path = Path.GetFullPath(Path.Combine(folder, ConsentValues.GameId, page));
-        return new Uri(path).AbsoluteUri;
     }
 }
