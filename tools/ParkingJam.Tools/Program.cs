@@ -1,6 +1,8 @@
 using ParkingJam.Tools.Autoplay;
 using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
+using ParkingJam.Tools.Soak;
+using ParkingJam.Tools.StoreKill;
 
 // The tools' commands: the first word picks the command group, the rest is its own.
 var commands = new Dictionary<string, Func<string[], int>>
@@ -8,6 +10,8 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["levels"] = rest => LevelCommands.Run(rest, Console.Out, Console.Error),
     ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
+    ["soak"] = rest => SoakCommand.Run(rest, Console.Out, Console.Error),
+    ["store-kill"] = rest => StoreKillCommand.Run(rest, Console.Out, Console.Error),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
@@ -16,6 +20,8 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + LevelCommands.Usage);
     Console.Error.WriteLine("  " + AutoplayCommand.Usage);
     Console.Error.WriteLine("  " + PrefsCommand.Usage);
+    Console.Error.WriteLine("  " + SoakCommand.Usage);
+    Console.Error.WriteLine("  " + StoreKillCommand.Usage);
     return 2;
 }
 return command(args[1..]);

@@ -41,36 +41,73 @@ public sealed class PathFollower : Component
     protected override void OnFrame()
     {
         if (Path.Count < 2 || speed <= 0f) return;
-        if (_waiting > 0f)
+        var walk = new Walk(Path, _next, _waiting, Placement.LocalPosition, speed);
+        var heading = walk.Advance(Clock.DeltaTime, PauseAtEnds, Loop);
+        if (walk.Turned) Path.Reverse();
+        _next = walk.Next;
+        _waiting = walk.Waiting;
+        speed = walk.Speed;
+        if (heading is { } h) Face(h);
+        Placement.LocalPosition = walk.Position;
+    }
+
+    /// <summary>Where the walker will be (in its parent's space) after some seconds of walking on as it does now.</summary>
+    public Vector3 LocalPositionAfter(float seconds, float frameSeconds = 1f / 60f)
+    {
+        if (Path.Count < 2 || speed <= 0f) return Placement.LocalPosition;
+        var points = Path.ToList();
+        var walk = new Walk(points, _next, _waiting, Placement.LocalPosition, speed);
+        for (var t = 0f; t < seconds && walk.Speed > 0f; t += frameSeconds)
         {
-            _waiting -= Clock.DeltaTime;
-            return;
+            walk.Advance(MathF.Min(frameSeconds, seconds - t), PauseAtEnds, Loop);
+            if (walk.Turned) points.Reverse();
         }
-        var step = speed * Clock.DeltaTime;
-        var position = Placement.LocalPosition;
-        while (step > 0f && _next < Path.Count)
+        return walk.Position;
+    }
+
+    /// <summary>One frame's walk on a copy of the state, so that the walk and its forecast are the same rule.</summary>
+    private struct Walk(List<Vector3> path, int next, float waiting, Vector3 position, float speed)
+    {
+        public int Next = next;
+        public float Waiting = waiting;
+        public Vector3 Position = position;
+        public float Speed = speed;
+        public bool Turned;
+
+        /// <summary>Moves on by <paramref name="seconds"/>; returns the heading walked, if any.</summary>
+        public Vector3? Advance(float seconds, float pauseAtEnds, bool loop)
         {
-            var target = Path[_next];
-            var toTarget = target - position;
-            var distance = toTarget.Length();
-            if (distance > step)
+            Turned = false;
+            if (Waiting > 0f)
             {
-                position += toTarget / distance * step;
-                Face(toTarget);
-                break;
+                Waiting -= seconds;
+                return null;
             }
-            position = target;
-            step -= distance;
-            _next++;
+            Vector3? heading = null;
+            var step = Speed * seconds;
+            while (step > 0f && Next < path.Count)
+            {
+                var toTarget = path[Next] - Position;
+                var distance = toTarget.Length();
+                if (distance > step)
+                {
+                    Position += toTarget / distance * step;
+                    heading = toTarget;
+                    break;
+                }
+                Position = path[Next];
+                step -= distance;
+                Next++;
+            }
+            if (Next >= path.Count)
+            {
+                if (!loop) Speed = 0f;
+                Turned = true;
+                Next = 1;
+                Waiting = pauseAtEnds;
+            }
+            return heading;
         }
-        if (_next >= Path.Count)
-        {
-            if (!Loop) speed = 0f;
-            Path.Reverse();
-            _next = 1;
-            _waiting = PauseAtEnds;
-        }
-        Placement.LocalPosition = position;
     }
 
     private void Face(Vector3 direction)

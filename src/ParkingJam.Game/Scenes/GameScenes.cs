@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Scenes.Consent;
+using ParkingJam.Game.Scenes.MainMenu;
 using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Scenes;
@@ -34,7 +35,7 @@ public static class GameScenes
             ConsentScene.Build(scene, first);
             first = first with { StartScene = null };
         });
-        runtime.Scenes.Register(MainMenu, scene => WaitingScene.Build(scene, Gameplay));
+        runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
         runtime.Scenes.Register(ModeSelection, scene => WaitingScene.Build(scene, Gameplay));
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
     }

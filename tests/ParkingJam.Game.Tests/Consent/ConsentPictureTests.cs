@@ -61,7 +61,7 @@ public sealed class ConsentPictureTests
     public void An_empty_game_id_finds_the_pictures_directly_in_the_packaged_folder()
     {
         using var packaged = new PackagedFolder(gameIdFolder: "");
-        var web = new RecordingDownloader();
+        var web = new SettledDownloader();
         var s = ConsentSession.Start(packaged: packaged.Root, gameId: "", web: web);
         Assert.True(s.WaitForPictures(s.Unticked));
         Assert.Equal("", s.Store.GetString(PrefKeys.GameId));
@@ -102,18 +102,5 @@ public sealed class ConsentPictureTests
         Assert.True(ConsentSession.ShowsOwnPicture(s.Ticked));
         Assert.True(s.Unticked.IsLive);
         Assert.False(File.Exists(secret));
-    }
-
-    /// <summary>The real downloader, noting what it was asked for.</summary>
-    private sealed class RecordingDownloader : IWebDownloader
-    {
-        private readonly HttpWebDownloader _inner = new();
-        public List<string> Requests { get; } = [];
-
-        public Task<WebResponse> GetAsync(string url, TimeSpan timeout, CancellationToken cancel = default)
-        {
-            lock (Requests) Requests.Add(url);
-            return _inner.GetAsync(url, timeout, cancel);
-        }
     }
 }

@@ -47,7 +47,7 @@ public sealed class ConsentSession
         var setup = ads ? AdSetup.Create() : null;
         var platformInfo = new FakePlatformInfo { PlatformId = platform, IsDeveloperRun = true, PackagedFilesFolder = packaged ?? "no-such-folder" };
         log.Enabled = true;
-        var services = FakeServices.Create(store, log, network, web: web ?? new HttpWebDownloader(), ads: setup?.Sdk,
+        var services = FakeServices.Create(store, log, network, web: web ?? new SettledDownloader(), ads: setup?.Sdk,
             attribution: setup?.Attribution, platform: platformInfo);
         var host = new HeadlessHost(services);
         setup?.Sdk.Attach(host.Runtime);
@@ -73,6 +73,24 @@ public sealed class ConsentSession
     public bool WaitForPictures(SceneObject o) => Host.RunUntil(() => PictureOf(o) is not null, 5f);
 
     public int ConsentAd => Store.GetInt(PrefKeys.ConsentAd);
+}
+
+/// <summary>
+/// The real downloader, answered before the call returns and noting what it was asked for: a headless frame takes
+/// no time, so a file read left to the thread pool would land after a number of frames no test can rely on.
+/// </summary>
+public sealed class SettledDownloader : IWebDownloader
+{
+    private readonly HttpWebDownloader _inner = new();
+    private readonly List<string> _requests = [];
+
+    public IReadOnlyList<string> Requests => _requests;
+
+    public Task<WebResponse> GetAsync(string url, TimeSpan timeout, CancellationToken cancel = default)
+    {
+        _requests.Add(url);
+        return Task.FromResult(_inner.GetAsync(url, timeout, cancel).GetAwaiter().GetResult());
+    }
 }
 
 /// <summary>A temporary packaged-files folder holding the game's pictures under a folder name of the test's choosing.</summary>

@@ -11,17 +11,19 @@ using ParkingJam.Tools.Common;
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off]: plays levels headless through
-/// the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was won. With
-/// ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it can.
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless]: plays levels headless
+/// through the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was
+/// won. With ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it
+/// can. The player times its cars around the people on the road; a careless one does not, and a level it loses is
+/// played again until it is won or lost three times.
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off]";
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless]";
 
     public static int Run(string[] args, TextWriter output)
     {
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var error))
         {
             output.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
@@ -37,7 +39,8 @@ public static class AutoplayCommand
         var attribution = ads && folder is not null ? new JsonlAttributionService(folder) : null;
         try
         {
-            var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output);
+            var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
+                careless);
             return summary.Won == summary.Total ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
@@ -51,10 +54,14 @@ public static class AutoplayCommand
         }
     }
 
-    public sealed record Summary(int Won, int Total, double SimulatedSeconds, double WallSeconds);
+    public sealed record Summary(int Won, int Total, int Lost, double SimulatedSeconds, double WallSeconds);
+
+    /// <summary>A lost level is played again until it is won or lost this many times.</summary>
+    public const int LossesBeforeGivingUp = 3;
 
     /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
-    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output)
+    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
+        bool careless = false)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
@@ -68,6 +75,7 @@ public static class AutoplayCommand
         var wall = Stopwatch.StartNew();
         var won = 0;
         var total = 0;
+        var lost = 0;
         foreach (var mode in modes)
         {
             var count = LevelId.CountOf(mode);
@@ -75,20 +83,26 @@ public static class AutoplayCommand
             var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
             StartAt(host, store, mode, first);
             if (sdk is not null && total == 0) AdViewer.Join(host.Runtime, sdk);
-            var player = new LevelPlayer(host, levelsFolder, sdk);
+            var player = new LevelPlayer(host, levelsFolder, sdk, careless);
             for (var level = first; level <= last; level++)
             {
                 var id = new LevelId(mode, level);
-                if (!IsPlaying(store, id)) StartAt(host, store, mode, level);
-                var result = player.Play(id);
                 total++;
-                if (result.Won) won++;
-                output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
-                                 $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
+                for (var losses = 0; losses < LossesBeforeGivingUp;)
+                {
+                    if (!IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    var result = player.Play(id);
+                    output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
+                                     $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
+                    if (result.Won) won++;
+                    if (!result.Lost) break;
+                    lost++;
+                    losses++;
+                }
             }
         }
-        var summary = new Summary(won, total, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
-        output.WriteLine($"won {won}/{total} levels, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
+        var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
+        output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
     }
 
@@ -105,8 +119,9 @@ public static class AutoplayCommand
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
-        out string error)
+        out bool careless, out string error)
     {
+        careless = false;
         modes = new List<LevelMode>();
         range = null;
         dataDir = null;
@@ -142,6 +157,9 @@ public static class AutoplayCommand
                 case "--ads" when value is "on" or "off":
                     ads = value == "on";
                     i++;
+                    break;
+                case "--careless":
+                    careless = true;
                     break;
                 case "--data-dir" when value is not null:
                     dataDir = value;

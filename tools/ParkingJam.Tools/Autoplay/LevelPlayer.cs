@@ -8,17 +8,19 @@ using ParkingJam.Tools.Levels.Solving;
 
 namespace ParkingJam.Tools.Autoplay;
 
-public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Shortest, double SimulatedSeconds, string Note);
+public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Shortest, double SimulatedSeconds, string Note, bool Lost = false);
 
 /// <summary>
 /// Plays the level on screen as a player would: plans with the solver from the cars' real positions, swipes one
-/// car, waits for it to settle, plans again; after the win it takes the controls the screens offer.
+/// car, waits for it to settle, plans again; after the win it takes the controls the screens offer. A careful player
+/// sends a car out only when its ride is clear of people; a careless one does not look.
 /// </summary>
-internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseAdSdk? ads = null)
+internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseAdSdk? ads = null, bool careless = false)
 {
     private const float LevelTimeout = 420f;
     private const float SettleTimeout = 6f;
     private readonly PlayerHands _hands = new(host);
+    private CarefulTiming? _careful;
 
     private GameRuntime Runtime => host.Runtime;
 
@@ -36,6 +38,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
         if (!host.RunUntil(() => Manager is not null, 5f)) return Fail("the gameplay scene did not start");
         var manager = Manager!;
+        _careful = careless ? null : new CarefulTiming(host, _hands);
         var screens = ZorvanParking_UIHandler.instance!;
         if (screens.StartScreen!.IsLive)
         {
@@ -77,7 +80,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
                 }
             }
             var hits = reading.Cars.Select(c => c.anim!.StateStarts).ToArray();
-            if (!Drive(car, move.Direction)) return Fail($"could not press {car.Object.Name}");
+            if (!Drive(car, move.Direction, move.Leaves)) return Fail($"could not press {car.Object.Name}");
             moves++;
             var after = LotReader.Read(template, planned)!;
             var progressed = !after.State.SequenceEqual(reading.State);
@@ -86,6 +89,12 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             lastHits = hits;
         }
 
+        if (manager.LevelLost)
+        {
+            // The failure card, then the same level again.
+            host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loads, 10f);
+            return new LevelResult(id, false, moves, shortest, Elapsed(), "a car touched a person", Lost: true);
+        }
         TakeTheWayOut(loads);
         var won = Runtime.Scenes.LoadsCompleted > loads;
         return new LevelResult(id, won, moves, shortest, Elapsed(), won ? "" : "stuck after the win");
@@ -106,18 +115,24 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var options = Enumerable.Range(0, reading.Cars.Count).SelectMany(i => Moves(reading, i).Select(d => (Car: i, Direction: d))).ToList();
         if (options.Count == 0) return false;
         var (car, dir) = options[_random.Next(options.Count)];
-        return Drive(reading.Cars[car], dir);
+        return Drive(reading.Cars[car], dir, Leaves(reading, car, dir));
     }
 
     /// <summary>The directions the grid lets a car still in the lot move.</summary>
     private static IEnumerable<int> Moves(LotReader.Reading reading, int car)
     {
         if (reading.State[car] == Board.Gone) yield break;
+        foreach (var direction in new[] { 1, -1 })
+            if (Slide(reading, car, direction).Moves) yield return direction;
+    }
+
+    private static bool Leaves(LotReader.Reading reading, int car, int direction) => Slide(reading, car, direction).Leaves;
+
+    private static SlideOutcome Slide(LotReader.Reading reading, int car, int direction)
+    {
         var occupancy = new byte[reading.Board.CellCount];
         BoardOps.Fill(reading.Board, reading.State, occupancy);
-        foreach (var direction in new[] { 1, -1 })
-            if (GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction).Moves)
-                yield return direction;
+        return GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction);
     }
 
     private static bool Interactable(SceneObject control) => control.Get<Engine.UI.UiButton>() is { Interactable: true };
@@ -131,10 +146,12 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         return false;
     }
 
-    private bool Drive(Zorvan_Car car, int direction)
+    /// <summary>Swipes the car and waits for it to settle; a car about to leave waits for a clear road first.</summary>
+    private bool Drive(Zorvan_Car car, int direction, bool leaves)
     {
+        if (leaves) _careful?.WaitForClearRoad(car, direction);
         if (!_hands.Swipe(car, direction)) return false;
-        host.RunUntil(() => !car.drive || !car.play, SettleTimeout);
+        host.RunUntil(() => !car.drive || !car.play || Zorvan_ParkingManager.instance!.LevelEnded, SettleTimeout);
         return true;
     }
 
@@ -145,7 +162,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool Reseat(LotReader.Reading reading, Zorvan_Car blocker)
     {
         var index = reading.Cars.ToList().IndexOf(blocker);
-        return index >= 0 && Moves(reading, index).Take(1).ToList() is [var direction] && Drive(blocker, direction);
+        return index >= 0 && Moves(reading, index).Take(1).ToList() is [var direction] && Drive(blocker, direction, Leaves(reading, index, direction));
     }
 
     private static Zorvan_ParkingManager? Manager => Zorvan_ParkingManager.instance.IsAlive() && Zorvan_ParkingManager.instance.Object.IsLive

@@ -1,0 +1,39 @@
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Tools.Autoplay;
+
+/// <summary>
+/// A careful player's patience: before a car leaves the lot it waits until its ride is clear of everyone on the road;
+/// when only officers keep the road busy for long, it spends a police-off charge and goes while they are away.
+/// </summary>
+internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
+{
+    private const float Look = 0.1f;
+    private const float PatienceBeforeCharge = 8f;
+    private const float Patience = 40f;
+
+    private readonly PeopleWatch _watch = new(host.Runtime);
+
+    /// <summary>Waits for a clear send-off; false when none came (the player then goes anyway).</summary>
+    public bool WaitForClearRoad(Zorvan_Car car, int direction)
+    {
+        if (!_watch.AnyoneAbout) return true;
+        for (var waited = 0f; waited < Patience; waited += Look)
+        {
+            if (_watch.IsClear(car, direction, out var onlyPolice)) return true;
+            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(car, direction, out _)) return true;
+            host.RunFor(Look);
+        }
+        return false;
+    }
+
+    private bool UsePoliceOff()
+    {
+        var manager = Zorvan_ParkingManager.instance;
+        if (manager?.PoliceBtn is not { IsLive: true } button) return false;
+        if (host.Runtime.Services.Store.GetInt(PrefKeys.PoliceOff) <= 0 || manager.PoliceCheck) return false;
+        return hands.Click(button) && Parking_CopSpawn.ins?.Parent?.Object is { IsLive: false };
+    }
+}
