@@ -16,7 +16,7 @@ public sealed class ConsentSetting : Component
     public SceneObject? WithdrawButton;
     public SceneObject? GiveButton;
 
-    public const string GivenText = "Personalised ads are ON.";
+    public const string GivenText = "Personalised ads are ON: the ads you see may be chosen to suit you.";
     public const string WithdrawnText = "Personalised ads are OFF. You will be asked again at the next start.";
 
     private bool Given => Progress.GetInt(PrefKeys.ConsentAd, PrefKeys.ConsentAdDefault) == 1;
