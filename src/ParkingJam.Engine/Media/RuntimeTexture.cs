@@ -8,6 +8,15 @@ namespace ParkingJam.Engine.Media;
 /// </summary>
 public sealed class RuntimeTexture(int width, int height)
 {
+    /// <summary>The largest side a decoded picture may have; a file claiming more is refused before any pixel is made.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>
+    /// End-of-image markers after the file: a cut-off segment then runs into them and ends the decoding with an
+    /// error, where the decoder would otherwise wait for bytes that never come. Decoders ignore what follows a picture.
+    /// </summary>
+    private static readonly byte[] Tail = Enumerable.Repeat<byte[]>([0xFF, 0xD9], 32768).SelectMany(pair => pair).ToArray();
+
     public int Width { get; private set; } = width;
     public int Height { get; private set; } = height;
 
@@ -24,9 +33,16 @@ public sealed class RuntimeTexture(int width, int height)
     public bool LoadImage(byte[] file, out string error)
     {
         error = "";
+        byte[] padded = [.. file, .. Tail];
         try
         {
-            var image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+            var info = ImageInfo.FromStream(new MemoryStream(padded));
+            if (info is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide })
+            {
+                error = info is { } big ? $"picture of {big.Width} x {big.Height} is larger than {MaxSide} a side" : "not a readable picture";
+                return false;
+            }
+            var image = ImageResult.FromMemory(padded, ColorComponents.RedGreenBlueAlpha);
             SetPixels(image.Width, image.Height, image.Data);
             return true;
         }
