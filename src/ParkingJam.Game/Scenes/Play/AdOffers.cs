@@ -31,6 +31,7 @@ internal static class AdOffers
     public static void Build(PlaySceneParts parts, SceneObject canvas)
     {
         var overlay = BuildWaitingOverlay(canvas);
+        parts.RewardedOverlay = overlay;
         OfferDoubleCoins(parts, overlay);
         OfferSkipOnPause(parts, overlay);
         OfferSkipOnFailure(parts, overlay);
