@@ -41,9 +41,9 @@ public sealed class PlaySession
     public ZorvanParking_UIHandler Screens => ZorvanParking_UIHandler.instance!;
     public ZorvanLevel_Parking Level => ZorvanLevel_Parking.instance!;
 
-    /// <summary>Opens the gameplay scene on the level the store names after <paramref name="setUp"/> writes to it.</summary>
+    /// <summary>Opens the gameplay scene (or another) on the level the store names after <paramref name="setUp"/> writes to it.</summary>
     public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null,
-        NetworkSetup? network = null, AdSetup? ads = null)
+        NetworkSetup? network = null, AdSetup? ads = null, string scene = GameScenes.Gameplay)
     {
         SessionRuns.EndPrevious();
         var store = new MemoryProgressStore();
@@ -55,8 +55,8 @@ public sealed class PlaySession
             ads?.Attribution, ads?.Platform);
         var host = new HeadlessHost(services, frameSeconds);
         ads?.Sdk.Attach(host.Runtime);
-        // Through the first scene, which places the ad manager, straight into the level.
-        GameScenes.Open(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels(), new GameStart(GameScenes.Gameplay));
+        // Through the first scene, which places the ad manager, straight into the scene asked for.
+        GameScenes.Open(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels(), new GameStart(scene));
         host.Step(3);
         SessionRuns.Current = host.Runtime;
         return new PlaySession(host, store, log, analytics);

@@ -70,7 +70,7 @@ public sealed partial class AdsConsentFirstController : Component
         consentad_untickpanel?.Hide();
         consenttad_tickpanel?.Hide();
         Progress.SetInt(PrefKeys.ConsentAd, 1);
-        Ads_Manager.instance?.UpdateConsent();
+        Ads_Manager.LiveIn(Runtime)?.UpdateConsent();
         if (_handOver is { IsRunning: true }) return;
         _handOver = StartRoutine(WaitForMainMenu());
     }
@@ -92,7 +92,7 @@ public sealed partial class AdsConsentFirstController : Component
         yield return Wait.Seconds(SplashSeconds);
         if (mediation.IsAlive() && Runtime.Services.Network.IsReachable)
         {
-            Ads_Manager.instance?.ShowAppOpen();
+            Ads_Manager.LiveIn(Runtime)?.ShowAppOpen();
             Diagnostics.Write("ShowAppOpenAd");
         }
         yield return Wait.Seconds(AfterAppOpenSeconds);

@@ -26,14 +26,14 @@ public sealed class ConsentSetting : Component
     public void Withdraw()
     {
         Handlers?.On_withdraw();
-        Ads_Manager.instance?.UpdateConsent();
+        Ads_Manager.LiveIn(Runtime)?.UpdateConsent();
         Repaint();
     }
 
     public void Give()
     {
         Handlers?.On_consentokMainbutton();
-        Ads_Manager.instance?.UpdateConsent();
+        Ads_Manager.LiveIn(Runtime)?.UpdateConsent();
         Repaint();
     }
 

@@ -2,6 +2,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Game.Scenes.MainMenu;
+using ParkingJam.Game.Scenes.ModeSelection;
 using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Scenes;
@@ -36,7 +37,7 @@ public static class GameScenes
             first = first with { StartScene = null };
         });
         runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
-        runtime.Scenes.Register(ModeSelection, scene => WaitingScene.Build(scene, Gameplay));
+        runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
     }
 

@@ -8,14 +8,7 @@ using ParkingJam.Tools.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 
-/// <summary>The game's components keep static instances: tests that run its scenes take turns.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AutoplayScenesCollection
-{
-    public const string Name = "autoplay scenes";
-}
-
-[Collection(AutoplayScenesCollection.Name)]
+[Collection(GameScenesCollection.Name)]
 public sealed class ConsentStepTests
 {
     [Theory]
