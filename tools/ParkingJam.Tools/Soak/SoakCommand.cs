@@ -60,9 +60,9 @@ public static class SoakCommand
     public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output, bool returningPlayer = true)
     {
         var run = new SoakRun(services, levelsFolder, seed, output);
-        // The heap is weighed twice on a freshly opened first scene, so both weigh the same screens: after a warm-up
-        // that has touched what the program builds once (fonts, pictures, the code's own tables), and at the end.
-        // What the end holds beyond the start is what the events left behind.
+        // The heap is weighed twice in the same state: after a warm-up that has touched what the program builds once
+        // (fonts, pictures, the code's own tables), and at the end. What the end holds beyond the start is what the
+        // events left behind.
         var warmUp = events / 10;
         var start = 0.0;
         for (var i = 0; i < events; i++)
@@ -72,15 +72,10 @@ public static class SoakCommand
                 ReturningPlayer.WriteInto(services.Store);
                 run.Relaunch();
             }
-            if (i == warmUp)
-            {
-                run.OpenFirstScene();
-                start = HeapMegabytes();
-            }
+            if (i == warmUp) start = run.WeighHeap();
             run.Next();
         }
-        run.OpenFirstScene();
-        var end = HeapMegabytes();
+        var end = run.WeighHeap();
         Report(run, services, output);
         var result = new Result(events, run.Scenes.Count, run.Faults.Count, start, end);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -100,14 +95,6 @@ public static class SoakCommand
             foreach (var line in log.FirstErrors) output.WriteLine("  " + line);
         }
         output.WriteLine($"scenes reached: {string.Join(", ", run.Scenes.Order(StringComparer.Ordinal))}");
-    }
-
-    private static double HeapMegabytes()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
     }
 
     private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out string problem)

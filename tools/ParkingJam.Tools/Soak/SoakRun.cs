@@ -52,7 +52,22 @@ internal sealed class SoakRun
         Launch();
     }
 
-    public void OpenFirstScene() => Guarded(() =>
+    /// <summary>
+    /// The heap after collection on a freshly opened first scene, without the few level templates kept for a replay:
+    /// which levels those are (a big lot or a small one) would sway the figure by a quarter, and their number is
+    /// bounded on its own.
+    /// </summary>
+    public double WeighHeap()
+    {
+        OpenFirstScene();
+        host.Runtime.Templates.Forget();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
+
+    private void OpenFirstScene() => Guarded(() =>
     {
         host.Release(System.Numerics.Vector2.Zero);
         host.Runtime.SetInBackground(false);
