@@ -19,6 +19,7 @@ public sealed class UiRenderer : IDisposable
     private readonly IDiagnosticLog _log;
     private readonly FontLibrary _fonts;
     private readonly HashSet<string> _unknown = new();
+    private readonly RuntimeTextures _pictures = new();
     private readonly TextCache _texts = new();
     private readonly Func<string, float, float> _measureRegular, _measureBold;
 
@@ -33,21 +34,64 @@ public sealed class UiRenderer : IDisposable
 
     private UiAtlas Atlas => _fonts.Atlas;
 
-    public void Draw(GameRuntime runtime)
+    /// <summary>Draws the interface; <paramref name="overLowestCanvas"/> runs once the lowest canvas is drawn.</summary>
+    public void Draw(GameRuntime runtime, Action? overLowestCanvas = null)
     {
         if (runtime.Scenes.Active is null) return;
         var height = runtime.Screen.Height;
+        ScreenRect? clip = null;
         _texts.BeginFrame();
         var items = runtime.Ui.DrawList();
+        var lowest = items.Count > 0 ? CanvasOf(items[0].Object) : null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (overLowestCanvas is not null && CanvasOf(item.Object) != lowest)
+            {
+                // What is drawn between the canvases is never cut to a scroll view.
+                if (clip is not null) clip = Clip(null, height);
+                overLowestCanvas();
+                overLowestCanvas = null;
+            }
+            if (item.Clip != clip) clip = Clip(item.Clip, height);
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
             var button = item.Object.Get<UiButton>();
             if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
+            if (item.Object.Get<UiShine>() is { Enabled: true } shine) DrawShine(shine, box, item.PixelScale, runtime.Clock.UnscaledTime);
         }
+        if (clip is not null) Raylib.EndScissorMode();
+        overLowestCanvas?.Invoke();
+        _pictures.EndFrame();
+    }
+
+    /// <summary>Cuts what follows to a scroll view's rectangle, or stops cutting.</summary>
+    private static ScreenRect? Clip(ScreenRect? clip, int screenHeight)
+    {
+        Raylib.EndScissorMode();
+        if (clip is not { } c) return null;
+        var r = ToWindow(c, screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        return clip;
+    }
+
+    /// <summary>A soft ring of light that runs round a highlighted control.</summary>
+    private static void DrawShine(UiShine shine, Rectangle box, float pixelScale, double time)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)(time * MathF.Tau / shine.Period));
+        var grow = (4 + 8 * pulse) * pixelScale;
+        var ring = new Rectangle(box.X - grow, box.Y - grow, box.Width + 2 * grow, box.Height + 2 * grow);
+        var c = RaylibSpace.ToColor(shine.Color);
+        var color = new Color(c.R, c.G, c.B, (byte)(c.A * (0.45f + 0.55f * (1 - pulse))));
+        var roundness = MathF.Min(1f, 2 * shine.CornerRadius * pixelScale / MathF.Min(ring.Width, ring.Height));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2, 6 * pixelScale), color);
+    }
+
+    private static Engine.Scene.SceneObject CanvasOf(Engine.Scene.SceneObject o)
+    {
+        while (o.Parent is { } parent) o = parent;
+        return o;
     }
 
     /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>
@@ -58,6 +102,11 @@ public sealed class UiRenderer : IDisposable
         var fill = image.FillMethod == UiFillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
         var color = RaylibSpace.ToColor(item.Tinted(image.Color));
+        if (image.Picture is { Texture.Pixels: not null } picture)
+        {
+            DrawRuntimePicture(picture, box, color, image.FillMethod, fill);
+            return;
+        }
         if (!SpritePainter.IsShape(image.Sprite))
         {
             if (Atlas.TryGetSprite(image.Sprite!, out var source))
@@ -143,6 +192,20 @@ public sealed class UiRenderer : IDisposable
         Raylib.DrawTexturePro(Atlas.Texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
     }
 
+    private void DrawRuntimePicture(TextureSprite picture, Rectangle box, Color color, UiFillMethod method, float fill)
+    {
+        var texture = _pictures.Get(picture.Texture);
+        // Sprite rectangles count from the bottom of the picture, the texture's rows from its top.
+        var r = picture.Rect;
+        var source = new Rectangle(r.X, picture.Texture.Height - r.Y - r.Height, r.Width, r.Height);
+        if (method == UiFillMethod.Radial && fill < 1)
+        {
+            DrawFan(texture, source, box, color, fill);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
+    }
+
     /// <summary>A radial fill: the picture (<paramref name="source"/> of the texture) shown in a pie from twelve o'clock, clockwise.</summary>
     private static void DrawFan(Texture2D texture, Rectangle source, Rectangle box, Color color, float fill)
     {
@@ -221,6 +284,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         _fonts.Dispose();
     }
 }

@@ -22,8 +22,12 @@ internal static class UiLayout
         }
     }
 
-    /// <summary>One shown object of a canvas in draw order.</summary>
-    internal readonly record struct Node(SceneObject Object, Frame Frame, SceneObject Canvas);
+    /// <summary>One shown object of a canvas in draw order; <see cref="Clip"/> is the window rectangle it shows and takes the
+    /// pointer in (the scroll views it lies in), or none.</summary>
+    internal readonly record struct Node(SceneObject Object, Frame Frame, SceneObject Canvas, ScreenRect? Clip = null)
+    {
+        public bool Shows(Vector2 point) => Frame.Rect.Contains(point) && (Clip is not { } clip || clip.Contains(point));
+    }
 
     /// <summary>Tells the layout of a shown object that something it depends on changed.</summary>
     public static void Changed(SceneObject? o)
@@ -31,14 +35,11 @@ internal static class UiLayout
         if (o?.Placement.Watch is { } watch) watch.Raised = true;
     }
 
-    public static Frame CanvasFrame(UiCanvas canvas, ScreenSize screen)
+    /// <summary>A canvas covers the part of the window the user interface owns (all of it but the host's bands).</summary>
+    public static Frame CanvasFrame(UiCanvas canvas, ScreenRect area)
     {
-        var s = canvas.ScaleFor(screen);
-        return new Frame(
-            new Vector2(screen.Width * 0.5f, screen.Height * 0.5f),
-            new Vector2(screen.Width / s, screen.Height / s),
-            UiAnchors.Center,
-            new Vector2(s, s));
+        var s = canvas.ScaleFor(new ScreenSize((int)MathF.Round(area.Width), (int)MathF.Round(area.Height)));
+        return new Frame(area.Center, area.Size / s, UiAnchors.Center, new Vector2(s, s));
     }
 
     public static Frame ChildFrame(SceneObject child, in Frame parent)
@@ -104,7 +105,7 @@ internal static class UiLayout
     /// under them unless <paramref name="hiddenToo"/> (their placements are then brought up to date as well). Every
     /// shown object's placement is handed <paramref name="watch"/>, so a move or resize raises it.
     /// </summary>
-    public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenSize screen, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
+    public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenRect area, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         nodes.Clear();
         foreach (var canvas in canvases)
@@ -112,17 +113,22 @@ internal static class UiLayout
             if (canvas.IsDestroyed) continue;
             var live = canvas.Object.IsLive && canvas.Enabled;
             if (!live && !hiddenToo) continue;
-            var frame = CanvasFrame(canvas, screen);
+            var frame = CanvasFrame(canvas, area);
             canvas.Object.Placement.Watch = watch;
             if (live) nodes.Add(new Node(canvas.Object, frame, canvas.Object));
-            AddChildren(canvas.Object, frame, live, canvas.Object, nodes, watch, hiddenToo);
+            AddChildren(canvas.Object, frame, live, canvas.Object, null, nodes, watch, hiddenToo);
         }
     }
 
-    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool parentLive, SceneObject canvas, List<Node> nodes,
-        ChangeFlag? watch, bool hiddenToo)
+    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool parentLive, SceneObject canvas, ScreenRect? clip,
+        List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         parent.Get<UiSlider>()?.ApplyToParts();
+        if (parent.Get<UiScrollView>() is { Enabled: true } scroll)
+        {
+            scroll.ApplyToParts(parentFrame.Size);
+            clip = Intersect(clip, parentFrame.Rect);
+        }
         foreach (var child in parent.Children)
         {
             if (child.IsDestroyed) continue;
@@ -130,23 +136,32 @@ internal static class UiLayout
             if (!live && !hiddenToo) continue;
             child.Placement.Watch = watch;
             var frame = ChildFrame(child, parentFrame);
-            if (live) nodes.Add(new Node(child, frame, canvas));
-            AddChildren(child, frame, live, canvas, nodes, watch, hiddenToo);
+            if (live) nodes.Add(new Node(child, frame, canvas, clip));
+            AddChildren(child, frame, live, canvas, clip, nodes, watch, hiddenToo);
         }
     }
 
+    private static ScreenRect Intersect(ScreenRect? a, ScreenRect b)
+    {
+        if (a is not { } r) return b;
+        var min = Vector2.Max(r.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(r.Max, b.Max));
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
-    public static Frame? LayOutObject(SceneObject o, ScreenSize screen)
+    public static Frame? LayOutObject(SceneObject o, ScreenRect area)
     {
         var canvas = CanvasOf(o);
         if (canvas is null) return null;
         var chain = new Stack<SceneObject>();
         for (var p = o; p != canvas.Object; p = p.Parent!) chain.Push(p);
-        var frame = CanvasFrame(canvas, screen);
+        var frame = CanvasFrame(canvas, area);
         var parent = canvas.Object;
         while (chain.Count > 0)
         {
             parent.Get<UiSlider>()?.ApplyToParts();
+            if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
             var child = chain.Pop();
             frame = ChildFrame(child, frame);
             parent = child;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 
@@ -14,12 +15,42 @@ public sealed class UiSystem(GameRuntime runtime)
 {
     private UiButton? _pressedButton;
     private UiSlider? _draggedSlider;
+    private UiScrollView? _heldScroll;
+    private Vector2 _scrollPressedAt;
+    private Vector2 _scrollLastAt;
+    private bool _scrollDragging;
 
     internal GameRuntime Runtime => runtime;
 
+    /// <summary>Window pixels along the bottom and top edges that the host keeps for itself (an ad banner): the
+    /// canvases lay out in the rest, so no control, panel or counter ever sits under the band.</summary>
+    public float ReservedBottom { get; private set; }
+    public float ReservedTop { get; private set; }
+
+    public void ReserveBands(float bottom, float top)
+    {
+        ReservedBottom = Math.Max(0f, bottom);
+        ReservedTop = Math.Max(0f, top);
+    }
+
+    /// <summary>The part of the window the canvases cover.</summary>
+    public ScreenRect Area
+    {
+        get
+        {
+            var screen = runtime.Screen;
+            var bottom = MathF.Min(ReservedBottom, screen.Height * MaxReservedShare);
+            var top = MathF.Min(ReservedTop, screen.Height * MaxReservedShare);
+            return new ScreenRect(0f, bottom, screen.Width, MathF.Max(1f, screen.Height - bottom - top));
+        }
+    }
+
+    // However tall a host's band, most of the window stays the game's.
+    private const float MaxReservedShare = 0.25f;
+
     /// <summary>The window rectangle of a user-interface object, shown or hidden, as laid out for the current window.</summary>
     public ScreenRect RectOf(SceneObject o) =>
-        UiLayout.LayOutObject(o, runtime.Screen)?.Rect
+        UiLayout.LayOutObject(o, Area)?.Rect
         ?? throw new InvalidOperationException($"'{o.Name}' is not under a {nameof(UiCanvas)}");
 
     public Vector2 ScreenCenterOf(SceneObject o) => RectOf(o).Center;
@@ -29,7 +60,7 @@ public sealed class UiSystem(GameRuntime runtime)
     public void LayOut()
     {
         if (runtime.Scenes.Active is not { } scene) return;
-        UiLayout.LayOut(CanvasesOf(scene), runtime.Screen, _nodes, _moved, hiddenToo: true);
+        UiLayout.LayOut(CanvasesOf(scene), Area, _nodes, _moved, hiddenToo: true);
         NoteLaidOut(scene);
     }
 
@@ -47,9 +78,10 @@ public sealed class UiSystem(GameRuntime runtime)
         foreach (var node in LayOutNodes())
         {
             if (!HasShownWidget(node.Object)) continue;
+            if (node.Clip is { } clip && !Overlaps(clip, node.Frame.Rect)) continue;
             var button = node.Object.Get<UiButton>();
             var tint = button is { Enabled: true } ? button.Tint : Rgba.White;
-            _drawItems.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint));
+            _drawItems.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint, node.Clip));
         }
         return _drawItems;
     }
@@ -65,7 +97,14 @@ public sealed class UiSystem(GameRuntime runtime)
         pointer.IsOverUserInterface = hit is not null;
         var handler = hit is null ? null : ControlOf(hit);
 
-        if (pointer.WentDown) Press(handler);
+        if (pointer.WentDown)
+        {
+            Press(handler);
+            HoldScroll(hit);
+        }
+        if (_heldScroll is not null) DragScroll(nodes, pointer);
+        if (pointer.Wheel != 0 && hit?.GetInParents<UiScrollView>() is { Enabled: true } wheeled)
+            wheeled.ScrollBy(-pointer.Wheel * wheeled.WheelStep);
 
         if (_draggedSlider is { } slider)
         {
@@ -105,7 +144,49 @@ public sealed class UiSystem(GameRuntime runtime)
         if (_pressedButton is not null) _pressedButton.IsPressed = false;
         _pressedButton = null;
         _draggedSlider = null;
+        _heldScroll = null;
+        _scrollDragging = false;
     }
+
+    private void HoldScroll(SceneObject? hit)
+    {
+        _heldScroll = _draggedSlider is null ? hit?.GetInParents<UiScrollView>() : null;
+        if (_heldScroll is { Enabled: false }) _heldScroll = null;
+        _scrollPressedAt = _scrollLastAt = runtime.Pointer.Position;
+        _scrollDragging = false;
+    }
+
+    /// <summary>A press in a scroll view that wanders far enough becomes a drag: the content follows the pointer and the
+    /// button under the press is let go without a click.</summary>
+    private void DragScroll(List<UiLayout.Node> nodes, PointerInput pointer)
+    {
+        var scroll = _heldScroll!;
+        if (scroll.IsDestroyed || !scroll.Object.IsLive || !pointer.IsHeld && !pointer.WentUp)
+        {
+            _heldScroll = null;
+            return;
+        }
+        var at = pointer.Position;
+        if (!_scrollDragging && MathF.Abs(at.Y - _scrollPressedAt.Y) >= scroll.DragThreshold)
+        {
+            _scrollDragging = true;
+            if (_pressedButton is not null) _pressedButton.IsPressed = false;
+            _pressedButton = null;
+        }
+        if (_scrollDragging && PixelScaleOf(nodes, scroll.Object) is > 0f and var scale) scroll.ScrollBy((at.Y - _scrollLastAt.Y) / scale);
+        _scrollLastAt = at;
+        if (pointer.WentUp) _heldScroll = null;
+    }
+
+    private static float PixelScaleOf(List<UiLayout.Node> nodes, SceneObject o)
+    {
+        foreach (var node in nodes)
+            if (node.Object == o) return MathF.Abs(node.Frame.Scale.Y);
+        return 0f;
+    }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private void Press(UiWidget? handler)
     {
@@ -144,7 +225,7 @@ public sealed class UiSystem(GameRuntime runtime)
     private readonly List<UiLayout.Node> _nodes = new();
     private readonly ChangeFlag _moved = new();
     private SceneInstance? _laidOutScene;
-    private ScreenSize _laidOutScreen;
+    private ScreenRect _laidOutArea;
     private int _laidOutStructure = -1;
     private int _laidOutState = -1;
 
@@ -160,9 +241,9 @@ public sealed class UiSystem(GameRuntime runtime)
             return _nodes;
         }
         if (scene != _laidOutScene || scene.StructureVersion != _laidOutStructure || runtime.Lifecycle.StateVersion != _laidOutState
-            || runtime.Screen != _laidOutScreen || _moved.Raised)
+            || Area != _laidOutArea || _moved.Raised)
         {
-            UiLayout.LayOut(CanvasesOf(scene), runtime.Screen, _nodes, _moved, hiddenToo: false);
+            UiLayout.LayOut(CanvasesOf(scene), Area, _nodes, _moved, hiddenToo: false);
             NoteLaidOut(scene);
         }
         return _nodes;
@@ -173,7 +254,7 @@ public sealed class UiSystem(GameRuntime runtime)
         // Laying out moves placements and slider parts itself; what it wrote is already in the nodes.
         _moved.Raised = false;
         _laidOutScene = scene;
-        _laidOutScreen = runtime.Screen;
+        _laidOutArea = Area;
         _laidOutStructure = scene.StructureVersion;
         _laidOutState = runtime.Lifecycle.StateVersion;
         Layouts++;
@@ -202,7 +283,7 @@ public sealed class UiSystem(GameRuntime runtime)
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var node = nodes[i];
-            if (TakesPointer(node.Object) && node.Frame.Rect.Contains(point)) return node.Object;
+            if (TakesPointer(node.Object) && node.Shows(point)) return node.Object;
         }
         return null;
     }

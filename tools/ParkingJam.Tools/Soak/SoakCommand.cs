@@ -9,9 +9,9 @@ namespace ParkingJam.Tools.Soak;
 
 /// <summary>
 /// soak --seed S --events N [--data-dir D]: opens the program's first scene headless and drives N random events over
-/// every scene it reaches, at full speed; prints every fault with its stack and ends with
+/// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player); prints every fault with its stack and ends with
 /// "soak: N events, K scenes, F faults, M MB heap after collection at start and end". The start is weighed after a
-/// warm-up of a tenth of the events (at most 1000), the end after the last; both on a freshly opened first scene.
+/// warm-up of a tenth of the events, the end after the last; both on a freshly opened first scene.
 /// Exit 0 only without faults and with the end's heap within a tenth of the start's.
 /// </summary>
 public static class SoakCommand
@@ -38,7 +38,7 @@ public static class SoakCommand
         }
         try
         {
-            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output);
+            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output, returningPlayer: dataDir is null);
             return result.Faults == 0 && result.HeapHeld ? 0 : 1;
         }
         finally
@@ -53,109 +53,57 @@ public static class SoakCommand
         public bool HeapHeld => EndMegabytes <= StartMegabytes * 1.1;
     }
 
-    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output)
+    /// <summary>
+    /// Soaks the program on the services' store. With <paramref name="returningPlayer"/>, the first twentieth of the
+    /// events plays a first launch, then the store takes a returning player's progress and the program starts again.
+    /// </summary>
+    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output, bool returningPlayer = true)
     {
-        var host = new HeadlessHost(services);
-        var faults = new FaultRecorder(output);
-        faults.Watch(host.Runtime);
-        GameScenes.Register(host.Runtime, levelsFolder);
-        var scenes = new HashSet<string>(StringComparer.Ordinal);
-        var player = new RandomPlayer(host, new Random(seed), back: null);
-
-        // The heap is weighed twice on a freshly opened first scene, so both weigh the same screens: after a warm-up
-        // that has touched what the program builds once (fonts, pictures, the code's own tables), and at the end.
-        // What the end holds beyond the start is what the events left behind.
-        OpenFirstScene(host, faults);
-        var warmUp = Math.Min(events / 10, 1000);
+        var run = new SoakRun(services, levelsFolder, seed, output);
+        // The heap is weighed twice in the same state: after a warm-up that has touched what the program builds once
+        // (fonts, pictures, the code's own tables), and at the end. What the end holds beyond the start is what the
+        // events left behind.
+        var warmUp = events / 10;
         var start = 0.0;
         for (var i = 0; i < events; i++)
         {
-            if (i == warmUp)
+            if (returningPlayer && i == events / 20)
             {
-                OpenFirstScene(host, faults);
-                start = HeapMegabytes();
+                ReturningPlayer.WriteInto(services.Store);
+                run.Relaunch();
             }
-            scenes.Add(host.Runtime.Scenes.ActiveName);
-            Guarded(faults, player.Next);
-            // The soak stands in for the window's audio, which takes the frame's sound requests as they come.
-            host.Runtime.Media.DrainSounds();
+            if (i == warmUp) start = run.WeighHeap();
+            run.Next();
         }
-        scenes.Add(host.Runtime.Scenes.ActiveName);
-        OpenFirstScene(host, faults);
-        var end = HeapMegabytes();
+        var end = run.WeighHeap();
+        Report(run, services, output);
+        var result = new Result(events, run.Scenes.Count, run.Faults.Count, start, end);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {events} events, {run.Scenes.Count} scenes, {run.Faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
+        return result;
+    }
 
-        faults.WriteRepeats();
+    private static void Report(SoakRun run, RuntimeServices services, TextWriter output)
+    {
+        foreach (var field in StaleStatics.Find(typeof(GameScenes).Assembly))
+            output.WriteLine($"kept alive: {field} still points at a component of a closed scene");
+        run.Faults.WriteRepeats();
+        if (run.Relaunches > 0) output.WriteLine($"relaunched {run.Relaunches} times (the game's quit control, the returning player)");
         if (services.Log is SoakLog { Errors: > 0 } log)
         {
             output.WriteLine($"log: {log.Errors} error lines, the first of them:");
             foreach (var line in log.FirstErrors) output.WriteLine("  " + line);
         }
-        var result = new Result(events, scenes.Count, faults.Count, start, end);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {events} events, {scenes.Count} scenes, {faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
-        return result;
-    }
-
-    private static void OpenFirstScene(HeadlessHost host, FaultRecorder faults) => Guarded(faults, () =>
-    {
-        host.Release(System.Numerics.Vector2.Zero);
-        host.Runtime.SetInBackground(false);
-        host.Runtime.Scenes.Load(GameScenes.FirstScene);
-        host.Step(3);
-        host.Runtime.Media.DrainSounds();
-    });
-
-    /// <summary>An exception that escapes a whole frame is a fault too; the run goes on from wherever it stands.</summary>
-    private static void Guarded(FaultRecorder faults, Action step)
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            faults.Record($"frame: {e.GetType().Name}: {e.Message}", e);
-        }
-    }
-
-    private static double HeapMegabytes()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        output.WriteLine($"scenes reached: {string.Join(", ", run.Scenes.Order(StringComparer.Ordinal))}");
     }
 
     private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out string problem)
     {
-        seed = 0;
+        var options = ToolOptions.Parse(args, ["--seed", "--events", "--data-dir"], out problem);
+        dataDir = options?.Text("--data-dir");
         events = 0;
-        dataDir = null;
-        problem = "";
-        bool hasSeed = false, hasEvents = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
-                    hasSeed = true;
-                    i++;
-                    break;
-                case "--events" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out events) && events > 0:
-                    hasEvents = true;
-                    i++;
-                    break;
-                case "--data-dir" when value is not null:
-                    dataDir = value;
-                    i++;
-                    break;
-                default:
-                    problem = $"unknown, incomplete or out-of-range argument '{args[i]}'";
-                    return false;
-            }
-        }
-        if (!hasSeed || !hasEvents) problem = "--seed and --events are required";
-        return problem.Length == 0;
+        seed = 0;
+        return options is not null && options.Number("--seed", int.MinValue, out seed, ref problem)
+            && options.Number("--events", 1, out events, ref problem);
     }
 }

@@ -9,7 +9,10 @@ using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.MainMenu;
 
-/// <summary>The settings card: the music slider, the three quality choices and vibration on or off, each choice with its tick.</summary>
+/// <summary>
+/// The settings card: the music slider, the three quality choices and vibration on or off, each choice with its tick,
+/// and room under them for the privacy card's button.
+/// </summary>
 internal static class SettingsPanel
 {
     private static readonly Rgba Row = new(236, 242, 252);
@@ -17,7 +20,8 @@ internal static class SettingsPanel
     public static void Build(MenuParts parts)
     {
         var menu = parts.Menu;
-        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1180), MainMenuValues.CardY);
+        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1320),
+            MainMenuValues.CardY - 70f);
         screen.Hide();
         card.Add<PanelPopIn>();
         menu.SettingPanel = screen;
@@ -37,16 +41,19 @@ internal static class SettingsPanel
             menu.Quality.Add(Tick(button.Object));
         }
 
-        Section(card, "VibrationTitle", "VIBRATION", -700);
-        var on = Button(card, "VibrationOn", "ON", UiAnchors.Top, new Vector2(-140, -760), new Vector2(260, 130), Palette.Go,
+        Label(card, "QualityHint", MainMenuValues.QualityHint, UiAnchors.Top, new Vector2(0, -650), new Vector2(800, 50), 32f, Palette.InkSoft,
+            bold: false);
+
+        Section(card, "VibrationTitle", "VIBRATION", -720);
+        var on = Button(card, "VibrationOn", "ON", UiAnchors.Top, new Vector2(-140, -780), new Vector2(260, 130), Palette.Go,
             () => menu.Vibration(0), Sprites.VibrationOn, 50f);
-        var off = Button(card, "VibrationOff", "OFF", UiAnchors.Top, new Vector2(140, -760), new Vector2(260, 130), Palette.InkSoft,
+        var off = Button(card, "VibrationOff", "OFF", UiAnchors.Top, new Vector2(140, -780), new Vector2(260, 130), Palette.InkSoft,
             () => menu.Vibration(1), Sprites.VibrationOff, 50f);
         menu.VibrationSet.Add(Tick(on.Object));
         menu.VibrationSet.Add(Tick(off.Object));
 
         Button(card, "SettingsClose", "DONE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.Go,
-            () => menu.SettingCloseFunction(), Sprites.Tick);
+            () => menu.SettingCloseFunction(), Sprites.Tick).IsBack = true;
     }
 
     private static void Section(SceneObject card, string name, string text, float y) =>

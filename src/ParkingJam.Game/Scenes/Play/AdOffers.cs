@@ -8,17 +8,6 @@ using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
 
-/// <summary>The house build's SDK key and ad units, as the ad manager's editor fields hold them.</summary>
-internal static class AdUnits
-{
-    public const string SdkKey = "house-sdk-key";
-    public const string Interstitial = "house-interstitial";
-    public const string Rewarded = "house-rewarded";
-    public const string Banner = "house-banner";
-    public const string MediumRectangle = "house-mrec";
-    public const string AppOpen = "house-app-open";
-}
-
 /// <summary>The rewarded offers' numbers, as the offer buttons store them for the waiting overlay.</summary>
 internal static class RewardOffers
 {
@@ -30,8 +19,8 @@ internal static class RewardOffers
 }
 
 /// <summary>
-/// The gameplay scene's advertising: the ad manager (kept from the first scene on; until the menus come before it,
-/// it starts here), the waiting overlay of the rewarded offers, and the offer buttons on the screens already built.
+/// The gameplay scene's advertising: the waiting overlay of the rewarded offers and the offer buttons on the screens
+/// already built. The ad manager comes from the first scene.
 /// </summary>
 internal static class AdOffers
 {
@@ -41,8 +30,8 @@ internal static class AdOffers
 
     public static void Build(PlaySceneParts parts, SceneObject canvas)
     {
-        CreateAdManager(parts.Scene);
         var overlay = BuildWaitingOverlay(canvas);
+        parts.RewardedOverlay = overlay;
         OfferDoubleCoins(parts, overlay);
         OfferSkipOnPause(parts, overlay);
         OfferSkipOnFailure(parts, overlay);
@@ -50,34 +39,10 @@ internal static class AdOffers
         OfferSkin(parts, overlay);
     }
 
-    /// <summary>With ads switched off there is no SDK and no manager, so every caller takes its no-ad path.</summary>
-    private static void CreateAdManager(SceneInstance scene)
-    {
-        if (scene.Runtime.Services.Ads is null) return;
-        scene.Create("AdsManager").Add(new Ads_Manager
-        {
-            SdkKey = AdUnits.SdkKey,
-            InterID = AdUnits.Interstitial,
-            RewardedID = AdUnits.Rewarded,
-            BannerID = AdUnits.Banner,
-            RectBannerID = AdUnits.MediumRectangle,
-            AppOpenID = AdUnits.AppOpen,
-        });
-    }
-
     /// <summary>Drawn over every screen: a card with a filling bar and its percentage.</summary>
     internal static SceneObject BuildWaitingOverlay(SceneObject canvas)
     {
-        var overlay = Backdrop(canvas, "RewardedLoadingAds", Palette.Dim);
-        var card = Panel(overlay, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 520), Palette.Card, 64f).Object;
-        Picture(card, "Video", Sprites.Video, UiAnchors.Top, new Vector2(0, -50), new Vector2(150));
-        Cards.Body(card, "Text", "Getting your video ready…", -220, 50f);
-        var track = Panel(card, "Bar", UiAnchors.Top, new Vector2(0, -350), new Vector2(680, 56), new Engine.Media.Rgba(226, 232, 244), 28f, false).Object;
-        var fill = track.CreateChild("Fill");
-        fill.Add<UiRect>().Stretch();
-        fill.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Go, CornerRadius = 28f, TakesPointer = false });
-        var bar = track.Add(new UiSlider { FillRect = fill, Interactable = false, TakesPointer = false });
-        var percent = Label(card, "Percent", "0", UiAnchors.Top, new Vector2(0, -420), new Vector2(400, 80), 56f, Palette.Ink);
+        var (overlay, bar, percent) = Cards.WaitingCard(canvas, "RewardedLoadingAds");
         overlay.Add(new RewardedLoadingAds { SliderBar = bar, loadingTxt = percent });
         return overlay;
     }
