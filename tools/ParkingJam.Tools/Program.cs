@@ -1,6 +1,7 @@
 using ParkingJam.Tools.Autoplay;
 using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
+using ParkingJam.Tools.TestDrive;
 
 // The tools' commands: the first word picks the command group, the rest is its own.
 var commands = new Dictionary<string, Func<string[], int>>
@@ -8,6 +9,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["levels"] = rest => LevelCommands.Run(rest, Console.Out, Console.Error),
     ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
+    ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
@@ -16,6 +18,7 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + LevelCommands.Usage);
     Console.Error.WriteLine("  " + AutoplayCommand.Usage);
     Console.Error.WriteLine("  " + PrefsCommand.Usage);
+    Console.Error.WriteLine("  " + TestDriveCommand.Usage);
     return 2;
 }
 return command(args[1..]);

@@ -15,6 +15,9 @@ public static class GameScenes
     public const string ModeSelection = "ParkingModeSelection";
     public const string Gameplay = "ParkingJamPlay";
 
+    /// <summary>The test driver's own scene, after the four the game is built from.</summary>
+    public const string TestDrive = "TestDrive";
+
     public const int ConsentIndex = 0;
     public const int MainMenuIndex = 1;
     public const int ModeSelectionIndex = 2;
@@ -27,6 +30,7 @@ public static class GameScenes
         runtime.Scenes.Register(MainMenu, scene => WaitingScene.Build(scene, Gameplay));
         runtime.Scenes.Register(ModeSelection, scene => WaitingScene.Build(scene, Gameplay));
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
+        runtime.Scenes.Register(TestDrive, Scenes.TestDrive.TestDriveScene.Build);
     }
 
     /// <summary>The scene the game opens with.</summary>
