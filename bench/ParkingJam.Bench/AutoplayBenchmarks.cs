@@ -9,7 +9,7 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
 {
     public string Name => "autoplay";
 
-    public void Run()
+    public void Run(string[] args)
     {
         var summary = AutoplayCommand.Play(FakeServices.Create(), [LevelMode.Jam], null, TextWriter.Null);
         Console.WriteLine($"autoplay jam: won {summary.Won}/{summary.Total}, {summary.SimulatedSeconds:F0} simulated s in " +

@@ -18,7 +18,7 @@ public sealed class EngineBenchmarks : IBenchmarkSuite
 
     public string Name => "engine";
 
-    public void Run()
+    public void Run(string[] args)
     {
         var host = BuildHost();
         var shuttles = host.Runtime.Scenes.Active!.FindAll<Shuttle>().ToList();

@@ -6,7 +6,16 @@ namespace ParkingJam.Bench;
 public interface IBenchmarkSuite
 {
     string Name { get; }
-    void Run();
+    void Run(string[] args);
+}
+
+/// <summary>A window size written as WxH.</summary>
+public static class Size
+{
+    public static (int Width, int Height)? Parse(string text) =>
+        text.Split('x') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) && width > 0 && height > 0
+            ? (width, height)
+            : null;
 }
 
 /// <summary>Warm-up, then timed iterations; prints median and p90.</summary>

@@ -13,7 +13,7 @@ public sealed class LevelBenchmarks : IBenchmarkSuite
 
     public string Name => "levels";
 
-    public void Run()
+    public void Run(string[] args)
     {
         IReadOnlyList<LevelTemplate> templates = [];
         var generation = Harness.Once("generate all 140 templates (seed 1)", () => templates = LevelGenerator.GenerateAll(1));

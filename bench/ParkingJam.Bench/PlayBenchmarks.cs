@@ -10,7 +10,7 @@ public sealed class PlayBenchmarks : IBenchmarkSuite
 {
     public string Name => "play";
 
-    public void Run()
+    public void Run(string[] args)
     {
         var services = FakeServices.Create();
         services.Store.SetInt(PrefKeys.ParkingJamSelect, 89);

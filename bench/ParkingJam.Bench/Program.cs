@@ -1,22 +1,19 @@
 using System.Reflection;
 using ParkingJam.Bench;
 
-// Runs one benchmark suite by name, or every suite: dotnet run -c Release --project bench/ParkingJam.Bench -- [name...]
+// Runs one benchmark suite: dotnet run -c Release --project bench/ParkingJam.Bench -- NAME [arguments of the suite]
 var suites = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmarkSuite).IsAssignableFrom(t) && !t.IsAbstract)
     .Select(t => (IBenchmarkSuite)Activator.CreateInstance(t)!)
     .OrderBy(s => s.Name)
     .ToList();
 
-var wanted = args.Length == 0 ? suites : suites.Where(s => args.Contains(s.Name)).ToList();
-if (wanted.Count == 0)
+var suite = args.Length == 0 ? null : suites.FirstOrDefault(s => s.Name == args[0]);
+if (suite is null)
 {
-    Console.Error.WriteLine("usage: ParkingJam.Bench [" + string.Join("|", suites.Select(s => s.Name)) + "]...");
+    Console.Error.WriteLine("usage: ParkingJam.Bench " + string.Join("|", suites.Select(s => s.Name)) + " [arguments]");
     return 2;
 }
-foreach (var suite in wanted)
-{
-    Console.WriteLine($"== {suite.Name}");
-    suite.Run();
-}
+Console.WriteLine($"== {suite.Name}");
+suite.Run(args[1..]);
 return 0;

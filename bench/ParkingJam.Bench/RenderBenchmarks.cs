@@ -1,55 +1,59 @@
+using System.Diagnostics;
 using System.Numerics;
-using ParkingJam.Desktop.Demo;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
-using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Looks;
 using Raylib_cs;
-using Camera = ParkingJam.Engine.Input.Camera;
-using Material = ParkingJam.Engine.Media.Material;
 
 namespace ParkingJam.Bench;
 
 /// <summary>
-/// The frame time of the game's renderer at 540 × 960 with the largest level's worth of objects (45 cars, 30 road
-/// pieces, 20 props, 6 people, the in-game screen), next to a bare raylib loop that draws the same things with
-/// raylib's own primitives (see <see cref="BareScene"/>) and no engine. Needs a display: run it under xvfb-run.
+/// The frame time of the game in the window on the biggest boss level (the real gameplay scene, past its start
+/// screen): the engine's frame, the 3D scene and the user interface, next to a bare raylib loop that draws the same
+/// parts with raylib's own primitives (see <see cref="BareScene"/>) and no engine. Also the engine's frame alone with
+/// and without drawing between frames, and what a drawn frame allocates. Needs a display: run it under xvfb-run
+/// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH.
 /// </summary>
 public sealed class RenderBenchmarks : IBenchmarkSuite
 {
     public string Name => "render";
 
-    private const int Frames = 400, Warmup = 40;
+    private const int Frames = 400, Warmup = 60;
 
-    public void Run()
+    public void Run(string[] args)
     {
-        var log = new NullDiagnosticLog();
-        var runtime = new GameRuntime(FakeServices.Create(log: log, networkReachable: false)) { Screen = new ScreenSize(540, 960) };
-        runtime.Scenes.Register("Largest", BuildLargestLevel);
-        runtime.Scenes.Load(0);
+        var (width, height) = args.Length > 0 && Size.Parse(args[0]) is { } size ? size : (540, 960);
+        var host = BiggestBossLevel.Open(width, height);
+        var runtime = host.Runtime;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "render benchmark");
+        Raylib.InitWindow(width, height, "render benchmark");
         try
         {
+            var log = new NullDiagnosticLog();
             using var textures = new TextureLibrary(log);
             using var scene = new SceneRenderer(textures, new CameraShake());
             using var ui = new UiRenderer(log);
-            runtime.Frames.RunFrame(1 / 60f);
 
-            void Ours()
+            void Draw()
             {
-                runtime.Frames.RunFrame(1 / 60f);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(SceneRenderer.Backdrop);
                 scene.Draw(runtime);
                 ui.Draw(runtime);
                 Raylib.EndDrawing();
+            }
+
+            void Ours()
+            {
+                host.Step();
+                Draw();
             }
 
             Ours();
@@ -73,11 +77,28 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
                 Raylib.EndDrawing();
             }
 
-            Console.WriteLine($"scene: {calls} 3D parts in {scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Primitives} primitives");
-            // Taken in turns, so both see the same machine: other work on it slows a software renderer a lot.
-            var (bare, ours) = Interleaved(Bare, Ours);
-            Console.WriteLine($"bare raylib loop, same primitives (frame): median {bare:F0} us");
-            Console.WriteLine($"game renderer with engine frame (frame): median {ours:F0} us");
+            Console.WriteLine($"{BiggestBossLevel.Find(ContentPaths.RequireLevels())} at {width}x{height}: {calls} 3D parts in " +
+                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Primitives} primitives");
+
+            for (var i = 0; i < Warmup; i++) Ours();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Frames; i++) Ours();
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
+            Console.WriteLine($"allocated per drawn frame (engine frame and drawing): {perFrame:F0} bytes");
+
+            // The engine's frame alone, with nothing drawn between frames and with a drawn frame between each.
+            var headless = Harness.Measure("engine frame, nothing drawn between", () => host.Step(), Frames, Warmup);
+            var between = new List<double>();
+            for (var i = 0; i < Frames; i++)
+            {
+                Draw();
+                var start = Stopwatch.GetTimestamp();
+                host.Step();
+                between.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            }
+            between.Sort();
+            Console.WriteLine($"engine frame, a drawn frame between: median {between[between.Count / 2]:F2} us (headless {headless.MedianMicroseconds:F2} us)");
+
             // Where the time goes: presenting an empty frame, then each half of ours and of the bare loop.
             Frame("empty frame (clear and present)", () => { });
             Frame("ours, 3D scene only", () => scene.Draw(runtime));
@@ -88,7 +109,10 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
                 bareScene.Draw();
                 Raylib.EndMode3D();
             });
-            Console.WriteLine($"ratio ours / bare (median): {ours / bare:F2} (goal: at most 1.5)");
+
+            // Taken in turns, so both see the same machine: other work on it slows a software renderer a lot.
+            var (bare, ours) = Interleaved(Bare, Ours);
+            Console.WriteLine($"ratio {ours / bare:F2} (ours {ours:F0} us vs bare {bare:F0} us)");
         }
         finally
         {
@@ -114,9 +138,9 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
         {
             for (var i = 0; i < perRound; i++)
             {
-                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                var start = Stopwatch.GetTimestamp();
                 frame();
-                samples.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+                samples.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             }
         }
 
@@ -134,76 +158,6 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
         draw();
         Raylib.EndDrawing();
     }, Frames, Warmup);
-
-
-    /// <summary>The big lot (11 × 14 cells) packed like the largest levels.</summary>
-    private static void BuildLargestLevel(SceneInstance scene)
-    {
-        const float cell = 2.5f, halfX = 11 * cell / 2, halfZ = 14 * cell / 2;
-        var skin = Skins.City;
-        var floor = new Material("FloorMaterial") { MainTexture = skin.FloorTexture };
-        var road = new Material("RoadPatchMaterial") { MainTexture = skin.RoadTexture };
-        var land = new Material("Land") { MainTexture = skin.SurroundTexture };
-
-        Ground(scene, "Land", Vector3.Zero, new Vector2(240, 240), GroundPattern.Grass, land, 0);
-        Ground(scene, "Floor", Vector3.Zero, new Vector2(2 * halfX, 2 * halfZ), GroundPattern.LotFloor, floor, 0);
-        for (var i = 0; i < 30; i++)
-        {
-            // Ten pieces down each side, ten across the top.
-            var side = i / 10;
-            var k = i % 10 - 4.5f;
-            var at = side switch
-            {
-                0 => new Vector3(-halfX - 3, 0, k * 3.6f),
-                1 => new Vector3(halfX + 3, 0, k * 3.6f),
-                _ => new Vector3(k * 2.9f, 0, halfZ + 3),
-            };
-            Ground(scene, $"Road{i}", at, new Vector2(4.5f, side < 2 ? 3.6f : 2.9f), GroundPattern.Road, road, side < 2 ? 0 : 90);
-        }
-
-        var models = Enum.GetValues<CarModel>().Where(m => CarShapes.CellsLong(m) == 2).ToArray();
-        var cars = 0;
-        for (var row = 0; row < 7 && cars < 45; row++)
-        for (var col = 0; col < 11 && cars < 45; col++)
-        {
-            if ((row * 11 + col) % 12 == 5) continue;
-            var o = scene.Create($"Car{cars}");
-            o.Placement.Position = new Vector3(-halfX + (col + 0.5f) * cell, 0, -halfZ + (row * 2 + 1) * cell);
-            var model = models[cars % models.Length];
-            o.Add(new Look { Model = new CarLook(model, CarColors.DefaultFor(model, cars)) });
-            cars++;
-        }
-
-        var props = new[] { PropLook.Cone, PropLook.Barrier, PropLook.Bin, new PropLook(PropKind.Tree), new PropLook(PropKind.Bench), new PropLook(PropKind.Lamp), new PropLook(PropKind.Bush) };
-        for (var i = 0; i < 20; i++)
-        {
-            var o = scene.Create($"Prop{i}");
-            o.Placement.Position = i < 10 ? new Vector3(-halfX + (i + 0.5f) * cell, 0, halfZ - 0.5f * cell) : new Vector3(-halfX - 8, 0, -halfZ + (i - 10) * 3.5f);
-            o.Add(new Look { Model = props[i % props.Length] });
-        }
-
-        for (var i = 0; i < 6; i++)
-        {
-            var o = scene.Create($"Person{i}");
-            var x = halfX + 5.5f;
-            o.Add(new Look { Model = i == 0 ? FigureLook.Officer : new FigureLook(FigureKind.Pedestrian, CarColors.Cycle[i]) });
-            o.Add(new DemoWalker { From = new Vector3(x, 0, -15 + i * 5), To = new Vector3(x, 0, -10 + i * 5), Speed = 1.5f });
-        }
-
-        var cam = scene.Create("BigCamera");
-        cam.Placement.Position = new Vector3(0, 62, -36);
-        cam.Placement.LookAt(new Vector3(0, 0, 0.5f));
-        cam.Add(new Camera { FieldOfView = 46f });
-        DemoTopBar.Build(scene);
-    }
-
-    private static void Ground(SceneInstance scene, string name, Vector3 at, Vector2 size, GroundPattern pattern, Material material, float yaw)
-    {
-        var o = scene.Create(name);
-        o.Placement.Position = at;
-        o.Placement.LocalAngles = new Vector3(0, yaw, 0);
-        o.Add(new Look { Model = new GroundLook(size, pattern), Material = material });
-    }
 }
 
 /// <summary>
@@ -246,6 +200,16 @@ public sealed class BareScene : IDisposable
                     var c = RaylibSpace.ToColor(prop.MainColor);
                     _draws.Add(() => Raylib.DrawCylinder(p, 0.4f, 0.5f, 1.4f, 8, c));
                     _draws.Add(() => Raylib.DrawPlane(p + new Vector3(0.5f, 0.04f, -0.4f), new Vector2(1.6f, 1.6f), shadow));
+                    break;
+                case VehicleLook or GarageLook or PadLook:
+                    var box = look.Model switch
+                    {
+                        VehicleLook v => new Vector3(v.Footprint.X, 2.5f, v.Footprint.Y),
+                        GarageLook g => g.Size,
+                        PadLook pad => new Vector3(pad.Radius * 2, 0.1f, pad.Radius * 2),
+                        _ => Vector3.One,
+                    };
+                    _draws.Add(() => Raylib.DrawCubeV(p + new Vector3(0, box.Y / 2, 0), box, Color.Gray));
                     break;
                 case FigureLook figure:
                     var shirt = RaylibSpace.ToColor(figure.Shirt);

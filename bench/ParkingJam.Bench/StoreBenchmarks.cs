@@ -9,7 +9,7 @@ public sealed class StoreBenchmarks : IBenchmarkSuite
 
     public string Name => "store";
 
-    public void Run()
+    public void Run(string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "parkingjam-bench-" + Guid.NewGuid().ToString("N"));
         try

@@ -1,6 +1,8 @@
 using ParkingJam.Tools.Autoplay;
 using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
+using ParkingJam.Tools.Soak;
+using ParkingJam.Tools.StoreKill;
 using ParkingJam.Tools.TestDrive;
 
 // The tools' commands: the first word picks the command group, the rest is its own.
@@ -9,6 +11,8 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["levels"] = rest => LevelCommands.Run(rest, Console.Out, Console.Error),
     ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
+    ["soak"] = rest => SoakCommand.Run(rest, Console.Out, Console.Error),
+    ["store-kill"] = rest => StoreKillCommand.Run(rest, Console.Out, Console.Error),
     ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out),
 };
 
@@ -18,6 +22,8 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + LevelCommands.Usage);
     Console.Error.WriteLine("  " + AutoplayCommand.Usage);
     Console.Error.WriteLine("  " + PrefsCommand.Usage);
+    Console.Error.WriteLine("  " + SoakCommand.Usage);
+    Console.Error.WriteLine("  " + StoreKillCommand.Usage);
     Console.Error.WriteLine("  " + TestDriveCommand.Usage);
     return 2;
 }

@@ -46,6 +46,10 @@ public static class SpritePainter
         [Sprites.SkinCity] = c => SkinPicture(c, Rgba.Hex("#7d838c"), Rgba.Hex("#74c256"), Rgba.Hex("#3f9a3c"), tall: false),
         [Sprites.SkinOldTown] = c => SkinPicture(c, Rgba.Hex("#a59d91"), Rgba.Hex("#62a64a"), Rgba.Hex("#2f7f46"), tall: true),
         [Sprites.SkinSeaside] = SkinSeaside,
+        [Sprites.Gear] = Gear,
+        [Sprites.Games] = Games,
+        [Sprites.Gift] = Gift,
+        [Sprites.Music] = MusicNote,
     };
 
     public static bool Knows(string name) => Painters.ContainsKey(name);
@@ -247,5 +251,43 @@ public static class SpritePainter
             c.Line(new(x, 120), new(x + 2, 96), 4, Rgba.Hex("#8a5a3b"));
             c.Circle(new(x + 2, 94), 8, Rgba.Hex("#4fbf4a"));
         }
+    }
+
+    private static void Gear(Canvas c)
+    {
+        // Eight teeth on a wheel with a hole in the middle.
+        c.FillShape(p =>
+        {
+            var r = Vector2.Distance(p, C);
+            var a = MathF.Atan2(p.Y - 64, p.X - 64);
+            var rim = MathF.Cos(8 * a) > 0.15f ? 54f : 40f;
+            return MathF.Max(r - rim, 17 - r);
+        }, White);
+    }
+
+    private static void Games(Canvas c)
+    {
+        foreach (var (x, y) in new[] { (18, 18), (70, 18), (18, 70), (70, 70) })
+            c.RoundedRect(new(x, y), new(x + 40, y + 40), 10, White);
+    }
+
+    private static void Gift(Canvas c)
+    {
+        var red = Rgba.Hex("#ff4d5e");
+        var ribbon = Rgba.Hex("#ffd23f");
+        c.RoundedRect(new(20, 54), new(108, 116), 8, Rgba.Hex("#d93648"));
+        c.RoundedRect(new(14, 40), new(114, 62), 6, red);
+        c.RoundedRect(new(56, 40), new(72, 116), 2, ribbon);
+        c.Ring(new(50, 30), 12, 8, ribbon);
+        c.Ring(new(78, 30), 12, 8, ribbon);
+    }
+
+    private static void MusicNote(Canvas c)
+    {
+        c.Circle(new(42, 96), 18, White);
+        c.Circle(new(92, 84), 18, White);
+        c.RoundedRect(new(52, 22), new(60, 96), 3, White);
+        c.RoundedRect(new(102, 14), new(110, 84), 3, White);
+        c.Polygon([new(52, 22), new(110, 10), new(110, 30), new(52, 42)], White);
     }
 }

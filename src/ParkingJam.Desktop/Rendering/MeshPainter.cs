@@ -12,10 +12,11 @@ namespace ParkingJam.Desktop.Rendering;
 /// </summary>
 public sealed class MeshPainter : IDisposable
 {
-    private readonly Dictionary<object, ModelGeometry> _models = new();
+    private readonly Dictionary<(object Key, int Variant), ModelGeometry> _models = new();
     private readonly Dictionary<(object Owner, int Part), PlacedGeometry> _placed = new();
     private readonly Dictionary<uint, GeometryBatch> _batches = new();
     private readonly List<GeometryBatch> _pending = new();
+    private readonly List<(object, int)> _gone = new();
     private readonly TextureLibrary _textures;
     private Material _material;
     private int _frame;
@@ -38,16 +39,20 @@ public sealed class MeshPainter : IDisposable
         DrawCalls = 0;
         Parts = 0;
         // Forget placements of objects no longer drawn, now and then.
-        if (++_frame % 120 == 0)
-            foreach (var key in _placed.Where(p => _frame - p.Value.LastFrame > 60).Select(p => p.Key).ToList())
-                _placed.Remove(key);
+        if (++_frame % 120 != 0) return;
+        foreach (var (key, placed) in _placed)
+            if (_frame - placed.LastFrame > 60) _gone.Add(key);
+        foreach (var key in _gone) _placed.Remove(key);
+        _gone.Clear();
     }
 
-    public ModelGeometry ModelFor(object key, Func<MeshBuilder> build)
+    /// <summary>The model of a look (one of its <paramref name="variant"/>s: markings, a leg), built on first use.
+    /// The builder takes the key, so a static one makes nothing on every frame.</summary>
+    public ModelGeometry ModelFor<T>(T key, Func<T, MeshBuilder> build, int variant = 0) where T : class
     {
-        if (_models.TryGetValue(key, out var model)) return model;
-        model = new ModelGeometry(build());
-        _models[key] = model;
+        if (_models.TryGetValue((key, variant), out var model)) return model;
+        model = new ModelGeometry(build(key));
+        _models[(key, variant)] = model;
         return model;
     }
 

@@ -69,7 +69,8 @@ public sealed class SceneRenderer : IDisposable
         _particles.Clear();
         _ground.Clear();
         _solid.Clear();
-        foreach (var root in scene.Roots.ToArray()) Walk(root);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i]);
         // The highest layers first, so the land under the lot and the road fails the depth test instead of being painted over.
         _ground.Sort((a, b) => SurfaceHeight(b).CompareTo(SurfaceHeight(a)));
         foreach (var (o, look) in _ground) DrawGround(o, look);
@@ -90,8 +91,10 @@ public sealed class SceneRenderer : IDisposable
     private void Walk(SceneObject o)
     {
         if (!o.IsLive) return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (c is Look look)
             {
@@ -104,7 +107,8 @@ public sealed class SceneRenderer : IDisposable
             }
             else if (c is ParticleEffect effect) _particles.Add(effect);
         }
-        foreach (var child in o.Children) Walk(child);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i]);
     }
 
     private void AddShadow(SceneObject o, Look look)
@@ -142,10 +146,10 @@ public sealed class SceneRenderer : IDisposable
         switch (look.Model)
         {
             case GroundLook ground:
-                _meshes.Add(look, 0, _meshes.ModelFor(ground, () => GroundModels.Surface(ground)), world, TintOf(look), texture);
+                _meshes.Add(look, 0, _meshes.ModelFor(ground, GroundModels.Surface), world, TintOf(look), texture);
                 break;
             case PadLook pad:
-                _meshes.Add(look, 0, _meshes.ModelFor(pad, () => SceneryModels.Pad(pad)), world, TintOf(look));
+                _meshes.Add(look, 0, _meshes.ModelFor(pad, SceneryModels.Pad), world, TintOf(look));
                 break;
         }
     }
@@ -153,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMarkings(SceneObject o, Look look)
     {
         if (look.Model is GroundLook ground)
-            _meshes.Add(look, 1, _meshes.ModelFor(new MarkingsKey(ground), () => GroundModels.Markings(ground)), o.Placement.WorldMatrix, Rgba.White);
+            _meshes.Add(look, 1, _meshes.ModelFor(ground, GroundModels.Markings, variant: 1), o.Placement.WorldMatrix, Rgba.White);
     }
 
     private void DrawLook(SceneObject o, Look look, float dt, double time)
@@ -163,25 +167,25 @@ public sealed class SceneRenderer : IDisposable
         switch (look.Model)
         {
             case CarLook car:
-                _meshes.Add(look, 0, _meshes.ModelFor(car, () => CarModels.Build(car)), world, tint);
+                _meshes.Add(look, 0, _meshes.ModelFor(car, CarModels.Build), world, tint);
                 break;
             case PropLook prop:
-                _meshes.Add(look, 0, _meshes.ModelFor(prop, () => PropModels.Build(prop)), world, tint);
+                _meshes.Add(look, 0, _meshes.ModelFor(prop, PropModels.Build), world, tint);
                 break;
             case FigureLook figure:
                 DrawFigure(o, look, figure, world, tint, dt);
                 break;
             case VehicleLook vehicle:
-                _meshes.Add(look, 0, _meshes.ModelFor(vehicle, () => SceneryModels.Vehicle(vehicle)), world, tint);
+                _meshes.Add(look, 0, _meshes.ModelFor(vehicle, SceneryModels.Vehicle), world, tint);
                 if (vehicle.Kind == VehicleKind.Helicopter)
                 {
                     var spin = Matrix4x4.CreateRotationY((float)(time * 14 % MathF.Tau)) *
                                Matrix4x4.CreateTranslation(0, SceneryModels.RotorHeight, 0.5f);
-                    _meshes.Add(look, 1, _meshes.ModelFor(RotorKey, SceneryModels.Rotor), spin * world, Rgba.White);
+                    _meshes.Add(look, 1, _meshes.ModelFor(RotorKey, static _ => SceneryModels.Rotor()), spin * world, Rgba.White);
                 }
                 break;
             case GarageLook garage:
-                _meshes.Add(look, 0, _meshes.ModelFor(garage, () => SceneryModels.Garage(garage)), world, tint);
+                _meshes.Add(look, 0, _meshes.ModelFor(garage, SceneryModels.Garage), world, tint);
                 break;
         }
     }
@@ -190,10 +194,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var pose = _motion.Step(o, dt, figure.Walking);
         var bob = Matrix4x4.CreateTranslation(0, pose.Bob, 0) * world;
-        _meshes.Add(look, 0, _meshes.ModelFor(figure, () => FigureModels.Body(figure)), bob, tint);
-        var leg = _meshes.ModelFor(new LegKey(figure), () => FigureModels.Leg(figure));
+        _meshes.Add(look, 0, _meshes.ModelFor(figure, FigureModels.Body), bob, tint);
+        var leg = _meshes.ModelFor(figure, FigureModels.Leg, variant: 1);
         var hip = figure.Height * FigureModels.HipShare;
-        foreach (var side in new[] { -1, 1 })
+        for (var side = -1; side <= 1; side += 2)
         {
             var swing = Matrix4x4.CreateRotationX(pose.LegSwing * side) * Matrix4x4.CreateTranslation(side * figure.Height * 0.065f, hip, 0);
             _meshes.Add(look, 1 + (side + 1) / 2, leg, swing * bob, tint);
@@ -202,10 +206,6 @@ public sealed class SceneRenderer : IDisposable
 
     private static Rgba Multiply(Rgba a, Rgba b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
-
-    private sealed record MarkingsKey(GroundLook Ground);
-
-    private sealed record LegKey(FigureLook Figure);
 
     public void Dispose()
     {

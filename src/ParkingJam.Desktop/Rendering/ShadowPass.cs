@@ -42,7 +42,7 @@ public sealed class ShadowPass(EffectTextures pictures, MeshPainter painter)
     public void Draw()
     {
         if (Count == 0) return;
-        var quad = painter.ModelFor(QuadKey, UnitQuad);
+        var quad = painter.ModelFor(QuadKey, static _ => UnitQuad());
         DrawAll(quad, _round, pictures.RoundShadow);
         DrawAll(quad, _long, pictures.LongShadow);
         Rlgl.DisableDepthTest();

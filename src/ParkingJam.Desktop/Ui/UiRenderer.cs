@@ -14,10 +14,21 @@ namespace ParkingJam.Desktop.Ui;
 /// (buttons with a darker lip that disappears while pressed), pictures with their fill amounts, and text in the TTF
 /// font with its size tags, alignment and outline.
 /// </summary>
-public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
+public sealed class UiRenderer : IDisposable
 {
-    private readonly FontLibrary _fonts = new(log);
+    private readonly IDiagnosticLog _log;
+    private readonly FontLibrary _fonts;
     private readonly HashSet<string> _unknown = new();
+    private readonly TextCache _texts = new();
+    private readonly Func<string, float, float> _measureRegular, _measureBold;
+
+    public UiRenderer(IDiagnosticLog log)
+    {
+        _log = log;
+        _fonts = new FontLibrary(log);
+        _measureRegular = (s, size) => Raylib.MeasureTextEx(_fonts.Regular, s, size, Spacing(size)).X;
+        _measureBold = (s, size) => Raylib.MeasureTextEx(_fonts.Bold, s, size, Spacing(size)).X;
+    }
 
     private UiAtlas Atlas => _fonts.Atlas;
 
@@ -25,8 +36,11 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
     {
         if (runtime.Scenes.Active is null) return;
         var height = runtime.Screen.Height;
-        foreach (var item in runtime.Ui.DrawList())
+        _texts.BeginFrame();
+        var items = runtime.Ui.DrawList();
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
             var button = item.Object.Get<UiButton>();
@@ -50,7 +64,7 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
                 DrawPicture(source, box, color, image.FillMethod, fill);
                 return;
             }
-            if (_unknown.Add(image.Sprite!)) log.Error($"no sprite is painted for '{image.Sprite}'");
+            if (_unknown.Add(image.Sprite!)) _log.Error($"no sprite is painted for '{image.Sprite}'");
         }
 
         var radius = CornerRadius(image, box, item.PixelScale);
@@ -97,10 +111,10 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
             return;
         }
         var k = UiAtlas.SliceCorner;
-        float[] sx = [s.X, s.X + k, s.X + s.Width - k, s.X + s.Width];
-        float[] sy = [s.Y, s.Y + k, s.Y + s.Height - k, s.Y + s.Height];
-        float[] dx = [r.X, r.X + radius, r.X + r.Width - radius, r.X + r.Width];
-        float[] dy = [r.Y, r.Y + radius, r.Y + r.Height - radius, r.Y + r.Height];
+        ReadOnlySpan<float> sx = [s.X, s.X + k, s.X + s.Width - k, s.X + s.Width];
+        ReadOnlySpan<float> sy = [s.Y, s.Y + k, s.Y + s.Height - k, s.Y + s.Height];
+        ReadOnlySpan<float> dx = [r.X, r.X + radius, r.X + r.Width - radius, r.X + r.Width];
+        ReadOnlySpan<float> dy = [r.Y, r.Y + radius, r.Y + r.Height - radius, r.Y + r.Height];
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {
@@ -143,6 +157,12 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
         Vector2 Uv(Vector2 p) => new(
             (source.X + (p.X - box.X) / box.Width * source.Width) / texture.Width,
             (source.Y + (p.Y - box.Y) / box.Height * source.Height) / texture.Height);
+        void Corner(Vector2 p)
+        {
+            var uv = Uv(p);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -154,12 +174,9 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
         {
             var a0 = MathF.Tau * fill * i / count;
             var a1 = MathF.Tau * fill * (i + 1) / count;
-            foreach (var p in new[] { center, Edge(a0), Edge(a1) })
-            {
-                var uv = Uv(p);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
+            Corner(center);
+            Corner(Edge(a0));
+            Corner(Edge(a1));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -172,17 +189,17 @@ public sealed class UiRenderer(IDiagnosticLog log) : IDisposable
         var runs = text.Runs;
         if (runs.Count == 0) return;
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-        float Measure(string s, float size) => Raylib.MeasureTextEx(font, s, size, Spacing(size)).X;
-        var lines = TextLayout.Lines(runs, item.PixelScale, box.Width, Measure);
-        var origins = TextLayout.Place(lines, new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), text.Alignment);
+        var (lines, origins) = _texts.Get(text, item.PixelScale, new Vector2(box.Width, box.Height), text.Bold ? _measureBold : _measureRegular);
         var color = RaylibSpace.ToColor(text.Color);
+        var topLeft = new Vector2(box.X, box.Y);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            foreach (var run in line.Runs)
+            for (var r = 0; r < line.Runs.Count; r++)
             {
+                var run = line.Runs[r];
                 // Smaller runs sit on the line's baseline, not its top.
-                var at = origins[i] + new Vector2(run.X, (line.Height - run.Size) * 0.8f);
+                var at = topLeft + origins[i] + new Vector2(run.X, (line.Height - run.Size) * 0.8f);
                 if (text.Outline is { } outline) DrawOutline(font, run, at, RaylibSpace.ToColor(outline));
                 Raylib.DrawTextEx(font, run.Text, at, run.Size, Spacing(run.Size), color);
             }

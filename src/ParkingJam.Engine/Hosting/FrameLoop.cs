@@ -42,7 +42,7 @@ public sealed class FrameLoop(GameRuntime runtime)
             _physicsDebt -= clock.FixedStep;
             steps++;
             Phase("physics step");
-            RunHook(static c => c.Hooks.PhysicsStep, static c => c.RunPhysicsStep(), "physics step");
+            RunHook(runtime.Lifecycle.WithPhysicsStep, static c => c.RunPhysicsStep(), "physics step");
             runtime.Tweens.Update(clock.FixedStep, TweenUpdate.PhysicsStep);
             runtime.Physics.Step();
         }
@@ -55,7 +55,7 @@ public sealed class FrameLoop(GameRuntime runtime)
 
         runtime.Lifecycle.RunBegins();
         Phase("frame steps");
-        RunHook(static c => c.Hooks.Frame, static c => c.RunFrame(), "frame step");
+        RunHook(runtime.Lifecycle.WithFrame, static c => c.RunFrame(), "frame step");
 
         Phase("delayed calls");
         runtime.DelayedCalls.RunDue();
@@ -66,7 +66,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Media.UpdateAnimators(runtime);
 
         Phase("after-frame steps");
-        RunHook(static c => c.Hooks.AfterFrame, static c => c.RunAfterFrame(), "after-frame step");
+        RunHook(runtime.Lifecycle.WithAfterFrame, static c => c.RunAfterFrame(), "after-frame step");
 
         Phase("scene loads");
         runtime.Scenes.AdvanceAsyncLoads();
@@ -74,14 +74,13 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Lifecycle.Compact();
     }
 
-    private void RunHook(Func<Component, bool> has, Action<Component> hook, string what)
+    private void RunHook(List<Component> list, Action<Component> hook, string what)
     {
-        var list = runtime.Lifecycle.Components;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Active || !has(c)) continue;
+            if (!c.Active) continue;
             try
             {
                 hook(c);

@@ -103,12 +103,16 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>Raised for every fault caught inside a callback, with the line logged and the exception itself.</summary>
+    public event Action<string, Exception>? FaultRaised;
+
     internal void ReportFault(Component? owner, string what, Exception e)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
         var line = $"{owner?.ToString() ?? "engine"} {what}: {inner.GetType().Name}: {inner.Message}";
         if (_faults.Count < 10_000) _faults.Add(line);
         Services.Log.Error(line);
+        FaultRaised?.Invoke(line, inner);
     }
 
     internal void OnSceneUnloaded()

@@ -28,9 +28,9 @@ public sealed class Camera : Component
     public static Camera? Main(GameRuntime runtime)
     {
         Camera? best = null;
-        foreach (var c in runtime.Lifecycle.Components)
+        foreach (var cam in runtime.Lifecycle.Cameras)
         {
-            if (c is not Camera cam || !cam.Active) continue;
+            if (!cam.Active) continue;
             if (best is null || cam.Depth > best.Depth || (cam.Depth == best.Depth && cam._activatedAt > best._activatedAt))
                 best = cam;
         }

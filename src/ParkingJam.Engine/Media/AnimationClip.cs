@@ -23,6 +23,9 @@ public sealed class AnimationClip
 
     public float Length => Keys.Count == 0 ? 0f : Keys[^1].Time;
 
+    /// <summary>True when some key offsets the position.</summary>
+    public bool Moves => Keys.Exists(k => k.Position != Vector3.Zero);
+
     public AnimationKey Sample(float time)
     {
         if (Keys.Count == 0) return AnimationKey.At(0);

@@ -90,7 +90,8 @@ public sealed class Animator : Component
         var target = Target ?? Placement;
         _base ??= new BasePose(target.LocalPosition, target.LocalRotation, target.LocalScale);
         var key = clip.Sample(StateTime);
-        target.LocalPosition = _base.Position + System.Numerics.Vector3.Transform(key.Position, _base.Rotation);
+        // A clip that never moves leaves the position to its owner (a laid-out UI rectangle keeps its place).
+        if (clip.Moves) target.LocalPosition = _base.Position + System.Numerics.Vector3.Transform(key.Position, _base.Rotation);
         target.LocalRotation = System.Numerics.Quaternion.Concatenate(Angles.ToQuaternion(key.Angles), _base.Rotation);
         target.LocalScale = _base.Scale * key.Scale;
     }

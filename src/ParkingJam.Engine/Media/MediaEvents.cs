@@ -36,8 +36,9 @@ public sealed class MediaEvents
     internal void UpdateAnimators(GameRuntime runtime)
     {
         var dt = runtime.Clock.DeltaTime;
-        foreach (var c in runtime.Lifecycle.Components)
-            if (c is Animator { Active: true } a)
-                a.Advance(dt);
+        var animators = runtime.Lifecycle.Animators;
+        var count = animators.Count;
+        for (var i = 0; i < count && i < animators.Count; i++)
+            if (animators[i].Active) animators[i].Advance(dt);
     }
 }

@@ -1,4 +1,6 @@
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
+using ParkingJam.Engine.Media;
 
 namespace ParkingJam.Engine.Scene;
 
@@ -9,10 +11,24 @@ namespace ParkingJam.Engine.Scene;
 internal sealed class Lifecycle(GameRuntime runtime)
 {
     private readonly List<Component> _components = new();
+    // The frame loop walks only the components with something to do in each phase: walking all of them would pull
+    // every component through the processor's caches, which drawing the frame has just filled with other things.
+    private readonly List<Component> _withFrame = new(), _withAfterFrame = new(), _withPhysicsStep = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Animator> _animators = new();
+    private bool _compactDue;
+    private int _framesSinceCompact;
     private readonly List<Component> _pendingBegins = new();
 
     /// <summary>Every created component, in creation order, for the frame loop.</summary>
     public List<Component> Components => _components;
+
+    /// <summary>Created components whose type has a frame step, in creation order; likewise below.</summary>
+    public List<Component> WithFrame => _withFrame;
+    public List<Component> WithAfterFrame => _withAfterFrame;
+    public List<Component> WithPhysicsStep => _withPhysicsStep;
+    public List<Camera> Cameras => _cameras;
+    public List<Animator> Animators => _animators;
 
     /// <summary>Moves on whenever an object goes live or stops being live, or a component is enabled or disabled.</summary>
     public int StateVersion { get; private set; }
@@ -56,7 +72,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         if (!c.Created)
         {
             c.Created = true;
-            _components.Add(c);
+            Track(c);
             runtime.Guard(c, "creation", c.RunCreate);
             if (c.IsDestroyed || !o.IsLive) return;
         }
@@ -92,6 +108,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void DestroyTree(SceneObject root)
     {
+        _compactDue = true;
         var objects = root.SelfAndDescendants().Where(x => !x.IsDestroyed).ToList();
         foreach (var o in objects)
             foreach (var c in o.Components.ToArray())
@@ -110,6 +127,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void DestroyComponent(Component c)
     {
+        _compactDue = true;
         Deactivate(c);
         runtime.DelayedCalls.CancelAll(c);
         runtime.Routines.StopAll(c);
@@ -117,6 +135,28 @@ internal sealed class Lifecycle(GameRuntime runtime)
         c.MarkDestroyed();
     }
 
-    /// <summary>Drops destroyed components from the frame list.</summary>
-    public void Compact() => _components.RemoveAll(c => c.IsDestroyed);
+    private void Track(Component c)
+    {
+        _components.Add(c);
+        if (c.Hooks.Frame) _withFrame.Add(c);
+        if (c.Hooks.AfterFrame) _withAfterFrame.Add(c);
+        if (c.Hooks.PhysicsStep) _withPhysicsStep.Add(c);
+        if (c is Camera camera) _cameras.Add(camera);
+        if (c is Animator animator) _animators.Add(animator);
+    }
+
+    /// <summary>Drops destroyed components from the frame lists: after a destruction, and now and then for any
+    /// destroyed outside a running scene.</summary>
+    public void Compact()
+    {
+        if (!_compactDue && ++_framesSinceCompact < 600) return;
+        _compactDue = false;
+        _framesSinceCompact = 0;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _withFrame.RemoveAll(static c => c.IsDestroyed);
+        _withAfterFrame.RemoveAll(static c => c.IsDestroyed);
+        _withPhysicsStep.RemoveAll(static c => c.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        _animators.RemoveAll(static c => c.IsDestroyed);
+    }
 }

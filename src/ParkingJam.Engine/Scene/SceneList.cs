@@ -80,8 +80,14 @@ public sealed class SceneList(GameRuntime runtime)
     /// <summary>Applies a requested load: the old scene goes, survivors move over, the new scene is built and created.</summary>
     internal void ApplyPendingLoad()
     {
+        // Kept apart from the load itself, whose closure would otherwise be made on every frame.
         if (_pendingIndex is not { } index) return;
         _pendingIndex = null;
+        Build(index);
+    }
+
+    private void Build(int index)
+    {
         var old = Active;
         var survivors = new List<SceneObject>();
         if (old is not null)

@@ -51,7 +51,11 @@ public sealed class UiSlider() : UiWidget(takesPointer: true)
         if (v == _value) return;
         _value = v;
         ApplyToParts();
-        if (!notify) return;
+        if (notify) Notify(v);
+    }
+
+    private void Notify(float v)
+    {
         foreach (var listener in OnValueChanged.ToArray()) RunListener("value change", () => listener(v));
     }
 

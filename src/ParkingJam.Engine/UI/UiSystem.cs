@@ -220,15 +220,17 @@ public sealed class UiSystem(GameRuntime runtime)
 
     private static bool TakesPointer(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is UiWidget { Enabled: true, TakesPointer: true, IsDestroyed: false }) return true;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiWidget { Enabled: true, TakesPointer: true, IsDestroyed: false }) return true;
         return false;
     }
 
     private static bool HasShownWidget(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c is UiWidget { Enabled: true, IsDestroyed: false }) return true;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiWidget { Enabled: true, IsDestroyed: false }) return true;
         return false;
     }
 }

@@ -105,11 +105,11 @@ public sealed class RewardedVideoAdz : Component
 
     public void FiveHundCoin() => Request(GiveCoinFiveHund);
 
-    /// <summary>The pack chosen earlier in the stored pack number, counted up by the scene's store.</summary>
+    /// <summary>The pack chosen earlier in the stored pack number, counted up by the level's store or the main menu.</summary>
     public void GiveCoinFiveHund()
     {
-        // Outside the gameplay scene the main menu counts the pack up; it joins here once that menu exists.
         if (IsGamePlay) StoreInstance?.cointruebool();
+        else if (Parking_MainMenuSystem.ins.IsAlive()) Parking_MainMenuSystem.ins.cointruebool();
     }
 
     public void Mode1Unlocks() => RequestModeUnlock(Give_Mode1);

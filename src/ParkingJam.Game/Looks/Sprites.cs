@@ -24,6 +24,10 @@ public static class Sprites
     public const string Video = "video";
     public const string Hand = "hand";
     public const string Arrow = "arrow";
+    public const string Gear = "gear";
+    public const string Games = "games";
+    public const string Gift = "gift";
+    public const string Music = "music";
 
     // power-ups and hit pictures
     public const string ConeIcon = "cone_icon";
@@ -46,6 +50,6 @@ public static class Sprites
     [
         Coin, Cash, StarGold, StarGrey, Trophy, Pause, Play, Home, Restart, Store, Close, Tick, Lock, VibrationOn,
         VibrationOff, Video, Hand, Arrow, ConeIcon, PoliceIcon, CopHit, GrandHit, PanelRound, ButtonRound, Circle, Badge,
-        SkinCity, SkinOldTown, SkinSeaside,
+        SkinCity, SkinOldTown, SkinSeaside, Gear, Games, Gift, Music,
     ];
 }

@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Menus;
@@ -30,6 +31,8 @@ public sealed class LoadingSync : Component
             if (firstRun && index == MainMenuBuildIndex)
             {
                 Title?.Hide();
+                var rectangle = Object.Get<MediumRectangleManager>();
+                if (rectangle is not null) rectangle.Enabled = true;
                 GameScene = "ParkingJamPlay";
                 Progress.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
                 Progress.SetInt(PrefKeys.ParkingJamSelect, 0);

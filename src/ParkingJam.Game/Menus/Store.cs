@@ -109,17 +109,14 @@ public sealed class Store : Component
         stop();
     }
 
+    /// <summary>Adds the in-level pack: a coin pack while the coin count-up runs, a cash pack otherwise.</summary>
     public void CoinAddStore(int coinnumber)
     {
-        if (boolstorcoin)
-        {
-            var add = coinnumber == 0 ? 500 : 1500;
-            Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + add);
-            Set(CoinText, Progress.GetInt(PrefKeys.Coin));
-            return;
-        }
-        var cash = coinnumber switch { 3 => 500, 4 => 1000, _ => 0 };
-        Progress.SetInt(PrefKeys.Cash, Progress.GetInt(PrefKeys.Cash) + cash);
-        Set(CashText, Progress.GetInt(PrefKeys.Cash));
+        if (Packs.InLevel(coinnumber) is not { } pack || pack.IsCash == boolstorcoin) return;
+        var total = Progress.GetInt(pack.Key) + pack.Amount;
+        Progress.SetInt(pack.Key, total);
+        Set(pack.IsCash ? CashText : CoinText, total);
+        // The level's own counters show the new total at once.
+        if (Zorvan_ParkingManager.instance is { } m && m.IsAlive()) Set(pack.IsCash ? m.CashText : m.CoinText, total);
     }
 }

@@ -14,14 +14,23 @@ public sealed class PanelPopIn : Component
     public float Seconds = 0.3f;
     public float FromScale = 0.6f;
 
+    private List<UiButton> _held = new();
+
     protected override void OnEnabled()
     {
-        var buttons = Object.SelfAndDescendants().Select(o => o.Get<UiButton>()).OfType<UiButton>().ToList();
-        foreach (var button in buttons) button.Interactable = false;
+        // Only the buttons that took presses before are held back: a button switched off for good stays off.
+        _held = Object.SelfAndDescendants().Select(o => o.Get<UiButton>()).OfType<UiButton>().Where(b => b.Interactable).ToList();
+        foreach (var button in _held) button.Interactable = false;
         Placement.LocalScale = new Vector3(FromScale);
-        Tweens.Scale(Placement, Vector3.One, Seconds).SetEase(Ease.OutBack).OnComplete(() =>
-        {
-            foreach (var button in buttons) button.Interactable = true;
-        });
+        Tweens.Scale(Placement, Vector3.One, Seconds).SetEase(Ease.OutBack).OnComplete(Release);
+    }
+
+    // Hidden before it settled: the buttons must not stay held for the next showing.
+    protected override void OnDisabled() => Release();
+
+    private void Release()
+    {
+        foreach (var button in _held) button.Interactable = true;
+        _held.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Scenes.MainMenu;
 using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Scenes;
@@ -27,7 +28,7 @@ public static class GameScenes
     {
         runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load);
         runtime.Scenes.Register(Consent, scene => WaitingScene.Build(scene, Gameplay));
-        runtime.Scenes.Register(MainMenu, scene => WaitingScene.Build(scene, Gameplay));
+        runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
         runtime.Scenes.Register(ModeSelection, scene => WaitingScene.Build(scene, Gameplay));
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
         runtime.Scenes.Register(TestDrive, Scenes.TestDrive.TestDriveScene.Build);

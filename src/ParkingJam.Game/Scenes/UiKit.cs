@@ -115,4 +115,37 @@ public static class UiKit
         return Label(pill, "Amount", "0", UiAnchors.Left, new Vector2(104, 0), new Vector2(184, 96), 52f,
             align: UiTextAlignment.MiddleLeft);
     }
+
+    /// <summary>A free reward pack: its currency, the amount in big figures and a video badge that says what it costs.</summary>
+    public static UiButton PackButton(SceneObject parent, string name, string icon, int amount, Vector2 anchor, Vector2 position,
+        Vector2 size, Rgba color, Action onClick)
+    {
+        var o = parent.CreateChild(name);
+        o.Add<UiRect>().Place(anchor, position, size);
+        o.Add(new UiImage { Sprite = Sprites.PanelRound, Color = color, CornerRadius = 36f });
+        var button = o.Add<UiButton>();
+        button.AddListener(onClick);
+        Picture(o, "Icon", icon, UiAnchors.Top, new Vector2(0, -20), new Vector2(size.X * 0.5f));
+        Label(o, "Amount", amount.ToString("N0"), UiAnchors.Top, new Vector2(0, -20 - size.X * 0.5f), new Vector2(size.X - 20, 70), 58f,
+            outline: color.Scale(0.6f));
+        var badge = Panel(o, "Free", UiAnchors.Bottom, new Vector2(0, 16), new Vector2(size.X - 40, 64), Palette.Warn, 32f, false).Object;
+        Picture(badge, "Video", Sprites.Video, UiAnchors.Left, new Vector2(14, 0), new Vector2(52));
+        Label(badge, "Caption", "FREE", UiAnchors.Left, new Vector2(70, 0), new Vector2(size.X - 130, 64), 40f, outline: Palette.Warn.Scale(0.6f));
+        return button;
+    }
+
+    /// <summary>A looping swell of the object's scale, to draw the eye.</summary>
+    public static Animator Pulse(bool enabled, float scale, float seconds) => new()
+    {
+        Enabled = enabled,
+        DefaultState = "pulse",
+        States =
+        {
+            ["pulse"] = new AnimationClip
+            {
+                Loop = true,
+                Keys = { AnimationKey.At(0), AnimationKey.At(seconds / 2, scale: new Vector3(scale)), AnimationKey.At(seconds) },
+            },
+        },
+    };
 }

@@ -66,7 +66,7 @@ internal static class AdOffers
     }
 
     /// <summary>Drawn over every screen: a card with a filling bar and its percentage.</summary>
-    private static SceneObject BuildWaitingOverlay(SceneObject canvas)
+    internal static SceneObject BuildWaitingOverlay(SceneObject canvas)
     {
         var overlay = Backdrop(canvas, "RewardedLoadingAds", Palette.Dim);
         var card = Panel(overlay, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 520), Palette.Card, 64f).Object;

@@ -222,19 +222,4 @@ internal static class EndScreens
     private static void Glow(SceneObject card, float centreY) =>
         Picture(card, "Glow", Sprites.StarGold, UiAnchors.Center, new Vector2(0, centreY), new Vector2(680), Palette.Gold.WithAlpha(150))
             .Object.Add(Pulse(enabled: true, 1.1f, 1.4f));
-
-    /// <summary>A looping grow-and-shrink, as on stamps, badges and glows.</summary>
-    private static Animator Pulse(bool enabled, float scale, float seconds) => new()
-    {
-        Enabled = enabled,
-        DefaultState = "pulse",
-        States =
-        {
-            ["pulse"] = new AnimationClip
-            {
-                Loop = true,
-                Keys = { AnimationKey.At(0), AnimationKey.At(seconds / 2, scale: new Vector3(scale)), AnimationKey.At(seconds) },
-            },
-        },
-    };
 }

@@ -1,0 +1,43 @@
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
+
+namespace ParkingJam.Bench;
+
+/// <summary>The gameplay scene opened on the boss level with the most cars, settled past its opening moves.</summary>
+public static class BiggestBossLevel
+{
+    public static LevelId Find(string levelsFolder) => Enumerable.Range(0, LevelId.BossCount)
+        .Select(i => new LevelId(LevelMode.Boss, i))
+        .MaxBy(id => TemplateFiles.Load(levelsFolder, id).Cars.Count);
+
+    /// <summary>A headless host at the given window size on that level, after <paramref name="settleFrames"/> frames.</summary>
+    public static HeadlessHost Open(int width = 540, int height = 960, int settleFrames = 300)
+    {
+        var services = FakeServices.Create(networkReachable: false);
+        var host = new HeadlessHost(services, screen: new ScreenSize(width, height));
+        Open(host.Runtime);
+        host.Step(10);
+        // Past the start screen, into play.
+        if (ZorvanParking_UIHandler.instance?.StartScreen is { IsLive: true } start && start.FindDescendant("Continue") is { } go)
+            host.ClickUi(go);
+        host.Step(settleFrames);
+        return host;
+    }
+
+    /// <summary>Registers the game's scenes on a runtime and asks for the gameplay scene on that level.</summary>
+    public static LevelId Open(GameRuntime runtime)
+    {
+        var levels = ContentPaths.RequireLevels();
+        var id = Find(levels);
+        var store = runtime.Services.Store;
+        store.SetInt(PrefKeys.Mode, PrefKeys.BossMode);
+        store.SetInt(PrefKeys.ParkingBossSelect, id.Index);
+        store.SetInt(PrefKeys.IsHideMode, 0);
+        GameScenes.Register(runtime, levels);
+        runtime.Scenes.Load(GameScenes.Gameplay);
+        return id;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Looks;
+using ParkingJam.Game.Scenes.Play;
+
+namespace ParkingJam.Game.Scenes.MainMenu;
+
+/// <summary>The main menu's editor values, in one place.</summary>
+internal static class MainMenuValues
+{
+    public const string RateUsLink = "https://apps.example.com/store/parking-jam";
+    public const string MoreGamesLink = "https://apps.example.com/store/developer/parking-jam-studio";
+
+    /// <summary>Where the music slider stands before the player first moves it.</summary>
+    public const float MusicVolumeStart = 0.8f;
+
+    /// <summary>The same prices as in the level's store.</summary>
+    public const int HurdlePrice = PlayValues.HurdlePrice;
+    public const int PolicePrice = PlayValues.PolicePrice;
+
+    /// <summary>The purchase popup shows this long, then its end plays the follow-up.</summary>
+    public const float PopupSeconds = 1.4f;
+    public const float FollowUpSeconds = 1.6f;
+
+    /// <summary>The rewarded offer number of the reward packs.</summary>
+    public const int PackOffer = 1;
+
+    /// <summary>Lowest band of the screen, in reference pixels, kept free for the bottom banner at a landscape window.</summary>
+    public const float BannerBand = 420f;
+
+    /// <summary>The modal cards sit this far above the middle, so their bottom edge clears the banner's band.</summary>
+    public const float CardY = 200f;
+
+    /// <summary>What each power-up does, under its name.</summary>
+    public const string HurdleLine = "Clears cones and barriers for 4 s";
+    public const string PoliceLine = "Sends the police away for 4 s";
+
+    /// <summary>Cars that drive along the backdrop's road, each from a start to a target at a speed (units a second).</summary>
+    public static IReadOnlyList<(CarModel Model, Engine.Media.Rgba Color, Vector3 From, Vector3 To, float Speed)> Drivers()
+    {
+        var roads = LotLayout.Roads(LotLayout.Big);
+        var y = LotLayout.RideHeight;
+        var bottom = roads.BottomLane;
+        var top = roads.TopLane;
+        return
+        [
+            (CarModel.Taxi, CarColors.Yellow, new(roads.LeftLane, y, bottom), new(roads.LeftLane, y, top), 7f),
+            (CarModel.Sedan, CarColors.Red, new(roads.RightLane, y, top), new(roads.RightLane, y, bottom), 9f),
+            (CarModel.Van, CarColors.Blue, new(roads.LeftLane, y, (bottom + top) / 2), new(roads.LeftLane, y, top), 7f),
+            (CarModel.Hatch, CarColors.Green, new(roads.RightLane, y, (bottom + top) / 2), new(roads.RightLane, y, bottom), 9f),
+        ];
+    }
+
+    /// <summary>Cars parked in the backdrop's lot: model, colour, cell (x, z) and whether it lies across.</summary>
+    public static IReadOnlyList<(CarModel Model, Engine.Media.Rgba Color, float X, float Z, bool Across)> Parked() =>
+    [
+        (CarModel.Sedan, CarColors.Pink, -6f, 6f, false),
+        (CarModel.Suv, CarColors.Orange, -3.5f, 8f, true),
+        (CarModel.Taxi, CarColors.Yellow, 2f, 6.5f, false),
+        (CarModel.Bus, CarColors.Cyan, 6f, 2f, false),
+        (CarModel.Hatch, CarColors.Purple, -5f, -4f, true),
+        (CarModel.Police, CarColors.White, 0f, -6f, false),
+        (CarModel.Pickup, CarColors.Red, 4f, -8f, true),
+    ];
+}

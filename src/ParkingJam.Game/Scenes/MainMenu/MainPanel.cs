@@ -1,0 +1,82 @@
+using System.Numerics;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Looks;
+using ParkingJam.Game.Menus;
+using static ParkingJam.Game.Scenes.UiKit;
+
+namespace ParkingJam.Game.Scenes.MainMenu;
+
+/// <summary>
+/// The main button panel: totals, title, Play and the Challenges shortcut, the round buttons for the panels and
+/// links, and the daily coin gift. Every control stays above the bottom banner's band.
+/// </summary>
+internal static class MainPanel
+{
+    public static void Build(MenuParts parts)
+    {
+        var menu = parts.Menu;
+        var panel = Layer(parts.Canvas, "MainMenu");
+        // The banner stands under the main panel; the modal panels that hide it take it away with them.
+        panel.Add<ShowSmallBanner>();
+        menu.MainMenu = panel;
+
+        menu.CoinText = Pill(panel, "CoinCounter", Sprites.Coin, UiAnchors.TopLeft, new Vector2(36, -60));
+        menu.CashText = Pill(panel, "CashCounter", Sprites.Cash, UiAnchors.TopLeft, new Vector2(36, -172));
+        IconButton(panel, "SettingsButton", Sprites.Gear, UiAnchors.TopRight, new Vector2(-36, -60), 130f, Palette.BarButton,
+            () => menu.SettingOpenFunction());
+
+        var title = Group(panel, "Title", UiAnchors.Top, new Vector2(0, -330), new Vector2(1000, 300));
+        Label(title, "Parking", "PARKING", UiAnchors.Top, Vector2.Zero, new Vector2(1000, 170), 150f, Palette.Gold, outline: Palette.Outline);
+        Label(title, "Jam", "JAM", UiAnchors.Top, new Vector2(0, -150), new Vector2(1000, 150), 130f, outline: Palette.Outline);
+
+        BuildDailyGift(parts, panel);
+
+        var bottom = MainMenuValues.BannerBand;
+        var play = Button(panel, "Play", "PLAY", UiAnchors.Bottom, new Vector2(0, bottom + 360), new Vector2(620, 190), Palette.Go,
+            () => menu.Play(), Sprites.Play, 92f);
+        play.Object.Add(Pulse(enabled: true, 1.05f, 1.2f));
+        menu.ChallengesButton = Button(panel, "Challenges", "CHALLENGES", UiAnchors.Bottom, new Vector2(0, bottom + 200),
+            new Vector2(620, 130), Palette.Stop, () => menu.Challenges(), Sprites.Trophy, 60f).Object;
+
+        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom + 30), new Vector2(620, 140));
+        IconButton(row, "StoreButton", Sprites.Store, UiAnchors.Left, new Vector2(0, 0), 140f, Palette.Calm, () => menu.StoreOpenFunction());
+        IconButton(row, "HowToPlayButton", Sprites.Hand, UiAnchors.Left, new Vector2(160, 0), 140f, Palette.Warn, () => menu.InstrucOpenFunction());
+        IconButton(row, "RateUsButton", Sprites.StarGold, UiAnchors.Left, new Vector2(320, 0), 140f, Palette.BarButton, () => menu.RateUs());
+        IconButton(row, "MoreGamesButton", Sprites.Games, UiAnchors.Left, new Vector2(480, 0), 140f, Palette.Calm.Scale(0.8f), () => menu.MoreGames());
+    }
+
+    /// <summary>A gift on the right edge, once a day: a tap pays 100 coins, swells and goes.</summary>
+    private static void BuildDailyGift(MenuParts parts, SceneObject panel)
+    {
+        var gift = Group(panel, "MiniDailyReward", UiAnchors.Right, new Vector2(-36, 120), new Vector2(220, 260));
+        gift.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 40f });
+        var picture = Picture(gift, "Gift", Sprites.Gift, UiAnchors.Top, new Vector2(0, -16), new Vector2(150)).Object;
+        picture.Add(Pulse(enabled: true, 1.08f, 1.0f));
+        Label(gift, "Caption", "+100", UiAnchors.Bottom, new Vector2(0, 44), new Vector2(200, 60), 48f, Palette.Gold, outline: Palette.Outline);
+        Label(gift, "Free", "DAILY GIFT", UiAnchors.Bottom, new Vector2(0, 10), new Vector2(210, 40), 30f, bold: false);
+        gift.Add(new SoundSource());
+        var anim = gift.Add(new Animator
+        {
+            BoolStates = { ["Claim"] = "claim" },
+            States =
+            {
+                ["claim"] = new AnimationClip
+                {
+                    Keys = { AnimationKey.At(0), AnimationKey.At(0.25f, scale: new Vector3(1.25f)), AnimationKey.At(1.6f, scale: new Vector3(0.2f)) },
+                },
+            },
+        });
+        var reward = gift.Add(new MiniDailyReward { Anim = anim, CollectSound = Sounds.Coin });
+        var offer = parts.Scene.Create("DailyGift").Add(new DailyGiftOffer { Gift = gift });
+        var button = gift.Add<UiButton>();
+        button.AddListener(() =>
+        {
+            offer.Taken();
+            reward.Claim();
+            parts.Menu.ShowTotals();
+        });
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Scenes;
+using ParkingJam.Tools.Common;
+
+namespace ParkingJam.Tools.Soak;
+
+/// <summary>
+/// soak --seed S --events N [--data-dir D]: opens the program's first scene headless and drives N random events over
+/// every scene it reaches, at full speed; prints every fault with its stack and ends with
+/// "soak: N events, K scenes, F faults, M MB heap after collection at start and end". The start is weighed after a
+/// warm-up of a tenth of the events (at most 1000), the end after the last; both on a freshly opened first scene.
+/// Exit 0 only without faults and with the end's heap within a tenth of the start's.
+/// </summary>
+public static class SoakCommand
+{
+    public const string Usage = "soak --seed S --events N [--data-dir D]";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (!TryParse(args, out var seed, out var events, out var dataDir, out var problem))
+        {
+            errors.WriteLine($"soak: {problem}; usage: {Usage}");
+            return 2;
+        }
+        if (ContentPaths.FindLevels() is not { } levels)
+        {
+            errors.WriteLine($"soak: no {ContentPaths.LevelsFolder} folder beside the program or above {Directory.GetCurrentDirectory()}");
+            return 1;
+        }
+        var log = new SoakLog();
+        if (ToolStore.Open(dataDir, log, out var storeError) is not var (store, _))
+        {
+            errors.WriteLine($"soak: {storeError}");
+            return 1;
+        }
+        try
+        {
+            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output);
+            return result.Faults == 0 && result.HeapHeld ? 0 : 1;
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
+    public sealed record Result(int Events, int Scenes, int Faults, double StartMegabytes, double EndMegabytes)
+    {
+        /// <summary>The end's heap within a tenth of the start's.</summary>
+        public bool HeapHeld => EndMegabytes <= StartMegabytes * 1.1;
+    }
+
+    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output)
+    {
+        var host = new HeadlessHost(services);
+        var faults = new FaultRecorder(output);
+        faults.Watch(host.Runtime);
+        GameScenes.Register(host.Runtime, levelsFolder);
+        var scenes = new HashSet<string>(StringComparer.Ordinal);
+        var player = new RandomPlayer(host, new Random(seed), back: null);
+
+        // The heap is weighed twice on a freshly opened first scene, so both weigh the same screens: after a warm-up
+        // that has touched what the program builds once (fonts, pictures, the code's own tables), and at the end.
+        // What the end holds beyond the start is what the events left behind.
+        OpenFirstScene(host, faults);
+        var warmUp = Math.Min(events / 10, 1000);
+        var start = 0.0;
+        for (var i = 0; i < events; i++)
+        {
+            if (i == warmUp)
+            {
+                OpenFirstScene(host, faults);
+                start = HeapMegabytes();
+            }
+            scenes.Add(host.Runtime.Scenes.ActiveName);
+            Guarded(faults, player.Next);
+            // The soak stands in for the window's audio, which takes the frame's sound requests as they come.
+            host.Runtime.Media.DrainSounds();
+        }
+        scenes.Add(host.Runtime.Scenes.ActiveName);
+        OpenFirstScene(host, faults);
+        var end = HeapMegabytes();
+
+        faults.WriteRepeats();
+        if (services.Log is SoakLog { Errors: > 0 } log)
+        {
+            output.WriteLine($"log: {log.Errors} error lines, the first of them:");
+            foreach (var line in log.FirstErrors) output.WriteLine("  " + line);
+        }
+        var result = new Result(events, scenes.Count, faults.Count, start, end);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {events} events, {scenes.Count} scenes, {faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
+        return result;
+    }
+
+    private static void OpenFirstScene(HeadlessHost host, FaultRecorder faults) => Guarded(faults, () =>
+    {
+        host.Release(System.Numerics.Vector2.Zero);
+        host.Runtime.SetInBackground(false);
+        host.Runtime.Scenes.Load(GameScenes.FirstScene);
+        host.Step(3);
+        host.Runtime.Media.DrainSounds();
+    });
+
+    /// <summary>An exception that escapes a whole frame is a fault too; the run goes on from wherever it stands.</summary>
+    private static void Guarded(FaultRecorder faults, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            faults.Record($"frame: {e.GetType().Name}: {e.Message}", e);
+        }
+    }
+
+    private static double HeapMegabytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
+
+    private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out string problem)
+    {
+        seed = 0;
+        events = 0;
+        dataDir = null;
+        problem = "";
+        bool hasSeed = false, hasEvents = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
+                    hasSeed = true;
+                    i++;
+                    break;
+                case "--events" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out events) && events > 0:
+                    hasEvents = true;
+                    i++;
+                    break;
+                case "--data-dir" when value is not null:
+                    dataDir = value;
+                    i++;
+                    break;
+                default:
+                    problem = $"unknown, incomplete or out-of-range argument '{args[i]}'";
+                    return false;
+            }
+        }
+        if (!hasSeed || !hasEvents) problem = "--seed and --events are required";
+        return problem.Length == 0;
+    }
+}
