@@ -23,6 +23,7 @@ public sealed class PeopleTimingCheck : ITemplateCheck
                 yield return $"{name} is out of every car's way";
     }
 
+    /// <summary>Every walk of the level by its walker's name: the pedestrians, then one per officer.</summary>
     public static IEnumerable<(string Name, WalkingPath Walk)> Walkers(ParkingGroup parking)
     {
         foreach (var p in parking.Pedestrians) yield return (p.Volume.Name, p.Path);
