@@ -6,18 +6,18 @@ namespace ParkingJam.Desktop.Ads;
 
 /// <summary>
 /// Where the house ads sit in the window, in window pixels (top-left origin). Sizes are the phone formats in
-/// density-independent pixels of a phone 360 wide, scaled to the window's width.
+/// density-independent pixels of a phone 360 wide, scaled to the window's short side (a phone held either way).
 /// </summary>
 public static class HouseAdLayout
 {
     public const float PhoneWidthDp = 360f;
 
-    public static float Dp(int windowWidth) => windowWidth / PhoneWidthDp;
+    public static float Dp(int windowWidth, int windowHeight) => Math.Min(windowWidth, windowHeight) / PhoneWidthDp;
 
     /// <summary>A banner is 320 × 50; an adaptive one spans the width and grows a little; a medium rectangle is 300 × 250.</summary>
-    public static Vector2 SizeOf(AnchoredHouseAd ad, int windowWidth)
+    public static Vector2 SizeOf(AnchoredHouseAd ad, int windowWidth, int windowHeight)
     {
-        var dp = Dp(windowWidth);
+        var dp = Dp(windowWidth, windowHeight);
         if (ad.Format == HouseAdFormat.MediumRectangle) return new Vector2(300, 250) * dp;
         var adaptive = ad.ExtraParameters.TryGetValue("adaptive_banner", out var v) && v == "true";
         return adaptive ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, 50) * dp;
@@ -42,11 +42,25 @@ public static class HouseAdLayout
     }
 
     /// <summary>The full-screen ad's close control, in the top-right corner.</summary>
-    public static Rectangle CloseButton(int windowWidth)
+    public static Rectangle CloseButton(int windowWidth, int windowHeight)
     {
-        var dp = Dp(windowWidth);
+        var dp = Dp(windowWidth, windowHeight);
         var side = 44 * dp;
         return new Rectangle(windowWidth - side - 14 * dp, 14 * dp, side, side);
+    }
+
+    /// <summary>The bands along the bottom and top edges that a banner asked onto the screen takes (kept from the
+    /// moment it is asked for, so the game does not jump when the ad arrives).</summary>
+    public static (float Bottom, float Top) Bands(AnchoredHouseAd? banner, int windowWidth, int windowHeight)
+    {
+        if (banner is not { Shown: true }) return (0f, 0f);
+        var height = SizeOf(banner, windowWidth, windowHeight).Y;
+        return banner.Anchor switch
+        {
+            AdAnchor.BottomLeft or AdAnchor.BottomCenter or AdAnchor.BottomRight => (height, 0f),
+            AdAnchor.TopLeft or AdAnchor.TopCenter or AdAnchor.TopRight => (0f, height),
+            _ => (0f, 0f),
+        };
     }
 
     public static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;

@@ -31,7 +31,7 @@ public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
             _closePressed = false;
             return false;
         }
-        var overClose = HouseAdLayout.Contains(HouseAdLayout.CloseButton(screen.Width), windowPixel);
+        var overClose = HouseAdLayout.Contains(HouseAdLayout.CloseButton(screen.Width, screen.Height), windowPixel);
         if (wentDown) _closePressed = overClose && ad.CanClose;
         if (wentUp)
         {
@@ -40,6 +40,9 @@ public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
         }
         return true;
     }
+
+    /// <summary>Window pixels the banner keeps along the bottom and top edges.</summary>
+    public (float Bottom, float Top) Bands(ScreenSize screen) => HouseAdLayout.Bands(sdk?.Banner, screen.Width, screen.Height);
 
     public void Draw(ScreenSize screen)
     {

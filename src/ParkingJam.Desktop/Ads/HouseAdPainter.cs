@@ -24,8 +24,8 @@ internal sealed class HouseAdPainter : IDisposable
 
     public void DrawStrip(AnchoredHouseAd ad, int width, int height)
     {
-        var dp = HouseAdLayout.Dp(width);
-        var box = HouseAdLayout.Place(ad.Anchor, HouseAdLayout.SizeOf(ad, width), width, height);
+        var dp = HouseAdLayout.Dp(width, height);
+        var box = HouseAdLayout.Place(ad.Anchor, HouseAdLayout.SizeOf(ad, width, height), width, height);
         Raylib.DrawRectangleRec(box, White);
         Raylib.DrawRectangleLinesEx(box, MathF.Max(1, dp), Soft);
         if (ad.Format == HouseAdFormat.MediumRectangle)
@@ -49,7 +49,7 @@ internal sealed class HouseAdPainter : IDisposable
 
     public void DrawFullScreen(FullScreenHouseAd ad, int width, int height, bool closePressed)
     {
-        var dp = HouseAdLayout.Dp(width);
+        var dp = HouseAdLayout.Dp(width, height);
         var (top, tagline) = ad.Format switch
         {
             HouseAdFormat.Rewarded => (Palette.Warn, "Watch to the end for your reward"),
@@ -64,7 +64,7 @@ internal sealed class HouseAdPainter : IDisposable
         _font.Centred(tagline, centre + new Vector2(0, 48 * dp), 20 * dp, White, width - 40 * dp);
         Road(new Rectangle(0, height * 0.52f, width, 90 * dp), dp, ad.SecondsShown);
         if (ad.IsRewarded) Countdown(ad, width, height, dp);
-        Close(ad, width, dp, closePressed);
+        Close(ad, width, height, dp, closePressed);
     }
 
     /// <summary>The "AD" mark, and the non-personalised note beside it (or under it) when the player gave no consent.
@@ -116,9 +116,9 @@ internal sealed class HouseAdPainter : IDisposable
     }
 
     /// <summary>The close control: seconds to wait while an interstitial cannot close yet, then a cross.</summary>
-    private void Close(FullScreenHouseAd ad, int width, float dp, bool pressed)
+    private void Close(FullScreenHouseAd ad, int width, int height, float dp, bool pressed)
     {
-        var box = HouseAdLayout.CloseButton(width);
+        var box = HouseAdLayout.CloseButton(width, height);
         var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
         var radius = box.Width / 2;
         Raylib.DrawCircleV(centre, radius, pressed ? new Color(0, 0, 0, 200) : new Color(0, 0, 0, 130));

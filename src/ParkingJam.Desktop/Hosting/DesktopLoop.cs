@@ -28,6 +28,7 @@ public sealed class DesktopLoop(
     private readonly BackgroundWatch _background = new();
     private readonly DesktopPointer _pointer = new();
     private Action<bool, System.Numerics.Vector2>? _takePointer;
+    private Action? _drawFaces;
     private int _frames;
     private int _raylibShots;
 
@@ -59,6 +60,8 @@ public sealed class DesktopLoop(
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
+        var (bottom, top) = houseAds.Bands(runtime.Screen);
+        runtime.Ui.ReserveBands(bottom, top);
         _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
@@ -68,7 +71,7 @@ public sealed class DesktopLoop(
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.Backdrop);
         scene.Draw(runtime);
-        ui.Draw(runtime);
+        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces);
         houseAds.Draw(runtime.Screen);
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);

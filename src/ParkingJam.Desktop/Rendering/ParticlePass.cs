@@ -21,6 +21,11 @@ public sealed class ParticlePass(EffectTextures pictures)
 
     public int Count => _bursts.Count;
 
+    /// <summary>Share of each effect's particles drawn: the cheaper picture draws half.</summary>
+    public float Density { get; set; } = 1f;
+
+    private int Share(int count) => Math.Max(1, (int)(count * Density));
+
     public void Clear() => _bursts.Clear();
 
     public void Add(ParticleEffect effect)
@@ -30,7 +35,15 @@ public sealed class ParticlePass(EffectTextures pictures)
         _bursts.Add(new Burst(effect.Kind, p.Position, -p.Forward, effect.Elapsed, effect.Duration, effect.GetHashCode(), effect.Tint));
     }
 
-    public void Draw(Camera3D camera)
+    /// <summary>Every effect but the faces, with the scene.</summary>
+    public void Draw(Camera3D camera) => Draw(camera, faces: false);
+
+    /// <summary>The cars' faces, drawn over the in-level interface's captions (see the desktop loop).</summary>
+    public void DrawFaces(Camera3D camera) => Draw(camera, faces: true);
+
+    private static bool IsFace(in Burst b) => b.Kind is Particles.Angry or Particles.Happy;
+
+    private void Draw(Camera3D camera, bool faces)
     {
         if (_bursts.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -38,6 +51,7 @@ public sealed class ParticlePass(EffectTextures pictures)
         Rlgl.DisableBackfaceCulling();
         foreach (var b in _bursts)
         {
+            if (IsFace(b) != faces) continue;
             switch (b.Kind)
             {
                 case Particles.Smoke: Smoke(camera, b); break;
@@ -59,7 +73,7 @@ public sealed class ParticlePass(EffectTextures pictures)
     {
         const int puffs = 10;
         const float cycle = 1.1f;
-        for (var i = 0; i < puffs; i++)
+        for (var i = 0; i < Share(puffs); i++)
         {
             var age = (b.Time + i * cycle / puffs) % cycle;
             var t = age / cycle;
@@ -75,7 +89,7 @@ public sealed class ParticlePass(EffectTextures pictures)
     {
         const int pieces = 80;
         var fade = Math.Clamp((b.Duration - b.Time) / (b.Duration * 0.3f), 0, 1);
-        for (var i = 0; i < pieces; i++)
+        for (var i = 0; i < Share(pieces); i++)
         {
             var angle = R(b, i, 1) * MathF.Tau;
             var speed = 5f + R(b, i, 2) * 7f;
@@ -99,7 +113,7 @@ public sealed class ParticlePass(EffectTextures pictures)
         if (b.Time > life) return;
         var t = b.Time / life;
         Raylib.BeginBlendMode(BlendMode.Additive);
-        for (var i = 0; i < sparks; i++)
+        for (var i = 0; i < Share(sparks); i++)
         {
             var dir = Vector3.Normalize(new Vector3(R(b, i, 1) - 0.5f, R(b, i, 2) * 0.8f + 0.2f, R(b, i, 3) - 0.5f));
             var pos = b.Origin + new Vector3(0, 0.8f, 0) + dir * (1.5f + R(b, i, 4) * 2.5f) * (1 - (1 - t) * (1 - t));

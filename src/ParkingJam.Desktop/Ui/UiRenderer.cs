@@ -32,21 +32,35 @@ public sealed class UiRenderer : IDisposable
 
     private UiAtlas Atlas => _fonts.Atlas;
 
-    public void Draw(GameRuntime runtime)
+    /// <summary>Draws the interface; <paramref name="overLowestCanvas"/> runs once the lowest canvas is drawn.</summary>
+    public void Draw(GameRuntime runtime, Action? overLowestCanvas = null)
     {
         if (runtime.Scenes.Active is null) return;
         var height = runtime.Screen.Height;
         _texts.BeginFrame();
         var items = runtime.Ui.DrawList();
+        var lowest = items.Count > 0 ? CanvasOf(items[0].Object) : null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (overLowestCanvas is not null && CanvasOf(item.Object) != lowest)
+            {
+                overLowestCanvas();
+                overLowestCanvas = null;
+            }
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
             var button = item.Object.Get<UiButton>();
             if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
         }
+        overLowestCanvas?.Invoke();
+    }
+
+    private static Engine.Scene.SceneObject CanvasOf(Engine.Scene.SceneObject o)
+    {
+        while (o.Parent is { } parent) o = parent;
+        return o;
     }
 
     /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>

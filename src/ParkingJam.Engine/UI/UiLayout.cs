@@ -31,14 +31,11 @@ internal static class UiLayout
         if (o?.Placement.Watch is { } watch) watch.Raised = true;
     }
 
-    public static Frame CanvasFrame(UiCanvas canvas, ScreenSize screen)
+    /// <summary>A canvas covers the part of the window the user interface owns (all of it but the host's bands).</summary>
+    public static Frame CanvasFrame(UiCanvas canvas, ScreenRect area)
     {
-        var s = canvas.ScaleFor(screen);
-        return new Frame(
-            new Vector2(screen.Width * 0.5f, screen.Height * 0.5f),
-            new Vector2(screen.Width / s, screen.Height / s),
-            UiAnchors.Center,
-            new Vector2(s, s));
+        var s = canvas.ScaleFor(new ScreenSize((int)MathF.Round(area.Width), (int)MathF.Round(area.Height)));
+        return new Frame(area.Center, area.Size / s, UiAnchors.Center, new Vector2(s, s));
     }
 
     public static Frame ChildFrame(SceneObject child, in Frame parent)
@@ -104,7 +101,7 @@ internal static class UiLayout
     /// under them unless <paramref name="hiddenToo"/> (their placements are then brought up to date as well). Every
     /// shown object's placement is handed <paramref name="watch"/>, so a move or resize raises it.
     /// </summary>
-    public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenSize screen, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
+    public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenRect area, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         nodes.Clear();
         foreach (var canvas in canvases)
@@ -112,7 +109,7 @@ internal static class UiLayout
             if (canvas.IsDestroyed) continue;
             var live = canvas.Object.IsLive && canvas.Enabled;
             if (!live && !hiddenToo) continue;
-            var frame = CanvasFrame(canvas, screen);
+            var frame = CanvasFrame(canvas, area);
             canvas.Object.Placement.Watch = watch;
             if (live) nodes.Add(new Node(canvas.Object, frame, canvas.Object));
             AddChildren(canvas.Object, frame, live, canvas.Object, nodes, watch, hiddenToo);
@@ -136,13 +133,13 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
-    public static Frame? LayOutObject(SceneObject o, ScreenSize screen)
+    public static Frame? LayOutObject(SceneObject o, ScreenRect area)
     {
         var canvas = CanvasOf(o);
         if (canvas is null) return null;
         var chain = new Stack<SceneObject>();
         for (var p = o; p != canvas.Object; p = p.Parent!) chain.Push(p);
-        var frame = CanvasFrame(canvas, screen);
+        var frame = CanvasFrame(canvas, area);
         var parent = canvas.Object;
         while (chain.Count > 0)
         {

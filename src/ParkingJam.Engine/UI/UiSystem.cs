@@ -17,9 +17,35 @@ public sealed class UiSystem(GameRuntime runtime)
 
     internal GameRuntime Runtime => runtime;
 
+    /// <summary>Window pixels along the bottom and top edges that the host keeps for itself (an ad banner): the
+    /// canvases lay out in the rest, so no control, panel or counter ever sits under the band.</summary>
+    public float ReservedBottom { get; private set; }
+    public float ReservedTop { get; private set; }
+
+    public void ReserveBands(float bottom, float top)
+    {
+        ReservedBottom = Math.Max(0f, bottom);
+        ReservedTop = Math.Max(0f, top);
+    }
+
+    /// <summary>The part of the window the canvases cover.</summary>
+    public ScreenRect Area
+    {
+        get
+        {
+            var screen = runtime.Screen;
+            var bottom = MathF.Min(ReservedBottom, screen.Height * MaxReservedShare);
+            var top = MathF.Min(ReservedTop, screen.Height * MaxReservedShare);
+            return new ScreenRect(0f, bottom, screen.Width, MathF.Max(1f, screen.Height - bottom - top));
+        }
+    }
+
+    // However tall a host's band, most of the window stays the game's.
+    private const float MaxReservedShare = 0.25f;
+
     /// <summary>The window rectangle of a user-interface object, shown or hidden, as laid out for the current window.</summary>
     public ScreenRect RectOf(SceneObject o) =>
-        UiLayout.LayOutObject(o, runtime.Screen)?.Rect
+        UiLayout.LayOutObject(o, Area)?.Rect
         ?? throw new InvalidOperationException($"'{o.Name}' is not under a {nameof(UiCanvas)}");
 
     public Vector2 ScreenCenterOf(SceneObject o) => RectOf(o).Center;
@@ -29,7 +55,7 @@ public sealed class UiSystem(GameRuntime runtime)
     public void LayOut()
     {
         if (runtime.Scenes.Active is not { } scene) return;
-        UiLayout.LayOut(CanvasesOf(scene), runtime.Screen, _nodes, _moved, hiddenToo: true);
+        UiLayout.LayOut(CanvasesOf(scene), Area, _nodes, _moved, hiddenToo: true);
         NoteLaidOut(scene);
     }
 
@@ -144,7 +170,7 @@ public sealed class UiSystem(GameRuntime runtime)
     private readonly List<UiLayout.Node> _nodes = new();
     private readonly ChangeFlag _moved = new();
     private SceneInstance? _laidOutScene;
-    private ScreenSize _laidOutScreen;
+    private ScreenRect _laidOutArea;
     private int _laidOutStructure = -1;
     private int _laidOutState = -1;
 
@@ -160,9 +186,9 @@ public sealed class UiSystem(GameRuntime runtime)
             return _nodes;
         }
         if (scene != _laidOutScene || scene.StructureVersion != _laidOutStructure || runtime.Lifecycle.StateVersion != _laidOutState
-            || runtime.Screen != _laidOutScreen || _moved.Raised)
+            || Area != _laidOutArea || _moved.Raised)
         {
-            UiLayout.LayOut(CanvasesOf(scene), runtime.Screen, _nodes, _moved, hiddenToo: false);
+            UiLayout.LayOut(CanvasesOf(scene), Area, _nodes, _moved, hiddenToo: false);
             NoteLaidOut(scene);
         }
         return _nodes;
@@ -173,7 +199,7 @@ public sealed class UiSystem(GameRuntime runtime)
         // Laying out moves placements and slider parts itself; what it wrote is already in the nodes.
         _moved.Raised = false;
         _laidOutScene = scene;
-        _laidOutScreen = runtime.Screen;
+        _laidOutArea = Area;
         _laidOutStructure = scene.StructureVersion;
         _laidOutState = runtime.Lifecycle.StateVersion;
         Layouts++;

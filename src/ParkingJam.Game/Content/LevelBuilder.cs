@@ -88,8 +88,11 @@ public static class LevelBuilder
     {
         var o = Place(parent, v, trigger: true);
         var look = o.CreateChild("Look");
-        look.Placement.LocalPosition = new Vector3(0, 0.4f, 0);
+        // On the asphalt, at the bottom of its pick-up volume.
+        look.Placement.LocalPosition = new Vector3(0, 0.05f - v.Size.Y / 2, 0);
         look.Add(new Look { Model = new PropLook(PropKind.Coin) });
+        o.Add(new SoundSource { Clip = Sounds.Coin });
+        o.Add<RoadCoin>();
     }
 
     private static void BossFinish(SceneObject parking, BossFinishTemplate f)

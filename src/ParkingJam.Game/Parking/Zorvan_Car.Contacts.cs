@@ -16,8 +16,15 @@ public sealed partial class Zorvan_Car
         if (tag == Tags.Parking) ParkOut(o);
         if (tag == Tags.Boundaries && play) EnterRoad(o);
         if (tag == Tags.Waypoint) TurnAtCorner(o);
-        if (tag == Tags.Coin) Zorvan_ParkingManager.instance!.CoinAdd();
+        if (tag == Tags.Coin) TakeCoin(o);
         AdvanceTutorial(tag);
+    }
+
+    /// <summary>A coin on the road pays the car that drives over it; the counters then show the new amounts.</summary>
+    private static void TakeCoin(SceneObject coin)
+    {
+        coin.Get<RoadCoin>()?.Take();
+        Zorvan_ParkingManager.instance!.CoinAdd();
     }
 
     private void AdvanceTutorial(string tag)

@@ -18,6 +18,7 @@ public sealed partial class Zorvan_Car
     {
         Clock.TimeScale = 0.8f;
         play = false;
+        TutorialHints.Done(TutorialHints.Road);
         PlayRandom(happyEmoji);
         var manager = Zorvan_ParkingManager.instance!;
         manager.engineSoundFx!.Require<Engine.Media.SoundSource>().Play();

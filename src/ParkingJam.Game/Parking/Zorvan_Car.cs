@@ -62,6 +62,7 @@ public sealed partial class Zorvan_Car : Component
         Clock.TimeScale = 1f;
         PlayerMovement.instance!.CurrentCar = Object;
         Object.Tag = Tags.Player;
+        TutorialHints.Done(TutorialHints.Tap);
     }
 
     /// <summary>One frame of driving, through the rigid body.</summary>

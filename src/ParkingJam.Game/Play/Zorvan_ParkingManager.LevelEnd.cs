@@ -32,6 +32,10 @@ public sealed partial class Zorvan_ParkingManager
         Progress.SetInt(PrefKeys.IsHideMode, 0);
         Clock.TimeScale = 1f;
         uIManager!.HurdleWatch?.Hide();
+        // The tutorial has nothing left to ask once the lot is clear, and the big-lot badge would sit on the trophy.
+        NormalTutorial?.Hide();
+        PuzzleTutorial?.Hide();
+        uIManager.BossScreen?.Hide();
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {

@@ -193,7 +193,18 @@ public sealed partial class Zorvan_ParkingManager : Component
         uIManager!.StartScreen!.Show();
         PoliceHitParent!.Show();
         (figure ?? throw new MissingPartException("no intro figure")).Show();
+        var id = CurrentLevelId();
+        PoliceHitParent.Get<IntroSpot>()?.StandAtPersonOf(id is { } level ? Runtime.Templates.Load(level.ResourcePath) : null,
+            police: figure == PoliceMan);
     }
+
+    private LevelId? CurrentLevelId() => Progress.GetInt(PrefKeys.Mode) switch
+    {
+        PrefKeys.JamMode => new LevelId(LevelMode.Jam, LevelCount),
+        PrefKeys.PuzzleMode => new LevelId(LevelMode.Puzzle, LevelCount),
+        PrefKeys.BossMode => new LevelId(LevelMode.Boss, LevelCount),
+        _ => null,
+    };
 
     private SceneObject Figure(int child) => PoliceHitParent!.Child(child);
 

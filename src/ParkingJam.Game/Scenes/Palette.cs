@@ -18,5 +18,7 @@ public static class Palette
     public static readonly Rgba Gold = Rgba.Hex("#ffc83d");
     public static readonly Rgba PillBack = new(20, 28, 52, 170);
     public static readonly Rgba BarButton = Rgba.Hex("#ffffff");
+    // The bar's white icons would vanish on its white buttons.
+    public static readonly Rgba BarIcon = Ink;
     public static readonly Rgba Outline = Rgba.Hex("#1d2b4a");
 }

@@ -44,7 +44,7 @@ public class HouseAdOverlayTests
     /// <summary>The close control's centre in the engine's pixels.</summary>
     private static Vector2 Close()
     {
-        var r = HouseAdLayout.CloseButton(Window.Width);
+        var r = HouseAdLayout.CloseButton(Window.Width, Window.Height);
         return new Vector2(r.X + r.Width / 2, Window.Height - (r.Y + r.Height / 2));
     }
 

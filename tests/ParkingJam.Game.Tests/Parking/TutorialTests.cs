@@ -23,39 +23,49 @@ public class TutorialTests
     }
 
     [Fact]
-    public void The_first_three_cars_walk_the_three_hints_and_then_the_overlay_goes()
+    public void Each_hint_gives_way_as_soon_as_the_player_has_done_what_it_asks()
     {
         var s = FirstLevel();
         var tutorial = s.Manager.NormalTutorial!;
+        var car = s.Cars[0];
+        var direction = LotQuery.Outcome(s, car, 1).Leaves ? 1 : -1;
+        var from = s.ScreenOf(car.Object);
         Assert.True(tutorial.Child(0).IsLive);
 
-        DriveOut(s, s.Cars[0]);
+        s.Host.Press(from);
         Assert.False(tutorial.Child(0).Shown);
         Assert.True(tutorial.Child(1).IsLive);
 
-        DriveOut(s, s.Cars[1]);
+        s.Host.Release(from + (car.horizontal ? new Vector2(70 * direction, 0) : new Vector2(0, 70 * direction)));
         Assert.False(tutorial.Child(1).Shown);
         Assert.True(tutorial.Child(2).IsLive);
 
-        DriveOut(s, s.Cars[2]);
+        Assert.True(s.RunUntil(() => !car.play, 5f));
         Assert.False(tutorial.IsLive);
     }
 
     [Fact]
-    public void Crossing_the_second_zone_first_shows_the_third_hint_and_leaves_the_first()
+    public void Once_gone_the_tutorial_stays_gone_while_the_other_cars_cross_their_zones()
     {
         var s = FirstLevel();
-        var parking = s.Manager.InstaLevel!.Child(0);
-        var first = parking.Children.Single(o => o.Tag == Tags.Tutorial);
-        var second = parking.Children.Single(o => o.Tag == Tags.Tutorial1);
-        second.Placement.LocalPosition = first.Placement.LocalPosition;
-        first.Placement.LocalPosition += new Vector3(0, -50f, 0);
         var tutorial = s.Manager.NormalTutorial!;
 
-        DriveOut(s, s.Cars[0]);
+        foreach (var car in s.Cars.Take(3))
+        {
+            DriveOut(s, car);
+            Assert.False(tutorial.IsLive);
+        }
+    }
 
-        Assert.True(tutorial.Child(0).Shown);
-        Assert.False(tutorial.Child(1).Shown);
-        Assert.True(tutorial.Child(2).Shown);
+    [Fact]
+    public void The_tutorial_goes_with_the_win()
+    {
+        var s = FirstLevel();
+        s.TapCar(s.Cars[0]);
+        Assert.True(s.Manager.NormalTutorial!.IsLive);
+
+        s.Manager.LevelComplete();
+
+        Assert.False(s.Manager.NormalTutorial.IsLive);
     }
 }

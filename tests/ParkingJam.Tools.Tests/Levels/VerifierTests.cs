@@ -57,6 +57,7 @@ public class VerifierTests
         { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = InTheLane(w.Path) } }).ToList() }) },
         { "people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(LeftOf(p.Cars.First(c => c.Horizontal)))] }) },
         { "people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(new Vector3(LotLayout.Roads(LotLayout.Small).RightLane + 80, 0, 0))] }) },
+        { "scenery", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [w.Path.Points[0], SceneryLayout.Placed(SceneryLayout.SkinSeeds[0]).First()] } }).ToList() }) },
         { "special levels", t => t with { Children = [t.Children[0], new ObstacleGroup("Obstacles", [])] } },
         { "tutorial", t => WithParking(t, p => p with { TutorialZones = [new TemplateVolume(Game.Parking.Tags.Tutorial, Game.Parking.Tags.Tutorial, new Vector3(0, 1, 0), 0, Vector3.One)] }) },
     };
@@ -95,5 +96,16 @@ public class VerifierTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void No_decoration_of_any_skin_stands_on_the_asphalt_of_any_lot_or_the_intro_road()
+    {
+        foreach (var seed in SceneryLayout.SkinSeeds)
+            foreach (var spot in SceneryLayout.Placed(seed))
+            {
+                foreach (var lot in LotLayout.All)
+                    Assert.False(LotLayout.Roads(lot).IsOnRoad(spot, -1f), $"a decoration at {spot} is on the {lot.Name} lot's road");
+            }
     }
 }

@@ -16,6 +16,7 @@ namespace ParkingJam.Tools.Autoplay;
 /// </summary>
 internal sealed class PeopleWatch(GameRuntime runtime)
 {
+    private const float Frame = 1f / 60f;
     /// <summary>Seconds between the decision and the car setting off (the swipe takes a few frames).</summary>
     private const float SwipeLag = 0.05f;
 
@@ -31,14 +32,22 @@ internal sealed class PeopleWatch(GameRuntime runtime)
         var walkers = Walkers().ToList();
         if (walkers.Count == 0) return true;
         var clear = true;
-        foreach (var body in Course(car, direction))
-            foreach (var w in walkers)
+        var course = Course(car, direction).ToList();
+        foreach (var w in walkers)
+        {
+            // The course's moments only go forward, so each walker's forecast is walked once along them.
+            using var ahead = w.Follower.PositionsAhead(Frame).GetEnumerator();
+            var frames = 0;
+            var local = w.Local;
+            foreach (var body in course)
             {
-                var person = w.World + (w.Follower.LocalPositionAfter(body.Time + SwipeLag) - w.Local);
-                if (!RideCourse.Touches(body, person)) continue;
+                var due = (int)MathF.Ceiling((body.Time + SwipeLag) / Frame - 1e-4f);
+                for (; frames < due && ahead.MoveNext(); frames++) local = ahead.Current;
+                if (!RideCourse.Touches(body, w.World + (local - w.Local))) continue;
                 clear = false;
                 if (!w.Police) onlyPolice = false;
             }
+        }
         return clear;
     }
 

@@ -103,8 +103,10 @@ public static class PropModels
                 }
                 break;
             case PropKind.Coin:
-                // A gold disc standing on its edge, like a wheel of treasure.
-                b.Wheel(new Vector3(0, 0.75f, 0), 0.7f, 0.18f, Rgba.Hex("#f2b400"), Rgba.Hex("#ffd84a"));
+                // A fat gold coin lying on the road, so the camera above sees its face: a rim, a bright face, a raised mark.
+                b.Cylinder(new Vector3(0, 0.1f, 0), 1.0f, 1.0f, 0.3f, 20, Rgba.Hex("#e0a100"));
+                b.Cylinder(new Vector3(0, 0.4f, 0), 0.82f, 0.82f, 0.06f, 20, Rgba.Hex("#ffd84a"));
+                b.Cylinder(new Vector3(0, 0.46f, 0), 0.42f, 0.42f, 0.06f, 5, Rgba.Hex("#f2b400"));
                 break;
             case PropKind.Hydrant:
                 b.Cylinder(Vector3.Zero, 0.22f, 0.2f, 0.7f, 8, c);
@@ -124,6 +126,7 @@ public static class PropModels
         PropKind.Umbrella => 1.5f,
         PropKind.Bench or PropKind.Barrier or PropKind.Flowerbed => 1.2f,
         PropKind.Lamp or PropKind.Hydrant => 0.45f,
+        PropKind.Coin => 0.9f,
         _ => 0.8f,
     };
 }

@@ -27,13 +27,11 @@ internal static class HudBuilder
         m.SolvedPlayersText = Label(solved, "SolvedPlayersText", "", UiAnchors.Center, Vector2.Zero, new Vector2(600, 70), 40f, bold: false);
 
         var bar = Group(hud, "TopBar", UiAnchors.TopRight, new Vector2(-36, -60), new Vector2(520, 130));
-        IconButton(bar, "PauseButton", Sprites.Pause, UiAnchors.Right, new Vector2(0, 0), 120f, Palette.BarButton, () => m.PauseGame()).IsBack = true;
-        IconButton(bar, "RestartButton", Sprites.Restart, UiAnchors.Right, new Vector2(-132, 0), 120f, Palette.BarButton, () => m.RestartGame());
-        IconButton(bar, "StoreButton", Sprites.Store, UiAnchors.Right, new Vector2(-264, 0), 120f, Palette.BarButton, () => m.ShowStore());
-        m.VibOn = IconButton(bar, "VibOn", Sprites.VibrationOn, UiAnchors.Right, new Vector2(-396, 0), 120f, Palette.BarButton,
-            () => m.VibrationSelect(0)).Object;
-        m.VibOff = IconButton(bar, "VibOff", Sprites.VibrationOff, UiAnchors.Right, new Vector2(-396, 0), 120f, Palette.BarButton,
-            () => m.VibrationSelect(1)).Object;
+        BarButton(bar, "PauseButton", Sprites.Pause, 0, () => m.PauseGame()).IsBack = true;
+        BarButton(bar, "RestartButton", Sprites.Restart, 1, () => m.RestartGame());
+        BarButton(bar, "StoreButton", Sprites.Store, 2, () => m.ShowStore());
+        m.VibOn = BarButton(bar, "VibOn", Sprites.VibrationOn, 3, () => m.VibrationSelect(0)).Object;
+        m.VibOff = BarButton(bar, "VibOff", Sprites.VibrationOff, 3, () => m.VibrationSelect(1)).Object;
         m.VibOff.Hide();
 
         BuildPowerUps(parts, hud);
@@ -46,6 +44,10 @@ internal static class HudBuilder
         boss.Add(new BossBanner { Caption = caption });
         parts.Screens.BossScreen = boss;
     }
+
+    /// <summary>A round button of the top bar, slot 0 at its right end.</summary>
+    private static UiButton BarButton(SceneObject bar, string name, string icon, int slot, Action onClick) =>
+        IconButton(bar, name, icon, UiAnchors.Right, new Vector2(-132 * slot, 0), 120f, Palette.BarButton, onClick, Palette.BarIcon);
 
     private static void BuildPowerUps(PlaySceneParts parts, SceneObject hud)
     {

@@ -50,11 +50,11 @@ internal static class Overlays
         string[] icons = [Sprites.Hand, Sprites.Arrow, Sprites.Arrow];
         for (var i = 0; i < hints.Length; i++)
         {
-            // In the power-ups' row, right of the obstacle button and above the banner.
-            var hint = Group(tutorial, "Hint" + i, UiAnchors.BottomRight, new Vector2(-30, 200), new Vector2(720, 170), shown: i == 0);
+            // Centred in the power-ups' row, clear of the obstacle button on its left and of the road above.
+            var hint = Group(tutorial, "Hint" + i, UiAnchors.Bottom, new Vector2(0, 200), new Vector2(560, 170), shown: i == 0);
             hint.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 50f, TakesPointer = false });
-            Picture(hint, "Icon", icons[i], UiAnchors.Left, new Vector2(30, 0), new Vector2(140));
-            Label(hint, "Text", hints[i], UiAnchors.Left, new Vector2(180, 0), new Vector2(520, 170), 46f, align: UiTextAlignment.MiddleLeft);
+            Picture(hint, "Icon", icons[i], UiAnchors.Left, new Vector2(24, 0), new Vector2(110));
+            Label(hint, "Text", hints[i], UiAnchors.Left, new Vector2(150, 0), new Vector2(390, 170), 42f, align: UiTextAlignment.MiddleLeft);
         }
         return tutorial;
     }

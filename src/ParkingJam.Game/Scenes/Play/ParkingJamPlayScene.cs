@@ -15,9 +15,11 @@ public static class ParkingJamPlayScene
     public static void Build(SceneInstance scene)
     {
         var parts = new PlaySceneParts(scene);
+        // The in-level interface has a canvas of its own under the screens, so the cars' faces can float over its
+        // captions and counters and still stay under every panel.
+        HudBuilder.Build(parts, UiKit.Canvas(scene, "HudCanvas", -1));
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
         canvas.Add(parts.Screens);
-        HudBuilder.Build(parts, canvas);
         Overlays.Build(parts, canvas);
         EndScreens.Build(parts, canvas);
         AdOffers.Build(parts, canvas);

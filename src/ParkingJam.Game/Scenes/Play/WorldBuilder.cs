@@ -5,6 +5,7 @@ using ParkingJam.Engine.Tweening;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Scenes.Play;
 
@@ -24,12 +25,12 @@ internal static class WorldBuilder
         m.EnvSmall = EnvironmentBuilder.Build(scene, LotLayout.Small, materials.Floor, materials.Road);
         m.EnvSmallTwo = EnvironmentBuilder.Build(scene, LotLayout.SmallTwo, materials.Floor, materials.Road);
         m.EnvBig = EnvironmentBuilder.Build(scene, LotLayout.Big, materials.Floor, materials.Road);
-        m.SkinDefault = SkinDecorations.Build(scene, Skins.City, 11);
-        m.SkinOne = SkinDecorations.Build(scene, Skins.OldTown, 23);
-        m.SkinTwo = SkinDecorations.Build(scene, Skins.Seaside, 37);
+        m.SkinDefault = SkinDecorations.Build(scene, Skins.City, SceneryLayout.SkinSeeds[0]);
+        m.SkinOne = SkinDecorations.Build(scene, Skins.OldTown, SceneryLayout.SkinSeeds[1]);
+        m.SkinTwo = SkinDecorations.Build(scene, Skins.Seaside, SceneryLayout.SkinSeeds[2]);
         BuildPuzzleScenery(parts);
-        BuildCameras(parts);
-        BuildFigures(parts, materials.Road);
+        var introCam = BuildCameras(parts);
+        BuildFigures(parts, materials.Road, introCam);
         BuildEffects(parts);
         BuildSounds(parts);
     }
@@ -69,7 +70,8 @@ internal static class WorldBuilder
         m.PuzzleEnv = env;
     }
 
-    private static void BuildCameras(PlaySceneParts parts)
+    /// <summary>The lots' cameras; returns the intro's.</summary>
+    private static SceneObject BuildCameras(PlaySceneParts parts)
     {
         var m = parts.M;
         var scene = parts.Scene;
@@ -83,13 +85,12 @@ internal static class WorldBuilder
         truckCam.Add(new CameraFollow { Offset = truckCam.Placement.LocalPosition - new Vector3(0, 0, bigRoads.TopLane) });
         m.TruckCam = truckCam;
         // The intro stage's camera sits under the others: it shows only while no lot is up.
-        CameraRig.Frame(scene, "IntroCam", IntroStage + new Vector3(0, 1.2f, 0), 9f, depth: -1, shown: true);
+        return CameraRig.Frame(scene, "IntroCam", IntroStage + new Vector3(0, 1.2f, 0), 9f, depth: -1, shown: true);
     }
 
-    /// <summary>Where the intro figures stand: just below the big lot's bottom road.</summary>
-    private static readonly Vector3 IntroStage = new(0, 0, -26.5f);
+    private static readonly Vector3 IntroStage = SceneryLayout.IntroStage;
 
-    private static void BuildFigures(PlaySceneParts parts, Material road)
+    private static void BuildFigures(PlaySceneParts parts, Material road, SceneObject introCam)
     {
         var m = parts.M;
         var holder = parts.Scene.Create("PoliceHitParent");
@@ -100,7 +101,9 @@ internal static class WorldBuilder
         Figure(holder, "Elder", new FigureLook(FigureKind.Elder, Rgba.Hex("#7d6bd6"), Walking: false));
         Figure(holder, "Child", new FigureLook(FigureKind.Child, Rgba.Hex("#2ec5d3"), Walking: false));
         // The figures stand on a piece of road, where they will walk in the level.
-        EnvironmentBuilder.Ground(holder, "Stage", new Vector2(LotLayout.RoadWidth, 12f), GroundPattern.Road, new Vector3(0, 0.01f, 0), 90f, road);
+        var stage = EnvironmentBuilder.Ground(holder, "Stage", new Vector2(SceneryLayout.IntroStageSize.Y, SceneryLayout.IntroStageSize.X), GroundPattern.Road, new Vector3(0, 0.01f, 0), 90f, road);
+        // The stage and its camera go to wherever the level's person walks.
+        holder.Add(new IntroSpot { IntroCamera = introCam, Stage = stage });
         m.PoliceHitParent = holder;
     }
 

@@ -1,0 +1,28 @@
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Parking;
+
+/// <summary>
+/// A coin lying on the road: the first car to drive over it takes it, into the level's coins and the total, with the
+/// coin sound, and it is gone from the road.
+/// </summary>
+public sealed class RoadCoin : Component
+{
+    public const int Value = 5;
+
+    public bool Taken { get; private set; }
+
+    /// <summary>Pays the coin once; false when it was already taken.</summary>
+    public bool Take()
+    {
+        if (Taken) return false;
+        Taken = true;
+        Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) + Value);
+        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Value);
+        Object.Get<SoundSource>()?.Play();
+        foreach (var child in Object.Children) child.Hide();
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using ParkingJam.Engine.Input;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
+
+namespace ParkingJam.Game.Tests.Play;
+
+/// <summary>The level's warning shows the person it warns about, where that person walks.</summary>
+[Collection(GameScenesCollection.Name)]
+public class IntroSpotTests
+{
+    [Fact]
+    public void The_intro_camera_frames_the_levels_first_walker_on_its_road()
+    {
+        var level = JamLevels.FirstPedestrianLevel;
+        var s = PlaySession.AtJam(level);
+        Assert.True(s.Screens.StartScreen!.IsLive);
+        var walker = s.Runtime.Templates.Load(new LevelId(LevelMode.Jam, level).ResourcePath)!
+            .SelfAndDescendants().First(o => o.Tag == Tags.Grand).Placement.Position;
+
+        var figure = s.Manager.GrandFemale!;
+        Assert.True(figure.IsLive);
+        Assert.Equal(new Vector2(walker.X, walker.Z), new Vector2(figure.Placement.Position.X, figure.Placement.Position.Z));
+        var shown = Camera.Main(s.Runtime)!.WorldToScreen(figure.Placement.Position);
+        Assert.InRange(shown.X, 0, s.Runtime.Screen.Width);
+        Assert.InRange(shown.Y, 0, s.Runtime.Screen.Height);
+        Assert.Contains(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
+    }
+}
