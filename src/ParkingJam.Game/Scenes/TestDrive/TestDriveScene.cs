@@ -18,10 +18,12 @@ public static class TestDriveScene
     public static void Build(SceneInstance scene)
     {
         var world = scene.Create("World");
-        EnvironmentBuilder.Ground(world, "Grass", new Vector2(80, 80), GroundPattern.Grass, new Vector3(0, -0.01f, 0), 0f, null);
+        var land = new Material("TestDriveLand");
+        land.SetMainTexture(Skins.City.SurroundTexture);
+        EnvironmentBuilder.Ground(world, "Grass", new Vector2(120, 160), GroundPattern.Grass, new Vector3(0, -0.02f, 10), 0f, land);
         var road = SharedMaterials.Of(scene.Runtime).Road;
         EnvironmentBuilder.Ground(world, "Road", new Vector2(30, 30), GroundPattern.RoadCorner, Vector3.Zero, 0f, road);
-        EnvironmentBuilder.Ground(world, "Island", new Vector2(18, 18), GroundPattern.Grass, new Vector3(0, 0.01f, 0), 0f, null);
+        EnvironmentBuilder.Ground(world, "Island", new Vector2(18, 18), GroundPattern.Grass, new Vector3(0, 0.04f, 0), 0f, land);
 
         var points = new List<Placement>();
         for (var k = 0; k < TestDriveValues.Points.Length; k++)
