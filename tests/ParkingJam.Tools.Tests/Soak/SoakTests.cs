@@ -5,6 +5,7 @@ using ParkingJam.Tools.Soak;
 
 namespace ParkingJam.Tools.Tests.Soak;
 
+[Collection(ParkingJam.Tools.Tests.Autoplay.GameScenesCollection.Name)]
 public sealed class SoakTests
 {
     [Fact]

@@ -104,6 +104,8 @@ public static class AutoplayCommand
         }
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
+        // The game keeps one static instance per component: leave none of this run's behind for the next in this process.
+        foreach (var root in host.Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
         return summary;
     }
 
