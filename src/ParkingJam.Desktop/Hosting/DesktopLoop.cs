@@ -63,6 +63,7 @@ public sealed class DesktopLoop(
         var (bottom, top) = houseAds.Bands(runtime.Screen);
         runtime.Ui.ReserveBands(bottom, top);
         _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
+        if (!houseAds.Covers) runtime.Pointer.FeedWheel(window.Wheel);
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         runtime.Frames.RunFrame(dt);

@@ -4,13 +4,6 @@ using ParkingJam.Tools.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 
-/// <summary>Runs of the gameplay scene share the game's static instances: one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameScenesCollection
-{
-    public const string Name = "game scenes";
-}
-
 [Collection(GameScenesCollection.Name)]
 public sealed class PeopleAutoplayTests : IDisposable
 {
