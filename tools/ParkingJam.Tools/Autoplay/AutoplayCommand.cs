@@ -5,6 +5,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Autoplay;
@@ -66,17 +67,21 @@ public static class AutoplayCommand
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
         var host = new HeadlessHost(services);
-        GameScenes.Register(host.Runtime, levelsFolder);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
 
+        // From launch the player meets the first scene; otherwise it only places the ad manager and hands over to the levels.
         var navigator = fromLaunch ? new MenuNavigator(host) : null;
+        GameScenes.Open(host.Runtime, levelsFolder, navigator is null ? new GameStart(GameScenes.Gameplay) : GameStart.Player);
+        host.Step(2);
         if (navigator is not null)
         {
-            host.Runtime.Scenes.Load(GameScenes.FirstScene);
-            host.Step();
             if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
+            if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
         }
+
+        // With videos to watch, the player from launch also shops in the main menu every fifth level.
+        var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
 
         var wall = Stopwatch.StartNew();
         var won = 0;
@@ -97,7 +102,8 @@ public static class AutoplayCommand
                 for (var losses = 0; losses < LossesBeforeGivingUp;)
                 {
                     var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
-                    if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    if (result is null && navigator is null && !IsPlaying(host, store, id)) StartAt(host, store, mode, level);
+                    if (result is null) shopper?.SpendIfHeld();
                     result ??= player.Play(id);
                     output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
                                      $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
@@ -106,6 +112,8 @@ public static class AutoplayCommand
                     lost++;
                     losses++;
                 }
+                if (shopper is not null && StoreVisits.IsVisitDue(level, first, last) && shopper.Visit() is { } why)
+                    output.WriteLine($"store visit after {id}: {why}");
                 wall.Stop();
                 afterLevel?.Invoke(total);
                 wall.Start();
@@ -113,10 +121,9 @@ public static class AutoplayCommand
         }
         // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
         host.Runtime.Scenes.CloseAll();
+        if (shopper is not null) output.WriteLine(shopper.Report());
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
-        // The game keeps one static instance per component: leave none of this run's behind for the next in this process.
-        foreach (var root in host.Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
         return summary;
     }
 
@@ -124,8 +131,11 @@ public static class AutoplayCommand
     private static LevelResult? Reach(MenuNavigator navigator, LevelId id, bool throughMenus) =>
         navigator.Reach(id, throughMenus) is { } why ? new LevelResult(id, false, 0, -1, 0, why) : null;
 
-    private static bool IsPlaying(IProgressStore store, LevelId id) =>
-        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index;
+    /// <summary>The level is stored as the one to play and the gameplay scene is up (a won boss level returns to the
+    /// mode selection instead, which waits for the player).</summary>
+    private static bool IsPlaying(HeadlessHost host, IProgressStore store, LevelId id) =>
+        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index
+        && host.Runtime.Scenes.ActiveName == GameScenes.Gameplay;
 
     /// <summary>Stores the level as the one to play and opens the gameplay scene on it.</summary>
     private static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)
