@@ -32,7 +32,7 @@ public static class OptionTable
         new("--ads", "on|off", "house ads (default on); off runs the game without an ad manager", (o, v) => o with { Ads = HouseAdSetup.OnOff(v) }),
         new("--ad-fill", "R", "share of ad loads that end with an ad, 0 to 1 (default 1)", (o, v) => o with { AdFill = HouseAdSetup.Share(v) }),
         new("--ad-latency", "S", "seconds an ad load takes (default 2)", (o, v) => o with { AdLatencySeconds = HouseAdSetup.Seconds(v) }),
-        new("--scene", "menu|modes|play", "start in a later scene instead of the consent and splash (default: a player's start)",
+        new("--scene", "menu|modes|play|testdrive", "start in a later scene instead of the consent and splash (default: a player's start)",
             (o, v) => o with { StartScene = StartScenes.SceneOf(v) }),
         new("--splash-seconds", "S", "seconds the splash stands before the app-open ad (default 12; the menu follows 1.5 s later)",
             (o, v) => o with { SplashSeconds = SplashSeconds(v) }),

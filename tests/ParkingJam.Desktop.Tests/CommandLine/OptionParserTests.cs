@@ -29,6 +29,7 @@ public class OptionParserTests
     [InlineData("menu", "ParkingMainMenu")]
     [InlineData("modes", "ParkingModeSelection")]
     [InlineData("play", "ParkingJamPlay")]
+    [InlineData("testdrive", "TestDrive")]
     public void A_developer_may_start_in_a_later_scene_with_a_shorter_splash(string name, string scene)
     {
         var o = OptionParser.Parse(["--scene", name, "--splash-seconds", "2.5"]).Options!;
