@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
 
 namespace ParkingJam.Tools.Levels.Verification;
 
@@ -16,10 +17,10 @@ public static class RideCourse
 {
     public const float Tick = 0.02f;
     public const float PersonRadius = 0.4f;
-    private const float AlignSeconds = 0.1f;
-    private const float TurnSeconds = 0.2f;
-    private const float CornerTurnSeconds = 0.1f;
-    private const float RoadSpeed = 100f;
+    private const float AlignSeconds = Zorvan_Car.AlignSeconds;
+    private const float TurnSeconds = Zorvan_Car.TurnSeconds;
+    private const float CornerTurnSeconds = Zorvan_Car.CornerTurnSeconds;
+    private const float RoadSpeed = Zorvan_Car.RoadSpeed;
     private const float BoundaryHalfThickness = 0.5f;
     private const float MarkerHalfSize = 1.5f;
 
