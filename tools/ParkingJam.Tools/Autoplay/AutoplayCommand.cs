@@ -5,6 +5,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Autoplay;
@@ -66,16 +67,17 @@ public static class AutoplayCommand
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
         var host = new HeadlessHost(services);
-        GameScenes.Register(host.Runtime, levelsFolder);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
 
+        // From launch the player meets the first scene; otherwise it only places the ad manager and hands over to the levels.
         var navigator = fromLaunch ? new MenuNavigator(host) : null;
+        GameScenes.Open(host.Runtime, levelsFolder, navigator is null ? new GameStart(GameScenes.Gameplay) : GameStart.Player);
+        host.Step(2);
         if (navigator is not null)
         {
-            host.Runtime.Scenes.Load(GameScenes.FirstScene);
-            host.Step();
             if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
+            if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
         }
 
         // With videos to watch, the player from launch also shops in the main menu every fifth level.
