@@ -32,6 +32,12 @@ public static class OptionTable
         new("--ads", "on|off", "house ads (default on); off runs the game without an ad manager", (o, v) => o with { Ads = HouseAdSetup.OnOff(v) }),
         new("--ad-fill", "R", "share of ad loads that end with an ad, 0 to 1 (default 1)", (o, v) => o with { AdFill = HouseAdSetup.Share(v) }),
         new("--ad-latency", "S", "seconds an ad load takes (default 2)", (o, v) => o with { AdLatencySeconds = HouseAdSetup.Seconds(v) }),
+        new("--scene", "menu|modes|play", "start in a later scene instead of the consent and splash (default: a player's start)",
+            (o, v) => o with { StartScene = StartScenes.SceneOf(v) }),
+        new("--splash-seconds", "S", "seconds the splash stands before the app-open ad (default 12; the menu follows 1.5 s later)",
+            (o, v) => o with { SplashSeconds = SplashSeconds(v) }),
+        new("--paint-pictures", "DIR", "paint the splash and consent pictures as JPEG files into DIR, then exit",
+            (o, v) => o with { PaintPicturesDir = NonEmpty(v) }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 
@@ -53,6 +59,11 @@ public static class OptionTable
         var n = PositiveInt(v);
         return n is >= 64 and <= 16384 ? n : throw new FormatException($"{n} is outside 64..16384");
     }
+
+    private static float SplashSeconds(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 600 && float.IsFinite(s)
+            ? s
+            : throw new FormatException($"'{v}' is not a number of seconds from 0 to 600");
 
     private static float FrameSeconds(string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1 && float.IsFinite(s)

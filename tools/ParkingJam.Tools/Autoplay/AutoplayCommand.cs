@@ -5,6 +5,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Autoplay;
@@ -66,17 +67,21 @@ public static class AutoplayCommand
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
         var host = new HeadlessHost(services);
-        GameScenes.Register(host.Runtime, levelsFolder);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
 
+        // From launch the player meets the first scene; otherwise it only places the ad manager and hands over to the levels.
         var navigator = fromLaunch ? new MenuNavigator(host) : null;
+        GameScenes.Open(host.Runtime, levelsFolder, navigator is null ? new GameStart(GameScenes.Gameplay) : GameStart.Player);
+        host.Step(2);
         if (navigator is not null)
         {
-            host.Runtime.Scenes.Load(GameScenes.FirstScene);
-            host.Step();
             if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
+            if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
         }
+
+        // With videos to watch, the player from launch also shops in the main menu every fifth level.
+        var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
 
         var wall = Stopwatch.StartNew();
         var won = 0;
@@ -98,6 +103,7 @@ public static class AutoplayCommand
                 {
                     var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
                     if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    if (result is null) shopper?.SpendIfHeld();
                     result ??= player.Play(id);
                     output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
                                      $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
@@ -106,6 +112,8 @@ public static class AutoplayCommand
                     lost++;
                     losses++;
                 }
+                if (shopper is not null && StoreVisits.IsVisitDue(level, first, last) && shopper.Visit() is { } why)
+                    output.WriteLine($"store visit after {id}: {why}");
                 wall.Stop();
                 afterLevel?.Invoke(total);
                 wall.Start();
@@ -113,6 +121,7 @@ public static class AutoplayCommand
         }
         // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
         host.Runtime.Scenes.CloseAll();
+        if (shopper is not null) output.WriteLine(shopper.Report());
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
