@@ -16,8 +16,9 @@ public static class ConsentArt
     public static readonly Vector2 CardSize = new(960, 1640);
     public static readonly Vector2 SplashSize = new(1080, 1920);
 
-    /// <summary>The lawn the lot stands on, behind everything, so the splash meets the window's edges seamlessly.</summary>
-    public static readonly Rgba Lawn = new(122, 190, 96);
+    /// <summary>The lawn around the lot as the splash picture shows it, behind everything, so the picture meets a wider or
+    /// taller window's edges without a seam.</summary>
+    public static readonly Rgba Lawn = new(144, 223, 130);
 
     public static readonly Rgba BoxEmpty = new(226, 232, 244);
 
