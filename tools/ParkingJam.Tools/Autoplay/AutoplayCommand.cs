@@ -80,6 +80,9 @@ public static class AutoplayCommand
             if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
         }
 
+        // With videos to watch, the player from launch also shops in the main menu every fifth level.
+        var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
+
         var wall = Stopwatch.StartNew();
         var won = 0;
         var total = 0;
@@ -100,6 +103,7 @@ public static class AutoplayCommand
                 {
                     var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
                     if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    if (result is null) shopper?.SpendIfHeld();
                     result ??= player.Play(id);
                     output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
                                      $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
@@ -108,6 +112,8 @@ public static class AutoplayCommand
                     lost++;
                     losses++;
                 }
+                if (shopper is not null && StoreVisits.IsVisitDue(level, first, last) && shopper.Visit() is { } why)
+                    output.WriteLine($"store visit after {id}: {why}");
                 wall.Stop();
                 afterLevel?.Invoke(total);
                 wall.Start();
@@ -115,6 +121,7 @@ public static class AutoplayCommand
         }
         // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
         host.Runtime.Scenes.CloseAll();
+        if (shopper is not null) output.WriteLine(shopper.Report());
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
