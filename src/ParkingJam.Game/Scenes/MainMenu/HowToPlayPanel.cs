@@ -35,6 +35,6 @@ internal static class HowToPlayPanel
                 align: UiTextAlignment.MiddleLeft);
         }
         Button(card, "HowToPlayClose", "GOT IT", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.Go,
-            () => menu.InstrcloseFunction(), Sprites.Tick);
+            () => menu.InstrcloseFunction(), Sprites.Tick).IsBack = true;
     }
 }

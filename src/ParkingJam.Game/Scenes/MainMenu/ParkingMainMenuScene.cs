@@ -22,6 +22,7 @@ public static class ParkingMainMenuScene
         SettingsPanel.Build(parts);
         StorePanel.Build(parts);
         HowToPlayPanel.Build(parts);
+        QuitPanel.Build(parts);
         LoadingScreen.Build(parts);
         parts.RewardedOverlay = AdOffers.BuildWaitingOverlay(parts.Canvas);
 

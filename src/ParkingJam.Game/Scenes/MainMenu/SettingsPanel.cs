@@ -46,7 +46,7 @@ internal static class SettingsPanel
         menu.VibrationSet.Add(Tick(off.Object));
 
         Button(card, "SettingsClose", "DONE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.Go,
-            () => menu.SettingCloseFunction(), Sprites.Tick);
+            () => menu.SettingCloseFunction(), Sprites.Tick).IsBack = true;
     }
 
     private static void Section(SceneObject card, string name, string text, float y) =>

@@ -41,7 +41,7 @@ internal static class StorePanel
         BuildPacks(parts, card, store);
         BuildPopup(card, store);
         Button(card, "Close", "CLOSE", UiAnchors.Bottom, new Vector2(0, 40), new Vector2(440, 130), Palette.InkSoft,
-            () => menu.StoreCloseFunction(), Sprites.Close);
+            () => menu.StoreCloseFunction(), Sprites.Close).IsBack = true;
         screen.Add(store);
     }
 
