@@ -41,12 +41,10 @@ public sealed class PlaySession
     public ZorvanLevel_Parking Level => ZorvanLevel_Parking.instance!;
 
     /// <summary>Opens the gameplay scene on the level the store names after <paramref name="setUp"/> writes to it.</summary>
-    private static PlaySession? _current;
-
     public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null,
         NetworkSetup? network = null, AdSetup? ads = null)
     {
-        _current?.End();
+        SessionRuns.EndPrevious();
         var store = new MemoryProgressStore();
         setUp?.Invoke(store);
         var log = new MemoryDiagnosticLog();
@@ -59,7 +57,8 @@ public sealed class PlaySession
         GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
         host.Runtime.Scenes.Load(GameScenes.Gameplay);
         host.Step(2);
-        return _current = new PlaySession(host, store, log, analytics);
+        SessionRuns.Current = host.Runtime;
+        return new PlaySession(host, store, log, analytics);
     }
 
     /// <summary>Opens the gameplay scene on a level of a mode (0 jam, 1 puzzle, 2 boss), after <paramref name="setUp"/>.</summary>
@@ -84,10 +83,7 @@ public sealed class PlaySession
     }, frameSeconds, level.WriteAsJam(1));
 
     /// <summary>Ends the run as leaving the game would: every object goes, so no instance outlives its scene.</summary>
-    public void End()
-    {
-        foreach (var root in Runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
-    }
+    public void End() => SessionRuns.End(Runtime);
 
     public IReadOnlyList<Zorvan_Car> Cars => Level.ParkingCars.Select(c => c!.Require<Zorvan_Car>()).ToList();
 
@@ -122,6 +118,26 @@ public sealed class PlaySession
     public void Run(float seconds) => Host.RunFor(seconds);
 
     public bool RunUntil(Func<bool> condition, float seconds = 10f) => Host.RunUntil(condition, seconds);
+}
+
+/// <summary>
+/// The run a test session started last, whichever fixture started it: the next session ends it first, so no static
+/// instance of the game is left pointing into an earlier run.
+/// </summary>
+public static class SessionRuns
+{
+    public static GameRuntime? Current { get; set; }
+
+    public static void EndPrevious()
+    {
+        if (Current is { } runtime) End(runtime);
+        Current = null;
+    }
+
+    public static void End(GameRuntime runtime)
+    {
+        foreach (var root in runtime.Scenes.Active?.Roots.ToArray() ?? []) root.Destroy();
+    }
 }
 
 /// <summary>What the session's network looks like: the reachability flag, the downloader and the probe's page.</summary>

@@ -24,4 +24,13 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + StoreKillCommand.Usage);
     return 2;
 }
-return command(args[1..]);
+try
+{
+    return command(args[1..]);
+}
+catch (Exception e) when (e is not OutOfMemoryException)
+{
+    // Each command answers bad input itself; this is the last word on anything it did not foresee.
+    Console.Error.WriteLine($"ParkingJam.Tools {args[0]}: unexpected {e.GetType().Name}: {e.Message}");
+    return 1;
+}

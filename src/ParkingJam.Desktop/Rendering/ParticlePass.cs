@@ -21,6 +21,11 @@ public sealed class ParticlePass(EffectTextures pictures)
 
     public int Count => _bursts.Count;
 
+    /// <summary>Share of each effect's particles drawn: the cheaper picture draws half.</summary>
+    public float Density { get; set; } = 1f;
+
+    private int Share(int count) => Math.Max(1, (int)(count * Density));
+
     public void Clear() => _bursts.Clear();
 
     public void Add(ParticleEffect effect)
@@ -68,7 +73,7 @@ public sealed class ParticlePass(EffectTextures pictures)
     {
         const int puffs = 10;
         const float cycle = 1.1f;
-        for (var i = 0; i < puffs; i++)
+        for (var i = 0; i < Share(puffs); i++)
         {
             var age = (b.Time + i * cycle / puffs) % cycle;
             var t = age / cycle;
@@ -84,7 +89,7 @@ public sealed class ParticlePass(EffectTextures pictures)
     {
         const int pieces = 80;
         var fade = Math.Clamp((b.Duration - b.Time) / (b.Duration * 0.3f), 0, 1);
-        for (var i = 0; i < pieces; i++)
+        for (var i = 0; i < Share(pieces); i++)
         {
             var angle = R(b, i, 1) * MathF.Tau;
             var speed = 5f + R(b, i, 2) * 7f;
@@ -108,7 +113,7 @@ public sealed class ParticlePass(EffectTextures pictures)
         if (b.Time > life) return;
         var t = b.Time / life;
         Raylib.BeginBlendMode(BlendMode.Additive);
-        for (var i = 0; i < sparks; i++)
+        for (var i = 0; i < Share(sparks); i++)
         {
             var dir = Vector3.Normalize(new Vector3(R(b, i, 1) - 0.5f, R(b, i, 2) * 0.8f + 0.2f, R(b, i, 3) - 0.5f));
             var pos = b.Origin + new Vector3(0, 0.8f, 0) + dir * (1.5f + R(b, i, 4) * 2.5f) * (1 - (1 - t) * (1 - t));

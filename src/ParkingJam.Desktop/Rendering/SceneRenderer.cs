@@ -57,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
         var camera = Camera.Main(runtime);
         if (scene is null || camera is null) return;
         var now = runtime.Clock.UnscaledTime;
+        var full = runtime.Services.QualityLevel >= RenderQuality.Full;
+        RenderQuality.SetMultisampling(full);
+        _particles.Density = full ? 1f : RenderQuality.CheapParticleShare;
         var view = RaylibSpace.ToCamera3D(camera, runtime.Screen, _shake.Offset(now));
         LastCamera = view;
 
@@ -77,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Flush();
         foreach (var (o, look) in _ground) DrawMarkings(o, look);
         _meshes.Flush();
-        _shadows.Draw();
+        if (full) _shadows.Draw();
         var dt = runtime.Clock.DeltaTime;
         foreach (var (o, look) in _solid) DrawLook(o, look, dt, runtime.Clock.Time);
         _meshes.Flush();

@@ -50,7 +50,11 @@ internal sealed class ProgressTable : IDisposable
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            // Without a write-ahead log beside it (no game has the store open), the file alone is the whole store:
+            // read it as immutable, so that not even SQLite's shared-memory companion is made for the look.
+            DataSource = readOnly && !StoreFiles.CompanionSuffixes.Any(s => File.Exists(path + s))
+                ? new Uri(path).AbsoluteUri + "?immutable=1"
+                : path,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose; reopen and move-aside need it closed.
             Pooling = false,

@@ -13,11 +13,11 @@ public sealed record StoreInspection(string FilePath, StoreInspection.State Foun
     public static StoreInspection Of(string dataFolder)
     {
         var path = Path.Combine(Path.GetFullPath(dataFolder), SqliteProgressStore.FileName);
-        if (!File.Exists(path) && !Directory.Exists(path))
-            return new(path, State.Missing, "", []);
         try
         {
             StoreFiles.CheckUsable(path, forWriting: false);
+            if (!File.Exists(path))
+                return new(path, State.Missing, "", []);
             using var table = ProgressTable.OpenReadOnly(path);
             var rows = table.ReadRows().Select(r => new Row(r.Key, Text(r.Value), StoredValue.ProblemOf((r.Type, r.Value)))).ToList();
             return new(path, State.Sound, "", rows);

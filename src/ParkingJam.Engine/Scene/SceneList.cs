@@ -86,10 +86,29 @@ public sealed class SceneList(GameRuntime runtime)
         Build(index);
     }
 
+    /// <summary>
+    /// Ends the running scene and every object kept across loads, as the program's end does: each component hears it
+    /// is destroyed, and nothing of it runs or stays reachable afterwards.
+    /// </summary>
+    public void CloseAll()
+    {
+        if (Active is not { } old) return;
+        var closed = old.Roots.Where(r => !r.IsDestroyed).ToList();
+        foreach (var root in closed) runtime.Lifecycle.DestroyTree(root);
+        old.IsRunning = false;
+        foreach (var root in old.Roots.ToArray()) old.RemoveRoot(root);
+        _asyncLoads.Clear();
+        _pendingIndex = null;
+        Active = null;
+        runtime.OnSceneUnloaded();
+        foreach (var root in closed) root.ReleaseTree();
+    }
+
     private void Build(int index)
     {
         var old = Active;
         var survivors = new List<SceneObject>();
+        var closed = new List<SceneObject>();
         if (old is not null)
         {
             foreach (var root in old.Roots.ToArray())
@@ -97,12 +116,16 @@ public sealed class SceneList(GameRuntime runtime)
                 if (root.IsDestroyed) continue;
                 if (root.SurvivesLoads) { survivors.Add(root); continue; }
                 runtime.Lifecycle.DestroyTree(root);
+                closed.Add(root);
             }
             old.IsRunning = false;
             foreach (var root in old.Roots.ToArray()) old.RemoveRoot(root);
             _asyncLoads.Clear();
         }
         runtime.OnSceneUnloaded();
+        // The closed scene's objects let go of their parts, as an engine frees a scene it unloads: a reference that a
+        // static still holds then keeps one emptied object, not the whole scene behind it.
+        foreach (var root in closed) root.ReleaseTree();
 
         var scene = new SceneInstance(runtime, _scenes[index].Name, index);
         foreach (var s in survivors) scene.AddRoot(s);

@@ -221,6 +221,14 @@ public sealed class SceneObject
         IsLive = false;
     }
 
+    /// <summary>Empties a destroyed tree of its children and components, so nothing it held stays reachable through it.</summary>
+    internal void ReleaseTree()
+    {
+        foreach (var child in _children) child.ReleaseTree();
+        _children.Clear();
+        _components.Clear();
+    }
+
     internal void SetLiveFlag(bool live) => IsLive = live;
 
     internal void RemoveComponent(Component component)

@@ -2,27 +2,38 @@ namespace ParkingJam.Engine.Scene;
 
 /// <summary>
 /// Stored object hierarchies loaded by resource path ("NormalNew/NormalLevel7"). Sources are asked in turn; a path
-/// no source knows loads as none. Loaded templates are kept, so a second load returns the same template.
+/// no source knows loads as none. The last few templates loaded are kept, so loading one again (a retry, the next
+/// scene asking for the same level) returns the same template; keeping every level ever played would only grow.
 /// </summary>
 public sealed class TemplateLibrary
 {
+    public const int Kept = 4;
     private readonly List<Func<string, SceneObject?>> _sources = new();
-    private readonly Dictionary<string, SceneObject?> _cache = new();
+    // Most recently loaded last.
+    private readonly List<(string Path, SceneObject? Template)> _kept = new();
 
     public void AddSource(Func<string, SceneObject?> source) => _sources.Add(source);
 
     public SceneObject? Load(string path)
     {
-        if (_cache.TryGetValue(path, out var cached)) return cached;
+        var i = _kept.FindIndex(k => k.Path == path);
+        if (i >= 0)
+        {
+            var hit = _kept[i];
+            _kept.RemoveAt(i);
+            _kept.Add(hit);
+            return hit.Template;
+        }
         SceneObject? found = null;
         foreach (var source in _sources)
         {
             found = source(path);
             if (found is not null) break;
         }
-        _cache[path] = found;
+        if (_kept.Count == Kept) _kept.RemoveAt(0);
+        _kept.Add((path, found));
         return found;
     }
 
-    public void Forget() => _cache.Clear();
+    public void Forget() => _kept.Clear();
 }

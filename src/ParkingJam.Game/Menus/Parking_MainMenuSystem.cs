@@ -53,6 +53,12 @@ public sealed class Parking_MainMenuSystem : Component
     /// <summary>The maker's page in the app store.</summary>
     public string MoreGamesLink = "";
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnEnabled()
     {
         ins = this;

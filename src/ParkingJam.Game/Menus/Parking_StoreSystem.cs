@@ -33,6 +33,12 @@ public sealed class Parking_StoreSystem : Component
     public int policePrice = 250;
     public int hurdlenumber;
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnEnabled()
     {
         ins = this;

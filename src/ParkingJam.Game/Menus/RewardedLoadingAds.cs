@@ -31,6 +31,12 @@ public sealed class RewardedLoadingAds : Component
         [6] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
     };
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnEnabled()
     {
         ins = this;

@@ -65,6 +65,28 @@ public sealed class PathFollower : Component
         return walk.Position;
     }
 
+    /// <summary>Where the walker will be (in its parent's space) after each coming frame of walking on as it does now:
+    /// one forecast walked forward, for a look at many moments ahead.</summary>
+    public IEnumerable<Vector3> PositionsAhead(float frameSeconds = 1f / 60f)
+    {
+        if (Path.Count < 2 || speed <= 0f)
+        {
+            var still = Placement.LocalPosition;
+            while (true) yield return still;
+        }
+        var points = Path.ToList();
+        var walk = new Walk(points, _next, _waiting, Placement.LocalPosition, speed);
+        while (true)
+        {
+            if (walk.Speed > 0f)
+            {
+                walk.Advance(frameSeconds, PauseAtEnds, Loop);
+                if (walk.Turned) points.Reverse();
+            }
+            yield return walk.Position;
+        }
+    }
+
     /// <summary>One frame's walk on a copy of the state, so that the walk and its forecast are the same rule.</summary>
     private struct Walk(List<Vector3> path, int next, float waiting, Vector3 position, float speed)
     {

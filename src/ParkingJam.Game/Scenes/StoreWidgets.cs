@@ -19,13 +19,13 @@ public static class StoreWidgets
     public static PowerUpOffer PowerUp(SceneObject parent, string name, string icon, string title, string line, int price, Vector2 position,
         string buyName, Action buy)
     {
-        var row = Panel(parent, name + "Offer", UiAnchors.Top, position, new Vector2(820, 250), RowColor, 40f, false).Object;
+        var row = Panel(parent, name + "Offer", UiAnchors.Top, position, new Vector2(820, 290), RowColor, 40f, false).Object;
         Picture(row, "Icon", icon, UiAnchors.Left, new Vector2(24, 0), new Vector2(180));
         var badge = Group(row, "Badge", UiAnchors.Left, new Vector2(150, 70), new Vector2(84, 84));
         badge.Add(new UiImage { Sprite = Sprites.Badge, Color = Rgba.White, TakesPointer = false });
         var stock = Label(badge, "Stock", "0", UiAnchors.Center, Vector2.Zero, new Vector2(84), 44f, outline: Palette.Stop.Scale(0.6f));
         Label(row, "Name", title, UiAnchors.TopLeft, new Vector2(240, -22), new Vector2(560, 70), 50f, Palette.Ink, align: UiTextAlignment.MiddleLeft);
-        Label(row, "Does", line, UiAnchors.TopLeft, new Vector2(240, -92), new Vector2(560, 56), 34f, Palette.InkSoft, bold: false,
+        Label(row, "Does", line, UiAnchors.TopLeft, new Vector2(240, -90), new Vector2(570, 56), 34f, Palette.InkSoft, bold: false,
             align: UiTextAlignment.MiddleLeft);
         var (button, priceText) = BuyButton(row, buyName, price, buy);
         return new PowerUpOffer(stock, priceText, button, row);
@@ -36,7 +36,7 @@ public static class StoreWidgets
     {
         var size = new Vector2(290, 104);
         var o = row.CreateChild(name);
-        o.Add<UiRect>().Place(UiAnchors.BottomRight, new Vector2(-24, 22), size);
+        o.Add<UiRect>().Place(UiAnchors.BottomRight, new Vector2(-24, 20), size);
         var face = o.Add(new UiImage { Sprite = Sprites.ButtonRound, Color = Palette.Go, CornerRadius = size.Y / 2f });
         var button = o.Add<UiButton>();
         button.AddListener(buy);
@@ -45,5 +45,17 @@ public static class StoreWidgets
             outline: Palette.Go.Scale(0.6f));
         o.Add(new PriceTag { Price = price, Face = face, PriceText = text, Affordable = Palette.Go, OutOfReach = new Rgba(170, 178, 194) });
         return (button, text);
+    }
+
+    /// <summary>The purchase popup over a store card: the picture of what was bought; a tap on it is caught.</summary>
+    public static (SceneObject Popup, UiImage Icon) PurchasePopup(SceneObject card, Vector2 position)
+    {
+        var popup = Panel(card, "Congr", UiAnchors.Center, position, new Vector2(760, 420), Palette.Ink.WithAlpha(235), 48f).Object;
+        popup.Hide();
+        var icon = Picture(popup, "Congwinicon", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -30), new Vector2(200));
+        Label(popup, "Text", "Added to your stock!", UiAnchors.Bottom, new Vector2(0, 70), new Vector2(720, 90), 56f, Palette.Gold,
+            outline: Palette.Outline);
+        popup.Add(Pulse(enabled: true, 1.04f, 0.7f));
+        return (popup, icon);
     }
 }

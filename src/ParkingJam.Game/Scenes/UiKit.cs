@@ -125,12 +125,14 @@ public static class UiKit
         o.Add(new UiImage { Sprite = Sprites.PanelRound, Color = color, CornerRadius = 36f });
         var button = o.Add<UiButton>();
         button.AddListener(onClick);
-        Picture(o, "Icon", icon, UiAnchors.Top, new Vector2(0, -20), new Vector2(size.X * 0.5f));
-        Label(o, "Amount", amount.ToString("N0"), UiAnchors.Top, new Vector2(0, -20 - size.X * 0.5f), new Vector2(size.X - 20, 70), 58f,
+        var iconSize = MathF.Min(size.X * 0.45f, size.Y - 172f);
+        Picture(o, "Icon", icon, UiAnchors.Top, new Vector2(0, -16), new Vector2(iconSize));
+        Label(o, "Amount", amount.ToString("N0"), UiAnchors.Top, new Vector2(0, -20 - iconSize), new Vector2(size.X - 20, 70), 58f,
             outline: color.Scale(0.6f));
         var badge = Panel(o, "Free", UiAnchors.Bottom, new Vector2(0, 16), new Vector2(size.X - 40, 64), Palette.Warn, 32f, false).Object;
         Picture(badge, "Video", Sprites.Video, UiAnchors.Left, new Vector2(14, 0), new Vector2(52));
-        Label(badge, "Caption", "FREE", UiAnchors.Left, new Vector2(70, 0), new Vector2(size.X - 130, 64), 40f, outline: Palette.Warn.Scale(0.6f));
+        Label(badge, "Caption", "FREE", UiAnchors.Left, new Vector2(66, 0), new Vector2(size.X - 110, 64), size.X < 240 ? 34f : 40f,
+            outline: Palette.Warn.Scale(0.6f));
         return button;
     }
 

@@ -57,6 +57,43 @@ public sealed class DiagnosticLogTests : IDisposable
         Assert.Equal(["ERROR two"], log.Errors);
     }
 
+    [Fact]
+    public void An_error_repeated_every_frame_is_written_once_and_then_only_with_its_count()
+    {
+        var log = new MemoryDiagnosticLog();
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            log.Error("no puzzle vehicle in the level");
+            if (frame == 5) log.Error("another fault");
+        }
+
+        Assert.Equal(
+        [
+            "ERROR no puzzle vehicle in the level",
+            "ERROR another fault",
+            "ERROR no puzzle vehicle in the level (repeated, 10 times so far)",
+            "ERROR no puzzle vehicle in the level (repeated, 100 times so far)",
+            "ERROR no puzzle vehicle in the level (repeated, 1000 times so far)",
+        ], log.Lines);
+    }
+
+    [Fact]
+    public void The_file_log_keeps_a_bounded_size_and_one_older_file()
+    {
+        var path = temp.File("game.log");
+        using (var log = new FileDiagnosticLog(path, maxBytes: 4096))
+        {
+            for (var i = 0; i < 2000; i++)
+                log.Write($"line {i} of a long run");
+        }
+
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1, 4096);
+        Assert.EndsWith("line 1999 of a long run", ReadShared(path)[^1]);
+        Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -83,6 +83,96 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Contains(dataFolder, error.Message);
     }
 
+    public static TheoryData<string, object> UnusableInts => new()
+    {
+        { "int", 2147483648L },
+        { "int", -2147483649L },
+        { "int", "lots" },
+        { "int", 2.5 },
+        { "string", "12" },
+    };
+
+    [Theory, MemberData(nameof(UnusableInts))]
+    public void An_integer_the_store_cannot_use_reads_as_the_default_logs_the_key_once_and_the_next_write_repairs_it(string type, object raw)
+    {
+        using (var store = Open())
+            store.SetInt("Coin", 5);
+        WriteRaw("Coin", type, raw);
+
+        using (var store = Open())
+        {
+            Assert.Equal(0, store.GetInt("Coin"));
+            Assert.Equal(7, store.GetInt("Coin", 7));
+            var error = Assert.Single(log.Errors);
+            Assert.Contains("Coin", error);
+
+            store.SetInt("Coin", store.GetInt("Coin") + 70);
+            Assert.Equal(70, store.GetInt("Coin"));
+        }
+        using var reopened = Open();
+        Assert.Equal(70, reopened.GetInt("Coin"));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_string_key_holding_an_integer_reads_as_empty()
+    {
+        using (Open())
+        {
+        }
+        WriteRaw("GameId", "int", 5L);
+
+        using var store = Open();
+        Assert.Equal("", store.GetString("GameId"));
+        Assert.Contains("GameId", Assert.Single(log.Errors));
+    }
+
+    [Theory]
+    [InlineData("progress.db")]
+    [InlineData("progress.db-wal")]
+    [InlineData("progress.db-shm")]
+    [InlineData("progress.db-journal")]
+    public void A_folder_in_place_of_a_store_file_fails_in_one_line_naming_it_and_touches_nothing(string name)
+    {
+        Directory.CreateDirectory(folder.File(name));
+
+        var error = Assert.Throws<DataFolderException>(Open);
+
+        Assert.Contains(folder.File(name), error.Message);
+        Assert.Contains("move it out of the way", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.True(Directory.Exists(folder.File(name)));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_second_store_on_the_same_folder_names_the_process_that_holds_it_until_the_first_closes()
+    {
+        var first = Open();
+        first.SetInt("Coin", 10);
+
+        var error = Assert.Throws<DataFolderException>(Open);
+        Assert.Contains($"process {Environment.ProcessId}", error.Message);
+        Assert.Contains("close that program first", error.Message);
+
+        first.Dispose();
+        using var second = Open();
+        Assert.Equal(10, second.GetInt("Coin"));
+    }
+
+    /// <summary>Writes a row as another program might, past the store's own typed writes.</summary>
+    private void WriteRaw(string key, string type, object value)
+    {
+        using var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT OR REPLACE INTO progress (key, type, value) VALUES ($key, $type, $value)";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$type", type);
+        command.Parameters.AddWithValue("$value", value);
+        command.ExecuteNonQuery();
+    }
+
     private void MakeDamagedStore(string damage)
     {
         switch (damage)

@@ -55,6 +55,40 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_closed_scene_lets_go_of_its_objects_and_closing_all_ends_the_survivors_too()
+    {
+        Loader.Events.Clear();
+        Survivor.Instance = null;
+        var host = TestServices.Host();
+        Loader? held = null;
+        host.Runtime.Scenes.Register("First", s =>
+        {
+            var root = s.Create("one");
+            held = s.Create("child", root).Add<Loader>();
+            s.Create("kept").Add<Survivor>();
+        });
+        host.Runtime.Scenes.Register("Second", s => s.Create("two").Add<Loader>());
+        host.Runtime.Scenes.Load(0);
+        host.Step();
+        var root = held!.Object.Parent!;
+
+        host.Runtime.Scenes.Load(1);
+        host.Step();
+
+        // A stale reference to the closed scene reaches an emptied object, not the scene behind it.
+        Assert.Empty(root.Children);
+        Assert.Empty(held.Object.Components);
+        Assert.True(Survivor.Instance.IsAlive());
+
+        host.Runtime.Scenes.CloseAll();
+
+        Assert.Null(host.Runtime.Scenes.Active);
+        Assert.False(Survivor.Instance.IsAlive());
+        Assert.Contains("two destroyed", Loader.Events);
+        host.Step();
+    }
+
+    [Fact]
     public void A_second_surviving_object_destroys_itself_and_the_first_keeps_its_state()
     {
         Survivor.Instance = null;

@@ -65,6 +65,36 @@ public class TemplateReaderTests
         Assert.Equal(field, error.Field);
     }
 
+    /// <summary>Fills the lot with copies of its first car until there are <paramref name="count"/>.</summary>
+    private static void CarsTotal(JsonObject root, int count)
+    {
+        var cars = Parking(root)["cars"]!.AsArray();
+        while (cars.Count < count) cars.Add(cars[0]!.DeepClone());
+    }
+
+    public static TheoryData<string, string, Action<JsonObject>> BeyondAnyLot => new()
+    {
+        { "columns", "widest lot", r => r["columns"] = 12 },
+        { "rows", "deepest lot", r => r["rows"] = 1000 },
+        { "rows", "outside", r => r["rows"] = 0 },
+        { "cellSize", "outside", r => r["cellSize"] = 0 },
+        { "children", "do not fit", r => CarsTotal(r, 14 * 11 + 1) },
+        { "children[0].cars", "more than the 256", r => CarsTotal(r, 10_000) },
+        { "children", "longest side", r => Parking(r)["cars"]![0]!["length"] = 40 },
+        { "children[0].cars[0].position", "far outside", r => Parking(r)["cars"]![0]!["position"] = new JsonArray(1e30, 0, 0) },
+        { "children[0].boundaries[0].size", "far outside", r => Parking(r)["boundaries"]![0]!["size"] = new JsonArray(1, 1, 5000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeyondAnyLot))]
+    public void A_template_that_cannot_be_a_lot_is_refused_naming_the_file(string field, string reason, Action<JsonObject> edit)
+    {
+        var error = Broken(edit);
+        Assert.Equal("PuzzleLevel3.json", error.File);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(reason, error.Reason);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{ \"format\": 1, ")]

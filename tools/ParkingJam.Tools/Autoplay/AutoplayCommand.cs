@@ -59,8 +59,9 @@ public static class AutoplayCommand
     public const int LossesBeforeGivingUp = 3;
 
     /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
+    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false)
+        bool careless = false, Action<int>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = services.Store;
@@ -96,6 +97,9 @@ public static class AutoplayCommand
                     lost++;
                     losses++;
                 }
+                wall.Stop();
+                afterLevel?.Invoke(total);
+                wall.Start();
             }
         }
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);

@@ -12,8 +12,9 @@ public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Shortes
 
 /// <summary>
 /// Plays the level on screen as a player would: plans with the solver from the cars' real positions, swipes one
-/// car, waits for it to settle, plans again; after the win it takes the controls the screens offer. A careful player
-/// sends a car out only when its ride is clear of people; a careless one does not look.
+/// car, waits for it to settle, and goes on with the plan while the cars stand where it expects (planning again when
+/// they do not); after the win it takes the controls the screens offer. A careful player sends a car out only when
+/// its ride is clear of people; a careless one does not look.
 /// </summary>
 internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseAdSdk? ads = null, bool careless = false)
 {
@@ -29,6 +30,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var started = host.SimulatedSeconds;
         var template = TemplateFiles.Load(levelsFolder, id);
         var planned = Board.FromTemplate(template);
+        var plans = new PlanKeeper();
         var shortest = -1;
         var moves = 0;
         var failedInARow = 0;
@@ -55,17 +57,14 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
                 continue;
             }
             if (LotReader.Read(template, planned) is not { } reading) return Fail("no level in play");
-            var search = new Search(reading.Board, budget: 400_000);
-            var plan = search.Shortest(reading.State);
-            if (plan.Outcome != SearchOutcome.Solved) plan = search.Any(reading.State);
-            if (plan.Outcome != SearchOutcome.Solved) return Fail("no way out from where the cars stand");
-            if (shortest < 0) shortest = plan.Moves.Count;
-            if (plan.Moves.Count == 0)
+            if (plans.From(reading.Board, reading.State) is not { } plan) return Fail("no way out from where the cars stand");
+            if (shortest < 0) shortest = plan.Count;
+            if (plan.Count == 0)
             {
                 host.Step();
                 continue;
             }
-            var move = plan.Moves[0];
+            var move = plan[0];
             var car = reading.Cars[move.Car];
             if (failedInARow >= 2)
             {
@@ -82,7 +81,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             var hits = reading.Cars.Select(c => c.anim!.StateStarts).ToArray();
             if (!Drive(car, move.Direction, move.Leaves)) return Fail($"could not press {car.Object.Name}");
             moves++;
-            var after = LotReader.Read(template, planned)!;
+            if (LotReader.Read(template, planned) is not { } after) return Fail("the level went away after a move");
             var progressed = !after.State.SequenceEqual(reading.State);
             failedInARow = progressed ? 0 : failedInARow + 1;
             if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = 0;

@@ -16,6 +16,7 @@ namespace ParkingJam.Tools.Autoplay;
 internal sealed class PeopleWatch(GameRuntime runtime)
 {
     private const float Tick = 0.02f;
+    private const float Frame = 1f / 60f;
     // Walkers keep to the road's outer edge 1.8 units off the lane's centre, out of a riding car's reach (1.4 units):
     // the margin across must stay below that gap; along the car a walker gets more room.
     private const float MarginAcross = 0.15f;
@@ -40,14 +41,22 @@ internal sealed class PeopleWatch(GameRuntime runtime)
         var walkers = Walkers().ToList();
         if (walkers.Count == 0) return true;
         var clear = true;
-        foreach (var (time, centre, heading, radius) in Course(car, direction))
-            foreach (var w in walkers)
+        var course = Course(car, direction).ToList();
+        foreach (var w in walkers)
+        {
+            // The course's moments only go forward, so each walker's forecast is walked once along them.
+            using var ahead = w.Follower.PositionsAhead(Frame).GetEnumerator();
+            var frames = 0;
+            var local = w.Local;
+            foreach (var (time, centre, heading, radius) in course)
             {
-                var person = w.World + (w.Follower.LocalPositionAfter(time + SwipeLag) - w.Local);
-                if (!Touches(centre, heading, radius, person)) continue;
+                var due = (int)MathF.Ceiling((time + SwipeLag) / Frame - 1e-4f);
+                for (; frames < due && ahead.MoveNext(); frames++) local = ahead.Current;
+                if (!Touches(centre, heading, radius, w.World + (local - w.Local))) continue;
                 clear = false;
                 if (!w.Police) onlyPolice = false;
             }
+        }
         return clear;
     }
 
@@ -102,10 +111,27 @@ internal sealed class PeopleWatch(GameRuntime runtime)
 
     private IEnumerable<Walker> Walkers()
     {
-        var scene = runtime.Scenes.Active;
-        if (scene is null) yield break;
-        foreach (var rule in scene.FindAll<Parking_HitCop>())
-            if (rule.Object.Get<PathFollower>() is { } follower)
+        foreach (var rule in Rules())
+            if (rule.IsAlive() && rule.Object.IsLive && rule.Object.Get<PathFollower>() is { } follower)
                 yield return new Walker(follower, rule.Object.Tag == Tags.Cop, rule.Object.Placement.Position, rule.Object.Placement.LocalPosition);
+    }
+
+    private SceneInstance? _rulesScene;
+    private int _rulesVersion = -1;
+    private List<Parking_HitCop> _rules = [];
+
+    /// <summary>The people of the level, looked up again only when objects came or went: the player looks often.</summary>
+    private List<Parking_HitCop> Rules()
+    {
+        var scene = runtime.Scenes.Active;
+        if (scene is null) return [];
+        if (scene != _rulesScene || scene.StructureVersion != _rulesVersion)
+        {
+            // Hidden ones too: officers hidden by the power-up come back.
+            _rules = scene.AllObjects().SelectMany(o => o.GetAll<Parking_HitCop>()).ToList();
+            _rulesScene = scene;
+            _rulesVersion = scene.StructureVersion;
+        }
+        return _rules;
     }
 }

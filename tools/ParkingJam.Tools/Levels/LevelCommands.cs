@@ -58,6 +58,10 @@ public static class LevelCommands
     {
         try
         {
+            // Find out before minutes of work that the folder cannot take the files.
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, ".write-probe"), []);
+            File.Delete(Path.Combine(folder, ".write-probe"));
             return GenerateInto(seed, folder, output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

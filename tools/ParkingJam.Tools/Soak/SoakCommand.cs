@@ -9,9 +9,9 @@ namespace ParkingJam.Tools.Soak;
 
 /// <summary>
 /// soak --seed S --events N [--data-dir D]: opens the program's first scene headless and drives N random events over
-/// every scene it reaches, at full speed; prints every fault with its stack and ends with
+/// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player); prints every fault with its stack and ends with
 /// "soak: N events, K scenes, F faults, M MB heap after collection at start and end". The start is weighed after a
-/// warm-up of a tenth of the events (at most 1000), the end after the last; both on a freshly opened first scene.
+/// warm-up of a tenth of the events, the end after the last; both on a freshly opened first scene.
 /// Exit 0 only without faults and with the end's heap within a tenth of the start's.
 /// </summary>
 public static class SoakCommand
@@ -38,7 +38,7 @@ public static class SoakCommand
         }
         try
         {
-            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output);
+            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output, returningPlayer: dataDir is null);
             return result.Faults == 0 && result.HeapHeld ? 0 : 1;
         }
         finally
@@ -53,23 +53,34 @@ public static class SoakCommand
         public bool HeapHeld => EndMegabytes <= StartMegabytes * 1.1;
     }
 
-    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output)
+    /// <summary>
+    /// Soaks the program on the services' store. With <paramref name="returningPlayer"/>, the first twentieth of the
+    /// events plays a first launch, then the store takes a returning player's progress and the program starts again.
+    /// </summary>
+    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output, bool returningPlayer = true)
     {
-        var host = new HeadlessHost(services);
         var faults = new FaultRecorder(output);
-        faults.Watch(host.Runtime);
-        GameScenes.Register(host.Runtime, levelsFolder);
+        var random = new Random(seed);
         var scenes = new HashSet<string>(StringComparer.Ordinal);
-        var player = new RandomPlayer(host, new Random(seed), back: null);
+        var host = Launch(services, levelsFolder, faults);
+        var player = new RandomPlayer(host, random, host.Runtime.Back.Press);
+        var relaunches = 0;
 
         // The heap is weighed twice on a freshly opened first scene, so both weigh the same screens: after a warm-up
         // that has touched what the program builds once (fonts, pictures, the code's own tables), and at the end.
         // What the end holds beyond the start is what the events left behind.
-        OpenFirstScene(host, faults);
-        var warmUp = Math.Min(events / 10, 1000);
+        var warmUp = events / 10;
         var start = 0.0;
         for (var i = 0; i < events; i++)
         {
+            if (returningPlayer && i == events / 20)
+            {
+                ReturningPlayer.WriteInto(services.Store);
+                relaunches++;
+                host.Runtime.Scenes.CloseAll();
+                host = Launch(services, levelsFolder, faults);
+                player = new RandomPlayer(host, random, host.Runtime.Back.Press);
+            }
             if (i == warmUp)
             {
                 OpenFirstScene(host, faults);
@@ -79,21 +90,40 @@ public static class SoakCommand
             Guarded(faults, player.Next);
             // The soak stands in for the window's audio, which takes the frame's sound requests as they come.
             host.Runtime.Media.DrainSounds();
+            if (!host.Runtime.QuitRequested) continue;
+            // The game's own quit control ends the program: start it again, on the same store, as a player would.
+            relaunches++;
+            host.Runtime.Scenes.CloseAll();
+            host = Launch(services, levelsFolder, faults);
+            player = new RandomPlayer(host, random, host.Runtime.Back.Press);
         }
         scenes.Add(host.Runtime.Scenes.ActiveName);
         OpenFirstScene(host, faults);
         var end = HeapMegabytes();
+        foreach (var field in StaleStatics.Find(typeof(GameScenes).Assembly))
+            output.WriteLine($"kept alive: {field} still points at a component of a closed scene");
 
         faults.WriteRepeats();
+        if (relaunches > 0) output.WriteLine($"relaunched {relaunches} times (the game's quit control, the returning player)");
         if (services.Log is SoakLog { Errors: > 0 } log)
         {
             output.WriteLine($"log: {log.Errors} error lines, the first of them:");
             foreach (var line in log.FirstErrors) output.WriteLine("  " + line);
         }
+        output.WriteLine($"scenes reached: {string.Join(", ", scenes.Order(StringComparer.Ordinal))}");
         var result = new Result(events, scenes.Count, faults.Count, start, end);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {events} events, {scenes.Count} scenes, {faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
         return result;
+    }
+
+    private static HeadlessHost Launch(RuntimeServices services, string levelsFolder, FaultRecorder faults)
+    {
+        var host = new HeadlessHost(services);
+        faults.Watch(host.Runtime);
+        GameScenes.Register(host.Runtime, levelsFolder);
+        OpenFirstScene(host, faults);
+        return host;
     }
 
     private static void OpenFirstScene(HeadlessHost host, FaultRecorder faults) => Guarded(faults, () =>

@@ -14,6 +14,9 @@ internal static class MainMenuValues
     /// <summary>Where the music slider stands before the player first moves it.</summary>
     public const float MusicVolumeStart = 0.8f;
 
+    /// <summary>Under the graphics choices: what the cheaper picture leaves out.</summary>
+    public const string QualityHint = "Low: no shadows or smoothing, fewer effects";
+
     /// <summary>The same prices as in the level's store.</summary>
     public const int HurdlePrice = PlayValues.HurdlePrice;
     public const int PolicePrice = PlayValues.PolicePrice;
@@ -23,7 +26,7 @@ internal static class MainMenuValues
     public const float FollowUpSeconds = 1.6f;
 
     /// <summary>The rewarded offer number of the reward packs.</summary>
-    public const int PackOffer = 1;
+    public const int PackOffer = PlayValues.PackOffer;
 
     /// <summary>Lowest band of the screen, in reference pixels, kept free for the bottom banner at a landscape window.</summary>
     public const float BannerBand = 420f;
@@ -31,9 +34,8 @@ internal static class MainMenuValues
     /// <summary>The modal cards sit this far above the middle, so their bottom edge clears the banner's band.</summary>
     public const float CardY = 200f;
 
-    /// <summary>What each power-up does, under its name.</summary>
-    public const string HurdleLine = "Clears cones and barriers for 4 s";
-    public const string PoliceLine = "Sends the police away for 4 s";
+    public const string HurdleLine = PlayValues.HurdleLine;
+    public const string PoliceLine = PlayValues.PoliceLine;
 
     /// <summary>Cars that drive along the backdrop's road, each from a start to a target at a speed (units a second).</summary>
     public static IReadOnlyList<(CarModel Model, Engine.Media.Rgba Color, Vector3 From, Vector3 To, float Speed)> Drivers()

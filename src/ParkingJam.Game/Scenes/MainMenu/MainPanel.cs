@@ -35,17 +35,25 @@ internal static class MainPanel
         BuildDailyGift(parts, panel);
 
         var bottom = MainMenuValues.BannerBand;
-        var play = Button(panel, "Play", "PLAY", UiAnchors.Bottom, new Vector2(0, bottom + 360), new Vector2(620, 190), Palette.Go,
+        var play = Button(panel, "Play", "PLAY", UiAnchors.Bottom, new Vector2(0, bottom + 420), new Vector2(620, 190), Palette.Go,
             () => menu.Play(), Sprites.Play, 92f);
         play.Object.Add(Pulse(enabled: true, 1.05f, 1.2f));
-        menu.ChallengesButton = Button(panel, "Challenges", "CHALLENGES", UiAnchors.Bottom, new Vector2(0, bottom + 200),
+        menu.ChallengesButton = Button(panel, "Challenges", "CHALLENGES", UiAnchors.Bottom, new Vector2(0, bottom + 260),
             new Vector2(620, 130), Palette.Stop, () => menu.Challenges(), Sprites.Trophy, 60f).Object;
 
-        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom + 30), new Vector2(620, 140));
-        IconButton(row, "StoreButton", Sprites.Store, UiAnchors.Left, new Vector2(0, 0), 140f, Palette.Calm, () => menu.StoreOpenFunction());
-        IconButton(row, "HowToPlayButton", Sprites.Hand, UiAnchors.Left, new Vector2(160, 0), 140f, Palette.Warn, () => menu.InstrucOpenFunction());
-        IconButton(row, "RateUsButton", Sprites.StarGold, UiAnchors.Left, new Vector2(320, 0), 140f, Palette.BarButton, () => menu.RateUs());
-        IconButton(row, "MoreGamesButton", Sprites.Games, UiAnchors.Left, new Vector2(480, 0), 140f, Palette.Calm.Scale(0.8f), () => menu.MoreGames());
+        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom + 10), new Vector2(640, 200));
+        RoundButton(row, "StoreButton", Sprites.Store, "STORE", 0, Palette.Calm, () => menu.StoreOpenFunction());
+        RoundButton(row, "HowToPlayButton", Sprites.Hand, "HOW TO PLAY", 1, Palette.Warn, () => menu.InstrucOpenFunction());
+        RoundButton(row, "RateUsButton", Sprites.StarGold, "RATE US", 2, Palette.BarButton, () => menu.RateUs());
+        RoundButton(row, "MoreGamesButton", Sprites.Games, "MORE GAMES", 3, Palette.Calm.Scale(0.8f), () => menu.MoreGames());
+    }
+
+    /// <summary>One of the row's round buttons with its name under it.</summary>
+    private static void RoundButton(SceneObject row, string name, string icon, string caption, int slot, Rgba color, Action onClick)
+    {
+        var x = 10 + 160 * slot;
+        IconButton(row, name, icon, UiAnchors.TopLeft, new Vector2(x, 0), 140f, color, onClick);
+        Label(row, name + "Caption", caption, UiAnchors.BottomLeft, new Vector2(x - 10, 0), new Vector2(160, 50), 28f, outline: Palette.Outline);
     }
 
     /// <summary>A gift on the right edge, once a day: a tap pays 100 coins, swells and goes.</summary>

@@ -37,10 +37,13 @@ internal static class SettingsPanel
             menu.Quality.Add(Tick(button.Object));
         }
 
-        Section(card, "VibrationTitle", "VIBRATION", -700);
-        var on = Button(card, "VibrationOn", "ON", UiAnchors.Top, new Vector2(-140, -760), new Vector2(260, 130), Palette.Go,
+        Label(card, "QualityHint", MainMenuValues.QualityHint, UiAnchors.Top, new Vector2(0, -650), new Vector2(800, 50), 32f, Palette.InkSoft,
+            bold: false);
+
+        Section(card, "VibrationTitle", "VIBRATION", -720);
+        var on = Button(card, "VibrationOn", "ON", UiAnchors.Top, new Vector2(-140, -780), new Vector2(260, 130), Palette.Go,
             () => menu.Vibration(0), Sprites.VibrationOn, 50f);
-        var off = Button(card, "VibrationOff", "OFF", UiAnchors.Top, new Vector2(140, -760), new Vector2(260, 130), Palette.InkSoft,
+        var off = Button(card, "VibrationOff", "OFF", UiAnchors.Top, new Vector2(140, -780), new Vector2(260, 130), Palette.InkSoft,
             () => menu.Vibration(1), Sprites.VibrationOff, 50f);
         menu.VibrationSet.Add(Tick(on.Object));
         menu.VibrationSet.Add(Tick(off.Object));

@@ -68,7 +68,7 @@ internal static class StorePanel
         var hurdle = StoreWidgets.PowerUp(page, "Hurdle", Sprites.ConeIcon, "Obstacle removal", MainMenuValues.HurdleLine,
             store.hurdleprice, new Vector2(0, -20), "BuyHurdle", () => store.HurdleAdd(Parking_StoreSystem.HurdleStock));
         var police = StoreWidgets.PowerUp(page, "Police", Sprites.PoliceIcon, "Police removal", MainMenuValues.PoliceLine,
-            store.policePrice, new Vector2(0, -300), "BuyPolice", () => store.HurdleAdd(Parking_StoreSystem.PoliceStock));
+            store.policePrice, new Vector2(0, -330), "BuyPolice", () => store.HurdleAdd(Parking_StoreSystem.PoliceStock));
         (store.NoofHurdleText, store.HurdlePriceText) = (hurdle.Stock, hurdle.Price);
         (store.NoofPoliceText, store.PolicePriceText) = (police.Stock, police.Price);
         store.HurdleAni = FollowUp(hurdle.Row, "HurdleAni");
@@ -78,7 +78,7 @@ internal static class StorePanel
     /// <summary>"+1" rising from the badge once the popup has closed; it goes by itself.</summary>
     private static SceneObject FollowUp(SceneObject row, string name)
     {
-        var o = Group(row, name, UiAnchors.Left, new Vector2(150, 70), new Vector2(120, 90), shown: false);
+        var o = Group(row, name, UiAnchors.Left, new Vector2(54, 40), new Vector2(120, 90), shown: false);
         Label(o, "Plus", "+1", UiAnchors.Center, Vector2.Zero, new Vector2(120, 90), 64f, Palette.Gold, outline: Palette.Outline);
         o.Add(new Animator
         {
@@ -96,13 +96,13 @@ internal static class StorePanel
         var pref = page.Add<prefscript>();
         Label(page, "Hint", "Watch a short video for a free pack", UiAnchors.Top, new Vector2(0, 0), new Vector2(860, 60), 38f,
             Palette.InkSoft, bold: false);
-        var size = new Vector2(270, 280);
+        var size = new Vector2(270, 270);
         for (var n = 0; n < Packs.Count; n++)
         {
             var number = n;
             var pack = Packs.MainMenu(n)!.Value;
             var column = n % 3;
-            var position = new Vector2(-290 + 290 * column, Packs.IsCash(n) ? -380 : -80);
+            var position = new Vector2(-290 + 290 * column, Packs.IsCash(n) ? -360 : -70);
             var button = PackButton(page, "Pack" + n, pack.IsCash ? Sprites.Cash : Sprites.Coin, pack.Amount, UiAnchors.Top, position, size,
                 pack.IsCash ? Palette.Go : Palette.Calm, () =>
                 {
@@ -117,13 +117,9 @@ internal static class StorePanel
     /// <summary>The purchase popup over the page: the picture of what was bought; its end starts the follow-up.</summary>
     private static void BuildPopup(SceneObject card, Parking_StoreSystem store)
     {
-        var popup = Panel(card, "Congr", UiAnchors.Center, new Vector2(0, -80), new Vector2(760, 420), Palette.Ink.WithAlpha(235), 48f).Object;
-        popup.Hide();
+        var (popup, icon) = StoreWidgets.PurchasePopup(card, new Vector2(0, -80));
         store.Congr = popup;
-        store.Congwinicon = Picture(popup, "Congwinicon", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -30), new Vector2(200));
-        Label(popup, "Text", "Added to your stock!", UiAnchors.Bottom, new Vector2(0, 70), new Vector2(720, 90), 56f, Palette.Gold,
-            outline: Palette.Outline);
-        popup.Add(Pulse(enabled: true, 1.04f, 0.7f));
+        store.Congwinicon = icon;
         var end = popup.Add(new PopupEnd { Seconds = MainMenuValues.PopupSeconds });
         end.Ended.Add(store.invoketext);
         popup.Add<UiButton>().AddListener(end.End);

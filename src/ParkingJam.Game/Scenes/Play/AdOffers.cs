@@ -43,6 +43,7 @@ internal static class AdOffers
     {
         CreateAdManager(parts.Scene);
         var overlay = BuildWaitingOverlay(canvas);
+        parts.RewardedOverlay = overlay;
         OfferDoubleCoins(parts, overlay);
         OfferSkipOnPause(parts, overlay);
         OfferSkipOnFailure(parts, overlay);
@@ -51,7 +52,7 @@ internal static class AdOffers
     }
 
     /// <summary>With ads switched off there is no SDK and no manager, so every caller takes its no-ad path.</summary>
-    private static void CreateAdManager(SceneInstance scene)
+    internal static void CreateAdManager(SceneInstance scene)
     {
         if (scene.Runtime.Services.Ads is null) return;
         scene.Create("AdsManager").Add(new Ads_Manager

@@ -12,4 +12,7 @@ internal sealed class PlaySceneParts(SceneInstance scene)
 
     /// <summary>The controller is created last, so its creation finds every screen and object made before it.</summary>
     public Zorvan_ParkingManager M => Manager;
+
+    /// <summary>The waiting overlay of the rewarded offers, drawn over every screen; built after the screens that open it.</summary>
+    public SceneObject? RewardedOverlay { get; set; }
 }

@@ -12,4 +12,15 @@ internal static class PlayValues
 
     public const int HurdlePrice = 200;
     public const int PolicePrice = 250;
+
+    /// <summary>What each power-up does, under its name in the stores.</summary>
+    public const string HurdleLine = "Clears cones and barriers for 4 s";
+    public const string PoliceLine = "Sends the police away for 4 s";
+
+    /// <summary>The free packs the level's store offers, by pack number, and the rewarded offer they ask for.</summary>
+    public static readonly int[] StorePacks = [0, 1, 4, 5];
+    public const int PackOffer = 1;
+
+    /// <summary>The store card sits this far above the middle, clear of the bottom banner.</summary>
+    public const float StoreCardY = 180f;
 }

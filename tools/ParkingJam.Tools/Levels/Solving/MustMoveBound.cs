@@ -13,7 +13,10 @@ public sealed class MustMoveBound(Board board, int depth = 6)
 {
     public const int Impossible = int.MaxValue;
     private readonly byte[] _occupancy = new byte[board.CellCount];
-    private readonly List<int> _sweep = new();
+    // Every list the bound needs is made once: the search asks for the floor of every state it meets.
+    private readonly List<int> _edge = new();
+    private readonly List<int> _targets = TargetCellsOf(board);
+    private readonly List<int>[] _sweeps = Enumerable.Range(0, Math.Max(1, depth)).Select(_ => new List<int>()).ToArray();
 
     public bool Applies => board.CarCount <= 64 && board.Goal != GoalKind.AllOut;
 
@@ -35,13 +38,18 @@ public sealed class MustMoveBound(Board board, int depth = 6)
             }
             return best;
         }
-        var targets = new List<int>();
-        for (var i = 0; i < board.CellCount; i++) if (board.TargetCells[i]) targets.Add(i);
-        var must = Blockers(state, targets, depth, -1, 0);
+        var must = Blockers(state, _targets, depth, -1, 0);
         return must is { } m ? BitOperations.PopCount(m) : Impossible;
     }
 
     private static ulong Bit(int car) => 1UL << car;
+
+    private static List<int> TargetCellsOf(Board board)
+    {
+        var targets = new List<int>();
+        for (var i = 0; i < board.CellCount; i++) if (board.TargetCells[i]) targets.Add(i);
+        return targets;
+    }
 
     /// <summary>
     /// Cars standing on the cells (the way of <paramref name="mover"/> going <paramref name="moverDirection"/>),
@@ -76,7 +84,7 @@ public sealed class MustMoveBound(Board board, int depth = 6)
         for (var direction = -1; direction <= 1; direction += 2)
         {
             if (onlyWay != 0 && direction != onlyWay) continue;
-            var sweep = SweepToClear(car, state[car], direction, cells);
+            var sweep = SweepToClear(car, state[car], direction, cells, _sweeps[level]);
             if (sweep is null) continue;
             var needed = Blockers(state, sweep, level, car, direction);
             if (needed is null) continue;
@@ -89,7 +97,8 @@ public sealed class MustMoveBound(Board board, int depth = 6)
     private List<int>? SweepToEdge(int car, int position, int direction)
     {
         var size = board.LaneSize(car);
-        var cells = new List<int>();
+        var cells = _edge;
+        cells.Clear();
         for (var i = direction > 0 ? position + board.Length[car] : position - 1; i >= 0 && i < size; i += direction)
         {
             var index = board.CellIndex(car, i);
@@ -99,12 +108,13 @@ public sealed class MustMoveBound(Board board, int depth = 6)
         return cells;
     }
 
-    /// <summary>Cells the car passes through until none of its cells is among <paramref name="avoid"/>; null if a fixed cell stops it.</summary>
-    private List<int>? SweepToClear(int car, int position, int direction, List<int> avoid)
+    /// <summary>Cells the car passes through until none of its cells is among <paramref name="avoid"/>, into
+    /// <paramref name="cells"/>; null if a fixed cell stops it.</summary>
+    private List<int>? SweepToClear(int car, int position, int direction, List<int> avoid, List<int> cells)
     {
         var size = board.LaneSize(car);
         var length = board.Length[car];
-        var cells = new List<int>();
+        cells.Clear();
         for (var shift = 1; ; shift++)
         {
             var low = position + direction * shift;

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace ParkingJam.Desktop.Rendering;
+
+/// <summary>
+/// The renderer's quality level that the settings choose: level 0 draws no soft shadows, half the particles and no
+/// anti-aliasing; level 1 draws the full picture.
+/// </summary>
+public static partial class RenderQuality
+{
+    public const int Cheap = 0;
+    public const int Full = 1;
+    public const float CheapParticleShare = 0.5f;
+
+    private const int GlMultisample = 0x809D;
+    private static bool? _multisampling;
+    private static bool _unavailable;
+
+    /// <summary>Turns the window's multisampling on or off; a no-op where the GL entry points cannot be reached.</summary>
+    public static void SetMultisampling(bool on)
+    {
+        if (_unavailable || _multisampling == on) return;
+        try
+        {
+            if (on) GlEnable(GlMultisample);
+            else GlDisable(GlMultisample);
+            _multisampling = on;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glEnable")]
+    private static partial void GlEnable(int capability);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
+    private static partial void GlDisable(int capability);
+}

@@ -1,0 +1,187 @@
+using ParkingJam.Engine.Services;
+using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
+
+namespace ParkingJam.Game.Tests.Menus;
+
+/// <summary>The main menu through its own buttons: the first Play, the Challenges shortcut and the settings.</summary>
+[Collection(GameScenesCollection.Name)]
+public class MainMenuTests
+{
+    [Fact]
+    public void The_first_Play_goes_past_the_menus_into_jam_level_0_with_a_medium_rectangle_while_loading()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Mode, PrefKeys.BossMode), ads: true).WhenLoaded();
+        Assert.False(s.IsLive("Challenges"));
+        Assert.True(s.Sent("Menu_Play_"));
+        Assert.True(s.Sdk.Banner is { Shown: true, Anchor: AdAnchor.BottomCenter });
+
+        Assert.True(s.Click("Play"));
+        Assert.True(s.Sent("Play_Click"));
+        Assert.True(s.RunUntil(() => s.Menu.Loading!.IsLive, 1f));
+        Assert.True(s.Sdk.MediumRectangle is { Shown: true, Anchor: AdAnchor.TopCenter });
+        Assert.False(s.Find("Loading").FindChild("Title")!.IsLive);
+
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.Gameplay, 8f));
+        s.Host.Step(2);
+        Assert.Equal(PrefKeys.JamMode, s.Store.GetInt(PrefKeys.Mode));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.ParkingJamSelect));
+        // The rectangle goes with the loading screen.
+        Assert.False(s.Sdk.MediumRectangle!.Shown);
+
+        // Still the first run: leaving the level comes back to the main menu.
+        Zorvan_ParkingManager.instance!.Home();
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 8f));
+        s.Host.Step(2);
+        Assert.False(s.IsLive("Challenges"));
+    }
+
+    [Fact]
+    public void After_the_first_win_Play_loads_the_mode_selection_and_writes_nothing()
+    {
+        var s = MenuSession.Start(st =>
+        {
+            st.SetInt(PrefKeys.IsHideMode, 0);
+            st.SetInt(PrefKeys.Mode, PrefKeys.PuzzleMode);
+        });
+        Assert.True(s.Click("Play"));
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.ModeSelection, 8f));
+        Assert.Equal(PrefKeys.PuzzleMode, s.Store.GetInt(PrefKeys.Mode));
+        Assert.False(Parking_MainMenuSystem.ChallengeCheck);
+    }
+
+    [Fact]
+    public void The_Challenges_shortcut_stores_the_boss_mode_and_its_flag_outlives_the_menu()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.IsHideMode, 0));
+        Assert.True(s.IsLive("Challenges"));
+
+        Assert.True(s.Click("Challenges"));
+        Assert.True(s.Sent("Challenges_Click"));
+        Assert.Equal(PrefKeys.BossMode, s.Store.GetInt(PrefKeys.Mode));
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.ModeSelection, 8f));
+        s.Host.Step(2);
+        Assert.True(Parking_MainMenuSystem.ChallengeCheck);
+    }
+
+    [Fact]
+    public void Leaving_the_menu_before_the_loading_screen_shows_cancels_the_pending_scene_change()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("Play"));
+        s.Menu.Object.Hide();
+        s.Run(0.5f);
+        Assert.False(s.Menu.Loading!.IsLive);
+    }
+
+    public static TheoryData<int, bool[], int> QualityCases => new()
+    {
+        { 0, [true, false, false], 0 },
+        { 1, [false, true, false], 1 },
+        { 2, [false, false, true], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(QualityCases))]
+    public void A_stored_quality_marks_its_choice_and_sets_the_renderer_level(int stored, bool[] marks, int level)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.QualityPref, stored));
+        Assert.Equal(marks, s.Menu.Quality.Select(m => m!.Shown).ToArray());
+        Assert.Equal(level, s.Runtime.Services.QualityLevel);
+    }
+
+    [Theory]
+    [MemberData(nameof(QualityCases))]
+    public void Choosing_a_quality_in_the_settings_marks_it_stores_it_and_sets_the_level(int choice, bool[] marks, int level)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.QualityPref, choice == 0 ? 2 : 0));
+        Assert.True(s.Click("SettingsButton"));
+        Assert.False(s.IsLive("Play"));
+        s.Run(0.4f);
+        Assert.True(s.Click("Quality" + choice));
+
+        Assert.Equal(marks, s.Menu.Quality.Select(m => m!.Shown).ToArray());
+        Assert.Equal(level, s.Runtime.Services.QualityLevel);
+        Assert.Equal(choice, s.Store.GetInt(PrefKeys.QualityPref));
+        Assert.True(s.Click("SettingsClose"));
+        Assert.True(s.IsLive("Play"));
+    }
+
+    [Fact]
+    public void A_quality_outside_the_choices_is_stored_and_changes_no_mark_nor_level()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.QualityPref, 1));
+        s.Menu.QualitySet(5);
+        Assert.Equal([false, true, false], s.Menu.Quality.Select(m => m!.Shown).ToArray());
+        Assert.Equal(1, s.Runtime.Services.QualityLevel);
+        Assert.Equal(5, s.Store.GetInt(PrefKeys.QualityPref));
+        // The next start finds no choice to mark and leaves the level where the runtime has it.
+        s.Reload();
+        Assert.Equal(1, s.Runtime.Services.QualityLevel);
+    }
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    public void A_stored_vibration_setting_shows_its_mark(int stored, bool on, bool off)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Vibration, stored));
+        Assert.Equal(on, s.Menu.VibrationSet[0]!.Shown);
+        Assert.Equal(off, s.Menu.VibrationSet[1]!.Shown);
+    }
+
+    [Fact]
+    public void Vibration_off_and_on_in_the_settings_swap_the_marks_and_persist_to_the_next_start()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("SettingsButton"));
+        s.Run(0.4f);
+        Assert.True(s.Click("VibrationOff"));
+        Assert.Equal(1, s.Store.GetInt(PrefKeys.Vibration));
+        Assert.False(s.Menu.VibrationSet[0]!.Shown);
+        Assert.True(s.Menu.VibrationSet[1]!.Shown);
+
+        s.Reload();
+        Assert.True(s.Menu.VibrationSet[1]!.Shown);
+        s.Menu.Vibration(0);
+        Assert.True(s.Menu.VibrationSet[0]!.Shown);
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Vibration));
+    }
+
+    [Fact]
+    public void The_slider_sets_the_music_volume_and_shows_it_again_at_the_next_start()
+    {
+        var s = MenuSession.Start();
+        var slider = s.Menu.Slider!.Get<Engine.UI.UiSlider>()!;
+        Assert.Equal(slider.Value, s.Runtime.Services.MusicVolume);
+
+        slider.Value = 0.25f;
+        Assert.Equal(0.25f, s.Runtime.Services.MusicVolume);
+        s.Runtime.Services.MusicVolume = 1f;
+        s.Reload();
+        Assert.Equal(0.25f, s.Menu.Slider!.Get<Engine.UI.UiSlider>()!.Value, 3);
+        Assert.Equal(0.25f, s.Runtime.Services.MusicVolume, 3);
+    }
+
+    [Fact]
+    public void The_store_page_links_open_the_configured_addresses()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("RateUsButton"));
+        Assert.True(s.Click("MoreGamesButton"));
+        Assert.Equal([s.Menu.RateUsLink, s.Menu.MoreGamesLink], s.Links.Opened);
+    }
+
+    [Fact]
+    public void How_to_play_opens_over_the_menu_and_closes_back_to_it()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("HowToPlayButton"));
+        Assert.True(s.IsLive("InstructionPanel"));
+        Assert.False(s.IsLive("Play"));
+        s.Run(0.4f);
+        Assert.True(s.Click("HowToPlayClose"));
+        Assert.True(s.IsLive("Play"));
+    }
+}

@@ -1,0 +1,203 @@
+using ParkingJam.Engine.Services;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes.MainMenu;
+
+namespace ParkingJam.Game.Tests.Menus;
+
+/// <summary>The main menu's store through its buttons: power-ups for coins, and the free packs behind a video.</summary>
+[Collection(GameScenesCollection.Name)]
+public class StoreTests
+{
+    [Fact]
+    public void Coins_equal_to_the_price_buy_one_charge_and_leave_none()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, MainMenuValues.HurdlePrice));
+        Assert.True(s.Click("StoreButton"));
+        Assert.True(s.Sent("Store_Click"));
+        Assert.True(s.IsLive("Play"));
+        s.Run(0.4f);
+        Assert.True(s.Find("BuyHurdle").Get<PriceTag>()!.IsAffordable);
+
+        Assert.True(s.Click("BuyHurdle"));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(1, s.Store.GetInt(PrefKeys.HurdlesOff));
+        Assert.True(s.Shop.Congr!.IsLive);
+        Assert.Equal("0", s.Shop.CoinText!.Text);
+        Assert.Equal("0", s.Menu.CoinText!.Text);
+        Assert.False(s.Find("BuyHurdle").Get<PriceTag>()!.IsAffordable);
+    }
+
+    [Fact]
+    public void A_purchase_the_coins_do_not_cover_looks_unavailable_and_changes_nothing()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, MainMenuValues.PolicePrice - 1));
+        s.OpenStore();
+        var tag = s.Find("BuyPolice").Get<PriceTag>()!;
+        Assert.False(tag.IsAffordable);
+        Assert.NotEqual(tag.Affordable, tag.Face!.Color);
+
+        Assert.True(s.Click("BuyPolice"));
+        Assert.Equal(MainMenuValues.PolicePrice - 1, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.PoliceOff));
+        Assert.False(s.Shop.Congr!.IsLive);
+    }
+
+    [Fact]
+    public void Two_purchases_before_the_popup_ends_are_both_charged_and_only_the_second_has_its_follow_up()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
+        s.OpenStore();
+        Assert.True(s.Click("BuyHurdle"));
+        s.Shop.HurdleAdd(Parking_StoreSystem.PoliceStock);
+        Assert.Equal(1000 - MainMenuValues.HurdlePrice - MainMenuValues.PolicePrice, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(1, s.Store.GetInt(PrefKeys.HurdlesOff));
+        Assert.Equal(1, s.Store.GetInt(PrefKeys.PoliceOff));
+        var hurdleBadge = s.Shop.NoofHurdleText!.Object.Parent!;
+        var policeBadge = s.Shop.NoofPoliceText!.Object.Parent!;
+        Assert.False(hurdleBadge.Shown);
+        Assert.False(policeBadge.Shown);
+
+        // The popup's end runs the follow-up of the last purchase only.
+        Assert.True(s.RunUntil(() => !s.Shop.Congr!.IsLive, 3f));
+        Assert.True(s.Shop.PoliceAni!.IsLive);
+        Assert.False(s.Shop.HurdleAni!.IsLive);
+        s.Run(1.9f);
+        Assert.False(policeBadge.Shown);
+        s.Run(0.2f);
+        Assert.True(policeBadge.Shown);
+        Assert.False(hurdleBadge.Shown);
+        Assert.Equal("1", s.Shop.NoofPoliceText.Text);
+    }
+
+    [Fact]
+    public void Closing_the_store_before_a_badge_returns_shows_it_again_at_the_next_opening_on_the_first_tab()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
+        s.OpenStore(tab: 1);
+        Assert.True(s.Shop.Panel[1]!.IsLive);
+        Assert.True(s.Click("Tab0"));
+        Assert.True(s.Click("BuyHurdle"));
+        Assert.True(s.Click("Close"));
+        Assert.False(s.IsLive("StorePanel"));
+        s.Run(3f);
+
+        s.OpenStore();
+        Assert.True(s.Shop.Panel[0]!.IsLive);
+        Assert.False(s.Shop.Panel[1]!.IsLive);
+        Assert.True(s.Shop.NoofHurdleText!.Object.Parent!.IsLive);
+    }
+
+    /// <summary>Presses a pack, watches its video to the end and lets the count-up run.</summary>
+    private static void TakePack(MenuSession s, int pack)
+    {
+        Assert.True(s.Click("Pack" + pack));
+        Assert.Equal(MainMenuValues.PackOffer, s.Store.GetInt(PrefKeys.Reward));
+        Assert.Equal(pack, s.Store.GetInt(PrefKeys.CoinNumb));
+        Assert.Equal(HouseAdFormat.Rewarded, s.Sdk.ShownAd!.Format);
+        s.Sdk.WatchToEnd();
+        s.Host.Step(2);
+        // Back on the main panel for the count-up.
+        Assert.False(s.IsLive("StorePanel"));
+        s.Run(1.2f);
+    }
+
+    [Theory]
+    [InlineData(0, 500, 0)]
+    [InlineData(1, 1000, 0)]
+    [InlineData(2, 2000, 0)]
+    [InlineData(3, 0, 500)]
+    [InlineData(4, 0, 1000)]
+    [InlineData(5, 0, 2000)]
+    public void Each_pack_pays_its_amount_once_per_visit_and_again_after_the_menu_is_loaded_anew(int pack, int coins, int cash)
+    {
+        var s = MenuSession.Start(ads: true).WhenLoaded();
+        s.OpenStore(tab: 1);
+        TakePack(s, pack);
+        Assert.Equal(coins, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(cash, s.Store.GetInt(PrefKeys.Cash));
+        Assert.Equal(coins.ToString(), s.Menu.CoinText!.Text);
+        Assert.Equal(cash.ToString(), s.Menu.CashText!.Text);
+
+        s.OpenStore(tab: 1);
+        Assert.False(s.Button("Pack" + pack).Interactable);
+        Assert.All(Enumerable.Range(0, Packs.Count).Where(n => n != pack), n => Assert.True(s.Button("Pack" + n).Interactable));
+        s.Click("Pack" + pack);
+        Assert.Null(s.Sdk.ShownAd);
+
+        s.Reload();
+        Assert.True(s.RunUntil(() => s.Sdk.IsRewardedReady(Scenes.Play.AdUnits.Rewarded), 5f));
+        s.OpenStore(tab: 1);
+        Assert.True(s.Button("Pack" + pack).Interactable);
+        TakePack(s, pack);
+        Assert.Equal(2 * coins, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(2 * cash, s.Store.GetInt(PrefKeys.Cash));
+    }
+
+    [Fact]
+    public void The_count_up_rolls_for_a_second_and_adds_the_pack_stored_when_it_ends()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.CoinNumb, 0));
+        s.Menu.cointruebool();
+        s.Run(0.5f);
+        Assert.InRange(int.Parse(s.Menu.CoinText!.Text), 2, 101);
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Coin));
+        s.Store.SetInt(PrefKeys.CoinNumb, 2);
+        s.Run(0.7f);
+
+        Assert.Equal(2000, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal("2000", s.Menu.CoinText.Text);
+        Assert.False(s.Menu.CashBtn[2]!.Get<UiButton>()!.Interactable);
+        Assert.True(s.Menu.CashBtn[0]!.Get<UiButton>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(-1)]
+    public void A_pack_number_outside_the_six_changes_nothing_in_either_store(int number)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.CoinNumb, number));
+        s.OpenStore(tab: 1);
+        s.Menu.cointruebool();
+        s.Run(1.5f);
+        Assert.True(s.IsLive("StorePanel"));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Cash));
+
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Manager.ShowStore();
+        play.Store.SetInt(PrefKeys.CoinNumb, number);
+        var store = play.Screens.Store!.Get<Store>()!;
+        store.cointruebool();
+        store.CoinAddStore(number);
+        play.Run(1.5f);
+        Assert.Equal(0, play.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(0, play.Store.GetInt(PrefKeys.Cash));
+    }
+
+    [Theory]
+    [InlineData(1, 1500, 1000)]
+    [InlineData(5, 2000, 2000)]
+    public void The_level_store_pays_its_own_amounts_where_the_menu_pays_the_menu_s(int pack, int inLevel, int inMenu)
+    {
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Manager.ShowStore();
+        play.Run(0.4f);
+        Assert.True(play.Click("Pack" + pack));
+        Assert.Equal(pack, play.Store.GetInt(PrefKeys.CoinNumb));
+        Assert.Equal(1, play.Store.GetInt(PrefKeys.Reward));
+        // The reward of the watched video, as the ad manager hands it over.
+        RewardedVideoAdz.ins!.GiveCoinFiveHund();
+        play.Run(1.2f);
+        var key = Packs.IsCash(pack) ? PrefKeys.Cash : PrefKeys.Coin;
+        Assert.Equal(inLevel, play.Store.GetInt(key));
+        Assert.Equal(inLevel.ToString(), (Packs.IsCash(pack) ? play.Manager.CashText : play.Manager.CoinText)!.Text);
+
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.CoinNumb, pack));
+        RewardedVideoAdz.ins!.GiveCoinFiveHund();
+        s.Run(1.2f);
+        Assert.Equal(inMenu, s.Store.GetInt(key));
+    }
+}
