@@ -67,7 +67,8 @@ public static class DesktopProgram
         using var scene = new SceneRenderer(textures, shake);
         using var ui = new UiRenderer(services.Log);
         using var houseAds = HouseAdOverlay.For(runtime);
-        return new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log).Run();
+        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
     /// <summary>The game's scene list and its level templates.</summary>

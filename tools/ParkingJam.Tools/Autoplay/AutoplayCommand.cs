@@ -58,17 +58,26 @@ public static class AutoplayCommand
     /// <summary>A lost level is played again until it is won or lost this many times.</summary>
     public const int LossesBeforeGivingUp = 3;
 
-    /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total.</summary>
-    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
+    /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total;
+    /// <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
         bool careless = false, Action<int>? afterLevel = null)
     {
-        var levelsFolder = ContentPaths.RequireLevels();
-        var store = services.Store;
         var host = new HeadlessHost(services);
-        GameScenes.Register(host.Runtime, levelsFolder);
+        GameScenes.Register(host.Runtime, ContentPaths.RequireLevels());
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
+        return Play(host, modes, range, output, careless, afterLevel);
+    }
+
+    /// <summary>Plays the levels on a host whose runtime already has the game's scenes (a window's, say).</summary>
+    public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
+        bool careless = false, Action<int>? afterLevel = null)
+    {
+        var levelsFolder = ContentPaths.RequireLevels();
+        var services = host.Runtime.Services;
+        var store = services.Store;
+        var sdk = services.Ads as HouseAdSdk;
 
         var wall = Stopwatch.StartNew();
         var won = 0;
