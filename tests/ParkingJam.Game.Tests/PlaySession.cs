@@ -40,9 +40,9 @@ public sealed class PlaySession
     public ZorvanParking_UIHandler Screens => ZorvanParking_UIHandler.instance!;
     public ZorvanLevel_Parking Level => ZorvanLevel_Parking.instance!;
 
-    /// <summary>Opens the gameplay scene on the level the store names after <paramref name="setUp"/> writes to it.</summary>
+    /// <summary>Opens the gameplay scene (or another) on the level the store names after <paramref name="setUp"/> writes to it.</summary>
     public static PlaySession Start(Action<IProgressStore>? setUp = null, float frameSeconds = 1f / 60f, string? levelsFolder = null,
-        NetworkSetup? network = null, AdSetup? ads = null)
+        NetworkSetup? network = null, AdSetup? ads = null, string scene = GameScenes.Gameplay)
     {
         SessionRuns.EndPrevious();
         var store = new MemoryProgressStore();
@@ -55,7 +55,7 @@ public sealed class PlaySession
         var host = new HeadlessHost(services, frameSeconds);
         ads?.Sdk.Attach(host.Runtime);
         GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
-        host.Runtime.Scenes.Load(GameScenes.Gameplay);
+        host.Runtime.Scenes.Load(scene);
         host.Step(2);
         SessionRuns.Current = host.Runtime;
         return new PlaySession(host, store, log, analytics);

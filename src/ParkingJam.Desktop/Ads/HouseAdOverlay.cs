@@ -20,6 +20,9 @@ public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
 
     /// <summary>Takes this frame's pointer (the engine's pixels, bottom-left origin). True while a full-screen ad is up:
     /// the game must not see the pointer then, so its last press or release stands until the ad is gone.</summary>
+    /// <summary>A full-screen ad is up: the game gets no pointer and no wheel.</summary>
+    public bool Covers => sdk?.ShownAd is not null;
+
     public bool TakePointer(bool held, Vector2 screenPoint, ScreenSize screen)
     {
         var windowPixel = new Vector2(screenPoint.X, screen.Height - screenPoint.Y);

@@ -53,6 +53,7 @@ public sealed class DesktopLoop(
     {
         var screenshotKey = ReadWindow();
         _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
+        if (!houseAds.Covers) runtime.Pointer.FeedWheel(window.Wheel);
         var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
         return RunAndDraw(dt, captureNow, screenshotKey);
     }

@@ -27,6 +27,9 @@ public sealed class GameWindow : IDisposable
     public bool Minimized => Raylib.IsWindowMinimized();
     public bool Focused => Raylib.IsWindowFocused();
 
+    /// <summary>Mouse-wheel notches since the last frame, positive when turned away from the player.</summary>
+    public float Wheel => Raylib.GetMouseWheelMove();
+
     /// <summary>The next key pressed since the last frame, oldest first; <see cref="KeyboardKey.Null"/> when none is left.</summary>
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 

@@ -46,6 +46,16 @@ public static class SpritePainter
         [Sprites.SkinCity] = c => SkinPicture(c, Rgba.Hex("#7d838c"), Rgba.Hex("#74c256"), Rgba.Hex("#3f9a3c"), tall: false),
         [Sprites.SkinOldTown] = c => SkinPicture(c, Rgba.Hex("#a59d91"), Rgba.Hex("#62a64a"), Rgba.Hex("#2f7f46"), tall: true),
         [Sprites.SkinSeaside] = SkinSeaside,
+        [Sprites.TileDone] = c => Tile(c, Rgba.Hex("#34c759"), Rgba.Hex("#23913f"), null),
+        [Sprites.TileCurrent] = c => Tile(c, Rgba.Hex("#ffb020"), Rgba.Hex("#d07800"), White),
+        [Sprites.TileLocked] = c =>
+        {
+            Tile(c, Rgba.Hex("#a3adc2"), Rgba.Hex("#7a849b"), null);
+            SmallLock(c);
+        },
+        [Sprites.BossDone] = c => Tile(c, Rgba.Hex("#34c759"), Rgba.Hex("#23913f"), Gold),
+        [Sprites.BossOpen] = c => Tile(c, Rgba.Hex("#ff4d4f"), Rgba.Hex("#b8282c"), Gold),
+        [Sprites.BossLocked] = c => Tile(c, Rgba.Hex("#5d667c"), Rgba.Hex("#3f475a"), null),
         [Sprites.Gear] = Gear,
         [Sprites.Games] = Games,
         [Sprites.Gift] = Gift,
@@ -87,6 +97,24 @@ public static class SpritePainter
         c.Polygon(StarPoints(C, 30, 13), GoldDark);
         c.Polygon(StarPoints(C - new Vector2(0, 2), 28, 12), GoldLight);
         c.FillShape(p => MathF.Max(Vector2.Distance(p, C) - 56, -(Vector2.Distance(p, C + new Vector2(10, 12)) - 58)), Rgba.Hex("#ffffff50"));
+    }
+
+    /// <summary>A level tile: a face on a darker lip, with a light band along its top and an optional rim.</summary>
+    private static void Tile(Canvas c, Rgba face, Rgba lip, Rgba? rim)
+    {
+        c.RoundedRect(new(4, 10), new(124, 124), 22, lip);
+        if (rim is { } r) c.RoundedRect(new(4, 4), new(124, 116), 22, r);
+        var inset = rim is null ? 4 : 11;
+        c.RoundedRect(new(inset, inset), new(128 - inset, 116 - inset + 4), 22 - inset + 4, face);
+        c.RoundedRect(new(inset + 8, inset + 6), new(120 - inset, inset + 30), 12, Rgba.Hex("#ffffff38"));
+    }
+
+    /// <summary>A plain lock in the middle of a locked tile, above where its star sits.</summary>
+    private static void SmallLock(Canvas c)
+    {
+        c.FillShape(p => MathF.Max(MathF.Abs(Vector2.Distance(p, new(64, 34)) - 13) - 5, p.Y - 40), Rgba.Hex("#eef1f6"));
+        c.RoundedRect(new(44, 38), new(84, 70), 8, Rgba.Hex("#eef1f6"));
+        c.Circle(new(64, 53), 5, Rgba.Hex("#7a849b"));
     }
 
     private static void Cash(Canvas c)

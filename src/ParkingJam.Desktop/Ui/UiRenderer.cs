@@ -37,6 +37,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (runtime.Scenes.Active is null) return;
         var height = runtime.Screen.Height;
+        ScreenRect? clip = null;
         _texts.BeginFrame();
         var items = runtime.Ui.DrawList();
         var lowest = items.Count > 0 ? CanvasOf(items[0].Object) : null;
@@ -45,16 +46,43 @@ public sealed class UiRenderer : IDisposable
             var item = items[i];
             if (overLowestCanvas is not null && CanvasOf(item.Object) != lowest)
             {
+                // What is drawn between the canvases is never cut to a scroll view.
+                if (clip is not null) clip = Clip(null, height);
                 overLowestCanvas();
                 overLowestCanvas = null;
             }
+            if (item.Clip != clip) clip = Clip(item.Clip, height);
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
             var button = item.Object.Get<UiButton>();
             if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
+            if (item.Object.Get<UiShine>() is { Enabled: true } shine) DrawShine(shine, box, item.PixelScale, runtime.Clock.UnscaledTime);
         }
+        if (clip is not null) Raylib.EndScissorMode();
         overLowestCanvas?.Invoke();
+    }
+
+    /// <summary>Cuts what follows to a scroll view's rectangle, or stops cutting.</summary>
+    private static ScreenRect? Clip(ScreenRect? clip, int screenHeight)
+    {
+        Raylib.EndScissorMode();
+        if (clip is not { } c) return null;
+        var r = ToWindow(c, screenHeight);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        return clip;
+    }
+
+    /// <summary>A soft ring of light that runs round a highlighted control.</summary>
+    private static void DrawShine(UiShine shine, Rectangle box, float pixelScale, double time)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)(time * MathF.Tau / shine.Period));
+        var grow = (4 + 8 * pulse) * pixelScale;
+        var ring = new Rectangle(box.X - grow, box.Y - grow, box.Width + 2 * grow, box.Height + 2 * grow);
+        var c = RaylibSpace.ToColor(shine.Color);
+        var color = new Color(c.R, c.G, c.B, (byte)(c.A * (0.45f + 0.55f * (1 - pulse))));
+        var roundness = MathF.Min(1f, 2 * shine.CornerRadius * pixelScale / MathF.Min(ring.Width, ring.Height));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2, 6 * pixelScale), color);
     }
 
     private static Engine.Scene.SceneObject CanvasOf(Engine.Scene.SceneObject o)

@@ -84,6 +84,14 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Turns the mouse wheel over a point by some notches and runs one frame.</summary>
+    public void Wheel(Vector2 screen, float notches)
+    {
+        _position = screen;
+        Runtime.Pointer.FeedWheel(notches);
+        Step();
+    }
+
     /// <summary>Presses and releases at a point before one frame, as a quick click or a touchpad tap does, and runs
     /// that frame.</summary>
     public void Click(Vector2 screen)

@@ -15,11 +15,15 @@ public sealed class PointerInput
 
     private readonly Queue<(Change Change, Vector2 Position)> _pending = new();
     private bool _reportedHeld;
+    private float _fedWheel;
 
     public bool WentDown { get; private set; }
     public bool WentUp { get; private set; }
     public bool IsHeld { get; private set; }
     public Vector2 Position { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned this frame; positive away from the player (brings what lies above into view).</summary>
+    public float Wheel { get; private set; }
 
     /// <summary>True when the pointer is over a shown user-interface element that takes pointer input.</summary>
     public bool IsOverUserInterface { get; internal set; }
@@ -50,8 +54,13 @@ public sealed class PointerInput
         _pending.Enqueue((held ? Change.Press : Change.Release, position));
     }
 
+    /// <summary>Hosts with a mouse wheel call this with the notches turned since the last frame; they add up until sampled.</summary>
+    public void FeedWheel(float notches) => _fedWheel += notches;
+
     internal void BeginFrame()
     {
+        Wheel = _fedWheel;
+        _fedWheel = 0f;
         WentDown = false;
         WentUp = false;
         LastTapped = null;

@@ -22,8 +22,12 @@ internal static class UiLayout
         }
     }
 
-    /// <summary>One shown object of a canvas in draw order.</summary>
-    internal readonly record struct Node(SceneObject Object, Frame Frame, SceneObject Canvas);
+    /// <summary>One shown object of a canvas in draw order; <see cref="Clip"/> is the window rectangle it shows and takes the
+    /// pointer in (the scroll views it lies in), or none.</summary>
+    internal readonly record struct Node(SceneObject Object, Frame Frame, SceneObject Canvas, ScreenRect? Clip = null)
+    {
+        public bool Shows(Vector2 point) => Frame.Rect.Contains(point) && (Clip is not { } clip || clip.Contains(point));
+    }
 
     /// <summary>Tells the layout of a shown object that something it depends on changed.</summary>
     public static void Changed(SceneObject? o)
@@ -112,14 +116,19 @@ internal static class UiLayout
             var frame = CanvasFrame(canvas, area);
             canvas.Object.Placement.Watch = watch;
             if (live) nodes.Add(new Node(canvas.Object, frame, canvas.Object));
-            AddChildren(canvas.Object, frame, live, canvas.Object, nodes, watch, hiddenToo);
+            AddChildren(canvas.Object, frame, live, canvas.Object, null, nodes, watch, hiddenToo);
         }
     }
 
-    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool parentLive, SceneObject canvas, List<Node> nodes,
-        ChangeFlag? watch, bool hiddenToo)
+    private static void AddChildren(SceneObject parent, in Frame parentFrame, bool parentLive, SceneObject canvas, ScreenRect? clip,
+        List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         parent.Get<UiSlider>()?.ApplyToParts();
+        if (parent.Get<UiScrollView>() is { Enabled: true } scroll)
+        {
+            scroll.ApplyToParts(parentFrame.Size);
+            clip = Intersect(clip, parentFrame.Rect);
+        }
         foreach (var child in parent.Children)
         {
             if (child.IsDestroyed) continue;
@@ -127,9 +136,17 @@ internal static class UiLayout
             if (!live && !hiddenToo) continue;
             child.Placement.Watch = watch;
             var frame = ChildFrame(child, parentFrame);
-            if (live) nodes.Add(new Node(child, frame, canvas));
-            AddChildren(child, frame, live, canvas, nodes, watch, hiddenToo);
+            if (live) nodes.Add(new Node(child, frame, canvas, clip));
+            AddChildren(child, frame, live, canvas, clip, nodes, watch, hiddenToo);
         }
+    }
+
+    private static ScreenRect Intersect(ScreenRect? a, ScreenRect b)
+    {
+        if (a is not { } r) return b;
+        var min = Vector2.Max(r.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(r.Max, b.Max));
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
@@ -144,6 +161,7 @@ internal static class UiLayout
         while (chain.Count > 0)
         {
             parent.Get<UiSlider>()?.ApplyToParts();
+            if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
             var child = chain.Pop();
             frame = ChildFrame(child, frame);
             parent = child;

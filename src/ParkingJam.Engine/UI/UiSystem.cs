@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 
@@ -14,6 +15,10 @@ public sealed class UiSystem(GameRuntime runtime)
 {
     private UiButton? _pressedButton;
     private UiSlider? _draggedSlider;
+    private UiScrollView? _heldScroll;
+    private Vector2 _scrollPressedAt;
+    private Vector2 _scrollLastAt;
+    private bool _scrollDragging;
 
     internal GameRuntime Runtime => runtime;
 
@@ -73,9 +78,10 @@ public sealed class UiSystem(GameRuntime runtime)
         foreach (var node in LayOutNodes())
         {
             if (!HasShownWidget(node.Object)) continue;
+            if (node.Clip is { } clip && !Overlaps(clip, node.Frame.Rect)) continue;
             var button = node.Object.Get<UiButton>();
             var tint = button is { Enabled: true } ? button.Tint : Rgba.White;
-            _drawItems.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint));
+            _drawItems.Add(new UiDrawItem(node.Object, node.Frame.Rect, MathF.Abs(node.Frame.Scale.Y), tint, node.Clip));
         }
         return _drawItems;
     }
@@ -91,7 +97,14 @@ public sealed class UiSystem(GameRuntime runtime)
         pointer.IsOverUserInterface = hit is not null;
         var handler = hit is null ? null : ControlOf(hit);
 
-        if (pointer.WentDown) Press(handler);
+        if (pointer.WentDown)
+        {
+            Press(handler);
+            HoldScroll(hit);
+        }
+        if (_heldScroll is not null) DragScroll(nodes, pointer);
+        if (pointer.Wheel != 0 && hit?.GetInParents<UiScrollView>() is { Enabled: true } wheeled)
+            wheeled.ScrollBy(-pointer.Wheel * wheeled.WheelStep);
 
         if (_draggedSlider is { } slider)
         {
@@ -131,7 +144,49 @@ public sealed class UiSystem(GameRuntime runtime)
         if (_pressedButton is not null) _pressedButton.IsPressed = false;
         _pressedButton = null;
         _draggedSlider = null;
+        _heldScroll = null;
+        _scrollDragging = false;
     }
+
+    private void HoldScroll(SceneObject? hit)
+    {
+        _heldScroll = _draggedSlider is null ? hit?.GetInParents<UiScrollView>() : null;
+        if (_heldScroll is { Enabled: false }) _heldScroll = null;
+        _scrollPressedAt = _scrollLastAt = runtime.Pointer.Position;
+        _scrollDragging = false;
+    }
+
+    /// <summary>A press in a scroll view that wanders far enough becomes a drag: the content follows the pointer and the
+    /// button under the press is let go without a click.</summary>
+    private void DragScroll(List<UiLayout.Node> nodes, PointerInput pointer)
+    {
+        var scroll = _heldScroll!;
+        if (scroll.IsDestroyed || !scroll.Object.IsLive || !pointer.IsHeld && !pointer.WentUp)
+        {
+            _heldScroll = null;
+            return;
+        }
+        var at = pointer.Position;
+        if (!_scrollDragging && MathF.Abs(at.Y - _scrollPressedAt.Y) >= scroll.DragThreshold)
+        {
+            _scrollDragging = true;
+            if (_pressedButton is not null) _pressedButton.IsPressed = false;
+            _pressedButton = null;
+        }
+        if (_scrollDragging && PixelScaleOf(nodes, scroll.Object) is > 0f and var scale) scroll.ScrollBy((at.Y - _scrollLastAt.Y) / scale);
+        _scrollLastAt = at;
+        if (pointer.WentUp) _heldScroll = null;
+    }
+
+    private static float PixelScaleOf(List<UiLayout.Node> nodes, SceneObject o)
+    {
+        foreach (var node in nodes)
+            if (node.Object == o) return MathF.Abs(node.Frame.Scale.Y);
+        return 0f;
+    }
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private void Press(UiWidget? handler)
     {
@@ -228,7 +283,7 @@ public sealed class UiSystem(GameRuntime runtime)
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var node = nodes[i];
-            if (TakesPointer(node.Object) && node.Frame.Rect.Contains(point)) return node.Object;
+            if (TakesPointer(node.Object) && node.Shows(point)) return node.Object;
         }
         return null;
     }

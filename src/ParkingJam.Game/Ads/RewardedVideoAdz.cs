@@ -128,10 +128,17 @@ public sealed class RewardedVideoAdz : Component
         mediation!.ShowRewardedVideo(reward);
     }
 
-    // The mode selection's badges follow the store; a live mode selection repaints them when it is next enabled.
-    public void Give_Mode1() => Progress.SetInt(PrefKeys.M1, 1);
+    public void Give_Mode1()
+    {
+        Progress.SetInt(PrefKeys.M1, 1);
+        if (Parking_ModeSystem.ins.IsAlive()) Parking_ModeSystem.ins.Update_Mode_Status();
+    }
 
-    public void Give_Mode2() => Progress.SetInt(PrefKeys.M2, 1);
+    public void Give_Mode2()
+    {
+        Progress.SetInt(PrefKeys.M2, 1);
+        if (Parking_ModeSystem.ins.IsAlive()) Parking_ModeSystem.ins.Update_Mode_Status();
+    }
 
     private static Zorvan_ParkingManager Controller =>
         Zorvan_ParkingManager.instance.IsAlive() ? Zorvan_ParkingManager.instance : throw new MissingPartException("no level controller");

@@ -41,6 +41,14 @@ public static class Sprites
     public const string Circle = "circle";
     public const string Badge = "badge";
 
+    // level tiles of the level selection: completed, current, locked; boss cards: completed, open, locked
+    public const string TileDone = "tile_done";
+    public const string TileCurrent = "tile_current";
+    public const string TileLocked = "tile_locked";
+    public const string BossDone = "boss_done";
+    public const string BossOpen = "boss_open";
+    public const string BossLocked = "boss_locked";
+
     // skin pictures
     public const string SkinCity = "skin_city";
     public const string SkinOldTown = "skin_oldtown";
@@ -50,6 +58,7 @@ public static class Sprites
     [
         Coin, Cash, StarGold, StarGrey, Trophy, Pause, Play, Home, Restart, Store, Close, Tick, Lock, VibrationOn,
         VibrationOff, Video, Hand, Arrow, ConeIcon, PoliceIcon, CopHit, GrandHit, PanelRound, ButtonRound, Circle, Badge,
-        SkinCity, SkinOldTown, SkinSeaside, Gear, Games, Gift, Music,
+        SkinCity, SkinOldTown, SkinSeaside, Gear, Games, Gift, Music, TileDone, TileCurrent, TileLocked, BossDone, BossOpen,
+        BossLocked,
     ];
 }

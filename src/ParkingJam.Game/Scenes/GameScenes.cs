@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Scenes.MainMenu;
+using ParkingJam.Game.Scenes.ModeSelection;
 using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Scenes;
@@ -26,10 +27,10 @@ public static class GameScenes
         runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load);
         runtime.Scenes.Register(Consent, scene => WaitingScene.Build(scene, Gameplay));
         runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
-        runtime.Scenes.Register(ModeSelection, scene => WaitingScene.Build(scene, Gameplay));
+        runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
     }
 
-    /// <summary>The scene the game opens with.</summary>
-    public static string FirstScene => Gameplay;
+    /// <summary>The scene the game opens with: the main menu, until the consent scene stands in front of it.</summary>
+    public static string FirstScene => MainMenu;
 }

@@ -14,15 +14,16 @@ namespace ParkingJam.Tools.Autoplay;
 /// through the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was
 /// won. With ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it
 /// can. The player times its cars around the people on the road; a careless one does not, and a level it loses is
-/// played again until it is won or lost three times.
+/// played again until it is won or lost three times. From launch, the run opens the game's first scene and reaches
+/// each mode's levels through the menus' own controls.
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless]";
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]";
 
     public static int Run(string[] args, TextWriter output)
     {
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var error))
         {
             output.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
@@ -39,7 +40,7 @@ public static class AutoplayCommand
         try
         {
             var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
-                careless);
+                careless, fromLaunch);
             return summary.Won == summary.Total ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
@@ -58,26 +59,31 @@ public static class AutoplayCommand
     /// <summary>A lost level is played again until it is won or lost this many times.</summary>
     public const int LossesBeforeGivingUp = 3;
 
-    /// <summary>Plays the levels of the modes (optionally a range of indices) and writes a line per level and the total;
-    /// <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
+    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, Action<int>? afterLevel = null)
+        bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
     {
         var host = new HeadlessHost(services);
         GameScenes.Register(host.Runtime, ContentPaths.RequireLevels());
-        var sdk = services.Ads as HouseAdSdk;
-        sdk?.Attach(host.Runtime);
-        return Play(host, modes, range, output, careless, afterLevel);
+        (services.Ads as HouseAdSdk)?.Attach(host.Runtime);
+        return Play(host, modes, range, output, careless, fromLaunch, afterLevel);
     }
 
     /// <summary>Plays the levels on a host whose runtime already has the game's scenes (a window's, say).</summary>
     public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, Action<int>? afterLevel = null)
+        bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
-        var services = host.Runtime.Services;
-        var store = services.Store;
-        var sdk = services.Ads as HouseAdSdk;
+        var store = host.Runtime.Services.Store;
+        var sdk = host.Runtime.Services.Ads as HouseAdSdk;
+
+        var navigator = fromLaunch ? new MenuNavigator(host) : null;
+        if (navigator is not null)
+        {
+            host.Runtime.Scenes.Load(GameScenes.FirstScene);
+            host.Step();
+            if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
+        }
 
         var wall = Stopwatch.StartNew();
         var won = 0;
@@ -88,8 +94,8 @@ public static class AutoplayCommand
             var count = LevelId.CountOf(mode);
             var first = Math.Clamp(range?.From ?? 0, 0, count - 1);
             var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
-            StartAt(host, store, mode, first);
-            if (sdk is not null && total == 0) AdViewer.Join(host.Runtime, sdk);
+            if (navigator is null) StartAt(host, store, mode, first);
+            if (sdk is not null && total == 0 && navigator is null) AdViewer.Join(host.Runtime, sdk);
             var player = new LevelPlayer(host, levelsFolder, sdk, careless);
             for (var level = first; level <= last; level++)
             {
@@ -97,8 +103,9 @@ public static class AutoplayCommand
                 total++;
                 for (var losses = 0; losses < LossesBeforeGivingUp;)
                 {
-                    if (!IsPlaying(store, id)) StartAt(host, store, mode, level);
-                    var result = player.Play(id);
+                    var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
+                    if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    result ??= player.Play(id);
                     output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
                                      $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
                     if (result.Won) won++;
@@ -111,10 +118,16 @@ public static class AutoplayCommand
                 wall.Start();
             }
         }
+        // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
+        host.Runtime.Scenes.CloseAll();
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
     }
+
+    /// <summary>Walks the menus to the level; a level the menus do not lead to is not won.</summary>
+    private static LevelResult? Reach(MenuNavigator navigator, LevelId id, bool throughMenus) =>
+        navigator.Reach(id, throughMenus) is { } why ? new LevelResult(id, false, 0, -1, 0, why) : null;
 
     private static bool IsPlaying(IProgressStore store, LevelId id) =>
         store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index;
@@ -129,9 +142,10 @@ public static class AutoplayCommand
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
-        out bool careless, out string error)
+        out bool careless, out bool fromLaunch, out string error)
     {
         careless = false;
+        fromLaunch = false;
         modes = new List<LevelMode>();
         range = null;
         dataDir = null;
@@ -170,6 +184,9 @@ public static class AutoplayCommand
                     break;
                 case "--careless":
                     careless = true;
+                    break;
+                case "--from-launch":
+                    fromLaunch = true;
                     break;
                 case "--data-dir" when value is not null:
                     dataDir = value;

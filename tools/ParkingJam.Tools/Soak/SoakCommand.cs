@@ -158,34 +158,11 @@ public static class SoakCommand
 
     private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out string problem)
     {
-        seed = 0;
+        var options = ToolOptions.Parse(args, ["--seed", "--events", "--data-dir"], out problem);
+        dataDir = options?.Text("--data-dir");
         events = 0;
-        dataDir = null;
-        problem = "";
-        bool hasSeed = false, hasEvents = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
-                    hasSeed = true;
-                    i++;
-                    break;
-                case "--events" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out events) && events > 0:
-                    hasEvents = true;
-                    i++;
-                    break;
-                case "--data-dir" when value is not null:
-                    dataDir = value;
-                    i++;
-                    break;
-                default:
-                    problem = $"unknown, incomplete or out-of-range argument '{args[i]}'";
-                    return false;
-            }
-        }
-        if (!hasSeed || !hasEvents) problem = "--seed and --events are required";
-        return problem.Length == 0;
+        seed = 0;
+        return options is not null && options.Number("--seed", int.MinValue, out seed, ref problem)
+            && options.Number("--events", 1, out events, ref problem);
     }
 }

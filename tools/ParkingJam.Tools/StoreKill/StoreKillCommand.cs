@@ -3,6 +3,7 @@ using System.Globalization;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
+using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.StoreKill;
 
@@ -125,34 +126,11 @@ public static class StoreKillCommand
 
     private static bool TryParse(string[] args, out int kills, out int seed, out string? dataDir, out string problem)
     {
+        var options = ToolOptions.Parse(args, ["--kills", "--seed", "--data-dir"], out problem);
+        dataDir = options?.Text("--data-dir");
         kills = 0;
         seed = 0;
-        dataDir = null;
-        problem = "";
-        bool hasKills = false, hasSeed = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--kills" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out kills) && kills > 0:
-                    hasKills = true;
-                    i++;
-                    break;
-                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed):
-                    hasSeed = true;
-                    i++;
-                    break;
-                case "--data-dir" when value is not null:
-                    dataDir = value;
-                    i++;
-                    break;
-                default:
-                    problem = $"unknown, incomplete or out-of-range argument '{args[i]}'";
-                    return false;
-            }
-        }
-        if (!hasKills || !hasSeed) problem = "--kills and --seed are required";
-        return problem.Length == 0;
+        return options is not null && options.Number("--kills", 1, out kills, ref problem)
+            && options.Number("--seed", int.MinValue, out seed, ref problem);
     }
 }

@@ -18,7 +18,11 @@ internal static class LoadingScreen
         var loading = Backdrop(parts.Canvas, "Loading", Palette.Calm.WithAlpha(255));
         var title = Label(loading, "Title", "PARKING JAM", UiAnchors.Center, new Vector2(0, 100), new Vector2(1000, 200), 120f,
             outline: Palette.Outline).Object;
-        var percent = Label(loading, "Percent", "", UiAnchors.Center, new Vector2(0, -160), new Vector2(600, 120), 64f);
+        // Below the top, where the medium rectangle of the first run shows while the title is hidden.
+        Label(loading, "Wait", "LOADING", UiAnchors.Center, new Vector2(0, -60), new Vector2(800, 110), 72f, Palette.Gold,
+            outline: Palette.Outline).Object.Add(Pulse(enabled: true, 1.06f, 1.0f));
+        var percent = Label(loading, "Percent", "", UiAnchors.Center, new Vector2(0, -180), new Vector2(600, 120), 64f);
+        Label(loading, "Tip", MainMenuValues.LoadingTip, UiAnchors.Center, new Vector2(0, -320), new Vector2(960, 80), 42f, bold: false);
         loading.Add(new MediumRectangleManager { Enabled = false, IsHideAfterPanelOFF = true });
         loading.Add(new LoadingSync
         {

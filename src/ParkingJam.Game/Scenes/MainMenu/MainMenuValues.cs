@@ -17,6 +17,9 @@ internal static class MainMenuValues
     /// <summary>Under the graphics choices: what the cheaper picture leaves out.</summary>
     public const string QualityHint = "Low: no shadows or smoothing, fewer effects";
 
+    /// <summary>The line the loading screen shows while the next scene loads.</summary>
+    public const string LoadingTip = "Tip: a car drives only the way it faces, or back";
+
     /// <summary>The same prices as in the level's store.</summary>
     public const int HurdlePrice = PlayValues.HurdlePrice;
     public const int PolicePrice = PlayValues.PolicePrice;

@@ -69,16 +69,7 @@ internal static class AdOffers
     /// <summary>Drawn over every screen: a card with a filling bar and its percentage.</summary>
     internal static SceneObject BuildWaitingOverlay(SceneObject canvas)
     {
-        var overlay = Backdrop(canvas, "RewardedLoadingAds", Palette.Dim);
-        var card = Panel(overlay, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 520), Palette.Card, 64f).Object;
-        Picture(card, "Video", Sprites.Video, UiAnchors.Top, new Vector2(0, -50), new Vector2(150));
-        Cards.Body(card, "Text", "Getting your video ready…", -220, 50f);
-        var track = Panel(card, "Bar", UiAnchors.Top, new Vector2(0, -350), new Vector2(680, 56), new Engine.Media.Rgba(226, 232, 244), 28f, false).Object;
-        var fill = track.CreateChild("Fill");
-        fill.Add<UiRect>().Stretch();
-        fill.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Go, CornerRadius = 28f, TakesPointer = false });
-        var bar = track.Add(new UiSlider { FillRect = fill, Interactable = false, TakesPointer = false });
-        var percent = Label(card, "Percent", "0", UiAnchors.Top, new Vector2(0, -420), new Vector2(400, 80), 56f, Palette.Ink);
+        var (overlay, bar, percent) = Cards.WaitingCard(canvas, "RewardedLoadingAds");
         overlay.Add(new RewardedLoadingAds { SliderBar = bar, loadingTxt = percent });
         return overlay;
     }

@@ -2,9 +2,10 @@ using System.Numerics;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Looks;
 using static ParkingJam.Game.Scenes.UiKit;
 
-namespace ParkingJam.Game.Scenes.Play;
+namespace ParkingJam.Game.Scenes;
 
 /// <summary>The game's modal card: a dim over the level, a white card and a coloured title ribbon.</summary>
 internal static class Cards
@@ -23,6 +24,22 @@ internal static class Cards
 
     public static UiText Body(SceneObject card, string name, string text, float y, float fontSize = 50f, Rgba? color = null) =>
         Label(card, name, text, UiAnchors.Top, new Vector2(0, y), new Vector2(820, 110), fontSize, color ?? Palette.Ink, bold: false);
+
+    /// <summary>A dimmed overlay with a card that waits for a video: its filling bar and the bar's percentage.</summary>
+    public static (SceneObject Overlay, UiSlider Bar, UiText Percent) WaitingCard(SceneObject canvas, string name)
+    {
+        var overlay = Backdrop(canvas, name, Palette.Dim);
+        var card = Panel(overlay, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 520), Palette.Card, 64f).Object;
+        Picture(card, "Video", Sprites.Video, UiAnchors.Top, new Vector2(0, -50), new Vector2(150));
+        Body(card, "Text", "Getting your video ready…", -220, 50f);
+        var track = Panel(card, "Bar", UiAnchors.Top, new Vector2(0, -350), new Vector2(680, 56), new Rgba(226, 232, 244), 28f, false).Object;
+        var fill = track.CreateChild("Fill");
+        fill.Add<UiRect>().Stretch();
+        fill.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Go, CornerRadius = 28f, TakesPointer = false });
+        var bar = track.Add(new UiSlider { FillRect = fill, Interactable = false, TakesPointer = false });
+        var percent = Label(card, "Percent", "0", UiAnchors.Top, new Vector2(0, -420), new Vector2(400, 80), 56f, Palette.Ink);
+        return (overlay, bar, percent);
+    }
 
     /// <summary>A big amount with its icon, like "+40 coins".</summary>
     public static UiText Amount(SceneObject card, string name, string icon, float y, float fontSize = 88f)

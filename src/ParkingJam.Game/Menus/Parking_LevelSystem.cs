@@ -1,0 +1,223 @@
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Menus;
+
+/// <summary>
+/// The level panel: the grid of the stored mode painted completed, current, open or locked from the store; a tap
+/// stores the level (a boss level only once its coin price is paid) and the gameplay scene loads three seconds later.
+/// </summary>
+public sealed class Parking_LevelSystem : Component
+{
+    public const string GameplayScene = "ParkingJamPlay";
+    public const float GameDelaySeconds = 3f;
+    public const float InterstitialDelaySeconds = 1.5f;
+
+    /// <summary>Room kept around the current level when its grid scrolls to it, so its glow shows whole.</summary>
+    public const float CurrentLevelMargin = 24f;
+
+    /// <summary>Boss level k opens at jam lock 9 + 10k and shows completed from boss lock k + 1 (level 9 with level 8).</summary>
+    public static int BossOpensAt(int level) => 9 + 10 * level;
+
+    public static int BossCompletedAt(int level) => Math.Min(level + 1, 9);
+
+    private Ads_Manager? mediation;
+
+    public List<SceneObject?> JamLevels = new();
+    public List<SceneObject?> PuzzleLevels = new();
+    public List<SceneObject?> BossLevels = new();
+    public SceneObject? Loading;
+    public SceneObject? NotCash;
+    public SceneObject? Interloading;
+    public UiText? CoinText;
+    public UiText? CashText;
+    public string? Complete;
+    public string? BossComplete;
+    public string? Hover;
+    public string? BossHover;
+    public string? Lock;
+    public string? BossLock;
+    public string? GrayStar;
+    public string? GoldStar;
+    public List<int> bosscoin = new();
+
+    private int mode;
+    private int levellock;
+
+    protected override void OnCreate()
+    {
+        Interloading?.Show();
+        CallLater(nameof(interload), InterstitialDelaySeconds);
+    }
+
+    protected override void OnEnabled()
+    {
+        Clock.TimeScale = 1f;
+        mediation = FindInScene<Ads_Manager>();
+        Clamp(PrefKeys.ParkingJamLock, 99);
+        Clamp(PrefKeys.ParkingPuzzleLock, 29);
+        Clamp(PrefKeys.ParkingBossLock, 9);
+        mode = Progress.GetInt(PrefKeys.Mode);
+        levellock = mode switch
+        {
+            PrefKeys.JamMode => Progress.GetInt(PrefKeys.ParkingJamLock),
+            PrefKeys.PuzzleMode => Progress.GetInt(PrefKeys.ParkingPuzzleLock),
+            PrefKeys.BossMode => Progress.GetInt(PrefKeys.ParkingBossLock),
+            _ => 0,
+        };
+        if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
+        switch (mode)
+        {
+            case PrefKeys.JamMode: ResetGrid(JamLevels); break;
+            case PrefKeys.PuzzleMode: ResetGrid(PuzzleLevels); break;
+            case PrefKeys.BossMode: ResetBossGrid(); break;
+            default: return;
+        }
+        LevelLockingCheck();
+    }
+
+    private void Clamp(string lockKey, int last)
+    {
+        if (Progress.GetInt(lockKey) > last) Progress.SetInt(lockKey, last);
+    }
+
+    private void ResetGrid(List<SceneObject?> grid)
+    {
+        foreach (var level in grid)
+        {
+            if (level is null) continue;
+            Paint(level, interactable: false, Lock);
+            level.Child(0).Hide();
+            Star(level, GrayStar);
+        }
+    }
+
+    private void ResetBossGrid()
+    {
+        foreach (var level in BossLevels)
+        {
+            if (level is null) continue;
+            Paint(level, interactable: false, BossLock);
+            level.Child(0).Show();
+        }
+    }
+
+    public void LevelLockingCheck()
+    {
+        switch (mode)
+        {
+            case PrefKeys.JamMode: PaintGrid(JamLevels); break;
+            case PrefKeys.PuzzleMode: PaintGrid(PuzzleLevels); break;
+            case PrefKeys.BossMode: PaintBossGrid(); break;
+        }
+    }
+
+    private void PaintGrid(List<SceneObject?> grid)
+    {
+        for (var i = 0; i < grid.Count; i++)
+        {
+            if (grid[i] is not { } level || i > levellock) continue;
+            Paint(level, interactable: true, i < levellock ? Complete : Hover);
+            level.Child(0).Show();
+            Star(level, i < levellock ? GoldStar : GrayStar);
+            if (i < levellock) continue;
+            if (level.Get<Animator>() is { } animator) animator.Enabled = true;
+            if (level.Get<UiShine>() is { } shine) shine.Enabled = true;
+            level.GetInParents<UiScrollView>()?.ScrollToShow(level, margin: CurrentLevelMargin);
+        }
+    }
+
+    private void PaintBossGrid()
+    {
+        var jamLock = Progress.GetInt(PrefKeys.ParkingJamLock);
+        var bossLock = Progress.GetInt(PrefKeys.ParkingBossLock);
+        for (var k = 0; k < BossLevels.Count && k < 10; k++)
+        {
+            if (BossLevels[k] is not { } level || jamLock < BossOpensAt(k)) continue;
+            Paint(level, interactable: true, bossLock >= BossCompletedAt(k) ? BossComplete : BossHover);
+            level.Child(1).Show();
+            level.Child(2).Show();
+            level.Child(0).Hide();
+        }
+    }
+
+    private static void Paint(SceneObject level, bool interactable, string? sprite)
+    {
+        if (level.Get<UiButton>() is { } button) button.Interactable = interactable;
+        if (level.Get<UiImage>() is { } image) image.Sprite = sprite;
+    }
+
+    private static void Star(SceneObject level, string? sprite)
+    {
+        if (level.Child(1).Get<UiImage>() is { } star) star.Sprite = sprite;
+    }
+
+    public void LevelSelected(int level)
+    {
+        switch (mode)
+        {
+            case PrefKeys.JamMode:
+                Choose(PrefKeys.ParkingJamSelect, level);
+                break;
+            case PrefKeys.PuzzleMode:
+                Choose(PrefKeys.ParkingPuzzleSelect, level);
+                break;
+            case PrefKeys.BossMode when level is >= 0 and <= 9:
+                var price = level < bosscoin.Count ? bosscoin[level] : 0;
+                var coins = Progress.GetInt(PrefKeys.Coin);
+                if (coins > price)
+                {
+                    Progress.SetInt(PrefKeys.Coin, coins - price);
+                    Choose(PrefKeys.ParkingBossSelect, level);
+                }
+                else NotCash?.Show();
+                break;
+        }
+        Parking_MainMenuSystem.ChallengeCheck = false;
+        var stored = Progress.GetInt(PrefKeys.Mode);
+        if (!AnalyticsHandler.instance.IsAlive() || PrefKeys.SelectKeyOf(stored) is not { } selectKey) return;
+        AnalyticsHandler.instance.LogEvent("Selected_Mode_" + stored + "_Level_" + Progress.GetInt(selectKey));
+    }
+
+    private void Choose(string selectKey, int level)
+    {
+        Progress.SetInt(selectKey, level);
+        Loading?.Show();
+        CallLater(nameof(Game), GameDelaySeconds);
+    }
+
+    public void Game() => Scenes.Load(GameplayScene);
+
+    public void interload()
+    {
+        Interloading?.Hide();
+        if (mediation.IsAlive() && Runtime.Services.Network.IsReachable) mediation.showInterstitial();
+    }
+
+    public void Back()
+    {
+        var modes = Parking_ModeSystem.ins;
+        if (modes.IsAlive())
+        {
+            modes.ModePanel?.Show();
+            modes.ParkingJam?.Hide();
+            modes.PuzzleJam?.Hide();
+            modes.BossJam?.Hide();
+            modes.LevelsPanel?.Hide();
+        }
+        Parking_MainMenuSystem.ChallengeCheck = false;
+    }
+
+    /// <summary>Leaving the panel cancels a pending game start and the pending interstitial; its overlay goes with it,
+    /// or it would cover the grid for good the next time the panel opens.</summary>
+    protected override void OnDisabled()
+    {
+        CancelCalls();
+        Interloading?.Hide();
+    }
+}

@@ -1,0 +1,111 @@
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Services;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Play;
+
+namespace ParkingJam.Game.Menus;
+
+/// <summary>
+/// The mode panel: one button per mode, opened by jam progress (boss at 15, puzzle at 20), two watch-video badges,
+/// the totals and the way back to the main menu. Choosing a mode hands over to the level panel of the same scene.
+/// </summary>
+public sealed class Parking_ModeSystem : Component
+{
+    public const string MainMenuScene = "ParkingMainMenu";
+    public const int BossOpensAt = 15;
+    public const int PuzzleOpensAt = 20;
+
+    public static Parking_ModeSystem? ins;
+
+    private Ads_Manager? mediation;
+
+    public SceneObject? ModePanel;
+    public SceneObject? LotParking;
+    public SceneObject? Challenges;
+    public SceneObject? IQMode;
+    public SceneObject? CommingSoon;
+    public SceneObject? Loading;
+    public SceneObject? LevelsPanel;
+    public SceneObject? ParkingJam;
+    public SceneObject? PuzzleJam;
+    public SceneObject? BossJam;
+    public UiText? CoinText;
+    public UiText? CashText;
+    public SceneObject? M_Watch1;
+    public SceneObject? M_Watch2;
+
+    protected override void OnEnabled()
+    {
+        ins = this;
+        Clock.TimeScale = 1f;
+        mediation = FindInScene<Ads_Manager>();
+        if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
+        if (Parking_MainMenuSystem.ChallengeCheck)
+        {
+            ModePanel?.Hide();
+            LevelsPanel?.Show();
+            BossJam?.Show();
+        }
+        ModeUnlockCheck();
+        Update_Mode_Status();
+    }
+
+    protected override void OnCreate()
+    {
+        if (mediation.IsAlive() && Runtime.Services.Network.IsReachable) mediation.ShowBanner(AdAnchor.BottomCenter);
+    }
+
+    public void ModeUnlockCheck()
+    {
+        var jamLock = Progress.GetInt(PrefKeys.ParkingJamLock);
+        if (jamLock >= BossOpensAt) Open(Challenges);
+        if (jamLock >= PuzzleOpensAt) Open(IQMode);
+    }
+
+    /// <summary>Opening takes the lock marks (children 0 and 1) away and lets the button take taps.</summary>
+    private static void Open(SceneObject? modeButton)
+    {
+        if (modeButton is null) return;
+        modeButton.Child(0).Hide();
+        modeButton.Child(1).Hide();
+        if (modeButton.Get<UiButton>() is { } button) button.Interactable = true;
+    }
+
+    public void Update_Mode_Status()
+    {
+        if (Progress.GetInt(PrefKeys.M1) == 1) M_Watch1?.Hide();
+        if (Progress.GetInt(PrefKeys.M2) == 1) M_Watch2?.Hide();
+    }
+
+    public void ModeSelect(int mode)
+    {
+        if (mode is PrefKeys.JamMode or PrefKeys.PuzzleMode or PrefKeys.BossMode)
+        {
+            Progress.SetInt(PrefKeys.Mode, mode);
+            ModePanel?.Hide();
+            // The grid's own object is shown before the panel, so the panel's painting finds the stored mode's grid.
+            SetShown(ParkingJam, mode == PrefKeys.JamMode);
+            SetShown(PuzzleJam, mode == PrefKeys.PuzzleMode);
+            if (mode == PrefKeys.BossMode) BossJam?.Show();
+            LevelsPanel?.Show();
+        }
+        if (AnalyticsHandler.instance.IsAlive()) AnalyticsHandler.instance.LogEvent("Mode_Select_" + Progress.GetInt(PrefKeys.Mode));
+    }
+
+    private static void SetShown(SceneObject? o, bool shown)
+    {
+        if (shown) o?.Show();
+        else o?.Hide();
+    }
+
+    public void Back()
+    {
+        Loading?.Show();
+        Scenes.Load(MainMenuScene);
+    }
+
+    protected override void OnDisabled() => CancelCalls();
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Menus;
+using static ParkingJam.Game.Scenes.UiKit;
+using static ParkingJam.Game.Scenes.ModeSelection.ModeSelectionValues;
+
+namespace ParkingJam.Game.Scenes.ModeSelection;
+
+/// <summary>A jam or puzzle grid: numbered tiles five to a row in a scroll view.</summary>
+internal static class LevelGridBuilder
+{
+    public static SceneObject Build(SceneObject panel, string name, string title, int count, List<SceneObject?> buttons, Parking_LevelSystem l)
+    {
+        var grid = Layer(panel, name, shown: false);
+        TopBar.Title(grid, title);
+        var rows = (count + Columns - 1) / Columns;
+        var content = ScrollArea(grid, rows * (Tile + TileGap) + TileGap);
+        for (var i = 0; i < count; i++) buttons.Add(LevelTile(content, i, l));
+        return grid;
+    }
+
+    /// <summary>A scroll view filling the room under the title; returns its content, as tall as given.</summary>
+    public static SceneObject ScrollArea(SceneObject grid, float contentHeight)
+    {
+        var view = TopBar.Body(grid, "Scroll", 1040f);
+        var scroll = view.Add(new UiScrollView());
+        var content = view.CreateChild("Content");
+        content.Add<UiRect>().Size = new Vector2(0, contentHeight);
+        scroll.Content = content;
+        return content;
+    }
+
+    /// <summary>Child 0 is the level's number (hidden while locked: the locked picture carries a lock), child 1 its star.</summary>
+    private static SceneObject LevelTile(SceneObject content, int index, Parking_LevelSystem l)
+    {
+        var column = index % Columns;
+        var row = index / Columns;
+        var x = (column - (Columns - 1) / 2f) * (Tile + TileGap);
+        var tile = content.CreateChild("Level" + index);
+        tile.Add<UiRect>().Place(UiAnchors.Top, new Vector2(x, -TileGap - row * (Tile + TileGap)), new Vector2(Tile));
+        tile.Add(new UiImage { Sprite = ModeSelectionValues.Lock });
+        var button = tile.Add(new UiButton { Interactable = false, DisabledTint = Rgba.White });
+        button.AddListener(() => l.LevelSelected(index));
+        tile.Add(new Animator { Enabled = false, DefaultState = "pulse", States = { ["pulse"] = Pulse() } });
+        tile.Add(new UiShine { Enabled = false, Color = Palette.Gold, CornerRadius = 40f });
+        Label(tile, "Number", (index + 1).ToString(), UiAnchors.Center, new Vector2(0, 14), new Vector2(Tile, 100), 64f,
+            outline: Palette.Outline).Object.Hide();
+        Picture(tile, "Star", GrayStar, UiAnchors.Bottom, new Vector2(0, 12), new Vector2(50));
+        return tile;
+    }
+
+    private static AnimationClip Pulse() => new()
+    {
+        Loop = true,
+        Keys = { AnimationKey.At(0f), AnimationKey.At(0.5f, scale: new Vector3(1.07f)), AnimationKey.At(1f) },
+    };
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.UI;
+
+namespace ParkingJam.Engine.Tests.UI;
+
+public class UiScrollViewTests
+{
+    /// <summary>A 600 x 400 view at the canvas centre (300 x 200 window pixels, y 380..580) over a 2000 tall content
+    /// with a 200 x 200 button every 250 from its top.</summary>
+    private static (HeadlessHost Host, UiScrollView Scroll, List<string> Clicks) Build()
+    {
+        UiScrollView? scroll = null;
+        var clicks = new List<string>();
+        var host = UiScene.Host(s =>
+        {
+            var view = UiScene.Rect(UiScene.Canvas(s), "view", UiAnchors.Center, Vector2.Zero, new Vector2(600, 400));
+            scroll = view.Add<UiScrollView>();
+            var content = view.CreateChild("content");
+            content.Add<UiRect>().Size = new Vector2(0, 2000);
+            scroll.Content = content;
+            for (var i = 0; i < 8; i++)
+            {
+                var o = UiScene.Rect(content, "b" + i, UiAnchors.Top, new Vector2(0, -25 - 250 * i), new Vector2(200, 200));
+                o.Add<UiImage>();
+                o.Add<UiButton>().AddListener(() => clicks.Add(o.Name));
+            }
+        });
+        return (host, scroll!, clicks);
+    }
+
+    [Fact]
+    public void A_drag_moves_the_content_with_the_pointer_and_clicks_nothing()
+    {
+        var (host, scroll, clicks) = Build();
+
+        host.Swipe(new Vector2(270, 420), new Vector2(270, 520), dragFrames: 5);
+
+        Assert.Equal(200f, scroll.Offset, 1f);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_short_wobble_is_still_a_click()
+    {
+        var (host, _, clicks) = Build();
+        host.Swipe(new Vector2(270, 560), new Vector2(270, 565), dragFrames: 2);
+        Assert.Equal(["b0"], clicks);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_by_steps_and_stops_at_both_ends()
+    {
+        var (host, scroll, _) = Build();
+
+        host.Wheel(new Vector2(270, 480), -2f);
+        Assert.Equal(2 * scroll.WheelStep, scroll.Offset);
+        host.Wheel(new Vector2(270, 480), -100f);
+        Assert.Equal(1600f, scroll.Offset);
+        host.Wheel(new Vector2(270, 480), 100f);
+        Assert.Equal(0f, scroll.Offset);
+
+        // Outside the view the wheel does nothing.
+        host.Wheel(new Vector2(270, 900), -2f);
+        Assert.Equal(0f, scroll.Offset);
+    }
+
+    [Fact]
+    public void Content_outside_the_view_is_neither_drawn_nor_pressed()
+    {
+        var (host, scroll, clicks) = Build();
+        var below = host.Runtime.Ui.RectOf(scroll.Content!.FindChild("b3")!);
+        Assert.True(below.Y + below.Height < 380f);
+
+        host.Tap(below.Center);
+        Assert.Empty(clicks);
+        Assert.DoesNotContain(host.Runtime.Ui.DrawList(), item => item.Object.Name == "b3");
+        Assert.All(host.Runtime.Ui.DrawList().Where(i => i.Object.Name == "b1"), i => Assert.Equal(new ScreenRect(120, 380, 300, 200), i.Clip));
+    }
+
+    [Fact]
+    public void Scrolling_to_a_part_brings_it_wholly_into_view()
+    {
+        var (host, scroll, clicks) = Build();
+        scroll.ScrollToShow(scroll.Content!.FindChild("b5")!);
+        host.Step();
+
+        var rect = host.Runtime.Ui.RectOf(scroll.Content!.FindChild("b5")!);
+        Assert.InRange(rect.Y, 380f - 0.01f, 580f);
+        Assert.InRange(rect.Y + rect.Height, 380f, 580f + 0.01f);
+        host.Tap(rect.Center);
+        Assert.Equal(["b5"], clicks);
+    }
+}
