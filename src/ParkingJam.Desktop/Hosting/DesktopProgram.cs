@@ -54,6 +54,12 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: {e.Message}");
             return 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file of the data folder the game cannot open (the log, say, when a folder stands in its place).
+            Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
+            return 1;
+        }
         using var ownedServices = services;
         runtime = new GameRuntime(services.Services);
         HouseAdSetup.Attach(runtime);
