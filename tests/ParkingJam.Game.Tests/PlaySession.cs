@@ -9,6 +9,7 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Game.Tests;
 
@@ -54,9 +55,9 @@ public sealed class PlaySession
             ads?.Attribution, ads?.Platform);
         var host = new HeadlessHost(services, frameSeconds);
         ads?.Sdk.Attach(host.Runtime);
-        GameScenes.Register(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels());
-        host.Runtime.Scenes.Load(scene);
-        host.Step(2);
+        // Through the first scene, which places the ad manager, straight into the scene asked for.
+        GameScenes.Open(host.Runtime, levelsFolder ?? ContentPaths.RequireLevels(), new GameStart(scene));
+        host.Step(3);
         SessionRuns.Current = host.Runtime;
         return new PlaySession(host, store, log, analytics);
     }

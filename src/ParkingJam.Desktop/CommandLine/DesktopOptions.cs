@@ -40,6 +40,15 @@ public sealed record DesktopOptions
     /// <summary>The page the network probe asks for; none means the game's default page.</summary>
     public string? ProbeUrl { get; init; }
 
+    /// <summary>The scene to start in instead of the consent and splash ("menu", "modes", "play"); none for a player's start.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Seconds the splash stands before the app-open ad; none for the game's own.</summary>
+    public float? SplashSeconds { get; init; }
+
+    /// <summary>Paint the first scene's packaged pictures into this folder, then exit.</summary>
+    public string? PaintPicturesDir { get; init; }
+
     /// <summary>Frames the run lasts, or none for a run that ends only when the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 }

@@ -37,6 +37,12 @@ public static class OptionTable
             (o, _) => o with { Autoplay = true }),
         new("--levels", "A-B", $"with --autoplay: the jam levels to play, 0 to {LevelId.CountOf(LevelMode.Jam) - 1} (default all)",
             (o, v) => o with { AutoplayLevels = LevelRange(v) }),
+        new("--scene", "menu|modes|play", "start in a later scene instead of the consent and splash (default: a player's start)",
+            (o, v) => o with { StartScene = StartScenes.SceneOf(v) }),
+        new("--splash-seconds", "S", "seconds the splash stands before the app-open ad (default 12; the menu follows 1.5 s later)",
+            (o, v) => o with { SplashSeconds = SplashSeconds(v) }),
+        new("--paint-pictures", "DIR", "paint the splash and consent pictures as JPEG files into DIR, then exit",
+            (o, v) => o with { PaintPicturesDir = NonEmpty(v) }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 
@@ -68,6 +74,10 @@ public static class OptionTable
             return (a, b);
         throw new FormatException($"'{v}' is not a range of jam levels A-B within 0-{last}");
     }
+    private static float SplashSeconds(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 600 && float.IsFinite(s)
+            ? s
+            : throw new FormatException($"'{v}' is not a number of seconds from 0 to 600");
 
     private static float FrameSeconds(string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1 && float.IsFinite(s)

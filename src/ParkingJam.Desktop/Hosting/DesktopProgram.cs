@@ -1,11 +1,13 @@
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Desktop.Hosting;
 
@@ -29,6 +31,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: {e.Message}");
             return 1;
         }
+        if (options.PaintPicturesDir is { } pictures) return PicturePainter.Run(pictures, new NullDiagnosticLog());
         // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
         if (options.ScreenshotPath is { } shot)
         {
@@ -63,8 +66,9 @@ public static class DesktopProgram
         using var ownedServices = services;
         runtime = new GameRuntime(services.Services);
         HouseAdSetup.Attach(runtime);
-        RegisterScenes(runtime);
-        runtime.Scenes.Load(GameScenes.FirstScene);
+        // The autoplay hands over to the levels at once, as the tool's does.
+        var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
+        GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
 
         RaylibLog.RouteTo(services.Log);
         using var window = new GameWindow(options);
@@ -76,7 +80,4 @@ public static class DesktopProgram
         var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
-
-    /// <summary>The game's scene list and its level templates.</summary>
-    private static void RegisterScenes(GameRuntime runtime) => GameScenes.Register(runtime);
 }

@@ -19,6 +19,7 @@ public sealed class UiRenderer : IDisposable
     private readonly IDiagnosticLog _log;
     private readonly FontLibrary _fonts;
     private readonly HashSet<string> _unknown = new();
+    private readonly RuntimeTextures _pictures = new();
     private readonly TextCache _texts = new();
     private readonly Func<string, float, float> _measureRegular, _measureBold;
 
@@ -61,6 +62,7 @@ public sealed class UiRenderer : IDisposable
         }
         if (clip is not null) Raylib.EndScissorMode();
         overLowestCanvas?.Invoke();
+        _pictures.EndFrame();
     }
 
     /// <summary>Cuts what follows to a scroll view's rectangle, or stops cutting.</summary>
@@ -99,6 +101,11 @@ public sealed class UiRenderer : IDisposable
         var fill = image.FillMethod == UiFillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0) return;
         var color = RaylibSpace.ToColor(item.Tinted(image.Color));
+        if (image.Picture is { Texture.Pixels: not null } picture)
+        {
+            DrawRuntimePicture(picture, box, color, image.FillMethod, fill);
+            return;
+        }
         if (!SpritePainter.IsShape(image.Sprite))
         {
             if (Atlas.TryGetSprite(image.Sprite!, out var source))
@@ -184,6 +191,20 @@ public sealed class UiRenderer : IDisposable
         Raylib.DrawTexturePro(Atlas.Texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
     }
 
+    private void DrawRuntimePicture(TextureSprite picture, Rectangle box, Color color, UiFillMethod method, float fill)
+    {
+        var texture = _pictures.Get(picture.Texture);
+        // Sprite rectangles count from the bottom of the picture, the texture's rows from its top.
+        var r = picture.Rect;
+        var source = new Rectangle(r.X, picture.Texture.Height - r.Y - r.Height, r.Width, r.Height);
+        if (method == UiFillMethod.Radial && fill < 1)
+        {
+            DrawFan(texture, source, box, color, fill);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, Crop(source, method, fill), Crop(box, method, fill), Vector2.Zero, 0, color);
+    }
+
     /// <summary>A radial fill: the picture (<paramref name="source"/> of the texture) shown in a pie from twelve o'clock, clockwise.</summary>
     private static void DrawFan(Texture2D texture, Rectangle source, Rectangle box, Color color, float fill)
     {
@@ -262,6 +283,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         _fonts.Dispose();
     }
 }

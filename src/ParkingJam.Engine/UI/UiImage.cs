@@ -12,6 +12,9 @@ public sealed class UiImage() : UiWidget(takesPointer: true)
     /// <summary>Name of the picture the renderer draws ("coin", "lock", "star_gold" …); none draws plain colour.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>A picture made at run time; when set it is drawn instead of <see cref="Sprite"/>.</summary>
+    public TextureSprite? Picture { get; set; }
+
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Share of the picture drawn, 0..1, along <see cref="FillMethod"/> (left to right, bottom to top, clockwise from the top).</summary>

@@ -47,6 +47,10 @@ public sealed partial class Ads_Manager : Component
 
     private IAdMediationSdk? Sdk => Runtime.Services.Ads;
 
+    /// <summary>The live manager of a run, or none: a manager of an earlier run in the same process counts as none.</summary>
+    public static Ads_Manager? LiveIn(Engine.Hosting.GameRuntime runtime) =>
+        instance.IsAlive() && instance.Object.Runtime == runtime ? instance : null;
+
     public bool IsInterstitialReady => InitSucceded && Sdk?.IsInterstitialReady(InterID) == true;
 
     protected override void OnCreate()

@@ -1,5 +1,6 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Game.Scenes.MainMenu;
 using ParkingJam.Game.Scenes.ModeSelection;
 using ParkingJam.Game.Scenes.Play;
@@ -22,15 +23,31 @@ public static class GameScenes
     public const int ModeSelectionIndex = 2;
     public const int GameplayIndex = 3;
 
-    public static void Register(GameRuntime runtime, string? levelsFolder = null)
+    /// <summary>
+    /// Installs the scenes; <paramref name="start"/> says how the run begins (a player's start by default). Only the
+    /// run's first load of the first scene follows it: a later one is a player's.
+    /// </summary>
+    public static void Register(GameRuntime runtime, string? levelsFolder = null, GameStart? start = null)
     {
         runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load);
-        runtime.Scenes.Register(Consent, scene => WaitingScene.Build(scene, Gameplay));
+        var first = start ?? GameStart.Player;
+        runtime.Scenes.Register(Consent, scene =>
+        {
+            ConsentScene.Build(scene, first);
+            first = first with { StartScene = null };
+        });
         runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
         runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
     }
 
-    /// <summary>The scene the game opens with: the main menu, until the consent scene stands in front of it.</summary>
-    public static string FirstScene => MainMenu;
+    /// <summary>The scene the game opens with.</summary>
+    public static string FirstScene => Consent;
+
+    /// <summary>Installs the scenes and opens the game: at the first scene, or through it at <paramref name="start"/>'s scene.</summary>
+    public static void Open(GameRuntime runtime, string? levelsFolder = null, GameStart? start = null)
+    {
+        Register(runtime, levelsFolder, start);
+        runtime.Scenes.Load(FirstScene);
+    }
 }

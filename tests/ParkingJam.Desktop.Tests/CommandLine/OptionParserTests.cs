@@ -26,6 +26,16 @@ public class OptionParserTests
     }
 
     [Theory]
+    [InlineData("menu", "ParkingMainMenu")]
+    [InlineData("modes", "ParkingModeSelection")]
+    [InlineData("play", "ParkingJamPlay")]
+    public void A_developer_may_start_in_a_later_scene_with_a_shorter_splash(string name, string scene)
+    {
+        var o = OptionParser.Parse(["--scene", name, "--splash-seconds", "2.5"]).Options!;
+        Assert.Equal((scene, 2.5f), (o.StartScene, o.SplashSeconds));
+    }
+
+    [Theory]
     [InlineData(null, null, null)]
     [InlineData("s.png", null, DesktopOptions.DefaultScreenshotFrames)]
     [InlineData("s.png", 5, 5)]
@@ -34,6 +44,10 @@ public class OptionParserTests
         Assert.Equal(limit, new DesktopOptions { ScreenshotPath = shot, Frames = frames }.FrameLimit);
 
     [Theory]
+    [InlineData("--scene", "consent")]
+    [InlineData("--scene", "../menu")]
+    [InlineData("--splash-seconds", "-1")]
+    [InlineData("--splash-seconds", "Infinity")]
     [InlineData("--bogus")]
     [InlineData("offline")]
     [InlineData("--width")]

@@ -6,6 +6,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Tests.Menus;
@@ -52,7 +53,7 @@ public sealed class MenuSession
         GameScenes.Register(host.Runtime, ContentPaths.RequireLevels());
         if (ads)
         {
-            host.Runtime.Scenes.Register(AdsBoot, AdOffers.CreateAdManager);
+            host.Runtime.Scenes.Register(AdsBoot, AdsManagerPlacement.Place);
             host.Runtime.Scenes.Load(AdsBoot);
             // The splash gives the SDK time to start before the menu asks for its banner.
             Assert.True(host.RunUntil(() => adSetup!.Sdk.IsInitialized, 5f));

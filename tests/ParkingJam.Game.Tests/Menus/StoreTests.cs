@@ -128,7 +128,7 @@ public class StoreTests
         Assert.Null(s.Sdk.ShownAd);
 
         s.Reload();
-        Assert.True(s.RunUntil(() => s.Sdk.IsRewardedReady(Scenes.Play.AdUnits.Rewarded), 5f));
+        Assert.True(s.RunUntil(() => s.Sdk.IsRewardedReady(Scenes.Consent.AdUnits.Rewarded), 5f));
         s.OpenStore(tab: 1);
         Assert.True(s.Button("Pack" + pack).Interactable);
         TakePack(s, pack);

@@ -112,6 +112,7 @@ public class PlayStartTests
         });
         Assert.True(s.Manager.MissingLevelNotice!.IsLive);
         Assert.Contains(s.Log.Errors, e => e.Contains("Boss/BossLevel42"));
-        Assert.Equal(new[] { PrefKeys.CoinCollect, PrefKeys.Mode, PrefKeys.ParkingBossSelect }, s.Store.Snapshot().Keys.Order());
+        // The game id is the first scene's, stored before the level is even looked for.
+        Assert.Equal(new[] { PrefKeys.CoinCollect, PrefKeys.GameId, PrefKeys.Mode, PrefKeys.ParkingBossSelect }, s.Store.Snapshot().Keys.Order());
     }
 }

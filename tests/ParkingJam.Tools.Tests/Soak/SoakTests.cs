@@ -5,6 +5,8 @@ using ParkingJam.Tools.Soak;
 
 namespace ParkingJam.Tools.Tests.Soak;
 
+/// <summary>The soak runs the game's scenes, whose static instances the autoplay tests use too: they take turns.</summary>
+[Collection(Autoplay.GameScenesCollection.Name)]
 public sealed class SoakTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Autoplay;
@@ -63,27 +64,36 @@ public static class AutoplayCommand
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
         bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
     {
+        var levelsFolder = ContentPaths.RequireLevels();
         var host = new HeadlessHost(services);
-        GameScenes.Register(host.Runtime, ContentPaths.RequireLevels());
-        (services.Ads as HouseAdSdk)?.Attach(host.Runtime);
-        return Play(host, modes, range, output, careless, fromLaunch, afterLevel);
+        var sdk = services.Ads as HouseAdSdk;
+        sdk?.Attach(host.Runtime);
+
+        // From launch the player meets the first scene; otherwise it only places the ad manager and hands over to the levels.
+        var navigator = fromLaunch ? new MenuNavigator(host) : null;
+        GameScenes.Open(host.Runtime, levelsFolder, navigator is null ? new GameStart(GameScenes.Gameplay) : GameStart.Player);
+        host.Step(2);
+        if (navigator is not null)
+        {
+            if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
+            if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
+        }
+
+        return PlayLevels(host, navigator, modes, range, output, careless, afterLevel);
     }
 
-    /// <summary>Plays the levels on a host whose runtime already has the game's scenes (a window's, say).</summary>
-    public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
+    /// <summary>Plays the levels on a host whose runtime a window has opened already; each level is opened directly.</summary>
+    public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output) =>
+        PlayLevels(host, null, modes, range, output, careless: false, afterLevel: null);
+
+    private static Summary PlayLevels(HeadlessHost host, MenuNavigator? navigator, IReadOnlyList<LevelMode> modes, (int From, int To)? range,
+        TextWriter output, bool careless, Action<int>? afterLevel)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = host.Runtime.Services.Store;
         var sdk = host.Runtime.Services.Ads as HouseAdSdk;
-
-        var navigator = fromLaunch ? new MenuNavigator(host) : null;
-        if (navigator is not null)
-        {
-            host.Runtime.Scenes.Load(GameScenes.FirstScene);
-            host.Step();
-            if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
-        }
+        // With videos to watch, the player from launch also shops in the main menu every fifth level.
+        var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
 
         var wall = Stopwatch.StartNew();
         var won = 0;
@@ -105,6 +115,7 @@ public static class AutoplayCommand
                 {
                     var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
                     if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    if (result is null) shopper?.SpendIfHeld();
                     result ??= player.Play(id);
                     output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
                                      $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
@@ -113,6 +124,8 @@ public static class AutoplayCommand
                     lost++;
                     losses++;
                 }
+                if (shopper is not null && StoreVisits.IsVisitDue(level, first, last) && shopper.Visit() is { } why)
+                    output.WriteLine($"store visit after {id}: {why}");
                 wall.Stop();
                 afterLevel?.Invoke(total);
                 wall.Start();
@@ -120,6 +133,7 @@ public static class AutoplayCommand
         }
         // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
         host.Runtime.Scenes.CloseAll();
+        if (shopper is not null) output.WriteLine(shopper.Report());
         var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;

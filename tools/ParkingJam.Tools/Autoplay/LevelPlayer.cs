@@ -196,6 +196,9 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             }
             else if (screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("LetGo") is { IsLive: true } letGo)
                 _hands.Click(letGo);
+            // A skin taken with its video ends on the card that confirms it.
+            else if (screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("Continue") is { IsLive: true } keep && Interactable(keep))
+                _hands.Click(keep);
             else if (screens.EnvPanel!.IsLive && screens.EnvPanel.FindDescendant("TapContinue") is { IsLive: true } tap)
                 _hands.Click(tap);
             else if (screens.WinScreen!.IsLive && !manager.CoinChecker && screens.WinScreen.FindDescendant("NextButton") is { IsLive: true } next)

@@ -54,7 +54,7 @@ internal sealed class MenuNavigator(HeadlessHost host)
         return "";
     }
 
-    private string LeaveLevel()
+    internal string LeaveLevel()
     {
         // A level that opens on its introduction card shows the pause button once the card is closed.
         var started = host.RunUntil(() =>
@@ -134,7 +134,7 @@ internal sealed class MenuNavigator(HeadlessHost host)
         return "";
     }
 
-    private bool ClickWhenReady(string name)
+    internal bool ClickWhenReady(string name)
     {
         SceneObject? control = null;
         if (!host.RunUntil(() => (control = Live(name)) is not null && Ready(control), Patience)) return false;
@@ -146,12 +146,12 @@ internal sealed class MenuNavigator(HeadlessHost host)
     private bool AwaitSceneOtherThan(string scene) => host.RunUntil(() => Scene != scene, Patience);
 
     /// <summary>Pressable now: shown, interactable, and the top thing at its centre.</summary>
-    private bool Ready(SceneObject control) =>
+    internal bool Ready(SceneObject control) =>
         control.Get<UiButton>() is { Interactable: true } button && Runtime.Ui.ControlAt(Runtime.Ui.ScreenCenterOf(control)) == button;
 
     private void Click(SceneObject control) => host.ClickUi(control);
 
-    private SceneObject? Live(string name) =>
+    internal SceneObject? Live(string name) =>
         Runtime.Scenes.Active?.Roots.Select(r => Find(r, name)).FirstOrDefault(o => o is not null);
 
     private static SceneObject? Find(SceneObject root, string name) =>

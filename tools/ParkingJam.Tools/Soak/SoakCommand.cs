@@ -59,16 +59,10 @@ public static class SoakCommand
     /// </summary>
     public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output, bool returningPlayer = true)
     {
-        var faults = new FaultRecorder(output);
-        var random = new Random(seed);
-        var scenes = new HashSet<string>(StringComparer.Ordinal);
-        var host = Launch(services, levelsFolder, faults);
-        var player = new RandomPlayer(host, random, host.Runtime.Back.Press);
-        var relaunches = 0;
-
-        // The heap is weighed twice on a freshly opened first scene, so both weigh the same screens: after a warm-up
-        // that has touched what the program builds once (fonts, pictures, the code's own tables), and at the end.
-        // What the end holds beyond the start is what the events left behind.
+        var run = new SoakRun(services, levelsFolder, seed, output);
+        // The heap is weighed twice in the same state: after a warm-up that has touched what the program builds once
+        // (fonts, pictures, the code's own tables), and at the end. What the end holds beyond the start is what the
+        // events left behind.
         var warmUp = events / 10;
         var start = 0.0;
         for (var i = 0; i < events; i++)
@@ -76,84 +70,31 @@ public static class SoakCommand
             if (returningPlayer && i == events / 20)
             {
                 ReturningPlayer.WriteInto(services.Store);
-                relaunches++;
-                host.Runtime.Scenes.CloseAll();
-                host = Launch(services, levelsFolder, faults);
-                player = new RandomPlayer(host, random, host.Runtime.Back.Press);
+                run.Relaunch();
             }
-            if (i == warmUp)
-            {
-                OpenFirstScene(host, faults);
-                start = HeapMegabytes();
-            }
-            scenes.Add(host.Runtime.Scenes.ActiveName);
-            Guarded(faults, player.Next);
-            // The soak stands in for the window's audio, which takes the frame's sound requests as they come.
-            host.Runtime.Media.DrainSounds();
-            if (!host.Runtime.QuitRequested) continue;
-            // The game's own quit control ends the program: start it again, on the same store, as a player would.
-            relaunches++;
-            host.Runtime.Scenes.CloseAll();
-            host = Launch(services, levelsFolder, faults);
-            player = new RandomPlayer(host, random, host.Runtime.Back.Press);
+            if (i == warmUp) start = run.WeighHeap();
+            run.Next();
         }
-        scenes.Add(host.Runtime.Scenes.ActiveName);
-        OpenFirstScene(host, faults);
-        var end = HeapMegabytes();
+        var end = run.WeighHeap();
+        Report(run, services, output);
+        var result = new Result(events, run.Scenes.Count, run.Faults.Count, start, end);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {events} events, {run.Scenes.Count} scenes, {run.Faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
+        return result;
+    }
+
+    private static void Report(SoakRun run, RuntimeServices services, TextWriter output)
+    {
         foreach (var field in StaleStatics.Find(typeof(GameScenes).Assembly))
             output.WriteLine($"kept alive: {field} still points at a component of a closed scene");
-
-        faults.WriteRepeats();
-        if (relaunches > 0) output.WriteLine($"relaunched {relaunches} times (the game's quit control, the returning player)");
+        run.Faults.WriteRepeats();
+        if (run.Relaunches > 0) output.WriteLine($"relaunched {run.Relaunches} times (the game's quit control, the returning player)");
         if (services.Log is SoakLog { Errors: > 0 } log)
         {
             output.WriteLine($"log: {log.Errors} error lines, the first of them:");
             foreach (var line in log.FirstErrors) output.WriteLine("  " + line);
         }
-        output.WriteLine($"scenes reached: {string.Join(", ", scenes.Order(StringComparer.Ordinal))}");
-        var result = new Result(events, scenes.Count, faults.Count, start, end);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {events} events, {scenes.Count} scenes, {faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
-        return result;
-    }
-
-    private static HeadlessHost Launch(RuntimeServices services, string levelsFolder, FaultRecorder faults)
-    {
-        var host = new HeadlessHost(services);
-        faults.Watch(host.Runtime);
-        GameScenes.Register(host.Runtime, levelsFolder);
-        OpenFirstScene(host, faults);
-        return host;
-    }
-
-    private static void OpenFirstScene(HeadlessHost host, FaultRecorder faults) => Guarded(faults, () =>
-    {
-        host.Release(System.Numerics.Vector2.Zero);
-        host.Runtime.SetInBackground(false);
-        host.Runtime.Scenes.Load(GameScenes.FirstScene);
-        host.Step(3);
-        host.Runtime.Media.DrainSounds();
-    });
-
-    /// <summary>An exception that escapes a whole frame is a fault too; the run goes on from wherever it stands.</summary>
-    private static void Guarded(FaultRecorder faults, Action step)
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            faults.Record($"frame: {e.GetType().Name}: {e.Message}", e);
-        }
-    }
-
-    private static double HeapMegabytes()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        output.WriteLine($"scenes reached: {string.Join(", ", run.Scenes.Order(StringComparer.Ordinal))}");
     }
 
     private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out string problem)

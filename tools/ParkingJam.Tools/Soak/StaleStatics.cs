@@ -3,15 +3,24 @@ using ParkingJam.Engine.Scene;
 
 namespace ParkingJam.Tools.Soak;
 
-/// <summary>Static fields that still hold a destroyed component: each keeps a whole closed scene from being collected.</summary>
+/// <summary>The game's static fields that hold components: the single instances its classes reach each other by.</summary>
 internal static class StaleStatics
 {
-    public static IEnumerable<string> Find(Assembly game)
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>The fields that still hold a destroyed component, each keeping part of a closed scene reachable.</summary>
+    public static IEnumerable<string> Find(Assembly game) =>
+        Fields(game).Where(f => f.GetValue(null) is Component { IsDestroyed: true }).Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
+
+    /// <summary>Empties every such field, as a new process starts with them: a relaunch in the same process otherwise
+    /// finds the last run's instances and keeps that whole run reachable.</summary>
+    public static void Reset(Assembly game)
     {
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in game.GetTypes().Where(t => !t.ContainsGenericParameters))
-            foreach (var field in type.GetFields(statics))
-                if (field.GetValue(null) is Component { IsDestroyed: true })
-                    yield return $"{type.Name}.{field.Name}";
+        foreach (var field in Fields(game).Where(f => !f.IsInitOnly && f.GetValue(null) is Component))
+            field.SetValue(null, null);
     }
+
+    private static IEnumerable<FieldInfo> Fields(Assembly game) =>
+        game.GetTypes().Where(t => !t.ContainsGenericParameters).SelectMany(t => t.GetFields(Statics))
+            .Where(f => typeof(Component).IsAssignableFrom(f.FieldType));
 }

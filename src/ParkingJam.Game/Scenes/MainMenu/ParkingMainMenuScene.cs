@@ -20,6 +20,7 @@ public static class ParkingMainMenuScene
         var parts = new MenuParts(scene, UiKit.Canvas(scene, "Canvas", 0));
         MainPanel.Build(parts);
         SettingsPanel.Build(parts);
+        PrivacyPanel.Build(parts);
         StorePanel.Build(parts);
         HowToPlayPanel.Build(parts);
         QuitPanel.Build(parts);

@@ -9,7 +9,10 @@ using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.MainMenu;
 
-/// <summary>The settings card: the music slider, the three quality choices and vibration on or off, each choice with its tick.</summary>
+/// <summary>
+/// The settings card: the music slider, the three quality choices and vibration on or off, each choice with its tick,
+/// and room under them for the privacy card's button.
+/// </summary>
 internal static class SettingsPanel
 {
     private static readonly Rgba Row = new(236, 242, 252);
@@ -17,7 +20,8 @@ internal static class SettingsPanel
     public static void Build(MenuParts parts)
     {
         var menu = parts.Menu;
-        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1180), MainMenuValues.CardY);
+        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1320),
+            MainMenuValues.CardY - 70f);
         screen.Hide();
         card.Add<PanelPopIn>();
         menu.SettingPanel = screen;

@@ -33,8 +33,8 @@ internal static class ModePanelBuilder
             $"Clear level {Parking_ModeSystem.PuzzleOpensAt}", () => m.ModeSelect(PrefKeys.PuzzleMode));
         m.Challenges = ModeCard(body, "Mode2", "BOSS", "10 big lots", Sprites.Trophy, Palette.Stop, -CardStep,
             $"Clear level {Parking_ModeSystem.BossOpensAt}", () => m.ModeSelect(PrefKeys.BossMode));
-        m.CommingSoon = Label(body, "CommingSoon", "More modes coming soon!", UiAnchors.Bottom, new Vector2(0, 0), new Vector2(900, 70),
-            44f, bold: false).Object;
+        m.CommingSoon = Label(body, "CommingSoon", "More modes coming soon!", UiAnchors.Center,
+            new Vector2(0, -CardStep - CardSize.Y / 2f - 70f), new Vector2(900, 70), 44f, bold: false).Object;
     }
 
     /// <summary>The badges and their waiting overlays, drawn over both panels; only where there are ads to watch.</summary>

@@ -23,8 +23,8 @@ internal static class ModeSelectionValues
     public const float BossHeight = 300f;
     public const float BossGap = 32f;
 
-    /// <summary>The strip at the bottom kept free for the banner ad (it is tallest in a landscape window).</summary>
-    public const float BannerStrip = 420f;
+    /// <summary>Room under the grids and cards; the banner ad has its own band under the whole interface.</summary>
+    public const float BottomMargin = 60f;
 
     /// <summary>The top bar: back, title and the totals.</summary>
     public const float TopBar = 330f;

@@ -22,7 +22,7 @@ internal static class TopBar
     public static UiText Title(SceneObject parent, string title) =>
         Label(parent, "Title", title, UiAnchors.Top, new Vector2(0, -190), new Vector2(1000, 120), 96f, outline: Palette.Outline);
 
-    /// <summary>The room between the top bar and the banner's strip, full width of the reference screen.</summary>
+    /// <summary>The room between the top bar and the bottom margin, at the given width.</summary>
     public static SceneObject Body(SceneObject panel, string name, float width)
     {
         var o = panel.CreateChild(name);
@@ -31,8 +31,8 @@ internal static class TopBar
         rect.AnchorMax = UiAnchors.Top;
         // Centred, so pulsing children placed from its centre keep their place.
         rect.Pivot = UiAnchors.Center;
-        rect.Size = new Vector2(width, -(ModeSelectionValues.TopBar + ModeSelectionValues.BannerStrip));
-        rect.Position = new Vector2(0, (ModeSelectionValues.BannerStrip - ModeSelectionValues.TopBar) / 2f);
+        rect.Size = new Vector2(width, -(ModeSelectionValues.TopBar + ModeSelectionValues.BottomMargin));
+        rect.Position = new Vector2(0, (ModeSelectionValues.BottomMargin - ModeSelectionValues.TopBar) / 2f);
         return o;
     }
 }

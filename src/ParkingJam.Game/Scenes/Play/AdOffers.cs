@@ -8,17 +8,6 @@ using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
 
-/// <summary>The house build's SDK key and ad units, as the ad manager's editor fields hold them.</summary>
-internal static class AdUnits
-{
-    public const string SdkKey = "house-sdk-key";
-    public const string Interstitial = "house-interstitial";
-    public const string Rewarded = "house-rewarded";
-    public const string Banner = "house-banner";
-    public const string MediumRectangle = "house-mrec";
-    public const string AppOpen = "house-app-open";
-}
-
 /// <summary>The rewarded offers' numbers, as the offer buttons store them for the waiting overlay.</summary>
 internal static class RewardOffers
 {
@@ -30,8 +19,8 @@ internal static class RewardOffers
 }
 
 /// <summary>
-/// The gameplay scene's advertising: the ad manager (kept from the first scene on; until the menus come before it,
-/// it starts here), the waiting overlay of the rewarded offers, and the offer buttons on the screens already built.
+/// The gameplay scene's advertising: the waiting overlay of the rewarded offers and the offer buttons on the screens
+/// already built. The ad manager comes from the first scene.
 /// </summary>
 internal static class AdOffers
 {
@@ -41,7 +30,6 @@ internal static class AdOffers
 
     public static void Build(PlaySceneParts parts, SceneObject canvas)
     {
-        CreateAdManager(parts.Scene);
         var overlay = BuildWaitingOverlay(canvas);
         parts.RewardedOverlay = overlay;
         OfferDoubleCoins(parts, overlay);
@@ -49,21 +37,6 @@ internal static class AdOffers
         OfferSkipOnFailure(parts, overlay);
         OfferPowerUps(parts, overlay);
         OfferSkin(parts, overlay);
-    }
-
-    /// <summary>With ads switched off there is no SDK and no manager, so every caller takes its no-ad path.</summary>
-    internal static void CreateAdManager(SceneInstance scene)
-    {
-        if (scene.Runtime.Services.Ads is null) return;
-        scene.Create("AdsManager").Add(new Ads_Manager
-        {
-            SdkKey = AdUnits.SdkKey,
-            InterID = AdUnits.Interstitial,
-            RewardedID = AdUnits.Rewarded,
-            BannerID = AdUnits.Banner,
-            RectBannerID = AdUnits.MediumRectangle,
-            AppOpenID = AdUnits.AppOpen,
-        });
     }
 
     /// <summary>Drawn over every screen: a card with a filling bar and its percentage.</summary>

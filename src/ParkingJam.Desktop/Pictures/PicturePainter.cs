@@ -1,0 +1,150 @@
+using ParkingJam.Desktop.Hosting;
+using ParkingJam.Desktop.Rendering;
+using ParkingJam.Desktop.Ui;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
+using Raylib_cs;
+
+namespace ParkingJam.Desktop.Pictures;
+
+/// <summary>
+/// Paints the first scene's packaged pictures with the game's own renderers: the splash is a jammed jam level with
+/// the title over it; the two consent cards are the scene's own cards with that lot in their header.
+/// </summary>
+public static class PicturePainter
+{
+    /// <summary>A crowded lot from the middle of the jam levels.</summary>
+    public const int SplashLevel = 42;
+
+    public static int Run(string folder, IDiagnosticLog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ParkingJam: cannot write pictures into {folder}: {e.Message}");
+            return 1;
+        }
+        RaylibLog.RouteTo(log);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 240, "pictures");
+        try
+        {
+            using var textures = new TextureLibrary(log);
+            using var scene = new SceneRenderer(textures, new CameraShake());
+            using var ui = new UiRenderer(log);
+            var lot = PaintSplash(scene, ui, folder);
+            PaintConsent(scene, ui, folder, lot);
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Writes the splash and returns the bare lot (no title) for the consent cards' header.</summary>
+    private static RuntimeTexture PaintSplash(SceneRenderer scene, UiRenderer ui, string folder)
+    {
+        var host = Host(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, SplashLevel);
+        }, new GameStart(GameScenes.Gameplay));
+        host.RunFor(1.5f);
+        foreach (var root in host.Runtime.Scenes.Active!.Roots)
+            if (root.Get<UiCanvas>() is not null) root.Hide();
+        host.Step();
+        var lot = Render(host.Runtime, scene, ui);
+
+        var canvas = UiKit.Canvas(host.Runtime.Scenes.Active!, "Title", 10);
+        ConsentArt.PaintTitle(canvas);
+        host.Step();
+        var splash = Render(host.Runtime, scene, ui);
+        Save(splash, Path.Combine(folder, AdsConsentFirstController.SplashFile));
+        return lot.ToTexture();
+    }
+
+    private static void PaintConsent(SceneRenderer scene, UiRenderer ui, string folder, RuntimeTexture lot)
+    {
+        var host = Host(_ => { }, GameStart.Player);
+        host.Step(3);
+        var consent = host.Runtime.Scenes.Active!.Find<AdsConsentFirstController>()!;
+        var header = Crop(lot, ConsentArt.HeaderSize);
+        foreach (var panel in new[] { consent.consentad_untickpanel!, consent.consenttad_tickpanel! })
+        {
+            panel.FindDescendant(ConsentArt.HeaderName)!.Require<UiImage>().Picture = TextureSprite.Whole(header);
+        }
+        Card(host, scene, ui, consent.consentad_untickpanel!, Path.Combine(folder, AdsConsentFirstController.Consent1File));
+        consent.On_tickbutton();
+        Card(host, scene, ui, consent.consenttad_tickpanel!, Path.Combine(folder, AdsConsentFirstController.Consent2File));
+    }
+
+    private static void Card(HeadlessHost host, SceneRenderer scene, UiRenderer ui, Engine.Scene.SceneObject panel, string path)
+    {
+        host.Step();
+        var shot = Render(host.Runtime, scene, ui);
+        var rect = host.Runtime.Ui.RectOf(panel);
+        var card = shot.Crop((int)MathF.Round(rect.X / Supersample), (int)MathF.Round((Shot.Height - (rect.Y + rect.Height) / Supersample)),
+            (int)MathF.Round(rect.Width / Supersample), (int)MathF.Round(rect.Height / Supersample));
+        Save(card, path);
+    }
+
+    /// <summary>Rendered at twice the size and scaled down, for smooth edges without a multisampled target.</summary>
+    private const int Supersample = 2;
+
+    private static readonly ScreenSize Shot = new(1080, 1920);
+
+    private static HeadlessHost Host(Action<IProgressStore> setUp, GameStart start)
+    {
+        var store = new MemoryProgressStore();
+        setUp(store);
+        var services = FakeServices.Create(store, networkReachable: false);
+        var host = new HeadlessHost(services, screen: new ScreenSize(Shot.Width * Supersample, Shot.Height * Supersample));
+        GameScenes.Open(host.Runtime, start: start);
+        host.Step(3);
+        return host;
+    }
+
+    private static Picture Render(GameRuntime runtime, SceneRenderer scene, UiRenderer ui)
+    {
+        var target = Raylib.LoadRenderTexture(runtime.Screen.Width, runtime.Screen.Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(SceneRenderer.Backdrop);
+            scene.Draw(runtime);
+            ui.Draw(runtime);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageResize(ref image, Shot.Width, Shot.Height);
+            return Picture.Take(image);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>The middle of the lot, in the header's proportions.</summary>
+    private static RuntimeTexture Crop(RuntimeTexture lot, System.Numerics.Vector2 size)
+    {
+        var height = (int)(lot.Width * size.Y / size.X);
+        return Picture.Of(lot).Crop(0, (lot.Height - height) / 2, lot.Width, height).ToTexture();
+    }
+
+    private static void Save(Picture picture, string path)
+    {
+        picture.SaveJpeg(path);
+        Console.WriteLine($"painted {path} ({picture.Width} x {picture.Height})");
+    }
+}
