@@ -65,7 +65,6 @@ public static class AutoplayCommand
         bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
-        var store = services.Store;
         var host = new HeadlessHost(services);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
@@ -80,6 +79,19 @@ public static class AutoplayCommand
             if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
         }
 
+        return PlayLevels(host, navigator, modes, range, output, careless, afterLevel);
+    }
+
+    /// <summary>Plays the levels on a host whose runtime a window has opened already; each level is opened directly.</summary>
+    public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output) =>
+        PlayLevels(host, null, modes, range, output, careless: false, afterLevel: null);
+
+    private static Summary PlayLevels(HeadlessHost host, MenuNavigator? navigator, IReadOnlyList<LevelMode> modes, (int From, int To)? range,
+        TextWriter output, bool careless, Action<int>? afterLevel)
+    {
+        var levelsFolder = ContentPaths.RequireLevels();
+        var store = host.Runtime.Services.Store;
+        var sdk = host.Runtime.Services.Ads as HouseAdSdk;
         // With videos to watch, the player from launch also shops in the main menu every fifth level.
         var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
 
