@@ -61,7 +61,8 @@ public static class DesktopProgram
         using var scene = new SceneRenderer(textures, shake, effects.Result);
         using var ui = new UiRenderer(services.Log, uiPictures.Result);
         using var houseAds = HouseAdOverlay.For(runtime);
-        return new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log).Run();
+        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
     /// <summary>
@@ -82,12 +83,20 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: {e.Message}");
             return (null, null);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file of the data folder the game cannot open (the log, say, when a folder stands in its place).
+            Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
+            return (null, null);
+        }
         try
         {
             RaylibLog.RouteTo(services.Log);
             runtime = new GameRuntime(services.Services) { Screen = new ScreenSize(options.Width, options.Height) };
             HouseAdSetup.Attach(runtime);
-            GameScenes.Open(runtime, start: new GameStart(options.StartScene, options.SplashSeconds));
+            // The autoplay hands over to the levels at once, as the tool's does.
+            var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
+            GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
             runtime.Frames.RunFrame(0);
             return (services, runtime);
         }

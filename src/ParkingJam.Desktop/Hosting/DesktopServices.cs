@@ -30,7 +30,7 @@ public sealed class DesktopServices : IDisposable
 
     private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration)
     {
-        IDiagnosticLog log = options.Log ? Own(new FileDiagnosticLog(Path.Combine(dataFolder, LogFileName))) : new NullDiagnosticLog();
+        IDiagnosticLog log = options.Log ? Own(OpenLog(dataFolder)) : new NullDiagnosticLog();
         log.Enabled = options.Log;
         var services = new RuntimeServices
         {
@@ -55,6 +55,19 @@ public sealed class DesktopServices : IDisposable
     public string DataFolder { get; }
     public IDiagnosticLog Log { get; }
     public RuntimeServices Services { get; }
+
+    private static FileDiagnosticLog OpenLog(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, LogFileName);
+        try
+        {
+            return new FileDiagnosticLog(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(dataFolder, $"the log {path} cannot be written ({e.Message}); move it out of the way or make it writable, or start without --log");
+        }
+    }
 
     private T Own<T>(T item) where T : IDisposable
     {

@@ -10,8 +10,6 @@ public sealed unsafe class FontFace
 {
     private const int GlyphPadding = 4;
 
-    private static readonly int[] Codepoints =
-        [.. Enumerable.Range(32, 95), 0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2022, 0x20AC];
 
     private FontFace(Font font, Image picture)
     {
@@ -40,14 +38,14 @@ public sealed unsafe class FontFace
         }
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-        fixed (int* codepoints = Codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, FontLibrary.AtlasSize, codepoints, Codepoints.Length, FontType.Default);
+        fixed (int* codepoints = FontLibrary.Codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, FontLibrary.AtlasSize, codepoints, FontLibrary.Codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
         Rectangle* recs = null;
-        var picture = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, FontLibrary.AtlasSize, GlyphPadding, 0);
+        var picture = Raylib.GenImageFontAtlas(glyphs, &recs, FontLibrary.Codepoints.Length, FontLibrary.AtlasSize, GlyphPadding, 0);
         // The packer leaves much of its square picture empty: keep only what the glyphs use, so two faces share a row.
         float right = 0, bottom = 0;
-        for (var i = 0; i < Codepoints.Length; i++)
+        for (var i = 0; i < FontLibrary.Codepoints.Length; i++)
         {
             right = MathF.Max(right, recs[i].X + recs[i].Width + GlyphPadding);
             bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
@@ -56,7 +54,7 @@ public sealed unsafe class FontFace
         var font = new Font
         {
             BaseSize = FontLibrary.AtlasSize,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = FontLibrary.Codepoints.Length,
             GlyphPadding = GlyphPadding,
             Glyphs = glyphs,
             Recs = recs,

@@ -27,6 +27,8 @@ internal sealed class DataFolderLock : IDisposable
     {
         var lockPath = Path.Combine(folder, LockFileName);
         var ownerPath = Path.Combine(folder, OwnerFileName);
+        if (Directory.Exists(lockPath))
+            throw new DataFolderException(folder, $"{lockPath} is a folder; move it out of the way and start again");
         FileStream handle;
         try
         {
@@ -36,13 +38,9 @@ internal sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderException(folder, $"{lockPath} cannot be opened ({e.Message}); make it writable and start again", e);
         }
-        catch (IOException e) when (!Directory.Exists(lockPath))
-        {
-            throw new DataFolderException(folder, $"it is in use by {Holder(ownerPath)}; close that program first, or give another --data-dir", e);
-        }
         catch (IOException e)
         {
-            throw new DataFolderException(folder, $"{lockPath} is a folder; move it out of the way and start again", e);
+            throw new DataFolderException(folder, $"it is in use by {Holder(ownerPath)}; close that program first, or give another --data-dir", e);
         }
 
         try

@@ -132,6 +132,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
     [InlineData("progress.db-wal")]
     [InlineData("progress.db-shm")]
     [InlineData("progress.db-journal")]
+    [InlineData("instance.lock")]
     public void A_folder_in_place_of_a_store_file_fails_in_one_line_naming_it_and_touches_nothing(string name)
     {
         Directory.CreateDirectory(folder.File(name));
