@@ -3,6 +3,7 @@ using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Soak;
 using ParkingJam.Tools.StoreKill;
+using ParkingJam.Tools.TestDrive;
 
 // The tools' commands: the first word picks the command group, the rest is its own.
 var commands = new Dictionary<string, Func<string[], int>>
@@ -12,6 +13,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
     ["soak"] = rest => SoakCommand.Run(rest, Console.Out, Console.Error),
     ["store-kill"] = rest => StoreKillCommand.Run(rest, Console.Out, Console.Error),
+    ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
@@ -22,6 +24,7 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + PrefsCommand.Usage);
     Console.Error.WriteLine("  " + SoakCommand.Usage);
     Console.Error.WriteLine("  " + StoreKillCommand.Usage);
+    Console.Error.WriteLine("  " + TestDriveCommand.Usage);
     return 2;
 }
 try

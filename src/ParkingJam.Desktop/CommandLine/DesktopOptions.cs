@@ -19,6 +19,12 @@ public sealed record DesktopOptions
     /// <summary>A fixed frame time in seconds instead of the real clock.</summary>
     public float? FixedFrameSeconds { get; init; }
 
+    /// <summary>The game plays its jam levels itself, in the window.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The jam levels the autoplay plays; none means all of them.</summary>
+    public (int From, int To)? AutoplayLevels { get; init; }
+
     public bool Log { get; init; }
     public bool Help { get; init; }
 

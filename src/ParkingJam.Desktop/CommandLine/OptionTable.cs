@@ -1,5 +1,6 @@
 using System.Globalization;
 using ParkingJam.Desktop.Ads;
+using ParkingJam.Game.Content;
 
 namespace ParkingJam.Desktop.CommandLine;
 
@@ -32,7 +33,11 @@ public static class OptionTable
         new("--ads", "on|off", "house ads (default on); off runs the game without an ad manager", (o, v) => o with { Ads = HouseAdSetup.OnOff(v) }),
         new("--ad-fill", "R", "share of ad loads that end with an ad, 0 to 1 (default 1)", (o, v) => o with { AdFill = HouseAdSetup.Share(v) }),
         new("--ad-latency", "S", "seconds an ad load takes (default 2)", (o, v) => o with { AdLatencySeconds = HouseAdSetup.Seconds(v) }),
-        new("--scene", "menu|modes|play", "start in a later scene instead of the consent and splash (default: a player's start)",
+        new("--autoplay", null, "the game plays its jam levels itself in the window, then prints the tally and exits",
+            (o, _) => o with { Autoplay = true }),
+        new("--levels", "A-B", $"with --autoplay: the jam levels to play, 0 to {LevelId.CountOf(LevelMode.Jam) - 1} (default all)",
+            (o, v) => o with { AutoplayLevels = LevelRange(v) }),
+        new("--scene", "menu|modes|play|testdrive", "start in a later scene instead of the consent and splash (default: a player's start)",
             (o, v) => o with { StartScene = StartScenes.SceneOf(v) }),
         new("--splash-seconds", "S", "seconds the splash stands before the app-open ad (default 12; the menu follows 1.5 s later)",
             (o, v) => o with { SplashSeconds = SplashSeconds(v) }),
@@ -60,6 +65,15 @@ public static class OptionTable
         return n is >= 64 and <= 16384 ? n : throw new FormatException($"{n} is outside 64..16384");
     }
 
+    private static (int From, int To) LevelRange(string v)
+    {
+        var last = LevelId.CountOf(LevelMode.Jam) - 1;
+        var parts = v.Split('-');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var a)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var b) && a <= b && b <= last)
+            return (a, b);
+        throw new FormatException($"'{v}' is not a range of jam levels A-B within 0-{last}");
+    }
     private static float SplashSeconds(string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 600 && float.IsFinite(s)
             ? s

@@ -10,6 +10,7 @@ public static class StartScenes
         ["menu"] = GameScenes.MainMenu,
         ["modes"] = GameScenes.ModeSelection,
         ["play"] = GameScenes.Gameplay,
+        ["testdrive"] = GameScenes.TestDrive,
     };
 
     public static string SceneOf(string name) =>

@@ -6,6 +6,8 @@ using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Content;
+using ParkingJam.Tools.Autoplay;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -49,6 +51,48 @@ public sealed class DesktopLoop(
 
     private bool Frame(bool captureNow)
     {
+        var screenshotKey = ReadWindow();
+        _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
+        if (!houseAds.Covers) runtime.Pointer.FeedWheel(window.Wheel);
+        var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
+        return RunAndDraw(dt, captureNow, screenshotKey);
+    }
+
+    /// <summary>
+    /// The game plays its jam levels itself in the window: the autoplay's hands press and swipe through the same
+    /// pointer path as the mouse (house ads first, then the game), and every frame it steps is drawn. Writes a line per
+    /// level and the tally; returns 0 when every level was won.
+    /// </summary>
+    public int RunAutoplay((int From, int To)? levels, TextWriter output)
+    {
+        var host = new HeadlessHost(runtime, options.FixedFrameSeconds ?? 1f / 60f, _takePointer ??= TakePointer, AutoplayFrame);
+        try
+        {
+            var summary = AutoplayCommand.Play(host, [LevelMode.Jam], levels, output);
+            return summary.Won == summary.Total ? 0 : 1;
+        }
+        catch (WindowClosedException)
+        {
+            output.WriteLine("autoplay: stopped, the window was closed");
+            return 1;
+        }
+    }
+
+    private void AutoplayFrame(float seconds)
+    {
+        if (window.ShouldClose || runtime.QuitRequested) throw new WindowClosedException();
+        var screenshotKey = ReadWindow();
+        // The autoplay has the pointer; the mouse's presses meanwhile are dropped.
+        _pointer.Drop();
+        RunAndDraw(seconds, captureNow: false, screenshotKey);
+        _frames++;
+    }
+
+    private sealed class WindowClosedException : Exception;
+
+    /// <summary>Keys, window size and state, and the banner's band; true when F12 asked for a screenshot.</summary>
+    private bool ReadWindow()
+    {
         var screenshotKey = false;
         // Keys from the window's queue, so a quick press between two frames is not lost.
         for (var key = window.NextKeyPressed(); key != KeyboardKey.Null; key = window.NextKeyPressed())
@@ -62,10 +106,12 @@ public sealed class DesktopLoop(
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
         var (bottom, top) = houseAds.Bands(runtime.Screen);
         runtime.Ui.ReserveBands(bottom, top);
-        _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
-        if (!houseAds.Covers) runtime.Pointer.FeedWheel(window.Wheel);
+        return screenshotKey;
+    }
 
-        var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
+    /// <summary>The engine's frame, its sounds, then the drawing and any screenshot; false when a screenshot failed.</summary>
+    private bool RunAndDraw(float dt, bool captureNow, bool screenshotKey)
+    {
         runtime.Frames.RunFrame(dt);
         audio.Update(runtime);
 

@@ -57,10 +57,18 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: {e.Message}");
             return 1;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file of the data folder the game cannot open (the log, say, when a folder stands in its place).
+            Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
+            return 1;
+        }
         using var ownedServices = services;
         runtime = new GameRuntime(services.Services);
         HouseAdSetup.Attach(runtime);
-        GameScenes.Open(runtime, start: new GameStart(options.StartScene, options.SplashSeconds));
+        // The autoplay hands over to the levels at once, as the tool's does.
+        var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
+        GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
 
         RaylibLog.RouteTo(services.Log);
         using var window = new GameWindow(options);
@@ -69,6 +77,7 @@ public static class DesktopProgram
         using var scene = new SceneRenderer(textures, shake);
         using var ui = new UiRenderer(services.Log);
         using var houseAds = HouseAdOverlay.For(runtime);
-        return new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log).Run();
+        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 }

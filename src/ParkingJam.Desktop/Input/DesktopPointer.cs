@@ -25,4 +25,12 @@ public sealed class DesktopPointer
         bool held = _events.Count > 0 ? _events[^1].Down : (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         report(held, RaylibSpace.ToEngineScreen(Raylib.GetMousePosition(), screenHeight));
     }
+
+    /// <summary>Forgets the presses and releases since the last frame (while someone else has the pointer).</summary>
+    public void Drop()
+    {
+        _events.Clear();
+        ButtonEvents.Take(_events);
+        _events.Clear();
+    }
 }

@@ -13,8 +13,8 @@ public sealed unsafe class FontLibrary : IDisposable
 {
     public const int AtlasSize = 96;
 
-    private static readonly int[] Codepoints =
-        [.. Enumerable.Range(32, 95), 0xA9, 0xB0, 0xD7, 0x2013, 0x2014, 0x2022, 0x20AC];
+    internal static readonly int[] Codepoints =
+        [.. Enumerable.Range(32, 95), 0xA9, 0xB0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
 
     private readonly List<Font> _own = new();
     private readonly Font _regular;

@@ -9,11 +9,28 @@ public sealed class HeadlessHost
 {
     private bool _held;
     private Vector2 _position;
+    private readonly Action<bool, Vector2> _feed;
+    private readonly Action<float> _runFrame;
 
     public HeadlessHost(RuntimeServices services, float frameSeconds = 1f / 60f, ScreenSize? screen = null)
     {
         Runtime = new GameRuntime(services) { Screen = screen ?? new ScreenSize(540, 960) };
         FrameSeconds = frameSeconds;
+        _feed = Runtime.Pointer.Feed;
+        _runFrame = Runtime.Frames.RunFrame;
+    }
+
+    /// <summary>
+    /// Drives a runtime that a window owns: each step hands the pointer to <paramref name="feed"/> (the window's own
+    /// pointer path) and runs the frame through <paramref name="runFrame"/> (which also draws it), so a tool's player
+    /// plays in the window through the same input a person's presses take.
+    /// </summary>
+    public HeadlessHost(GameRuntime runtime, float frameSeconds, Action<bool, Vector2> feed, Action<float> runFrame)
+    {
+        Runtime = runtime;
+        FrameSeconds = frameSeconds;
+        _feed = feed;
+        _runFrame = runFrame;
     }
 
     public GameRuntime Runtime { get; }
@@ -28,8 +45,8 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Runtime.Pointer.Feed(_held, _position);
-            Runtime.Frames.RunFrame(FrameSeconds);
+            _feed(_held, _position);
+            _runFrame(FrameSeconds);
             SimulatedSeconds += FrameSeconds;
         }
     }
@@ -80,8 +97,8 @@ public sealed class HeadlessHost
     public void Click(Vector2 screen)
     {
         _position = screen;
-        Runtime.Pointer.Press(screen);
-        Runtime.Pointer.Release(screen);
+        _feed(true, screen);
+        _feed(false, screen);
         Step();
     }
 

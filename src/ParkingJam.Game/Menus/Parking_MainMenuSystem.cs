@@ -19,6 +19,9 @@ public sealed class Parking_MainMenuSystem : Component
     /// <summary>The music volume the slider last set, in percent; the slider shows it again at the next start.</summary>
     public const string MusicVolumeKey = "MusicVolume";
 
+    /// <summary>The child of a pack button that says it was taken this visit.</summary>
+    public const string TakenMark = "Taken";
+
     private Ads_Manager? mediation;
 
     public SceneObject? MainMenu;
@@ -256,7 +259,9 @@ public sealed class Parking_MainMenuSystem : Component
         var coins = pack.Key == PrefKeys.Coin;
         SetText(coins ? CoinText : CashText, total);
         if (Parking_StoreSystem.ins.IsAlive()) SetText(coins ? Parking_StoreSystem.ins.CoinText : Parking_StoreSystem.ins.CashText, total);
-        if (n < CashBtn.Count && CashBtn[n]?.Get<UiButton>() is { } button) button.Interactable = false;
+        if (n >= CashBtn.Count || CashBtn[n] is not { } taken) return;
+        if (taken.Get<UiButton>() is { } button) button.Interactable = false;
+        taken.FindChild(TakenMark)?.Show();
     }
 
     private static void SetText(UiText? text, int value)

@@ -51,20 +51,6 @@ public sealed class PathFollower : Component
         Placement.LocalPosition = walk.Position;
     }
 
-    /// <summary>Where the walker will be (in its parent's space) after some seconds of walking on as it does now.</summary>
-    public Vector3 LocalPositionAfter(float seconds, float frameSeconds = 1f / 60f)
-    {
-        if (Path.Count < 2 || speed <= 0f) return Placement.LocalPosition;
-        var points = Path.ToList();
-        var walk = new Walk(points, _next, _waiting, Placement.LocalPosition, speed);
-        for (var t = 0f; t < seconds && walk.Speed > 0f; t += frameSeconds)
-        {
-            walk.Advance(MathF.Min(frameSeconds, seconds - t), PauseAtEnds, Loop);
-            if (walk.Turned) points.Reverse();
-        }
-        return walk.Position;
-    }
-
     /// <summary>Where the walker will be (in its parent's space) after each coming frame of walking on as it does now:
     /// one forecast walked forward, for a look at many moments ahead.</summary>
     public IEnumerable<Vector3> PositionsAhead(float frameSeconds = 1f / 60f)

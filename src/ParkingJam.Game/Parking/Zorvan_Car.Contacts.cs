@@ -21,10 +21,13 @@ public sealed partial class Zorvan_Car
     }
 
     /// <summary>A coin on the road pays the car that drives over it; the counters then show the new amounts.</summary>
-    private static void TakeCoin(SceneObject coin)
+    private void TakeCoin(SceneObject coin)
     {
-        coin.Get<RoadCoin>()?.Take();
-        Zorvan_ParkingManager.instance!.CoinAdd();
+        var paid = coin.Get<RoadCoin>()?.Take() == true;
+        var manager = Zorvan_ParkingManager.instance!;
+        manager.CoinAdd();
+        // The coin counter at the top follows the coins picked up on the way.
+        if (paid && manager.CoinText is { } counter) counter.Text = Progress.GetInt(PrefKeys.Coin).ToString();
     }
 
     private void AdvanceTutorial(string tag)

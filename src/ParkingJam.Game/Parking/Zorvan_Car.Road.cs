@@ -8,10 +8,11 @@ namespace ParkingJam.Game.Parking;
 // The exit: a short sideways alignment onto the road, a turn towards its first point, then the ride at constant speed.
 public sealed partial class Zorvan_Car
 {
-    private const float AlignSeconds = 0.1f;
-    private const float TurnSeconds = 0.2f;
-    private const float CornerTurnSeconds = 0.1f;
-    private const float RoadSpeed = 100f;
+    // Public for the tools that forecast a ride (where a leaving car will be, against the people on the road).
+    public const float AlignSeconds = 0.1f;
+    public const float TurnSeconds = 0.2f;
+    public const float CornerTurnSeconds = 0.1f;
+    public const float RoadSpeed = 100f;
 
     /// <summary>Boundary reached: the car leaves the player's control and takes the road named by the boundary.</summary>
     private void EnterRoad(SceneObject boundary)

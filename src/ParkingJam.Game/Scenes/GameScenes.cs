@@ -18,6 +18,9 @@ public static class GameScenes
     public const string ModeSelection = "ParkingModeSelection";
     public const string Gameplay = "ParkingJamPlay";
 
+    /// <summary>The test driver's own scene, after the four the game is built from.</summary>
+    public const string TestDrive = "TestDrive";
+
     public const int ConsentIndex = 0;
     public const int MainMenuIndex = 1;
     public const int ModeSelectionIndex = 2;
@@ -39,6 +42,7 @@ public static class GameScenes
         runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
         runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
+        runtime.Scenes.Register(TestDrive, Scenes.TestDrive.TestDriveScene.Build);
     }
 
     /// <summary>The scene the game opens with.</summary>

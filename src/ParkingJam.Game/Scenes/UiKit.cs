@@ -133,6 +133,11 @@ public static class UiKit
         Picture(badge, "Video", Sprites.Video, UiAnchors.Left, new Vector2(14, 0), new Vector2(52));
         Label(badge, "Caption", "FREE", UiAnchors.Left, new Vector2(66, 0), new Vector2(size.X - 110, 64), size.X < 240 ? 34f : 40f,
             outline: Palette.Warn.Scale(0.6f));
+        // Over the badge once the pack is taken for this visit.
+        var taken = Panel(o, "Taken", UiAnchors.Bottom, new Vector2(0, 16), new Vector2(size.X - 40, 64), Palette.Ink, 32f, false).Object;
+        Picture(taken, "Tick", Sprites.Tick, UiAnchors.Left, new Vector2(14, 0), new Vector2(48), Palette.Go);
+        Label(taken, "Caption", "TAKEN", UiAnchors.Left, new Vector2(66, 0), new Vector2(size.X - 110, 64), size.X < 240 ? 34f : 40f);
+        taken.Hide();
         return button;
     }
 

@@ -17,11 +17,11 @@ public class OptionParserTests
     public void Every_option_is_read()
     {
         var o = OptionParser.Parse(["--data-dir", "d", "--offline", "--width", "720", "--height=1280", "--screenshot", "s.png",
-            "--frames", "30", "--fixed-dt", "0.02", "--log"]).Options!;
+            "--frames", "30", "--fixed-dt", "0.02", "--log", "--autoplay", "--levels", "0-4"]).Options!;
         Assert.Equal(new DesktopOptions
         {
             DataDir = "d", Offline = true, Width = 720, Height = 1280, ScreenshotPath = "s.png", Frames = 30,
-            FixedFrameSeconds = 0.02f, Log = true,
+            FixedFrameSeconds = 0.02f, Log = true, Autoplay = true, AutoplayLevels = (0, 4),
         }, o);
     }
 
@@ -29,6 +29,7 @@ public class OptionParserTests
     [InlineData("menu", "ParkingMainMenu")]
     [InlineData("modes", "ParkingModeSelection")]
     [InlineData("play", "ParkingJamPlay")]
+    [InlineData("testdrive", "TestDrive")]
     public void A_developer_may_start_in_a_later_scene_with_a_shorter_splash(string name, string scene)
     {
         var o = OptionParser.Parse(["--scene", name, "--splash-seconds", "2.5"]).Options!;
@@ -64,6 +65,10 @@ public class OptionParserTests
     [InlineData("--data-dir", "")]
     [InlineData("--probe-url", "ftp://127.0.0.1/")]
     [InlineData("--probe-url", "not a url")]
+    [InlineData("--levels", "4-2")]
+    [InlineData("--levels", "0-100")]
+    [InlineData("--levels", "-1-3")]
+    [InlineData("--levels", "three")]
     public void Unknown_or_malformed_arguments_are_refused(params string[] args)
     {
         var result = OptionParser.Parse(args);

@@ -184,4 +184,20 @@ public class MainMenuTests
         Assert.True(s.Click("HowToPlayClose"));
         Assert.True(s.IsLive("Play"));
     }
+
+    [Theory]
+    [InlineData("SettingsButton", "SettingPanel")]
+    [InlineData("StoreButton", "StorePanel")]
+    [InlineData("HowToPlayButton", "InstructionPanel")]
+    public void The_back_key_closes_an_open_panel_back_to_the_main_menu(string opener, string panel)
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click(opener));
+        s.Run(0.4f);
+        Assert.True(s.IsLive(panel));
+        s.Runtime.Back.Press();
+        s.Host.Step(2);
+        Assert.False(s.IsLive(panel));
+        Assert.True(s.IsLive("Play"));
+    }
 }

@@ -123,6 +123,7 @@ public class StoreTests
 
         s.OpenStore(tab: 1);
         Assert.False(s.Button("Pack" + pack).Interactable);
+        Assert.True(s.Find("Pack" + pack).FindChild("Taken")!.IsLive);
         Assert.All(Enumerable.Range(0, Packs.Count).Where(n => n != pack), n => Assert.True(s.Button("Pack" + n).Interactable));
         s.Click("Pack" + pack);
         Assert.Null(s.Sdk.ShownAd);

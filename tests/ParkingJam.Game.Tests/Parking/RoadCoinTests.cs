@@ -28,6 +28,7 @@ public class RoadCoinTests
         Assert.False(s.Manager.LevelEnded);
         Assert.Equal(before + taken.Count * RoadCoin.Value, s.Store.GetInt(PrefKeys.Coin));
         Assert.Equal("+" + taken.Count * RoadCoin.Value, s.Manager.LevelCoin!.Text);
+        Assert.Equal((before + taken.Count * RoadCoin.Value).ToString(), s.Manager.CoinText!.Text);
         Assert.All(taken, c => Assert.All(c.Object.Children, look => Assert.False(look.IsLive)));
         Assert.False(taken[0].Take());
     }

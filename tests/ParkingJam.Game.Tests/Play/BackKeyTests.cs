@@ -7,7 +7,7 @@ public class BackKeyTests
     private static void Back(PlaySession s)
     {
         s.Runtime.Back.Press();
-        s.Run(0.2f);
+        s.Run(0.6f);
     }
 
     [Fact]
@@ -34,5 +34,45 @@ public class BackKeyTests
 
         Assert.False(s.Screens.Store.IsLive);
         Assert.False(s.Screens.Pausescreen!.IsLive);
+    }
+
+    [Fact]
+    public void On_the_main_menu_back_asks_whether_to_quit_and_quit_ends_the_game()
+    {
+        var s = PlaySession.AtJam(1);
+        s.Runtime.Scenes.Load(Scenes.GameScenes.MainMenu);
+        s.Run(0.5f);
+        var ask = s.Find("QuitPanel");
+
+        Back(s);
+        Assert.True(ask.IsLive);
+        Back(s);
+        Assert.False(ask.IsLive);
+        Assert.False(s.Runtime.QuitRequested);
+
+        Back(s);
+        Assert.True(s.Click(ask.FindDescendant("Quit")!));
+        Assert.True(s.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("SettingsButton", "SettingPanel")]
+    [InlineData("StoreButton", "StorePanel")]
+    [InlineData("HowToPlayButton", "InstructionPanel")]
+    public void On_the_main_menu_back_closes_the_open_panel(string opener, string panel)
+    {
+        var s = PlaySession.AtJam(1);
+        s.Runtime.Scenes.Load(Scenes.GameScenes.MainMenu);
+        s.Run(0.5f);
+        Assert.True(s.Click(opener));
+        s.Run(0.5f);
+        var open = s.Runtime.Scenes.Active!.FindObject(panel)!;
+        Assert.True(open.IsLive);
+
+        Back(s);
+        s.Run(0.5f);
+
+        Assert.False(open.IsLive);
+        Assert.False(s.Find("QuitPanel").IsLive);
     }
 }

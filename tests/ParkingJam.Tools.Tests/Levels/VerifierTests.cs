@@ -15,6 +15,17 @@ public class VerifierTests
         return [middle, middle + Vector3.Normalize(walk.Points[1] - walk.Points[0]) * 2];
     }
 
+    /// <summary>A pedestrian who stands still at a spot.</summary>
+    private static PedestrianTemplate StandingAt(Vector3 spot)
+    {
+        var at = spot with { Y = ContentNames.PersonHeight };
+        return new PedestrianTemplate(new TemplateVolume("Pedestrian0", Game.Parking.Tags.Grand, at, 0, ContentNames.PersonSize),
+            ContentNames.PedestrianFigure, new WalkingPath([at, at], 1f, 0f));
+    }
+
+    /// <summary>On the left lane, where the car turns onto the road when it leaves to the left.</summary>
+    private static Vector3 LeftOf(CarTemplate car) => car.Volume.Position with { X = LotLayout.Roads(LotLayout.Small).LeftLane };
+
     private static LevelTemplate WithParking(LevelTemplate t, Func<ParkingGroup, ParkingGroup> change) =>
         t with { Children = [change(t.Parking), t.Children[1]] };
 
@@ -44,6 +55,8 @@ public class VerifierTests
         { "identity", t => t with { Lot = "big" } },
         { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [Vector3.Zero, .. w.Path.Points] } }).ToList() }) },
         { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = InTheLane(w.Path) } }).ToList() }) },
+        { "people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(LeftOf(p.Cars.First(c => c.Horizontal)))] }) },
+        { "people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(new Vector3(LotLayout.Roads(LotLayout.Small).RightLane + 80, 0, 0))] }) },
         { "scenery", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [w.Path.Points[0], SceneryLayout.Placed(SceneryLayout.SkinSeeds[0]).First()] } }).ToList() }) },
         { "special levels", t => t with { Children = [t.Children[0], new ObstacleGroup("Obstacles", [])] } },
         { "tutorial", t => WithParking(t, p => p with { TutorialZones = [new TemplateVolume(Game.Parking.Tags.Tutorial, Game.Parking.Tags.Tutorial, new Vector3(0, 1, 0), 0, Vector3.One)] }) },

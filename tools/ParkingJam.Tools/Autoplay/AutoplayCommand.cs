@@ -65,7 +65,6 @@ public static class AutoplayCommand
         bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
-        var store = services.Store;
         var host = new HeadlessHost(services);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
@@ -80,6 +79,19 @@ public static class AutoplayCommand
             if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
         }
 
+        return PlayLevels(host, navigator, modes, range, output, careless, afterLevel);
+    }
+
+    /// <summary>Plays the levels on a host whose runtime a window has opened already; each level is opened directly.</summary>
+    public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output) =>
+        PlayLevels(host, null, modes, range, output, careless: false, afterLevel: null);
+
+    private static Summary PlayLevels(HeadlessHost host, MenuNavigator? navigator, IReadOnlyList<LevelMode> modes, (int From, int To)? range,
+        TextWriter output, bool careless, Action<int>? afterLevel)
+    {
+        var levelsFolder = ContentPaths.RequireLevels();
+        var store = host.Runtime.Services.Store;
+        var sdk = host.Runtime.Services.Ads as HouseAdSdk;
         // With videos to watch, the player from launch also shops in the main menu every fifth level.
         var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
 
@@ -102,7 +114,7 @@ public static class AutoplayCommand
                 for (var losses = 0; losses < LossesBeforeGivingUp;)
                 {
                     var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
-                    if (result is null && navigator is null && !IsPlaying(store, id)) StartAt(host, store, mode, level);
+                    if (result is null && navigator is null && !IsPlaying(host, store, id)) StartAt(host, store, mode, level);
                     if (result is null) shopper?.SpendIfHeld();
                     result ??= player.Play(id);
                     output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
@@ -131,8 +143,11 @@ public static class AutoplayCommand
     private static LevelResult? Reach(MenuNavigator navigator, LevelId id, bool throughMenus) =>
         navigator.Reach(id, throughMenus) is { } why ? new LevelResult(id, false, 0, -1, 0, why) : null;
 
-    private static bool IsPlaying(IProgressStore store, LevelId id) =>
-        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index;
+    /// <summary>The level is stored as the one to play and the gameplay scene is up (a won boss level returns to the
+    /// mode selection instead, which waits for the player).</summary>
+    private static bool IsPlaying(HeadlessHost host, IProgressStore store, LevelId id) =>
+        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index
+        && host.Runtime.Scenes.ActiveName == GameScenes.Gameplay;
 
     /// <summary>Stores the level as the one to play and opens the gameplay scene on it.</summary>
     private static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)

@@ -88,12 +88,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             lastHits = hits;
         }
 
-        if (manager.LevelLost)
-        {
-            // The failure card, then the same level again.
-            host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loads, 10f);
-            return new LevelResult(id, false, moves, shortest, Elapsed(), "a car touched a person", Lost: true);
-        }
+        if (manager.LevelLost) return Lost();
         TakeTheWayOut(loads);
         var won = Runtime.Scenes.LoadsCompleted > loads;
         return new LevelResult(id, won, moves, shortest, Elapsed(), won ? "" : "stuck after the win");
@@ -103,7 +98,20 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         // The car the last swipe ran into: the one whose "hit" shake started.
         Zorvan_Car? Blocker(LotReader.Reading r, Zorvan_Car mover) =>
             r.Cars.Where((c, i) => c != mover && i < lastHits.Length && c.anim!.StateStarts > lastHits[i]).FirstOrDefault();
-        LevelResult Fail(string why) => new(id, false, moves, shortest, Elapsed(), why);
+        // A car that touched a person can leave the player stuck before the loss lands: that is the loss.
+        LevelResult Fail(string why)
+        {
+            if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.IsCallPending(nameof(Parking_HitCop.Fail))) == true)
+                host.RunUntil(() => Zorvan_ParkingManager.instance is { LevelLost: true }, 4f);
+            return Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, shortest, Elapsed(), why);
+        }
+
+        // The failure card, then the same level again.
+        LevelResult Lost()
+        {
+            host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loads, 10f);
+            return new LevelResult(id, false, moves, shortest, Elapsed(), "a car touched a person", Lost: true);
+        }
     }
 
     private readonly Random _random = new(7);

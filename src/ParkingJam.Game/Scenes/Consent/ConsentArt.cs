@@ -16,8 +16,9 @@ public static class ConsentArt
     public static readonly Vector2 CardSize = new(960, 1640);
     public static readonly Vector2 SplashSize = new(1080, 1920);
 
-    /// <summary>The lawn the lot stands on, behind everything, so the splash meets the window's edges seamlessly.</summary>
-    public static readonly Rgba Lawn = new(122, 190, 96);
+    /// <summary>The lawn around the lot as the splash picture shows it, behind everything, so the picture meets a wider or
+    /// taller window's edges without a seam.</summary>
+    public static readonly Rgba Lawn = new(144, 223, 130);
 
     public static readonly Rgba BoxEmpty = new(226, 232, 244);
 
@@ -74,11 +75,11 @@ public static class ConsentArt
         PaintTitle(splash);
         var lot = Panel(splash, "Lot", UiAnchors.Center, new Vector2(0, -180), new Vector2(860, 760), new Rgba(92, 98, 112), 48f, false).Object;
         for (var i = 0; i < 4; i++)
-            Panel(lot, $"Bay{i}", UiAnchors.Center, new Vector2(-300 + i * 200, 0), new Vector2(12, 640), new Rgba(236, 238, 242), 6f, false);
+            Panel(lot, $"Bay{i}", UiAnchors.Center, new Vector2(-240 + i * 160, 0), new Vector2(12, 640), new Rgba(236, 238, 242), 6f, false);
         Rgba[] cars = [Palette.Stop, Palette.Gold, Palette.Calm, Palette.Go, Palette.Warn];
         for (var i = 0; i < cars.Length; i++)
         {
-            var car = Panel(lot, $"Car{i}", UiAnchors.Center, new Vector2(-400 + i * 200, (i % 2 == 0 ? 120 : -140)), new Vector2(120, 230),
+            var car = Panel(lot, $"Car{i}", UiAnchors.Center, new Vector2(-320 + i * 160, i % 2 == 0 ? 120 : -140), new Vector2(120, 230),
                 cars[i], 30f, false).Object;
             Panel(car, "Roof", UiAnchors.Center, new Vector2(0, 10), new Vector2(84, 110), cars[i].Scale(0.8f), 20f, false);
         }

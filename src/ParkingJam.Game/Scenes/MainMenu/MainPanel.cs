@@ -26,7 +26,7 @@ internal static class MainPanel
         menu.CoinText = Pill(panel, "CoinCounter", Sprites.Coin, UiAnchors.TopLeft, new Vector2(36, -60));
         menu.CashText = Pill(panel, "CashCounter", Sprites.Cash, UiAnchors.TopLeft, new Vector2(36, -172));
         IconButton(panel, "SettingsButton", Sprites.Gear, UiAnchors.TopRight, new Vector2(-36, -60), 130f, Palette.BarButton,
-            () => menu.SettingOpenFunction());
+            () => menu.SettingOpenFunction(), Palette.BarIcon);
 
         var title = Group(panel, "Title", UiAnchors.Top, new Vector2(0, -330), new Vector2(1000, 300));
         Label(title, "Parking", "PARKING", UiAnchors.Top, Vector2.Zero, new Vector2(1000, 170), 150f, Palette.Gold, outline: Palette.Outline);

@@ -23,6 +23,7 @@ public static class ParkingMainMenuScene
         PrivacyPanel.Build(parts);
         StorePanel.Build(parts);
         HowToPlayPanel.Build(parts);
+        QuitPanel.Build(parts);
         LoadingScreen.Build(parts);
         parts.RewardedOverlay = AdOffers.BuildWaitingOverlay(parts.Canvas);
 

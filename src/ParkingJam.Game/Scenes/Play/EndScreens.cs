@@ -51,7 +51,8 @@ internal static class EndScreens
         var buttons = Group(card, "ButtonsPanel", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(820, 150), shown: false);
         buttons.Add<PanelPopIn>();
         Button(buttons, "NextButton", "NEXT", UiAnchors.Right, Vector2.Zero, new Vector2(480, 150), Palette.Go, () => m.NextLevel(), Sprites.Play);
-        Button(buttons, "HomeButton", "", UiAnchors.Left, Vector2.Zero, new Vector2(300, 150), Palette.Calm, () => m.Home(), Sprites.Home);
+        // Back from a won level is the way home.
+        Button(buttons, "HomeButton", "", UiAnchors.Left, Vector2.Zero, new Vector2(300, 150), Palette.Calm, () => m.Home(), Sprites.Home).IsBack = true;
 
         var counterIcon = m.TotalCoin.Object.Parent!.FindChild("Icon")!;
         BuildCoinShower(screen, buttons, counterIcon);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
+using ParkingJam.Tools.Levels.Verification;
 
 namespace ParkingJam.Tools.Levels.Generation;
 
 /// <summary>
 /// People on the road. Each walks a crossing: along the road's outer edge (out of every car's reach), across the
-/// lane to the lot's kerb, a short wait, and back the same way, so the lane is clear most of each round and a
+/// lane to the lot's kerb, a short wait, and back the same way, so the lane is clear most of each round. A crossing
+/// is kept only where every car's every way out still has enough clear moments (<see cref="WaysOut"/>), so a
 /// patient player can always send a car through.
 /// </summary>
 public static class PeoplePlanner
@@ -32,16 +34,19 @@ public static class PeoplePlanner
     /// <summary>An intro shows one person; later levels may have two of a kind.</summary>
     private static int CountOf(LevelId id, bool intro) => intro || id.Mode == LevelMode.Jam && id.Index < 60 ? 1 : 2;
 
-    public static (IReadOnlyList<PedestrianTemplate> Pedestrians, PoliceTemplate? Police) Plan(LevelId id, LotRoads roads, LevelRandom random)
+    public static (IReadOnlyList<PedestrianTemplate> Pedestrians, PoliceTemplate? Police) Plan(LevelId id, LotRoads roads, LevelRandom random,
+        IReadOnlyList<CarTemplate> cars)
     {
         var used = new List<(string Side, float At)>();
+        var ways = WaysOut.Of(cars, roads).ToList();
+        var walks = new List<WalkingPath>();
         var pedestrians = new List<PedestrianTemplate>();
         if (HasPedestrians(id))
         {
             var count = CountOf(id, id.Mode == LevelMode.Jam && JamLevels.PedestrianIntro.Contains(id.Index));
             for (var i = 0; i < count; i++)
             {
-                var walk = Crossing(roads, random, used, random.Between(13, 17) / 10f);
+                var walk = Crossing(roads, random, used, random.Between(13, 17) / 10f, ways, walks);
                 if (walk is null) continue;
                 pedestrians.Add(new PedestrianTemplate(
                     new TemplateVolume("Pedestrian" + i, Tags.Grand, walk.Points[0], 0, ContentNames.PersonSize),
@@ -52,20 +57,22 @@ public static class PeoplePlanner
         if (HasPolice(id))
         {
             var count = CountOf(id, id.Mode == LevelMode.Jam && JamLevels.PoliceIntro.Contains(id.Index));
-            var ways = new List<WalkingPath>();
+            var officerWays = new List<WalkingPath>();
             for (var i = 0; i < count; i++)
-                if (Crossing(roads, random, used, random.Between(15, 20) / 10f) is { } walk) ways.Add(walk);
-            if (ways.Count > 0)
-                police = new PoliceTemplate("CopSpawn", ways[0].Points[0], 0, ContentNames.OfficerFigure, ways.Count, ways,
+                if (Crossing(roads, random, used, random.Between(15, 20) / 10f, ways, walks) is { } walk) officerWays.Add(walk);
+            if (officerWays.Count > 0)
+                police = new PoliceTemplate("CopSpawn", officerWays[0].Points[0], 0, ContentNames.OfficerFigure, officerWays.Count, officerWays,
                     Tags.CopFolder, Vector3.Zero);
         }
         return (pedestrians, police);
     }
 
-    private static WalkingPath? Crossing(LotRoads roads, LevelRandom random, List<(string Side, float At)> used, float speed)
+    /// <summary>A crossing clear of the others on its side that leaves every way out fair; it joins <paramref name="walks"/>.</summary>
+    private static WalkingPath? Crossing(LotRoads roads, LevelRandom random, List<(string Side, float At)> used, float speed,
+        IReadOnlyList<WaysOut.WayOut> ways, List<WalkingPath> walks)
     {
         var lot = roads.Lot;
-        for (var tries = 0; tries < 40; tries++)
+        for (var tries = 0; tries < 80; tries++)
         {
             var side = random.Pick(["wall-left", "wall-right", "wall-bottom"]);
             var (length, lane, outward) = side switch
@@ -77,14 +84,18 @@ public static class PeoplePlanner
             var half = length / 2 + LotLayout.LaneOffset;
             var at = (float)(random.NextDouble() * 2 - 1) * (half - CornerClearance);
             if (used.Any(u => u.Side == side && MathF.Abs(u.At - at) < 7f)) continue;
-            used.Add((side, at));
             var back = random.Between(3, 5) * (at > 0 ? -1 : 1);
             var y = ContentNames.PersonHeight;
             Vector3 Point(float across, float along) => side == "wall-bottom"
                 ? new Vector3(along, y, lane + outward * across)
                 : new Vector3(lane + outward * across, y, along);
             var path = new[] { Point(OuterOffset, at + back), Point(OuterOffset, at), Point(-InnerOffset, at) };
-            return new WalkingPath(path, speed, random.Between(10, 15) / 10f);
+            var walk = new WalkingPath(path, speed, random.Between(10, 15) / 10f);
+            List<WalkingPath> all = [.. walks, walk];
+            if (!ways.All(w => WaysOut.IsFair(w, all))) continue;
+            used.Add((side, at));
+            walks.Add(walk);
+            return walk;
         }
         return null;
     }

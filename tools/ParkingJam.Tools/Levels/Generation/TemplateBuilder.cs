@@ -20,7 +20,7 @@ public static class TemplateBuilder
         var lot = layout.Lot;
         var roads = LotLayout.Roads(lot);
         var cars = layout.Cars.Select((span, i) => Car(lot, span, i, i == layout.BossCar, random)).ToList();
-        var (pedestrians, police) = PeoplePlanner.Plan(id, roads, random);
+        var (pedestrians, police) = PeoplePlanner.Plan(id, roads, random, cars);
         var parking = new ParkingGroup(
             "Parking",
             cars,

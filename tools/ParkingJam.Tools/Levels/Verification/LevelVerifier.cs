@@ -17,7 +17,7 @@ public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnl
     public static IReadOnlyList<ITemplateCheck> DefaultChecks() =>
     [
         new IdentityCheck(), new StructureCheck(), new CarsCheck(), new OverlapCheck(), new SolvableCheck(),
-        new DifficultyCheck(), new BoundaryCheck(), new RoadCheck(), new RoadVolumeCheck(), new PeopleCheck(),
+        new DifficultyCheck(), new BoundaryCheck(), new RoadCheck(), new RoadVolumeCheck(), new PeopleCheck(), new PeopleTimingCheck(),
         new TutorialCheck(), new PuzzleCheck(), new BossCheck(), new SpecialLevelCheck(), new SceneryCheck(),
     ];
 

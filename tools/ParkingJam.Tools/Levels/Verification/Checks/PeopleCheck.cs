@@ -26,7 +26,7 @@ public sealed class PeopleCheck : ITemplateCheck
 
     public IEnumerable<string> Check(TemplateCase level)
     {
-        var walkers = Walkers(level).ToList();
+        var walkers = PeopleTimingCheck.Walkers(level.Parking).ToList();
         foreach (var (name, walk) in walkers)
         {
             if (walk.Points.Count < 2) yield return $"{name} has no walk";
@@ -43,13 +43,6 @@ public sealed class PeopleCheck : ITemplateCheck
             var clear = ClearLaunches(route, walkers.Select(w => w.Walk).ToList());
             if (clear < MinClearLaunches) yield return $"a ride from {boundary} is clear at only {clear:P0} of moments";
         }
-    }
-
-    private static IEnumerable<(string Name, WalkingPath Walk)> Walkers(TemplateCase level)
-    {
-        foreach (var p in level.Parking.Pedestrians) yield return (p.Volume.Name, p.Path);
-        if (level.Parking.Police is { } police)
-            for (var i = 0; i < police.Ways.Count; i++) yield return ($"{police.Name} way {i}", police.Ways[i]);
     }
 
     private static IEnumerable<string> Figures(TemplateCase level)

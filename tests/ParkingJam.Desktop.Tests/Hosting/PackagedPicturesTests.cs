@@ -1,0 +1,30 @@
+using ParkingJam.Engine.Media;
+using ParkingJam.Game.Ads;
+using ParkingJam.Game.Scenes.Consent;
+
+namespace ParkingJam.Desktop.Tests.Hosting;
+
+/// <summary>The build puts the first scene's pictures and pages beside the program, in the game id's folder.</summary>
+public sealed class PackagedPicturesTests
+{
+    private static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, ConsentValues.GameId, file);
+
+    [Theory]
+    [InlineData(AdsConsentFirstController.SplashFile, 1080, 1920)]
+    [InlineData(AdsConsentFirstController.Consent1File, 960, 1640)]
+    [InlineData(AdsConsentFirstController.Consent2File, 960, 1640)]
+    public void Each_picture_lies_beside_the_program_and_fills_its_place_at_one_pixel_a_reference_pixel(string file, int width, int height)
+    {
+        var texture = new RuntimeTexture(AdsConsentFirstController.PlaceholderSize, AdsConsentFirstController.PlaceholderSize);
+        Assert.True(texture.LoadImage(File.ReadAllBytes(Beside(file)), out var error), error);
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        var place = file == AdsConsentFirstController.SplashFile ? ConsentArt.SplashSize : ConsentArt.CardSize;
+        Assert.Equal((place.X, place.Y), ((float)width, (float)height));
+    }
+
+    [Theory]
+    [InlineData(ConsentValues.PrivacyPage)]
+    [InlineData(ConsentValues.MoreGamesPage)]
+    public void The_pages_the_links_open_lie_beside_the_program(string page) =>
+        Assert.Contains("<html", File.ReadAllText(Beside(page)));
+}
