@@ -31,6 +31,9 @@ internal sealed class SoakRun
 
     public HashSet<string> Scenes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>True once the run has been in every scene the program registers.</summary>
+    public bool ReachedEveryScene => Scenes.Count >= host.Runtime.Scenes.Count;
+
     /// <summary>One random event and the frames after it.</summary>
     public void Next()
     {
