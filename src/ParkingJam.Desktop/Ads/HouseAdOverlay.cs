@@ -51,8 +51,8 @@ public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
     {
         if (sdk is null) return;
         _painter ??= new HouseAdPainter();
-        foreach (var strip in new[] { sdk.Banner, sdk.MediumRectangle })
-            if (strip is { Visible: true }) _painter.DrawStrip(strip, screen.Width, screen.Height);
+        if (sdk.Banner is { Visible: true } banner) _painter.DrawStrip(banner, screen.Width, screen.Height);
+        if (sdk.MediumRectangle is { Visible: true } rectangle) _painter.DrawStrip(rectangle, screen.Width, screen.Height);
         if (sdk.ShownAd is { } ad) _painter.DrawFullScreen(ad, screen.Width, screen.Height, _closePressed);
     }
 

@@ -124,6 +124,8 @@ public sealed class DesktopLoop(
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         Raylib.EndDrawing();
+        if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+        NoteAllocations();
         if (screenshotKey) DropRaylibCopy();
         return ok;
     }
@@ -132,6 +134,18 @@ public sealed class DesktopLoop(
     private void TakePointer(bool held, System.Numerics.Vector2 position)
     {
         if (!houseAds.TakePointer(held, position, runtime.Screen)) runtime.Pointer.Feed(held, position);
+    }
+
+    private const int AllocationWindow = 600;
+    private long _allocatedBefore;
+
+    /// <summary>Every 600 frames, what a frame allocated on average (the diagnostic log, with --log).</summary>
+    private void NoteAllocations()
+    {
+        if ((_frames + 1) % AllocationWindow != 0) return;
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedBefore > 0) log.Write($"allocated {(now - _allocatedBefore) / AllocationWindow} bytes a frame over the last {AllocationWindow} frames");
+        _allocatedBefore = now;
     }
 
     /// <summary>

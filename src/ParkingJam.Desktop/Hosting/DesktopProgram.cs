@@ -43,8 +43,34 @@ public static class DesktopProgram
             options = options with { ScreenshotPath = Path.GetFullPath(shot) };
         }
         Environment.CurrentDirectory = dataFolder;
-
+        // Painting the pictures takes longer than opening the window, and so does building the first scene: worker
+        // threads do both while the window opens, hidden until the game behind it has started.
+        RaylibLog.Hold();
+        var uiPictures = UiPictures.Start();
+        var effects = EffectCanvases.Start();
+        var surfaces = TextureLibrary.PaintAhead();
         var shake = new CameraShake();
+        var starting = Task.Run(() => StartGame(options, dataFolder, shake));
+        using var window = new GameWindow(options, hidden: true);
+        var (services, runtime) = starting.GetAwaiter().GetResult();
+        if (services is null || runtime is null) return 1;
+        using var ownedServices = services;
+        window.Show();
+        using var audio = new AudioBackend(services.Log);
+        using var textures = new TextureLibrary(services.Log, surfaces);
+        using var scene = new SceneRenderer(textures, shake, effects.Result);
+        using var ui = new UiRenderer(services.Log, uiPictures.Result);
+        using var houseAds = HouseAdOverlay.For(runtime);
+        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
+    }
+
+    /// <summary>
+    /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
+    /// one line on the error stream, when the data folder cannot be used.
+    /// </summary>
+    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake)
+    {
         GameRuntime? runtime = null;
         DesktopServices services;
         try
@@ -55,29 +81,29 @@ public static class DesktopProgram
         {
             // A store file the game cannot use, or another game on the same folder: say so and leave it as it is.
             Console.Error.WriteLine($"ParkingJam: {e.Message}");
-            return 1;
+            return (null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A file of the data folder the game cannot open (the log, say, when a folder stands in its place).
             Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
-            return 1;
+            return (null, null);
         }
-        using var ownedServices = services;
-        runtime = new GameRuntime(services.Services);
-        HouseAdSetup.Attach(runtime);
-        // The autoplay hands over to the levels at once, as the tool's does.
-        var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
-        GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
-
-        RaylibLog.RouteTo(services.Log);
-        using var window = new GameWindow(options);
-        using var audio = new AudioBackend(services.Log);
-        using var textures = new TextureLibrary(services.Log);
-        using var scene = new SceneRenderer(textures, shake);
-        using var ui = new UiRenderer(services.Log);
-        using var houseAds = HouseAdOverlay.For(runtime);
-        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
-        return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
+        try
+        {
+            RaylibLog.RouteTo(services.Log);
+            runtime = new GameRuntime(services.Services) { Screen = new ScreenSize(options.Width, options.Height) };
+            HouseAdSetup.Attach(runtime);
+            // The autoplay hands over to the levels at once, as the tool's does.
+            var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
+            GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
+            runtime.Frames.RunFrame(0);
+            return (services, runtime);
+        }
+        catch
+        {
+            services.Dispose();
+            throw;
+        }
     }
 }

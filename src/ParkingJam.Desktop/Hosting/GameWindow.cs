@@ -10,14 +10,17 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Parking Jam";
 
-    public GameWindow(DesktopOptions options)
+    /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.</summary>
+    public GameWindow(DesktopOptions options, bool hidden = false)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(270, 360);
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
+
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 

@@ -23,6 +23,8 @@ public static class GroundTextures
 
     public static bool Knows(string name) => Painters.ContainsKey(name);
 
+    public static IEnumerable<string> Names => Painters.Keys;
+
     /// <summary>The texture of that name, or none for a name no skin uses.</summary>
     public static Canvas? Paint(string name) => Painters.TryGetValue(name, out var paint) ? paint() : null;
 

@@ -14,7 +14,9 @@ public sealed class MeshPainter : IDisposable
 {
     private readonly Dictionary<(object Key, int Variant), ModelGeometry> _models = new();
     private readonly Dictionary<(object Owner, int Part), PlacedGeometry> _placed = new();
-    private readonly Dictionary<uint, GeometryBatch> _batches = new();
+    // A batch per texture and per flush of the frame, so that each keeps the same parts from one frame to the next.
+    private readonly Dictionary<(uint Texture, int Flush), GeometryBatch> _batches = new();
+    private int _flushes;
     private readonly List<GeometryBatch> _pending = new();
     private readonly List<(object, int)> _gone = new();
     private readonly TextureLibrary _textures;
@@ -28,6 +30,9 @@ public sealed class MeshPainter : IDisposable
         _material.Shader = shader.Shader;
     }
 
+    /// <summary>Where the camera is (our axes): faces turned away from it are left out when a part is placed.</summary>
+    public Vector3 Eye { get; set; }
+
     /// <summary>Draw calls since the last <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -38,6 +43,7 @@ public sealed class MeshPainter : IDisposable
     {
         DrawCalls = 0;
         Parts = 0;
+        _flushes = 0;
         // Forget placements of objects no longer drawn, now and then.
         if (++_frame % 120 != 0) return;
         foreach (var (key, placed) in _placed)
@@ -61,10 +67,10 @@ public sealed class MeshPainter : IDisposable
     {
         if (model.VertexCount == 0) return;
         if (!_placed.TryGetValue((owner, part), out var placed)) _placed[(owner, part)] = placed = new PlacedGeometry();
-        if (!placed.Holds(model, world, tint)) placed.Place(model, world, tint);
+        if (!placed.Holds(model, world, tint, Eye)) placed.Place(model, world, tint, Eye);
         placed.LastFrame = _frame;
         var t = texture ?? _textures.White;
-        if (!_batches.TryGetValue(t.Id, out var batch)) _batches[t.Id] = batch = new GeometryBatch { Texture = t };
+        if (!_batches.TryGetValue((t.Id, _flushes), out var batch)) _batches[(t.Id, _flushes)] = batch = new GeometryBatch { Texture = t };
         if (batch.VertexCount == 0) _pending.Add(batch);
         batch.Add(placed);
         Parts++;
@@ -80,6 +86,7 @@ public sealed class MeshPainter : IDisposable
             DrawCalls++;
         }
         _pending.Clear();
+        _flushes++;
     }
 
     public void Dispose()

@@ -28,13 +28,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(SceneObject, Look)> _ground = new();
     private readonly List<(SceneObject, Look)> _solid = new();
 
-    public SceneRenderer(TextureLibrary textures, CameraShake shake)
+    public SceneRenderer(TextureLibrary textures, CameraShake shake, EffectCanvases? effects = null)
     {
         _textures = textures;
         _shake = shake;
         _shader = new LitShader();
         _meshes = new MeshPainter(_shader, textures);
-        _effects = new EffectTextures();
+        _effects = new EffectTextures(effects);
         _shadows = new ShadowPass(_effects, _meshes) { SunDirection = _shader.Light.SunDirection };
         _particles = new ParticlePass(_effects);
     }
@@ -68,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _shader.Begin();
         _meshes.BeginFrame();
+        _meshes.Eye = RaylibSpace.Flip(view.Position);
         _shadows.Clear();
         _particles.Clear();
         _ground.Clear();

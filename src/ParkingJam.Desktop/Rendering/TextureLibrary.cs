@@ -5,11 +5,16 @@ using Raylib_cs;
 namespace ParkingJam.Desktop.Rendering;
 
 /// <summary>
-/// Surface textures by the names materials give, painted on first use. A material that switches its main texture
-/// shows the new one the next frame, because the name is looked up at every draw.
+/// Surface textures by the names materials give, put on the graphics card on first use: from the pictures painted
+/// ahead on worker threads when given, else painted then. A material that switches its main texture shows the new
+/// one the next frame, because the name is looked up at every draw.
 /// </summary>
-public sealed class TextureLibrary(IDiagnosticLog log) : IDisposable
+public sealed class TextureLibrary(IDiagnosticLog log, Task<Dictionary<string, MipPicture>>? paintedAhead = null) : IDisposable
 {
+    /// <summary>Starts painting every surface texture (with its mip levels) on worker threads.</summary>
+    public static Task<Dictionary<string, MipPicture>> PaintAhead() => Task.Run(() =>
+        GroundTextures.Names.AsParallel().Select(n => (n, Picture: MipPicture.Of(GroundTextures.Paint(n)!))).ToDictionary(x => x.n, x => x.Picture));
+
     private readonly Dictionary<string, Texture2D> _textures = new();
     private readonly HashSet<string> _unknown = new();
     private Texture2D? _white;
@@ -21,6 +26,12 @@ public sealed class TextureLibrary(IDiagnosticLog log) : IDisposable
     {
         if (name is null) return White;
         if (_textures.TryGetValue(name, out var t)) return t;
+        if (paintedAhead?.Result.TryGetValue(name, out var ahead) == true)
+        {
+            t = Gpu.Upload(ahead);
+            _textures[name] = t;
+            return t;
+        }
         var canvas = GroundTextures.Paint(name);
         if (canvas is null)
         {

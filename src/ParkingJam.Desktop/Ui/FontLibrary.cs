@@ -6,56 +6,44 @@ namespace ParkingJam.Desktop.Ui;
 
 /// <summary>
 /// The UI's TrueType fonts: a regular and a bold sans found through fontconfig (fc-match, started with its arguments
-/// as a list, never through a shell), rendered once at a large size and moved into the <see cref="UiAtlas"/>;
-/// raylib's own font when none is found.
+/// as a list, never through a shell), rendered once at a large size into the <see cref="UiAtlas"/>; raylib's own
+/// font when none is found. The painting is done by <see cref="UiPictures"/>, on a worker thread at start-up.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
     public const int AtlasSize = 96;
+    public const string RegularPattern = "sans-serif:weight=medium";
+    public const string BoldPattern = "sans-serif:bold";
 
     internal static readonly int[] Codepoints =
         [.. Enumerable.Range(32, 95), 0xA9, 0xB0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
 
     private readonly List<Font> _own = new();
-    private readonly Font _regular;
-    private readonly Font _bold;
 
-    public FontLibrary(IDiagnosticLog log)
+    public FontLibrary(IDiagnosticLog log, UiPictures? pictures = null)
     {
-        _regular = Load(log, "sans-serif:weight=medium");
-        _bold = Load(log, "sans-serif:bold");
-        Atlas = new UiAtlas(_own);
-        for (var i = 0; i < _own.Count; i++)
-        {
-            var font = _own[i];
-            var original = font.Texture;
-            Atlas.Adopt(ref font, i);
-            Raylib.UnloadTexture(original);
-            _own[i] = font;
-        }
-        var next = 0;
-        if (_regular.Texture.Id != Raylib.GetFontDefault().Texture.Id) _regular = _own[next++];
-        if (_bold.Texture.Id != Raylib.GetFontDefault().Texture.Id) _bold = _own[next];
+        pictures ??= UiPictures.Paint();
+        Atlas = new UiAtlas(pictures.Atlas);
+        Regular = Adopt(log, pictures.Regular, RegularPattern, 0);
+        Bold = Adopt(log, pictures.Bold, BoldPattern, pictures.Regular is null ? 0 : 1);
     }
 
     public UiAtlas Atlas { get; }
-    public Font Regular => _regular;
-    public Font Bold => _bold;
+    public Font Regular { get; }
+    public Font Bold { get; }
 
-    private Font Load(IDiagnosticLog log, string pattern)
+    /// <summary>Points a face's glyphs at their place in the atlas, or falls back to raylib's font.</summary>
+    private Font Adopt(IDiagnosticLog log, FontFace? face, string pattern, int index)
     {
-        var path = Match(pattern);
-        if (path is not null && File.Exists(path))
+        if (face is null)
         {
-            var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                _own.Add(font);
-                return font;
-            }
+            log.Write($"no font for '{pattern}', using the built-in one");
+            return Raylib.GetFontDefault();
         }
-        log.Write($"no font for '{pattern}', using the built-in one");
-        return Raylib.GetFontDefault();
+        var font = face.Font;
+        Atlas.Adopt(ref font, index);
+        _own.Add(font);
+        return font;
     }
 
     /// <summary>The font file fontconfig picks for a pattern, or none.</summary>

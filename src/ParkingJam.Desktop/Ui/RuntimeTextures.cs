@@ -18,6 +18,7 @@ public sealed unsafe class RuntimeTextures : IDisposable
     }
 
     private readonly Dictionary<RuntimeTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RuntimeTexture> _gone = new();
     private long _frame;
 
     /// <summary>The texture to draw <paramref name="picture"/> with this frame.</summary>
@@ -37,11 +38,16 @@ public sealed unsafe class RuntimeTextures : IDisposable
     public void EndFrame()
     {
         _frame++;
-        foreach (var (picture, entry) in _entries.Where(e => _frame - e.Value.LastDrawn > KeepFrames).ToList())
+        // Looked over now and then, into a list kept for it, so a frame makes nothing new.
+        if (_frame % 60 != 0) return;
+        foreach (var (picture, entry) in _entries)
+            if (_frame - entry.LastDrawn > KeepFrames) _gone.Add(picture);
+        foreach (var picture in _gone)
         {
-            Raylib.UnloadTexture(entry.Texture);
+            Raylib.UnloadTexture(_entries[picture].Texture);
             _entries.Remove(picture);
         }
+        _gone.Clear();
     }
 
     private static Texture2D Upload(RuntimeTexture picture)

@@ -1,5 +1,4 @@
-using ParkingJam.Desktop.Painting;
-using ParkingJam.Game.Looks;
+using ParkingJam.Desktop.Rendering;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Ui;
@@ -11,60 +10,16 @@ namespace ParkingJam.Desktop.Ui;
 /// </summary>
 public sealed unsafe class UiAtlas : IDisposable
 {
-    private const int Width = 2048;
-    private const int Pad = 8;
-    private readonly Dictionary<string, Rectangle> _sprites = new();
+    private readonly IReadOnlyDictionary<string, Rectangle> _sprites;
 
-    public UiAtlas(IReadOnlyList<Font> fonts)
+    /// <summary>Moves a composed atlas picture and its mip levels onto the graphics card.</summary>
+    public UiAtlas(AtlasPicture picture)
     {
-        var fontImages = fonts.Select(f => Raylib.LoadImageFromTexture(f.Texture)).ToList();
-        var x = 0;
-        var fontOrigins = new List<(int X, int Y)>();
-        var rowTop = 0;
-        var rowHeight = 0;
-        foreach (var img in fontImages)
-        {
-            if (x + img.Width > Width) { rowTop += rowHeight + Pad; x = 0; rowHeight = 0; }
-            fontOrigins.Add((x, rowTop));
-            x += img.Width + Pad;
-            rowHeight = Math.Max(rowHeight, img.Height);
-        }
-        var spriteTop = rowTop + rowHeight + Pad;
-        const int cell = SpritePainter.Size + 2 * Pad;
-        var perRow = Width / cell;
-        var names = Sprites.All.Where(SpritePainter.Knows).Append(RoundedSlice).ToList();
-        var rows = (names.Count + 1 + perRow - 1) / perRow;
-        var height = spriteTop + rows * cell;
-
-        var atlas = Raylib.GenImageColor(Width, height, new Color(0, 0, 0, 0));
-        for (var i = 0; i < fontImages.Count; i++)
-        {
-            var img = fontImages[i];
-            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            var (ox, oy) = fontOrigins[i];
-            Raylib.ImageDraw(ref atlas, img, new Rectangle(0, 0, img.Width, img.Height), new Rectangle(ox, oy, img.Width, img.Height), Color.White);
-            Raylib.UnloadImage(img);
-        }
-        for (var i = 0; i <= names.Count; i++)
-        {
-            var at = new Rectangle(i % perRow * cell + Pad, spriteTop + i / perRow * cell + Pad, SpritePainter.Size, SpritePainter.Size);
-            var canvas = i == names.Count ? Solid() : names[i] == RoundedSlice ? Rounded() : SpritePainter.Paint(names[i])!;
-            fixed (byte* data = canvas.Pixels)
-            {
-                var src = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.ImageDraw(ref atlas, src, new Rectangle(0, 0, canvas.Width, canvas.Height), at, Color.White);
-            }
-            if (i < names.Count) _sprites[names[i]] = at;
-            else White = new Rectangle(at.X + 16, at.Y + 16, at.Width - 32, at.Height - 32);
-        }
-        Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        var texture = Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Texture = texture;
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        Texture = Gpu.Upload(picture.Picture, TextureFilter.Trilinear);
+        White = picture.White;
         Raylib.SetShapesTexture(Texture, White);
-        FontOrigins = fontOrigins;
+        FontOrigins = picture.FontOrigins;
+        _sprites = picture.Sprites;
     }
 
     public Texture2D Texture { get; }
@@ -94,21 +49,6 @@ public sealed unsafe class UiAtlas : IDisposable
 
     /// <summary>Source pixels of each corner of <see cref="RoundedSlice"/>.</summary>
     public const float SliceCorner = 60f;
-
-    /// <summary>A rounded square whose corners are quarter circles of <see cref="SliceCorner"/> pixels.</summary>
-    private static Canvas Rounded()
-    {
-        var c = new Canvas(SpritePainter.Size, SpritePainter.Size);
-        c.RoundedRect(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(SpritePainter.Size), SliceCorner, Engine.Media.Rgba.White);
-        return c;
-    }
-
-    private static Canvas Solid()
-    {
-        var c = new Canvas(SpritePainter.Size, SpritePainter.Size);
-        c.Fill(Engine.Media.Rgba.White);
-        return c;
-    }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 }

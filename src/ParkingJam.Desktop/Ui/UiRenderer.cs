@@ -23,10 +23,11 @@ public sealed class UiRenderer : IDisposable
     private readonly TextCache _texts = new();
     private readonly Func<string, float, float> _measureRegular, _measureBold;
 
-    public UiRenderer(IDiagnosticLog log)
+    /// <summary>Puts the UI's pictures on the graphics card: those painted ahead at start-up, or painted now.</summary>
+    public UiRenderer(IDiagnosticLog log, UiPictures? pictures = null)
     {
         _log = log;
-        _fonts = new FontLibrary(log);
+        _fonts = new FontLibrary(log, pictures);
         _measureRegular = (s, size) => Raylib.MeasureTextEx(_fonts.Regular, s, size, Spacing(size)).X;
         _measureBold = (s, size) => Raylib.MeasureTextEx(_fonts.Bold, s, size, Spacing(size)).X;
     }

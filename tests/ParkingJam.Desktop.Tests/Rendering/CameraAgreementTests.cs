@@ -66,7 +66,9 @@ public class CameraAgreementTests
         var model = new ModelGeometry(b);
         var world = Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3, 1, 5);
         var placed = new PlacedGeometry();
-        placed.Place(model, world, new Rgba(255, 128, 255, 255));
+        var above = new Vector3(0, 40, 0);
+        placed.Place(model, world, new Rgba(255, 128, 255, 255), above);
+        Assert.Equal(model.VertexCount, placed.VertexCount);
         for (var i = 0; i < model.VertexCount; i++)
         {
             var expected = RaylibSpace.Flip(Vector3.Transform(model.Positions[i], world));
@@ -75,7 +77,27 @@ public class CameraAgreementTests
             Assert.Equal(1f, new Vector3(placed.Normals[i * 3], placed.Normals[i * 3 + 1], placed.Normals[i * 3 + 2]).Length(), 1e-4f);
         }
         Assert.Equal(new byte[] { 0x80, 0x20, 0xff, 0xff }, placed.Colors[..4]);
-        Assert.True(placed.Holds(model, world, new Rgba(255, 128, 255, 255)));
-        Assert.False(placed.Holds(model, Matrix4x4.Identity, new Rgba(255, 128, 255, 255)));
+        Assert.True(placed.Holds(model, world, new Rgba(255, 128, 255, 255), above));
+        Assert.False(placed.Holds(model, Matrix4x4.Identity, new Rgba(255, 128, 255, 255), above));
+        Assert.False(placed.Holds(model, world, new Rgba(255, 128, 255, 255), -above));
+    }
+
+    [Fact]
+    public void Faces_turned_away_from_the_eye_are_left_out_and_those_facing_it_kept()
+    {
+        var b = new MeshBuilder();
+        b.Floor(Vector2.Zero, new Vector2(2, 2), 0, Rgba.White);
+        b.Box(new Vector3(5, 1, 0), new Vector3(2, 2, 2), Rgba.White);
+        var model = new ModelGeometry(b);
+        var placed = new PlacedGeometry();
+
+        placed.Place(model, Matrix4x4.Identity, Rgba.White, new Vector3(0, 60, -30));
+        var fromAbove = placed.VertexCount;
+        placed.Place(model, Matrix4x4.Identity, Rgba.White, new Vector3(0, -60, 0));
+
+        // From above and behind: the floor, the box's top, its back face and its left face (the eye is at x 0 < 4).
+        Assert.Equal(4 * 6, fromAbove);
+        // From below: the box's bottom and, again, its left face; the floor turns its back.
+        Assert.Equal(2 * 6, placed.VertexCount);
     }
 }

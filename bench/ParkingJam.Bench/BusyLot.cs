@@ -7,26 +7,14 @@ using ParkingJam.Engine.Scene;
 namespace ParkingJam.Bench;
 
 /// <summary>
-/// One headless frame of a busy lot: 200 scene objects, 40 of them cars (rigid body and box volume) that a small
+/// A busy lot for the engine's own frame: 200 scene objects, 40 of them cars (rigid body and box volume) that a small
 /// component drives back and forth every frame, into obstacles and across trigger zones; the rest are obstacles,
-/// zones and plain scenery. Goal: at most 20 microseconds median.
+/// zones and plain scenery.
 /// </summary>
-public sealed class EngineBenchmarks : IBenchmarkSuite
+public static class BusyLot
 {
     public const int SceneObjects = 200;
     public const int Cars = 40;
-
-    public string Name => "engine";
-
-    public void Run(string[] args)
-    {
-        var host = BuildHost();
-        var shuttles = host.Runtime.Scenes.Active!.FindAll<Shuttle>().ToList();
-        // A long warm-up: the runtime keeps recompiling hot code for about a second before it settles.
-        Harness.Measure("headless frame, 200 objects, 40 moving volumes", () => host.Step(), iterations: 20_000, warmup: 60_000);
-        var contacts = shuttles.Sum(s => s.Contacts);
-        Console.WriteLine($"  {host.Runtime.Physics.VolumeCount} volumes, {contacts} contacts heard by the cars, {host.Runtime.Faults.Count} faults");
-    }
 
     public static HeadlessHost BuildHost()
     {

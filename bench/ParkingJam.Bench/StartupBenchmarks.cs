@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace ParkingJam.Bench;
+
+/// <summary>
+/// From process start to the first drawn frame: the game (a fresh data folder, offline, one frame) next to a bare
+/// raylib window opened the same way (same host, flags and size, see ParkingJam.BareWindow), taken in turns. Both
+/// are started as "dotnet X.dll" from their Release builds; each reports when its first frame was presented. Needs a
+/// display: run it under xvfb-run. Argument: the number of rounds (7 unless given).
+/// </summary>
+public sealed partial class StartupBenchmarks : IBenchmarkSuite
+{
+    public string Name => "startup";
+
+    public void Run(string[] args)
+    {
+        var rounds = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 7;
+        var game = Built("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll");
+        var bare = Built("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll");
+        var ours = new List<double>();
+        var yardstick = new List<double>();
+        // One round of each first, unmeasured, so both find their files in the disk cache.
+        Game(game);
+        Bare(bare);
+        for (var i = 0; i < rounds; i++)
+        {
+            ours.Add(Game(game));
+            yardstick.Add(Bare(bare));
+        }
+        ours.Sort();
+        yardstick.Sort();
+        Console.WriteLine($"game, process start to first frame: {string.Join(", ", ours.Select(x => x.ToString("F0")))} ms");
+        Console.WriteLine($"bare window, process start to first frame: {string.Join(", ", yardstick.Select(x => x.ToString("F0")))} ms");
+        var a = ours[ours.Count / 2];
+        var b = yardstick[yardstick.Count / 2];
+        Console.WriteLine($"ratio {a / b:F2} (ours {a:F0} ms vs bare {b:F0} ms)");
+    }
+
+    private static double Game(string dll)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "parkingjam-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var started = Launch(dll, "--data-dir", folder, "--offline", "--log", "--frames", "1");
+            var log = File.ReadAllText(Path.Combine(folder, "game.log"));
+            return Drawn(log) - started;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static double Bare(string dll)
+    {
+        var started = Launch(dll, out var output);
+        return Drawn(output) - started;
+    }
+
+    private static long Launch(string dll, params string[] args) => Launch(dll, out _, args);
+
+    /// <summary>Runs the program to its end; returns when it was started (Unix milliseconds).</summary>
+    private static long Launch(string dll, out string output, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var started = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {process.ExitCode}: {stderr.Result}");
+        return started;
+    }
+
+    private static long Drawn(string text) =>
+        FirstFrame().Match(text) is { Success: true } m ? long.Parse(m.Groups[1].Value)
+            : throw new InvalidOperationException("no first frame was reported");
+
+    [GeneratedRegex(@"first frame drawn at (\d+)")]
+    private static partial Regex FirstFrame();
+
+    /// <summary>The Release build of a project of the repository, found above the benchmark's own folder.</summary>
+    private static string Built(string project, string dll)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, project, "bin", "Release", "net10.0", dll);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException($"build {project} in Release first (dotnet build -c Release)", dll);
+    }
+}
