@@ -78,17 +78,18 @@ public static class SoakCommand
             if (start is null && i >= warmUp && (run.ReachedEveryScene || i >= events / 2)) start = run.WeighHeap();
             run.Next();
         }
+        var stale = StaleStatics.Find(typeof(GameScenes).Assembly).ToList();
         var end = run.WeighHeap();
-        Report(run, services, output);
+        Report(run, stale, services, output);
         var result = new Result(events, run.Scenes.Count, run.Faults.Count, start ?? end, end);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {events} events, {run.Scenes.Count} scenes, {run.Faults.Count} faults, {result.StartMegabytes:0.00} MB and {end:0.00} MB heap after collection at start and end"));
         return result;
     }
 
-    private static void Report(SoakRun run, RuntimeServices services, TextWriter output)
+    private static void Report(SoakRun run, IEnumerable<string> stale, RuntimeServices services, TextWriter output)
     {
-        foreach (var field in StaleStatics.Find(typeof(GameScenes).Assembly))
+        foreach (var field in stale)
             output.WriteLine($"kept alive: {field} still points at a component of a closed scene");
         run.Faults.WriteRepeats();
         if (run.Relaunches > 0) output.WriteLine($"relaunched {run.Relaunches} times (the game's quit control, the returning player)");
