@@ -63,6 +63,18 @@ public sealed class Parking_HitCop : Component
         foreach (var car in _held)
             if (car.IsAlive() && car.Object.IsLive) car.Enabled = true;
         _held.Clear();
+        TakeDownHitMarks();
+    }
+
+    /// <summary>The level goes on, so the hit marks go too, unless another person's loss is still coming.</summary>
+    private void TakeDownHitMarks()
+    {
+        if (!Zorvan_ParkingManager.instance.IsAlive()) return;
+        var manager = Zorvan_ParkingManager.instance;
+        var police = Object.Tag == Tags.Cop;
+        var stillFailing = Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Where(p => p != this && p._failing).ToList() ?? [];
+        if (stillFailing.Count == 0) manager.Damage?.Hide();
+        if (!stillFailing.Exists(p => (p.Object.Tag == Tags.Cop) == police)) (police ? manager.CopPng : manager.GrandPng)?.Hide();
     }
 
     /// <summary>Back after a pardon: the person walks on.</summary>
