@@ -73,8 +73,14 @@ public sealed class Parking_HitCop : Component
         var manager = Zorvan_ParkingManager.instance;
         var police = Object.Tag == Tags.Cop;
         var stillFailing = Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Where(p => p != this && p._failing).ToList() ?? [];
-        if (stillFailing.Count == 0) manager.Damage?.Hide();
-        if (!stillFailing.Exists(p => (p.Object.Tag == Tags.Cop) == police)) (police ? manager.CopPng : manager.GrandPng)?.Hide();
+        if (stillFailing.Count == 0) TakeDown(manager.Damage);
+        if (!stillFailing.Exists(p => (p.Object.Tag == Tags.Cop) == police)) TakeDown(police ? manager.CopPng : manager.GrandPng);
+    }
+
+    // A restart in the three seconds closes the interface along with the people.
+    private static void TakeDown(SceneObject? mark)
+    {
+        if (mark.IsAlive()) mark.Hide();
     }
 
     /// <summary>Back after a pardon: the person walks on.</summary>
