@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
@@ -139,6 +140,33 @@ public class PeopleTests
         // The second call finds the level lost already: one failure, one event, the failure screen still up.
         Assert.Single(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
         Assert.True(s.Screens.levelFailScreen!.IsLive);
+    }
+
+    [Theory]
+    [InlineData(Tags.Player, Tags.Cop, true)] // a car's tag without a car: the walk stops, then the rule gives up
+    [InlineData(Tags.Hurdle, Tags.Cop, false)]
+    [InlineData(Tags.Draggable, "Untagged", false)]
+    public void Only_a_car_touching_a_tagged_person_counts(string strayTag, string personTag, bool walkStops)
+    {
+        var level = new TestLevels().Car(2, 1, horizontal: false);
+        var top = level.Roads.TopLane;
+        var s = PlaySession.With(level.Officer(1f, 0f, new Vector3(ColumnX(0), 0, top), new Vector3(ColumnX(6), 0, top)));
+        var officer = Officer(s);
+        officer.Tag = personTag;
+        var stray = s.Runtime.Scenes.Active!.Create("Stray");
+        stray.Tag = strayTag;
+        stray.Add<RigidBody>();
+        stray.Add(new BoxVolume { Size = new Vector3(2f) });
+
+        stray.Placement.Position = officer.Placement.Position;
+        s.Run(0.2f);
+
+        Assert.Equal(walkStops, !officer.Require<Animator>().Enabled);
+        Assert.Equal(walkStops, s.Runtime.Faults.Any(f => f.Contains(nameof(Zorvan_Car))));
+        Assert.True(officer.Require<PathFollower>().speed > 0f);
+        Assert.False(officer.Require<Parking_HitCop>().IsCallPending(nameof(Parking_HitCop.Fail)));
+        Assert.False(s.Manager.Damage!.IsLive);
+        Assert.DoesNotContain("COp", s.Log.Lines);
     }
 
     [Theory]
