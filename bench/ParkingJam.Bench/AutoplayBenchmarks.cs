@@ -20,14 +20,14 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
         LevelMode[] modes = args.Length == 0
             ? [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss]
             : args.Select(a => Enum.Parse<LevelMode>(a, ignoreCase: true)).ToArray();
+        var levels = modes.Sum(LevelId.CountOf);
         long atTenth = 0, atLast = 0;
+        // Weighed while the game still runs, the next level's scene open.
         var summary = AutoplayCommand.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null, afterLevel: played =>
         {
             if (played == 10) atTenth = GC.GetTotalMemory(forceFullCollection: true);
-            atLast = played;
+            if (played == levels) atLast = GC.GetTotalMemory(forceFullCollection: true);
         });
-        var levels = atLast;
-        atLast = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"won {summary.Won}/{summary.Total} levels, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F2} wall s");
         Console.WriteLine($"managed heap after a full collection: {atTenth / 1e6:F1} MB after level 10, {atLast / 1e6:F1} MB after level {levels} " +

@@ -13,10 +13,12 @@ public static class BiggestBossLevel
         .Select(i => new LevelId(LevelMode.Boss, i))
         .MaxBy(id => TemplateFiles.Load(levelsFolder, id).Cars.Count);
 
-    /// <summary>A headless host at the given window size on that level, after <paramref name="settleFrames"/> frames.</summary>
-    public static HeadlessHost Open(int width = 540, int height = 960, int settleFrames = 300)
+    /// <summary>A headless host at the given window size on that level, after <paramref name="settleFrames"/> frames,
+    /// with the renderer's quality level given (the store's default, 0, unless said).</summary>
+    public static HeadlessHost Open(int width = 540, int height = 960, int settleFrames = 300, int quality = 0)
     {
         var services = FakeServices.Create(networkReachable: false);
+        services.QualityLevel = quality;
         var host = new HeadlessHost(services, screen: new ScreenSize(width, height));
         Open(host.Runtime);
         host.Step(10);

@@ -28,7 +28,8 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var (width, height) = args.Length > 0 && Size.Parse(args[0]) is { } size ? size : (540, 960);
-        var host = BiggestBossLevel.Open(width, height);
+        // At the full quality level (shadows and anti-aliasing), as the bare loop draws its shadows with anti-aliasing.
+        var host = BiggestBossLevel.Open(width, height, quality: RenderQuality.Full);
         var runtime = host.Runtime;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

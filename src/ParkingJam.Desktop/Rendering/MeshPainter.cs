@@ -69,11 +69,13 @@ public sealed class MeshPainter : IDisposable
         if (!_placed.TryGetValue((owner, part), out var placed)) _placed[(owner, part)] = placed = new PlacedGeometry();
         if (!placed.Holds(model, world, tint, Eye)) placed.Place(model, world, tint, Eye);
         placed.LastFrame = _frame;
+        Parts++;
+        // Every face turned away from the camera: nothing to send.
+        if (placed.VertexCount == 0) return;
         var t = texture ?? _textures.White;
         if (!_batches.TryGetValue((t.Id, _flushes), out var batch)) _batches[(t.Id, _flushes)] = batch = new GeometryBatch { Texture = t };
         if (batch.VertexCount == 0) _pending.Add(batch);
         batch.Add(placed);
-        Parts++;
     }
 
     /// <summary>Draws everything queued, one call per texture, in the order the textures were first used.</summary>
