@@ -36,6 +36,16 @@ public sealed class IntroSpot : Component
         if (Stage is not null) Stage.Placement.LocalRotation = Angles.Yaw(person is null ? 90f : RoadYaw(ground));
     }
 
+    /// <summary>Back to its own place once the level is up: left in the lot, the figure would stand there as a second
+    /// person that no car can hit and no police-off takes away, on a piece of road beside the real one.</summary>
+    public void StandAtHome()
+    {
+        if (_home is not { } home) return;
+        Object.Placement.LocalPosition = home;
+        if (IntroCamera is not null) IntroCamera.Placement.LocalPosition = home + _cameraOffset;
+        if (Stage is not null) Stage.Placement.LocalRotation = Angles.Yaw(90f);
+    }
+
     private static Vector3? PersonIn(SceneObject? level, bool police)
     {
         if (level is null) return null;

@@ -89,6 +89,7 @@ public sealed partial class Zorvan_ParkingManager
     /// <summary>Makes the level and lets the player play: at creation, or from the start screen's continue control.</summary>
     public void ContinueFromStartScreen()
     {
+        PoliceHitParent?.Get<IntroSpot>()?.StandAtHome();
         GenerateLevels();
         Activate();
     }

@@ -26,4 +26,21 @@ public class IntroSpotTests
         Assert.InRange(shown.Y, 0, s.Runtime.Screen.Height);
         Assert.Contains(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
     }
+
+    [Fact]
+    public void Once_the_level_is_up_the_intro_figure_leaves_the_lot_to_the_real_officer()
+    {
+        var s = PlaySession.AtJam(JamLevels.FirstPoliceLevel);
+        var figure = s.Manager.PoliceMan!;
+        Assert.Contains(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
+
+        Assert.True(s.Click(s.Screens.StartScreen!.FindDescendant("Continue")!));
+        s.Run(0.5f);
+
+        Assert.False(s.Screens.StartScreen.IsLive);
+        Assert.NotNull(Parking_CopSpawn.ins!.LastCreated);
+        Assert.DoesNotContain(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
+        Assert.Equal(new Vector2(SceneryLayout.IntroStage.X, SceneryLayout.IntroStage.Z),
+            new Vector2(figure.Placement.Position.X, figure.Placement.Position.Z));
+    }
 }
