@@ -36,6 +36,12 @@ public sealed class Parking_ModeSystem : Component
     public SceneObject? M_Watch1;
     public SceneObject? M_Watch2;
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnEnabled()
     {
         ins = this;
