@@ -9,10 +9,9 @@ namespace ParkingJam.Tools.Soak;
 
 /// <summary>
 /// soak --seed S --events N [--data-dir D]: opens the program's first scene headless and drives N random events over
-/// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player); prints every fault with its stack and ends with
-/// "soak: N events, K scenes, F faults, M MB heap after collection at start and end". The start is weighed after a
-/// warm-up of a tenth of the events, the end after the last; both on a freshly opened first scene.
-/// Exit 0 only without faults and with the end's heap within a tenth of the start's.
+/// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player). It prints every
+/// fault with its stack and ends with "soak: N events, K scenes, F faults, M MB heap after collection at start and
+/// end"; exit 0 only without faults and with the end's heap within a tenth of the start's (see <see cref="Soak"/>).
 /// </summary>
 public static class SoakCommand
 {
@@ -61,10 +60,12 @@ public static class SoakCommand
     {
         var run = new SoakRun(services, levelsFolder, seed, output);
         // The heap is weighed twice in the same state: after a warm-up that has touched what the program builds once
-        // (fonts, pictures, the code's own tables), and at the end. What the end holds beyond the start is what the
-        // events left behind.
-        var warmUp = events / 10;
-        var start = 0.0;
+        // (fonts, pictures, the code's own tables, each scene's first visit), and at the end. What the end holds
+        // beyond the start is what the events left behind. The first visits take some 4000 events: the warm-up is a
+        // tenth of the events but at least 5000 (at most a quarter), and longer, up to half, until every scene was
+        // reached.
+        var warmUp = Math.Max(events / 10, Math.Min(events / 4, 5000));
+        double? start = null;
         for (var i = 0; i < events; i++)
         {
             if (returningPlayer && i == events / 20)
@@ -72,20 +73,21 @@ public static class SoakCommand
                 ReturningPlayer.WriteInto(services.Store);
                 run.Relaunch();
             }
-            if (i == warmUp) start = run.WeighHeap();
+            if (start is null && i >= warmUp && (run.ReachedEveryScene || i >= events / 2)) start = run.WeighHeap();
             run.Next();
         }
+        var stale = StaleStatics.Find(typeof(GameScenes).Assembly).ToList();
         var end = run.WeighHeap();
-        Report(run, services, output);
-        var result = new Result(events, run.Scenes.Count, run.Faults.Count, start, end);
+        Report(run, stale, services, output);
+        var result = new Result(events, run.Scenes.Count, run.Faults.Count, start ?? end, end);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {events} events, {run.Scenes.Count} scenes, {run.Faults.Count} faults, {start:0.00} MB and {end:0.00} MB heap after collection at start and end"));
+            $"soak: {events} events, {run.Scenes.Count} scenes, {run.Faults.Count} faults, {result.StartMegabytes:0.00} MB and {end:0.00} MB heap after collection at start and end"));
         return result;
     }
 
-    private static void Report(SoakRun run, RuntimeServices services, TextWriter output)
+    private static void Report(SoakRun run, IEnumerable<string> stale, RuntimeServices services, TextWriter output)
     {
-        foreach (var field in StaleStatics.Find(typeof(GameScenes).Assembly))
+        foreach (var field in stale)
             output.WriteLine($"kept alive: {field} still points at a component of a closed scene");
         run.Faults.WriteRepeats();
         if (run.Relaunches > 0) output.WriteLine($"relaunched {run.Relaunches} times (the game's quit control, the returning player)");

@@ -31,6 +31,9 @@ internal sealed class SoakRun
 
     public HashSet<string> Scenes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>True once the run has been in every scene the program registers.</summary>
+    public bool ReachedEveryScene => Scenes.Count >= host.Runtime.Scenes.Count;
+
     /// <summary>One random event and the frames after it.</summary>
     public void Next()
     {
@@ -53,14 +56,16 @@ internal sealed class SoakRun
     }
 
     /// <summary>
-    /// The heap after collection on a freshly opened first scene, without the few level templates kept for a replay:
-    /// which levels those are (a big lot or a small one) would sway the figure by a quarter, and their number is
-    /// bounded on its own.
+    /// The heap after collection on a freshly opened first scene, without what only tells which level was played
+    /// last: the few level templates kept for a replay, and the statics still on components of closed scenes (emptied
+    /// as at a first launch; <see cref="StaleStatics.Find"/> lists them). Either would sway the figure by a tenth or
+    /// more, and each is bounded on its own.
     /// </summary>
     public double WeighHeap()
     {
         OpenFirstScene();
         host.Runtime.Templates.Forget();
+        StaleStatics.ResetDestroyed(typeof(GameScenes).Assembly);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

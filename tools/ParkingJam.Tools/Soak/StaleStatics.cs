@@ -14,9 +14,14 @@ internal static class StaleStatics
 
     /// <summary>Empties every such field, as a new process starts with them: a relaunch in the same process otherwise
     /// finds the last run's instances and keeps that whole run reachable.</summary>
-    public static void Reset(Assembly game)
+    public static void Reset(Assembly game) => Reset(game, c => true);
+
+    /// <summary>Empties the fields that hold a destroyed component, as they stand at a first launch.</summary>
+    public static void ResetDestroyed(Assembly game) => Reset(game, c => c.IsDestroyed);
+
+    private static void Reset(Assembly game, Func<Component, bool> which)
     {
-        foreach (var field in Fields(game).Where(f => !f.IsInitOnly && f.GetValue(null) is Component))
+        foreach (var field in Fields(game).Where(f => !f.IsInitOnly && f.GetValue(null) is Component c && which(c)))
             field.SetValue(null, null);
     }
 
