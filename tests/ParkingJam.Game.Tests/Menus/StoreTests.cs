@@ -201,4 +201,47 @@ public class StoreTests
         s.Run(1.2f);
         Assert.Equal(inMenu, s.Store.GetInt(key));
     }
+
+    [Fact]
+    public void In_the_level_store_a_bought_charge_s_badge_comes_back_after_the_popup_and_at_the_next_opening()
+    {
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Store.SetInt(PrefKeys.Coin, 1000);
+        play.Manager.ShowStore();
+        play.Run(0.4f);
+        var store = play.Screens.Store!.Get<Store>()!;
+        var badge = store.NoofHurdleText!.Object.Parent!;
+
+        Assert.True(play.Click("BuyHurdle"));
+        Assert.False(badge.IsLive);
+        play.Run(2.1f);
+        Assert.True(badge.IsLive);
+        Assert.Equal("1", store.NoofHurdleText.Text);
+
+        Assert.True(play.Click("BuyPolice"));
+        play.Manager.CloseStore();
+        play.Run(2.5f);
+        play.Manager.ShowStore();
+        play.Host.Step();
+        Assert.True(store.NoofPoliceText!.Object.Parent!.IsLive);
+    }
+
+    [Theory]
+    [InlineData(1, 1500, 0)]
+    [InlineData(4, 0, 1000)]
+    public void A_level_pack_is_paid_even_when_the_store_closes_before_its_count_up_ends(int pack, int coins, int cash)
+    {
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Manager.ShowStore();
+        play.Run(0.4f);
+        Assert.True(play.Click("Pack" + pack));
+        RewardedVideoAdz.ins!.GiveCoinFiveHund();
+        play.Run(0.3f);
+        Assert.True(play.Click(play.Screens.Store!.FindDescendant("Close")!));
+
+        Assert.Equal((coins, cash), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.Cash)));
+        play.Manager.ShowStore();
+        play.Run(1.5f);
+        Assert.Equal((coins, cash), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.Cash)));
+    }
 }

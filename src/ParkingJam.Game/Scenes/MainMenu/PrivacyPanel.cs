@@ -40,7 +40,7 @@ internal static class PrivacyPanel
         {
             screen.Hide();
             settings.Show();
-        }, Looks.Sprites.Tick);
+        }, Looks.Sprites.Tick).IsBack = true;
 
         // Under the vibration choices, above DONE.
         Button(settings.FindChild("Card")!, "PrivacyOpen", "PRIVACY & ADS", UiAnchors.Top, new Vector2(0, -950), new Vector2(600, 120),
