@@ -44,7 +44,9 @@ public sealed class Store : Component
     }
 
     // A pack whose video was watched is paid even when the store closes before its count-up ends.
-    protected override void OnDisabled()
+    protected override void OnDisabled() => EndCountUps();
+
+    private void EndCountUps()
     {
         if (boolstorcoin) EndCountUp(ref number, () => boolstorcoin = false);
         if (boolstorcash) EndCountUp(ref numbercash, () => boolstorcash = false);
@@ -105,6 +107,8 @@ public sealed class Store : Component
         var n = Progress.GetInt(PrefKeys.CoinNumb);
         if (n is >= 3 and <= 5) boolstorcash = true;
         else if (n is >= 0 and <= 2) boolstorcoin = true;
+        // The store was closed under the video (Escape in the window): no count-up would run, so pay at once.
+        if (!IsActive) EndCountUps();
     }
 
     protected override void OnFrame()

@@ -244,4 +244,23 @@ public class StoreTests
         play.Run(1.5f);
         Assert.Equal((coins, cash), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.Cash)));
     }
+
+    [Fact]
+    public void A_level_pack_whose_video_ends_after_the_store_was_closed_under_it_is_still_paid()
+    {
+        var s = Ads.AdsSession.Start().WhenLoaded();
+        s.Play.Manager.ShowStore();
+        s.Play.Run(0.4f);
+        Assert.True(s.Play.Click("Pack1"));
+        Assert.Equal(HouseAdFormat.Rewarded, s.Sdk.ShownAd!.Format);
+        // Escape in the window while the video plays reaches the store's close.
+        s.Play.Runtime.Back.Press();
+        s.Step(2);
+        Assert.False(s.Play.Screens.Store!.IsLive);
+
+        s.Sdk.WatchToEnd();
+        s.Step(2);
+        Assert.Equal(1500, s.Play.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal("1500", s.Play.Manager.CoinText!.Text);
+    }
 }
