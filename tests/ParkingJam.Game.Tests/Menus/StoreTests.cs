@@ -73,6 +73,25 @@ public class StoreTests
     }
 
     [Fact]
+    public void A_tap_ends_the_purchase_popup_early_and_each_follow_up_goes_by_itself_after_its_time()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
+        s.OpenStore();
+        for (var purchase = 0; purchase < 2; purchase++)
+        {
+            Assert.True(s.Click("BuyHurdle"));
+            Assert.True(s.Click("Congr"));
+            Assert.False(s.Shop.Congr!.IsLive);
+            Assert.True(s.Shop.HurdleAni!.IsLive);
+            s.Run(MainMenuValues.FollowUpSeconds - 0.1f);
+            Assert.True(s.Shop.HurdleAni.IsLive);
+            s.Run(0.2f);
+            Assert.False(s.Shop.HurdleAni.IsLive);
+        }
+        Assert.Equal(2, s.Store.GetInt(PrefKeys.HurdlesOff));
+    }
+
+    [Fact]
     public void Closing_the_store_before_a_badge_returns_shows_it_again_at_the_next_opening_on_the_first_tab()
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
