@@ -235,7 +235,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_back_key_on_the_privacy_card_goes_back_to_the_settings()
+    public void The_back_key_goes_from_the_privacy_card_back_to_the_settings_and_then_the_main_menu()
     {
         var s = MenuSession.Start();
         Assert.True(s.Click("SettingsButton"));
@@ -243,9 +243,16 @@ public class MainMenuTests
         Assert.True(s.Click("PrivacyOpen"));
         s.Run(0.4f);
         Assert.True(s.IsLive("PrivacyPanel"));
+
         s.Runtime.Back.Press();
         s.Host.Step(2);
         Assert.False(s.IsLive("PrivacyPanel"));
         Assert.True(s.IsLive("SettingPanel"));
+
+        s.Run(0.4f);
+        s.Runtime.Back.Press();
+        s.Host.Step(2);
+        Assert.False(s.IsLive("SettingPanel"));
+        Assert.True(s.IsLive("Play"));
     }
 }
