@@ -126,6 +126,7 @@ public class MainMenuTests
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
     public void A_stored_vibration_setting_shows_its_mark(int stored, bool on, bool off)
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.Vibration, stored));

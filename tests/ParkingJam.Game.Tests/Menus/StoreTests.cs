@@ -45,6 +45,24 @@ public class StoreTests
         Assert.False(s.Shop.Congr!.IsLive);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_stock_number_other_than_the_two_buys_nothing_in_either_store(int stock)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
+        s.OpenStore();
+        s.Shop.HurdleAdd(stock);
+        Assert.Equal((1000, 0, 0), (s.Store.GetInt(PrefKeys.Coin), s.Store.GetInt(PrefKeys.HurdlesOff), s.Store.GetInt(PrefKeys.PoliceOff)));
+        Assert.False(s.Shop.Congr!.IsLive);
+
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Store.SetInt(PrefKeys.Coin, 1000);
+        play.Manager.ShowStore();
+        play.Screens.Store!.Get<Store>()!.HurdleAdd(stock);
+        Assert.Equal((1000, 0, 0), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.HurdlesOff), play.Store.GetInt(PrefKeys.PoliceOff)));
+    }
+
     [Fact]
     public void Two_purchases_before_the_popup_ends_are_both_charged_and_only_the_second_has_its_follow_up()
     {
