@@ -1,4 +1,6 @@
+using System.Numerics;
 using ParkingJam.Engine.Services;
+using ParkingJam.Engine.UI;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
@@ -124,6 +126,7 @@ public class MainMenuTests
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
     public void A_stored_vibration_setting_shows_its_mark(int stored, bool on, bool off)
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.Vibration, stored));
@@ -198,6 +201,37 @@ public class MainMenuTests
         s.Runtime.Back.Press();
         s.Host.Step(2);
         Assert.False(s.IsLive(panel));
+        Assert.True(s.IsLive("Play"));
+    }
+
+    [Fact]
+    public void The_settings_controls_work_under_the_pointer_the_slider_dragged_and_vibration_pressed_back_on()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Vibration, 1));
+        Assert.True(s.Click("SettingsButton"));
+        s.Run(0.4f);
+
+        var track = s.Runtime.Ui.RectOf(s.Menu.Slider!);
+        s.Host.Swipe(track.Center, track.PointAt(new Vector2(0.25f, 0.5f)));
+        s.Host.Step();
+        Assert.Equal(0.25f, s.Runtime.Services.MusicVolume, 2);
+
+        Assert.True(s.Click("VibrationOn"));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Vibration));
+        Assert.True(s.Menu.VibrationSet[0]!.Shown);
+        Assert.False(s.Menu.VibrationSet[1]!.Shown);
+    }
+
+    [Fact]
+    public void The_quit_control_asks_first_and_staying_goes_back_to_the_menu()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("QuitButton"));
+        s.Run(0.4f);
+        Assert.True(s.IsLive("QuitPanel"));
+        Assert.True(s.Click("Stay"));
+        Assert.False(s.IsLive("QuitPanel"));
+        Assert.False(s.Runtime.QuitRequested);
         Assert.True(s.IsLive("Play"));
     }
 
