@@ -224,4 +224,26 @@ public class MainMenuTests
         Assert.False(s.IsLive(panel));
         Assert.True(s.IsLive("Play"));
     }
+
+    [Fact]
+    public void The_back_key_goes_from_the_privacy_card_back_to_the_settings_and_then_the_main_menu()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("SettingsButton"));
+        s.Run(0.4f);
+        Assert.True(s.Click("PrivacyOpen"));
+        s.Run(0.4f);
+        Assert.True(s.IsLive("PrivacyPanel"));
+
+        s.Runtime.Back.Press();
+        s.Host.Step(2);
+        Assert.False(s.IsLive("PrivacyPanel"));
+        Assert.True(s.IsLive("SettingPanel"));
+
+        s.Run(0.4f);
+        s.Runtime.Back.Press();
+        s.Host.Step(2);
+        Assert.False(s.IsLive("SettingPanel"));
+        Assert.True(s.IsLive("Play"));
+    }
 }

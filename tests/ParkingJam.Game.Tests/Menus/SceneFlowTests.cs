@@ -22,9 +22,20 @@ public class SceneFlowTests
         var s = PlaySession.At(PrefKeys.JamMode, 4, st => st.SetInt(PrefKeys.Env, 2));
         WinAndWaitForButtons(s);
 
+        var next = s.Runtime.Ui.RectOf(s.Find("NextButton")).Center;
         Assert.True(s.Click("HomeButton"));
         Assert.True(s.Screens.Loading!.IsLive);
+        // The loading screen covers the win card; the card's buttons do not show through it.
+        s.Host.Step();
+        Assert.True(IsUnder(s.Runtime.Ui.HitTest(next), s.Screens.Loading), "the win card is drawn over the loading screen");
         Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 6f));
+    }
+
+    private static bool IsUnder(Engine.Scene.SceneObject? o, Engine.Scene.SceneObject root)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Tests.Play;
 
@@ -35,6 +36,27 @@ public sealed class BrokenLevelTests : IDisposable
             "no puzzle vehicle in play (repeated, 10 times so far)",
             "no puzzle vehicle in play (repeated, 100 times so far)",
         ], s.Log.Errors.Where(e => e.Contains("no puzzle vehicle")).Select(e => e[(e.IndexOf("no puzzle", StringComparison.Ordinal))..]));
+    }
+
+    [Fact]
+    public void A_stored_mode_that_names_none_is_left_through_home_and_choosing_a_mode_stores_it_anew()
+    {
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, 7);
+            store.SetInt(PrefKeys.IsHideMode, 0);
+        });
+
+        Assert.True(s.Click(s.Manager.MissingLevelNotice!.FindDescendant("Home")!));
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 20f));
+        s.Run(1f);
+        Assert.True(s.Click("Play"));
+        Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.ModeSelection, 20f));
+        s.Run(1f);
+        Assert.Equal(7, s.Store.GetInt(PrefKeys.Mode));
+        Assert.True(s.Click(s.Find("Mode0").FindDescendant("Button") ?? s.Find("Mode0")));
+
+        Assert.Equal(PrefKeys.JamMode, s.Store.GetInt(PrefKeys.Mode));
     }
 
     public void Dispose()

@@ -9,11 +9,9 @@ namespace ParkingJam.Tools.Soak;
 
 /// <summary>
 /// soak --seed S --events N [--data-dir D]: opens the program's first scene headless and drives N random events over
-/// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player); prints every fault with its stack and ends with
-/// "soak: N events, K scenes, F faults, M MB heap after collection at start and end". The start is weighed after a
-/// warm-up of a tenth of the events, at least 5000 (at most a quarter), and longer, up to half, until every scene was
-/// reached; the end after the last; both on a freshly opened first scene.
-/// Exit 0 only without faults and with the end's heap within a tenth of the start's.
+/// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player). It prints every
+/// fault with its stack and ends with "soak: N events, K scenes, F faults, M MB heap after collection at start and
+/// end"; exit 0 only without faults and with the end's heap within a tenth of the start's (see <see cref="Soak"/>).
 /// </summary>
 public static class SoakCommand
 {

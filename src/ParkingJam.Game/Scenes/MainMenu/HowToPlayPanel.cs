@@ -22,7 +22,7 @@ internal static class HowToPlayPanel
     public static void Build(MenuParts parts)
     {
         var menu = parts.Menu;
-        var (screen, card) = Cards.Modal(parts.Canvas, "InstructionPanel", "HOW TO PLAY", Palette.Warn, new Vector2(900, 1180), MainMenuValues.CardY);
+        var (screen, card) = Cards.Modal(parts.Canvas, "InstructionPanel", "HOW TO PLAY", Palette.Warn, new Vector2(900, 1180));
         screen.Hide();
         card.Add<PanelPopIn>();
         menu.InstructionPanel = screen;

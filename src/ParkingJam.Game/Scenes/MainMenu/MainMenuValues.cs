@@ -31,11 +31,8 @@ internal static class MainMenuValues
     /// <summary>The rewarded offer number of the reward packs.</summary>
     public const int PackOffer = PlayValues.PackOffer;
 
-    /// <summary>Lowest band of the screen, in reference pixels, kept free for the bottom banner at a landscape window.</summary>
-    public const float BannerBand = 420f;
-
-    /// <summary>The modal cards sit this far above the middle, so their bottom edge clears the banner's band.</summary>
-    public const float CardY = 200f;
+    /// <summary>How far above the bottom edge the row of round buttons stands; the banner's band lies under that edge.</summary>
+    public const float BottomMargin = 60f;
 
     public const string HurdleLine = PlayValues.HurdleLine;
     public const string PoliceLine = PlayValues.PoliceLine;

@@ -34,14 +34,15 @@ internal static class MainPanel
 
         BuildDailyGift(parts, panel);
 
-        var bottom = MainMenuValues.BannerBand;
+        // The layout keeps the banner's band under the bottom edge, so the controls stand on that edge.
+        var bottom = MainMenuValues.BottomMargin;
         var play = Button(panel, "Play", "PLAY", UiAnchors.Bottom, new Vector2(0, bottom + 420), new Vector2(620, 190), Palette.Go,
             () => menu.Play(), Sprites.Play, 92f);
         play.Object.Add(Pulse(enabled: true, 1.05f, 1.2f));
         menu.ChallengesButton = Button(panel, "Challenges", "CHALLENGES", UiAnchors.Bottom, new Vector2(0, bottom + 260),
             new Vector2(620, 130), Palette.Stop, () => menu.Challenges(), Sprites.Trophy, 60f).Object;
 
-        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom + 10), new Vector2(640, 200));
+        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom), new Vector2(640, 200));
         RoundButton(row, "StoreButton", Sprites.Store, "STORE", 0, Palette.Calm, () => menu.StoreOpenFunction());
         RoundButton(row, "HowToPlayButton", Sprites.Hand, "HOW TO PLAY", 1, Palette.Warn, () => menu.InstrucOpenFunction());
         RoundButton(row, "RateUsButton", Sprites.StarGold, "RATE US", 2, Palette.BarButton, () => menu.RateUs());

@@ -18,7 +18,7 @@ internal static class PrivacyPanel
     public static void Build(MenuParts parts)
     {
         var settings = parts.Menu.SettingPanel ?? throw new MissingPartException("the settings panel comes first");
-        var (screen, card) = Cards.Modal(parts.Canvas, "PrivacyPanel", "PRIVACY", Palette.Calm, new Vector2(900, 1000), MainMenuValues.CardY);
+        var (screen, card) = Cards.Modal(parts.Canvas, "PrivacyPanel", "PRIVACY", Palette.Calm, new Vector2(900, 1000));
         screen.Hide();
         card.Add<PanelPopIn>();
 
@@ -40,7 +40,7 @@ internal static class PrivacyPanel
         {
             screen.Hide();
             settings.Show();
-        }, Looks.Sprites.Tick);
+        }, Looks.Sprites.Tick).IsBack = true;
 
         // Under the vibration choices, above DONE.
         Button(settings.FindChild("Card")!, "PrivacyOpen", "PRIVACY & ADS", UiAnchors.Top, new Vector2(0, -950), new Vector2(600, 120),

@@ -15,7 +15,7 @@ internal static class QuitPanel
 {
     public static void Build(MenuParts parts)
     {
-        var (screen, card) = Cards.Modal(parts.Canvas, "QuitPanel", "LEAVE?", Palette.Stop, new Vector2(860, 700), MainMenuValues.CardY);
+        var (screen, card) = Cards.Modal(parts.Canvas, "QuitPanel", "LEAVE?", Palette.Stop, new Vector2(860, 700));
         screen.Hide();
         card.Add<PanelPopIn>();
         Cards.Body(card, "Text", "Quit the game? Your progress is kept.", -220, 46f);

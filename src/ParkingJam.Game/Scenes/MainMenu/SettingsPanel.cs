@@ -20,8 +20,7 @@ internal static class SettingsPanel
     public static void Build(MenuParts parts)
     {
         var menu = parts.Menu;
-        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1320),
-            MainMenuValues.CardY - 70f);
+        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1320));
         screen.Hide();
         card.Add<PanelPopIn>();
         menu.SettingPanel = screen;

@@ -20,7 +20,7 @@ internal static class StorePanel
     public static void Build(MenuParts parts)
     {
         var menu = parts.Menu;
-        var (screen, card) = Cards.Modal(parts.Canvas, "StorePanel", "STORE", Palette.Calm, new Vector2(960, 1340), MainMenuValues.CardY);
+        var (screen, card) = Cards.Modal(parts.Canvas, "StorePanel", "STORE", Palette.Calm, new Vector2(960, 1340));
         screen.Hide();
         card.Add<PanelPopIn>();
         // A medium rectangle left from elsewhere would cover the tabs.

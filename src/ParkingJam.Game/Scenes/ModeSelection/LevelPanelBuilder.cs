@@ -18,7 +18,6 @@ internal static class LevelPanelBuilder
         var m = parts.Modes;
         var l = parts.Levels;
         var panel = Layer(parts.Canvas, "LevelsPanel", shown: false);
-        panel.Add<ShowSmallBanner>();
         (l.CoinText, l.CashText) = TopBar.Build(panel, "", () => l.Back());
         m.LevelsPanel = panel;
 

@@ -20,7 +20,6 @@ internal static class ModePanelBuilder
     {
         var m = parts.Modes;
         var panel = Layer(parts.Canvas, "ModePanel");
-        panel.Add<ShowSmallBanner>();
         // A medium rectangle left up by the main menu's first run would cover the top bar.
         panel.Add<HideMediumRectangle2>();
         (m.CoinText, m.CashText) = TopBar.Build(panel, "SELECT MODE", () => m.Back());

@@ -12,7 +12,9 @@ internal sealed class SelectionParts
         Scene = scene;
         Offers = offers;
         Canvas = UiKit.Canvas(scene, "Canvas", 0);
-        UiKit.Backdrop(Canvas, "Background", Palette.Calm, shown: true);
+        // The banner stands under both panels: on one of them, Back (which shows the mode panel before it hides the
+        // level panel) would take it away.
+        UiKit.Backdrop(Canvas, "Background", Palette.Calm, shown: true).Add<ShowSmallBanner>();
     }
 
     public SceneInstance Scene { get; }

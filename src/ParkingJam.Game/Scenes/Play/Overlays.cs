@@ -18,7 +18,7 @@ internal static class Overlays
         BuildHitPictures(parts, canvas);
         BuildPowerUpOffer(parts, canvas);
         StoreScreen.Build(parts, canvas);
-        BuildLoading(parts, canvas);
+        BuildInterstitialWait(parts, canvas);
         BuildMissingLevel(parts, canvas);
     }
 
@@ -87,13 +87,18 @@ internal static class Overlays
         parts.Screens.HurdleWatch = screen;
     }
 
-    private static void BuildLoading(PlaySceneParts parts, SceneObject canvas)
+    /// <summary>The short wait before an interstitial, under the win and pause cards it is shown with.</summary>
+    private static void BuildInterstitialWait(PlaySceneParts parts, SceneObject canvas)
     {
         var inter = Backdrop(canvas, "LoadinInter", Palette.DimLight);
         inter.Add(new Parking_OffObj { time = 1.2f });
         Label(inter, "Text", "Loading…", UiAnchors.Center, Vector2.Zero, new Vector2(700, 120), 64f);
         parts.Screens.LoadinInter = inter;
+    }
 
+    /// <summary>The loading screen of the way out, built after every other screen so it covers the card it leaves.</summary>
+    public static void BuildLoading(PlaySceneParts parts, SceneObject canvas)
+    {
         var loading = Backdrop(canvas, "Loading", Palette.Calm.WithAlpha(255));
         Label(loading, "Title", "PARKING JAM", UiAnchors.Center, new Vector2(0, 200), new Vector2(1000, 200), 120f, outline: Palette.Outline);
         var percent = Label(loading, "Percent", "", UiAnchors.Center, new Vector2(0, -80), new Vector2(600, 120), 64f);

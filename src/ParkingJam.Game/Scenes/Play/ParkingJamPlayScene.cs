@@ -23,6 +23,7 @@ public static class ParkingJamPlayScene
         Overlays.Build(parts, canvas);
         EndScreens.Build(parts, canvas);
         AdOffers.Build(parts, canvas);
+        Overlays.BuildLoading(parts, canvas);
 
         WorldBuilder.Build(parts, SharedMaterials.Of(scene.Runtime));
 
