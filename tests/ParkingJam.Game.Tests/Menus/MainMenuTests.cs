@@ -54,6 +54,29 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_loading_screen_waits_four_seconds_then_counts_up_by_tens_until_the_next_scene_takes_over()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.IsHideMode, 0));
+        Assert.True(s.Click("Play"));
+        Assert.True(s.RunUntil(() => s.Menu.Loading!.IsLive, 1f));
+        var percent = s.Menu.Loading!.FindChild("Percent")!.Require<UiText>();
+        s.Run(3.9f);
+        Assert.Equal("", percent.Text);
+
+        var seen = new List<string>();
+        for (var frame = 0; s.Runtime.Scenes.ActiveName == GameScenes.MainMenu; frame++)
+        {
+            Assert.True(frame < 120, "the next scene never took over");
+            s.Host.Step();
+            if (percent.Text.Length > 0 && (seen.Count == 0 || seen[^1] != percent.Text)) seen.Add(percent.Text);
+        }
+        var tens = Enumerable.Range(2, 9).Select(t => $"<size=35>{t * 10}%</size>");
+        Assert.True(seen.Count >= 2, string.Join(" ", seen));
+        Assert.Equal(tens.Take(seen.Count), seen);
+        Assert.Equal(GameScenes.ModeSelection, s.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void The_Challenges_shortcut_stores_the_boss_mode_and_its_flag_outlives_the_menu()
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.IsHideMode, 0));
