@@ -8,7 +8,7 @@ using ParkingJam.Game.Play;
 namespace ParkingJam.Game.Menus;
 
 /// <summary>
-/// The mode panel: one button per mode, opened by jam progress (boss at 15, puzzle at 20) or by its watch-video badge,
+/// The mode panel: one button per mode, opened by jam progress (boss at 15, puzzle at 20), two watch-video badges,
 /// the totals and the way back to the main menu. Choosing a mode hands over to the level panel of the same scene.
 /// </summary>
 public sealed class Parking_ModeSystem : Component
@@ -81,21 +81,10 @@ public sealed class Parking_ModeSystem : Component
         if (modeButton.Get<UiButton>() is { } button) button.Interactable = true;
     }
 
-    /// <summary>
-    /// Hides the earned badges. A badge's video opens the mode it sits on (the first the puzzle mode, the second the
-    /// boss mode), and a badge on a mode that progress has already opened has nothing left to give.
-    /// </summary>
     public void Update_Mode_Status()
     {
-        Settle(M_Watch1, IQMode, PrefKeys.M1, PuzzleOpensAt);
-        Settle(M_Watch2, Challenges, PrefKeys.M2, BossOpensAt);
-    }
-
-    private void Settle(SceneObject? badge, SceneObject? modeButton, string earnedKey, int opensAt)
-    {
-        var earned = Progress.GetInt(earnedKey) == 1;
-        if (earned) Open(modeButton);
-        if (earned || Progress.GetInt(PrefKeys.ParkingJamLock) >= opensAt) badge?.Hide();
+        if (Progress.GetInt(PrefKeys.M1) == 1) M_Watch1?.Hide();
+        if (Progress.GetInt(PrefKeys.M2) == 1) M_Watch2?.Hide();
     }
 
     public void ModeSelect(int mode)

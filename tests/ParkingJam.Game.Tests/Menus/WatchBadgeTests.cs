@@ -9,10 +9,10 @@ namespace ParkingJam.Game.Tests.Menus;
 [Collection(GameScenesCollection.Name)]
 public class WatchBadgeTests
 {
-    private static (SelectionSession S, AdSetup Ads) WithAds(HouseAdSettings? settings = null, bool waitForAds = true, int jamLock = 0)
+    private static (SelectionSession S, AdSetup Ads) WithAds(HouseAdSettings? settings = null, bool waitForAds = true)
     {
         var ads = AdSetup.Create(settings);
-        var s = SelectionSession.Open(st => st.SetInt(PrefKeys.ParkingJamLock, jamLock), ads: ads);
+        var s = SelectionSession.Open(ads: ads);
         var manager = Ads_Manager.instance!;
         if (waitForAds)
             Assert.True(s.Play.RunUntil(() => ads.Sdk.IsRewardedReady(manager.RewardedID) && ads.Sdk.IsInterstitialReady(manager.InterID), 6f));
@@ -20,7 +20,7 @@ public class WatchBadgeTests
     }
 
     [Fact]
-    public void A_watched_video_opens_its_mode_at_once_and_leaves_the_other_locked()
+    public void A_watched_video_hides_its_badge_at_once_and_leaves_the_other()
     {
         var (s, ads) = WithAds();
         s.Play.Run(0.2f);
@@ -34,30 +34,6 @@ public class WatchBadgeTests
         Assert.False(s.Modes.M_Watch1!.IsLive);
         Assert.True(s.Modes.M_Watch2!.IsLive);
         Assert.Equal(0, s.Store.GetInt(PrefKeys.M2));
-        Assert.False(s.Modes.IQMode!.Child(0).IsLive);
-        Assert.False(SelectionSession.Interactable(s.Modes.Challenges!));
-
-        // The puzzle mode now takes the tap, and its first level is open.
-        s.OpenMode(PrefKeys.PuzzleMode);
-        ads.Sdk.CloseShownAd();
-        Assert.True(s.Play.Find("PuzzleJam").IsLive);
-        Assert.True(SelectionSession.Interactable(s.Grid(PrefKeys.PuzzleMode)[0]));
-
-        // And it stays open on the next visit.
-        s.Play.Runtime.Scenes.Load(Game.Scenes.GameScenes.ModeSelection);
-        s.Play.Host.Step(2);
-        Assert.True(SelectionSession.Interactable(s.Modes.IQMode!));
-    }
-
-    [Theory]
-    [InlineData(0, true, true)]
-    [InlineData(15, true, false)]
-    [InlineData(20, false, false)]
-    public void A_badge_shows_only_on_a_mode_still_locked(int jamLock, bool first, bool second)
-    {
-        var (s, _) = WithAds(waitForAds: false, jamLock: jamLock);
-        Assert.Equal(first, s.Modes.M_Watch1!.IsLive);
-        Assert.Equal(second, s.Modes.M_Watch2!.IsLive);
     }
 
     [Theory]
