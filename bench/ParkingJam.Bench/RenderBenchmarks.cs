@@ -124,7 +124,8 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
     /// <summary>Medians (microseconds) of two frame loops run in alternating rounds.</summary>
     private static (double A, double B) Interleaved(Action a, Action b)
     {
-        const int rounds = 10, perRound = Frames / rounds;
+        // Short rounds, many of them: the machine's load changes less within a round.
+        const int rounds = 40, perRound = Frames / rounds;
         var sa = new List<double>();
         var sb = new List<double>();
         for (var i = 0; i < Warmup; i++) { a(); b(); }

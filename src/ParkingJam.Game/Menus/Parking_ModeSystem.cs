@@ -36,6 +36,12 @@ public sealed class Parking_ModeSystem : Component
     public SceneObject? M_Watch1;
     public SceneObject? M_Watch2;
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnEnabled()
     {
         ins = this;
@@ -53,7 +59,8 @@ public sealed class Parking_ModeSystem : Component
         Update_Mode_Status();
     }
 
-    protected override void OnCreate()
+    // After the first enabling, which has looked the ad manager up.
+    protected override void OnBegin()
     {
         if (mediation.IsAlive() && Runtime.Services.Network.IsReachable) mediation.ShowBanner(AdAnchor.BottomCenter);
     }

@@ -27,6 +27,12 @@ public sealed class MyRayCast : Component
 
     protected override void OnEnabled() => ins = this;
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     /// <summary>Forward ray; a clear way starts the vehicle's drive animation.</summary>
     public void CheckCast()
     {

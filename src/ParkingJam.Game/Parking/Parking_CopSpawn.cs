@@ -18,6 +18,12 @@ public sealed class Parking_CopSpawn : Component
 
     protected override void OnEnabled() => ins = this;
 
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
     protected override void OnBegin()
     {
         var folder = Runtime.Scenes.Active!.FindObject(Tags.CopFolder) ?? throw new MissingPartException("no \"CopFolder\" in the scene");

@@ -60,9 +60,10 @@ public static class AutoplayCommand
     /// <summary>A lost level is played again until it is won or lost this many times.</summary>
     public const int LossesBeforeGivingUp = 3;
 
-    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each, off the clock.</summary>
+    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each (and gets the
+    /// host), off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, bool fromLaunch = false, Action<int>? afterLevel = null)
+        bool careless = false, bool fromLaunch = false, Action<int, HeadlessHost>? afterLevel = null)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var host = new HeadlessHost(services);
@@ -87,7 +88,7 @@ public static class AutoplayCommand
         PlayLevels(host, null, modes, range, output, careless: false, afterLevel: null);
 
     private static Summary PlayLevels(HeadlessHost host, MenuNavigator? navigator, IReadOnlyList<LevelMode> modes, (int From, int To)? range,
-        TextWriter output, bool careless, Action<int>? afterLevel)
+        TextWriter output, bool careless, Action<int, HeadlessHost>? afterLevel)
     {
         var levelsFolder = ContentPaths.RequireLevels();
         var store = host.Runtime.Services.Store;
@@ -127,7 +128,7 @@ public static class AutoplayCommand
                 if (shopper is not null && StoreVisits.IsVisitDue(level, first, last) && shopper.Visit() is { } why)
                     output.WriteLine($"store visit after {id}: {why}");
                 wall.Stop();
-                afterLevel?.Invoke(total);
+                afterLevel?.Invoke(total, host);
                 wall.Start();
             }
         }
