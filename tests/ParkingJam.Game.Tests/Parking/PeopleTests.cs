@@ -115,6 +115,25 @@ public class PeopleTests
     }
 
     [Fact]
+    public void A_restart_within_the_three_seconds_starts_the_level_afresh()
+    {
+        var s = PlaySession.With(OfficerAboveTheCar());
+        var loads = s.Runtime.Scenes.LoadsCompleted;
+        s.Drive(s.Cars[0], 1);
+        Assert.True(s.RunUntil(() => Lines(s, "COp") == 1, 3f));
+        s.Run(1f);
+
+        Assert.True(s.Click("RestartButton"));
+        s.Run(3f);
+
+        Assert.Equal(loads + 1, s.Runtime.Scenes.LoadsCompleted);
+        Assert.Empty(s.Runtime.Faults);
+        Assert.False(s.Manager.LevelEnded);
+        Assert.False(s.Manager.CopPng!.IsLive);
+        Assert.DoesNotContain(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
+    }
+
+    [Fact]
     public void Two_cars_touching_one_officer_a_second_apart_each_call_for_the_loss_three_seconds_later()
     {
         var level = new TestLevels().Car(0, 5, horizontal: true).Car(0, 3, horizontal: true);
