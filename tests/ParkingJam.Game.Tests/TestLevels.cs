@@ -17,6 +17,8 @@ public sealed class TestLevels
     private readonly List<WalkingPath> _officerWays = new();
     private readonly LotShape _lot = LotLayout.Small;
     private int? _target;
+    private int? _officersToSpawn;
+    private string _copFolder = Tags.CopFolder;
 
     public LotRoads Roads => LotLayout.Roads(_lot);
 
@@ -64,6 +66,14 @@ public sealed class TestLevels
         return this;
     }
 
+    /// <summary>A spawner that asks for another number of officers than it has walks, or a folder of another name.</summary>
+    public TestLevels PoliceSpawner(int noofCop, string folderName = Tags.CopFolder)
+    {
+        _officersToSpawn = noofCop;
+        _copFolder = folderName;
+        return this;
+    }
+
     /// <summary>Arrivals that win the level (every car unless set).</summary>
     public TestLevels Target(int totalParking)
     {
@@ -93,6 +103,6 @@ public sealed class TestLevels
 
     private PoliceTemplate? Police() => _officerWays.Count == 0
         ? null
-        : new PoliceTemplate("CopSpawn", _officerWays[0].Points[0], 0, ContentNames.OfficerFigure, _officerWays.Count, _officerWays,
-            Tags.CopFolder, Vector3.Zero);
+        : new PoliceTemplate("CopSpawn", _officerWays[0].Points[0], 0, ContentNames.OfficerFigure, _officersToSpawn ?? _officerWays.Count,
+            _officerWays, _copFolder, Vector3.Zero);
 }

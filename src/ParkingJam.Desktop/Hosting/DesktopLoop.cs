@@ -97,7 +97,8 @@ public sealed class DesktopLoop(
         // Keys from the window's queue, so a quick press between two frames is not lost.
         for (var key = window.NextKeyPressed(); key != KeyboardKey.Null; key = window.NextKeyPressed())
         {
-            if (key == KeyboardKey.Escape) runtime.Back.Press();
+            // A full-screen ad covers the game: Escape must not reach the screens behind it.
+            if (key == KeyboardKey.Escape) { if (!houseAds.Covers) runtime.Back.Press(); }
             else if (key == KeyboardKey.F11) window.ToggleFullscreen();
             else if (key == KeyboardKey.F12) screenshotKey = true;
         }

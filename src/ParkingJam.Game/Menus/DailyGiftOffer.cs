@@ -3,19 +3,18 @@ using ParkingJam.Engine.Scene;
 namespace ParkingJam.Game.Menus;
 
 /// <summary>
-/// Offers the coin gift once a calendar day (UTC): the gift shows when the menu opens on a day it was not taken yet,
-/// and taking it stores the day.
+/// Offers the coin gift it sits on once a calendar day (UTC): the gift hides whenever it would show on a day it was
+/// already taken, and taking it stores the day.
 /// </summary>
 public sealed class DailyGiftOffer : Component
 {
     public const string TakenDayKey = "DailyGiftDay";
 
-    public SceneObject? Gift;
-
-    protected override void OnCreate()
+    // Checked at every showing, not only when the menu opens: leaving the main panel before the gift has gone
+    // cancels its own hide, and it must not come back with the panel for another tap.
+    protected override void OnEnabled()
     {
-        if (Progress.GetInt(TakenDayKey) == Today) Gift?.Hide();
-        else Gift?.Show();
+        if (Progress.GetInt(TakenDayKey) == Today) Object.Hide();
     }
 
     public void Taken() => Progress.SetInt(TakenDayKey, Today);

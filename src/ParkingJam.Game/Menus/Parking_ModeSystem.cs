@@ -59,7 +59,8 @@ public sealed class Parking_ModeSystem : Component
         Update_Mode_Status();
     }
 
-    protected override void OnCreate()
+    // After the first enabling, which has looked the ad manager up.
+    protected override void OnBegin()
     {
         if (mediation.IsAlive() && Runtime.Services.Network.IsReachable) mediation.ShowBanner(AdAnchor.BottomCenter);
     }

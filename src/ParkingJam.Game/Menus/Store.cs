@@ -27,6 +27,9 @@ public sealed class Store : Component
     public int policePrice = 250;
     public int hurdlenumber;
 
+    /// <summary>A stock badge hidden by a purchase shows again this long after it, once the popup has gone.</summary>
+    public const float BadgeBackSeconds = 2f;
+
     protected override void OnCreate() => ShowTotals();
 
     protected override void OnEnabled()
@@ -36,6 +39,23 @@ public sealed class Store : Component
         Set(PolicePriceText, policePrice);
         Set(NoofHurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
         Set(NoofPoliceText, Progress.GetInt(PrefKeys.PoliceOff));
+        // Closing the store cancels a badge's return.
+        BadgesBack();
+    }
+
+    // A pack whose video was watched is paid even when the store closes before its count-up ends.
+    protected override void OnDisabled() => EndCountUps();
+
+    private void EndCountUps()
+    {
+        if (boolstorcoin) EndCountUp(ref number, () => boolstorcoin = false);
+        if (boolstorcash) EndCountUp(ref numbercash, () => boolstorcash = false);
+    }
+
+    public void BadgesBack()
+    {
+        NoofHurdleText?.Object.Parent?.Show();
+        NoofPoliceText?.Object.Parent?.Show();
     }
 
     private void ShowTotals()
@@ -69,6 +89,7 @@ public sealed class Store : Component
         countText?.Object.Parent?.Hide();
         hurdlenumber = hurdleno;
         RefreshLevelCounters();
+        CallLater(nameof(BadgesBack), BadgeBackSeconds);
     }
 
     /// <summary>The level's own counters show the new stock and coins at once.</summary>
@@ -86,6 +107,8 @@ public sealed class Store : Component
         var n = Progress.GetInt(PrefKeys.CoinNumb);
         if (n is >= 3 and <= 5) boolstorcash = true;
         else if (n is >= 0 and <= 2) boolstorcoin = true;
+        // The store was closed under the video (Escape in the window): no count-up would run, so pay at once.
+        if (!IsActive) EndCountUps();
     }
 
     protected override void OnFrame()
@@ -104,6 +127,11 @@ public sealed class Store : Component
             CoinCalculate?.Get<Engine.Media.SoundSource>()?.Play();
             return;
         }
+        EndCountUp(ref progress, stop);
+    }
+
+    private void EndCountUp(ref float progress, Action stop)
+    {
         progress = 0f;
         CoinAddStore(Progress.GetInt(PrefKeys.CoinNumb));
         stop();

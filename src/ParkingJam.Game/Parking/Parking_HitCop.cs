@@ -63,6 +63,24 @@ public sealed class Parking_HitCop : Component
         foreach (var car in _held)
             if (car.IsAlive() && car.Object.IsLive) car.Enabled = true;
         _held.Clear();
+        TakeDownHitMarks();
+    }
+
+    /// <summary>The level goes on, so the hit marks go too, unless another person's loss is still coming.</summary>
+    private void TakeDownHitMarks()
+    {
+        if (!Zorvan_ParkingManager.instance.IsAlive()) return;
+        var manager = Zorvan_ParkingManager.instance;
+        var police = Object.Tag == Tags.Cop;
+        var stillFailing = Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Where(p => p != this && p._failing).ToList() ?? [];
+        if (stillFailing.Count == 0) TakeDown(manager.Damage);
+        if (!stillFailing.Exists(p => (p.Object.Tag == Tags.Cop) == police)) TakeDown(police ? manager.CopPng : manager.GrandPng);
+    }
+
+    // A restart in the three seconds closes the interface along with the people.
+    private static void TakeDown(SceneObject? mark)
+    {
+        if (mark.IsAlive()) mark.Hide();
     }
 
     /// <summary>Back after a pardon: the person walks on.</summary>

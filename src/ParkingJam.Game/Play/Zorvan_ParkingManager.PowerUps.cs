@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Parking;
 
 namespace ParkingJam.Game.Play;
@@ -47,8 +48,10 @@ public sealed partial class Zorvan_ParkingManager
 
     public void PoliceTimer() => PoliceFolder().Show();
 
+    // The spawner of an earlier level is gone with its scene: it does not count.
     private static Engine.Scene.SceneObject PoliceFolder() =>
-        (Parking_CopSpawn.ins?.Parent ?? throw new Engine.Scene.MissingPartException("no police in this level")).Object;
+        (Parking_CopSpawn.ins.IsAlive() ? Parking_CopSpawn.ins.Parent : null)?.Object
+        ?? throw new Engine.Scene.MissingPartException("no police in this level");
 
     public void HurdleCounter() => CountDown(HurdleCounterText, HurdleCounterTextObj, () => HurdleCheck = false);
 

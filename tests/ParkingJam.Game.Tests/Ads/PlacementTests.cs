@@ -2,6 +2,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Menus;
 
 namespace ParkingJam.Game.Tests.Ads;
 
@@ -40,6 +41,33 @@ public class PlacementTests
         var s = AdsSession.Start().WhenLoaded();
         if (upBefore) s.Manager.ShowRectBanner(AdAnchor.BottomLeft);
         var panel = Panel(s.Play, placement());
+
+        panel.Show();
+        Assert.True(whileOpen == Rectangle(s), name + " while open");
+        panel.Hide();
+        Assert.True(afterClose == Rectangle(s), name + " after close");
+    }
+
+    public static TheoryData<string, Func<LoadingDelay>, AdAnchor?, AdAnchor?> LoadingOverlays => new()
+    {
+        // name, overlay (a medium rectangle is up at the top before it opens), rectangle while open, after it closed
+        { "its own rectangle", () => new LoadingDelay { IsMediumRactangle = true }, AdAnchor.BottomLeft, null },
+        { "its own, left to the panel", () => new LoadingDelay { IsMediumRactangle = true, IsMediumOnPanel = true }, AdAnchor.BottomLeft,
+            AdAnchor.BottomLeft },
+        { "left to the panel, hidden on close", () => new LoadingDelay { IsMediumRactangle = true, IsMediumOnPanel = true, MediumShowOnDisAble = true },
+            AdAnchor.BottomLeft, null },
+        { "only hides", () => new LoadingDelay { JustMediumHide = true }, AdAnchor.TopCenter, null },
+        { "no rectangle", () => new LoadingDelay(), AdAnchor.TopCenter, AdAnchor.TopCenter },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadingOverlays))]
+    public void A_loading_overlay_shows_and_hides_the_medium_rectangle_by_its_settings(string name, Func<LoadingDelay> overlay,
+        AdAnchor? whileOpen, AdAnchor? afterClose)
+    {
+        var s = AdsSession.Start().WhenLoaded();
+        s.Manager.ShowRectBanner(AdAnchor.TopCenter);
+        var panel = Panel(s.Play, overlay());
 
         panel.Show();
         Assert.True(whileOpen == Rectangle(s), name + " while open");

@@ -53,6 +53,26 @@ public class WaitingOverlayTests
         Assert.Equal((0f, "0"), (Bar(s.Play).Value, Percent(s.Play)));
     }
 
+    [Theory]
+    [InlineData(1, "<size=40>12%</size>", "Introcut")]
+    [InlineData(2, "<size=25>12%</size>", "OpenUnlock")]
+    [InlineData(3, "<size=25>12%</size>", "ModeOpenUnlock")]
+    [InlineData(4, "<size=25>12%</size>", "ModeUnlock")]
+    [InlineData(5, "<size=25>12%</size>", "AmbulanceUnlock")]
+    [InlineData(6, "<size=25>12%</size>", "AmbulanceUnlock")]
+    public void Each_offer_number_shows_its_own_percentage_and_logs_its_own_line_while_waiting(int reward, string percent, string line)
+    {
+        var s = AdsSession.Start(settings: new HouseAdSettings { LoadLatencySeconds = 20 });
+        s.Play.Run(1.1f);
+        s.Play.Store.SetInt(PrefKeys.Reward, reward);
+        Overlay(s.Play).Show();
+        s.Play.Log.Clear();
+
+        s.Play.Run(1f);
+        Assert.Equal(percent, Percent(s.Play));
+        Assert.InRange(s.Play.Log.Lines.Count(l => l == line), 58, 62);
+    }
+
     [Fact]
     public void Without_an_offer_number_and_with_no_video_the_overlay_stays_up_with_an_unmoving_bar()
     {

@@ -1,5 +1,8 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
@@ -171,5 +174,33 @@ public class LevelGridTests
             // Room for a power-up on top of every boss bought so far.
             Assert.True(earned - spent >= hurdle, $"boss {k}: earned {earned}, spent {spent}");
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_visit_of_the_level_panel_waits_on_its_overlay_then_asks_for_one_interstitial(bool online)
+    {
+        var ads = AdSetup.Create();
+        var s = SelectionSession.Open(ads: ads);
+        Assert.True(s.Play.RunUntil(() => ads.Sdk.IsInterstitialReady(Ads_Manager.instance!.InterID), 6f));
+        ((NetworkReachability)s.Play.Runtime.Services.Network).IsReachable = online;
+
+        Assert.True(s.Click("Mode0"));
+        Assert.True(s.Levels.Interloading!.IsLive);
+        s.Play.Run(1.4f);
+        Assert.True(s.Levels.Interloading.IsLive);
+        Assert.Null(ads.Sdk.ShownAd);
+        s.Play.Run(0.2f);
+        Assert.False(s.Levels.Interloading.IsLive);
+        Assert.Equal(online, ads.Sdk.ShownAd?.Format == HouseAdFormat.Interstitial);
+
+        // Once per visit of the scene: the level panel opened again asks for nothing more.
+        ads.Sdk.WatchToEnd();
+        Assert.True(s.Click("Back"));
+        Assert.True(s.Click("Mode0"));
+        Assert.False(s.Levels.Interloading.IsLive);
+        s.Play.Run(2f);
+        Assert.Null(ads.Sdk.ShownAd);
     }
 }

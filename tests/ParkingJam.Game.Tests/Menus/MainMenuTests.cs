@@ -1,4 +1,6 @@
+using System.Numerics;
 using ParkingJam.Engine.Services;
+using ParkingJam.Engine.UI;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
@@ -49,6 +51,29 @@ public class MainMenuTests
         Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.ModeSelection, 8f));
         Assert.Equal(PrefKeys.PuzzleMode, s.Store.GetInt(PrefKeys.Mode));
         Assert.False(Parking_MainMenuSystem.ChallengeCheck);
+    }
+
+    [Fact]
+    public void The_loading_screen_waits_four_seconds_then_counts_up_by_tens_until_the_next_scene_takes_over()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.IsHideMode, 0));
+        Assert.True(s.Click("Play"));
+        Assert.True(s.RunUntil(() => s.Menu.Loading!.IsLive, 1f));
+        var percent = s.Menu.Loading!.FindChild("Percent")!.Require<UiText>();
+        s.Run(3.9f);
+        Assert.Equal("", percent.Text);
+
+        var seen = new List<string>();
+        for (var frame = 0; s.Runtime.Scenes.ActiveName == GameScenes.MainMenu; frame++)
+        {
+            Assert.True(frame < 120, "the next scene never took over");
+            s.Host.Step();
+            if (percent.Text.Length > 0 && (seen.Count == 0 || seen[^1] != percent.Text)) seen.Add(percent.Text);
+        }
+        var tens = Enumerable.Range(2, 9).Select(t => $"<size=35>{t * 10}%</size>");
+        Assert.True(seen.Count >= 2, string.Join(" ", seen));
+        Assert.Equal(tens.Take(seen.Count), seen);
+        Assert.Equal(GameScenes.ModeSelection, s.Runtime.Scenes.ActiveName);
     }
 
     [Fact]
@@ -124,6 +149,7 @@ public class MainMenuTests
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
     public void A_stored_vibration_setting_shows_its_mark(int stored, bool on, bool off)
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.Vibration, stored));
@@ -198,6 +224,37 @@ public class MainMenuTests
         s.Runtime.Back.Press();
         s.Host.Step(2);
         Assert.False(s.IsLive(panel));
+        Assert.True(s.IsLive("Play"));
+    }
+
+    [Fact]
+    public void The_settings_controls_work_under_the_pointer_the_slider_dragged_and_vibration_pressed_back_on()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Vibration, 1));
+        Assert.True(s.Click("SettingsButton"));
+        s.Run(0.4f);
+
+        var track = s.Runtime.Ui.RectOf(s.Menu.Slider!);
+        s.Host.Swipe(track.Center, track.PointAt(new Vector2(0.25f, 0.5f)));
+        s.Host.Step();
+        Assert.Equal(0.25f, s.Runtime.Services.MusicVolume, 2);
+
+        Assert.True(s.Click("VibrationOn"));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Vibration));
+        Assert.True(s.Menu.VibrationSet[0]!.Shown);
+        Assert.False(s.Menu.VibrationSet[1]!.Shown);
+    }
+
+    [Fact]
+    public void The_quit_control_asks_first_and_staying_goes_back_to_the_menu()
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("QuitButton"));
+        s.Run(0.4f);
+        Assert.True(s.IsLive("QuitPanel"));
+        Assert.True(s.Click("Stay"));
+        Assert.False(s.IsLive("QuitPanel"));
+        Assert.False(s.Runtime.QuitRequested);
         Assert.True(s.IsLive("Play"));
     }
 

@@ -1,6 +1,10 @@
+using ParkingJam.Engine.Platform;
+using ParkingJam.Engine.Services;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Tests.Ads;
 
 namespace ParkingJam.Game.Tests.Menus;
 
@@ -76,5 +80,20 @@ public class ModeSelectionTests
         Assert.True(s.Click("Back"));
         s.Play.Host.Step();
         Assert.Equal(GameScenes.MainMenu, s.Play.Runtime.Scenes.ActiveName);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_mode_system_itself_asks_for_the_bottom_banner_once_it_is_up_and_only_online(bool online)
+    {
+        // A mode system on a screen that carries no banner placement of its own.
+        var s = AdsSession.Start().WhenLoaded();
+        s.Manager.HideBanner();
+        ((NetworkReachability)s.Play.Runtime.Services.Network).IsReachable = online;
+        s.Play.Runtime.Scenes.Active!.Create("ModeSystem").Add(new Parking_ModeSystem());
+        s.Step();
+
+        Assert.Equal(online, s.Sdk.Banner is { Shown: true, Anchor: AdAnchor.BottomCenter });
     }
 }

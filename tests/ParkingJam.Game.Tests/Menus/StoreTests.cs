@@ -45,6 +45,24 @@ public class StoreTests
         Assert.False(s.Shop.Congr!.IsLive);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_stock_number_other_than_the_two_buys_nothing_in_either_store(int stock)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
+        s.OpenStore();
+        s.Shop.HurdleAdd(stock);
+        Assert.Equal((1000, 0, 0), (s.Store.GetInt(PrefKeys.Coin), s.Store.GetInt(PrefKeys.HurdlesOff), s.Store.GetInt(PrefKeys.PoliceOff)));
+        Assert.False(s.Shop.Congr!.IsLive);
+
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Store.SetInt(PrefKeys.Coin, 1000);
+        play.Manager.ShowStore();
+        play.Screens.Store!.Get<Store>()!.HurdleAdd(stock);
+        Assert.Equal((1000, 0, 0), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.HurdlesOff), play.Store.GetInt(PrefKeys.PoliceOff)));
+    }
+
     [Fact]
     public void Two_purchases_before_the_popup_ends_are_both_charged_and_only_the_second_has_its_follow_up()
     {
@@ -70,6 +88,25 @@ public class StoreTests
         Assert.True(policeBadge.Shown);
         Assert.False(hurdleBadge.Shown);
         Assert.Equal("1", s.Shop.NoofPoliceText.Text);
+    }
+
+    [Fact]
+    public void A_tap_ends_the_purchase_popup_early_and_each_follow_up_goes_by_itself_after_its_time()
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
+        s.OpenStore();
+        for (var purchase = 0; purchase < 2; purchase++)
+        {
+            Assert.True(s.Click("BuyHurdle"));
+            Assert.True(s.Click("Congr"));
+            Assert.False(s.Shop.Congr!.IsLive);
+            Assert.True(s.Shop.HurdleAni!.IsLive);
+            s.Run(MainMenuValues.FollowUpSeconds - 0.1f);
+            Assert.True(s.Shop.HurdleAni.IsLive);
+            s.Run(0.2f);
+            Assert.False(s.Shop.HurdleAni.IsLive);
+        }
+        Assert.Equal(2, s.Store.GetInt(PrefKeys.HurdlesOff));
     }
 
     [Fact]
@@ -200,5 +237,67 @@ public class StoreTests
         RewardedVideoAdz.ins!.GiveCoinFiveHund();
         s.Run(1.2f);
         Assert.Equal(inMenu, s.Store.GetInt(key));
+    }
+
+    [Fact]
+    public void In_the_level_store_a_bought_charge_s_badge_comes_back_after_the_popup_and_at_the_next_opening()
+    {
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Store.SetInt(PrefKeys.Coin, 1000);
+        play.Manager.ShowStore();
+        play.Run(0.4f);
+        var store = play.Screens.Store!.Get<Store>()!;
+        var badge = store.NoofHurdleText!.Object.Parent!;
+
+        Assert.True(play.Click("BuyHurdle"));
+        Assert.False(badge.IsLive);
+        play.Run(2.1f);
+        Assert.True(badge.IsLive);
+        Assert.Equal("1", store.NoofHurdleText.Text);
+
+        Assert.True(play.Click("BuyPolice"));
+        play.Manager.CloseStore();
+        play.Run(2.5f);
+        play.Manager.ShowStore();
+        play.Host.Step();
+        Assert.True(store.NoofPoliceText!.Object.Parent!.IsLive);
+    }
+
+    [Theory]
+    [InlineData(1, 1500, 0)]
+    [InlineData(4, 0, 1000)]
+    public void A_level_pack_is_paid_even_when_the_store_closes_before_its_count_up_ends(int pack, int coins, int cash)
+    {
+        var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
+        play.Manager.ShowStore();
+        play.Run(0.4f);
+        Assert.True(play.Click("Pack" + pack));
+        RewardedVideoAdz.ins!.GiveCoinFiveHund();
+        play.Run(0.3f);
+        Assert.True(play.Click(play.Screens.Store!.FindDescendant("Close")!));
+
+        Assert.Equal((coins, cash), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.Cash)));
+        play.Manager.ShowStore();
+        play.Run(1.5f);
+        Assert.Equal((coins, cash), (play.Store.GetInt(PrefKeys.Coin), play.Store.GetInt(PrefKeys.Cash)));
+    }
+
+    [Fact]
+    public void A_level_pack_whose_video_ends_after_the_store_was_closed_under_it_is_still_paid()
+    {
+        var s = Ads.AdsSession.Start().WhenLoaded();
+        s.Play.Manager.ShowStore();
+        s.Play.Run(0.4f);
+        Assert.True(s.Play.Click("Pack1"));
+        Assert.Equal(HouseAdFormat.Rewarded, s.Sdk.ShownAd!.Format);
+        // Escape in the window while the video plays reaches the store's close.
+        s.Play.Runtime.Back.Press();
+        s.Step(2);
+        Assert.False(s.Play.Screens.Store!.IsLive);
+
+        s.Sdk.WatchToEnd();
+        s.Step(2);
+        Assert.Equal(1500, s.Play.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal("1500", s.Play.Manager.CoinText!.Text);
     }
 }

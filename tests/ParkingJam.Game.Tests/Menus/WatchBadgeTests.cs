@@ -36,6 +36,23 @@ public class WatchBadgeTests
         Assert.Equal(0, s.Store.GetInt(PrefKeys.M2));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void Badges_earned_before_are_gone_when_the_panel_opens_and_open_no_mode(int m1, int m2)
+    {
+        var s = SelectionSession.Open(st =>
+        {
+            st.SetInt(PrefKeys.M1, m1);
+            st.SetInt(PrefKeys.M2, m2);
+        }, ads: AdSetup.Create());
+        Assert.Equal((m1 == 0, m2 == 0), (s.Modes.M_Watch1!.IsLive, s.Modes.M_Watch2!.IsLive));
+        Assert.False(SelectionSession.Interactable(s.Modes.Challenges!));
+        Assert.False(SelectionSession.Interactable(s.Modes.IQMode!));
+    }
+
     [Fact]
     public void With_no_video_ready_the_badge_waits_on_its_overlay_and_then_tries_once()
     {

@@ -41,6 +41,23 @@ public class WidgetTests
         Assert.True(s.IsLive("MiniDailyReward"));
     }
 
+    [Theory]
+    [InlineData("SettingsButton", "SettingsClose")]
+    [InlineData("HowToPlayButton", "HowToPlayClose")]
+    public void A_gift_left_behind_by_a_panel_before_it_went_is_not_offered_again_when_the_panel_closes(string opener, string close)
+    {
+        var s = MenuSession.Start();
+        Assert.True(s.Click("MiniDailyReward"));
+        s.Run(0.5f);
+        Assert.True(s.Click(opener));
+        s.Run(2f);
+        Assert.True(s.Click(close));
+        s.Host.Step();
+
+        Assert.False(s.IsLive("MiniDailyReward"));
+        Assert.Equal(100, s.Store.GetInt(PrefKeys.Coin));
+    }
+
     private static (HeadlessHost Host, SceneObject Prop, PropMovementScript Mover) Mover(PropMovementScript mover, Vector3 start,
         Vector3? angles = null)
     {

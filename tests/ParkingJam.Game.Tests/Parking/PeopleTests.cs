@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
@@ -98,6 +99,9 @@ public class PeopleTests
         Assert.True(s.Click(s.Manager.PoliceBtn!));
 
         Assert.False(folder.IsLive);
+        // The hit marks go with the officers: they would cover the lot for the rest of the level.
+        Assert.False(s.Manager.CopPng!.IsLive);
+        Assert.False(s.Manager.Damage!.IsLive);
         Assert.Equal(0, s.Store.GetInt(PrefKeys.PoliceOff));
         s.Run(2.5f);
         Assert.False(s.Manager.LevelLost);
@@ -136,6 +140,54 @@ public class PeopleTests
         // The second call finds the level lost already: one failure, one event, the failure screen still up.
         Assert.Single(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
         Assert.True(s.Screens.levelFailScreen!.IsLive);
+    }
+
+    [Theory]
+    [InlineData(Tags.Player, Tags.Cop, true)] // a car's tag without a car: the walk stops, then the rule gives up
+    [InlineData(Tags.Hurdle, Tags.Cop, false)]
+    [InlineData(Tags.Draggable, "Untagged", false)]
+    public void Only_a_car_touching_a_tagged_person_counts(string strayTag, string personTag, bool walkStops)
+    {
+        var level = new TestLevels().Car(2, 1, horizontal: false);
+        var top = level.Roads.TopLane;
+        var s = PlaySession.With(level.Officer(1f, 0f, new Vector3(ColumnX(0), 0, top), new Vector3(ColumnX(6), 0, top)));
+        var officer = Officer(s);
+        officer.Tag = personTag;
+        var stray = s.Runtime.Scenes.Active!.Create("Stray");
+        stray.Tag = strayTag;
+        stray.Add<RigidBody>();
+        stray.Add(new BoxVolume { Size = new Vector3(2f) });
+
+        stray.Placement.Position = officer.Placement.Position;
+        s.Run(0.2f);
+
+        Assert.Equal(walkStops, !officer.Require<Animator>().Enabled);
+        Assert.Equal(walkStops, s.Runtime.Faults.Any(f => f.Contains(nameof(Zorvan_Car))));
+        Assert.True(officer.Require<PathFollower>().speed > 0f);
+        Assert.False(officer.Require<Parking_HitCop>().IsCallPending(nameof(Parking_HitCop.Fail)));
+        Assert.False(s.Manager.Damage!.IsLive);
+        Assert.DoesNotContain("COp", s.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(2, Tags.CopFolder, 2, true)]
+    [InlineData(3, Tags.CopFolder, 3, false)] // the third officer is made and placed, then has no walk
+    [InlineData(2, "Folder", 0, false)]
+    public void The_spawner_makes_one_officer_per_walk_and_offers_police_off_only_when_all_were_made(int noofCop, string folderName,
+        int officersMade, bool policeOffOffered)
+    {
+        var level = new TestLevels().Car(2, 1, horizontal: false);
+        var top = level.Roads.TopLane;
+        level.Officer(1f, 0f, new Vector3(ColumnX(0), 0, top), new Vector3(ColumnX(3), 0, top))
+            .Officer(1f, 0f, new Vector3(ColumnX(6), 0, top), new Vector3(ColumnX(4), 0, top))
+            .PoliceSpawner(noofCop, folderName);
+        var s = PlaySession.With(level);
+
+        var folder = s.Runtime.Scenes.Active!.FindObject(folderName);
+        Assert.Equal(officersMade, folder?.Children.Count(c => c.Tag == Tags.Cop) ?? 0);
+        Assert.Equal(policeOffOffered, s.Manager.PoliceBtn!.IsLive);
+        Assert.Equal(policeOffOffered, s.Runtime.Faults.Count == 0);
+        if (officersMade > 0) Assert.Equal(2, folder!.Children.Count(c => c.Require<PathFollower>().Path.Count == 2));
     }
 
     [Fact]

@@ -79,7 +79,7 @@ internal static class MainPanel
             },
         });
         var reward = gift.Add(new MiniDailyReward { Anim = anim, CollectSound = Sounds.Coin });
-        var offer = parts.Scene.Create("DailyGift").Add(new DailyGiftOffer { Gift = gift });
+        var offer = gift.Add<DailyGiftOffer>();
         var button = gift.Add<UiButton>();
         button.AddListener(() =>
         {
