@@ -2,12 +2,12 @@ namespace ParkingJam.Engine.Scene;
 
 /// <summary>
 /// Stored object hierarchies loaded by resource path ("NormalNew/NormalLevel7"). Sources are asked in turn; a path
-/// no source knows loads as none. The last few templates loaded are kept, so loading one again (a retry, the next
+/// no source knows loads as none. The last two templates loaded are kept, so loading one again (a retry, the next
 /// scene asking for the same level) returns the same template; keeping every level ever played would only grow.
 /// </summary>
 public sealed class TemplateLibrary
 {
-    public const int Kept = 4;
+    public const int Kept = 2;
     private readonly List<Func<string, SceneObject?>> _sources = new();
     // Most recently loaded last.
     private readonly List<(string Path, SceneObject? Template)> _kept = new();

@@ -20,6 +20,6 @@ public class TemplateLibraryTests
 
         Assert.NotSame(first, again);
         Assert.Equal("Level0", again!.Name);
-        Assert.Equal(["Level0", "nowhere", "Level1", "Level2", "Level3", "Level4", "Level0"], loads);
+        Assert.Equal(["Level0", "nowhere", .. Enumerable.Range(1, TemplateLibrary.Kept).Select(i => "Level" + i), "Level0"], loads);
     }
 }
