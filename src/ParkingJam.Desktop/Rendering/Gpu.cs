@@ -6,8 +6,8 @@ namespace ParkingJam.Desktop.Rendering;
 /// <summary>Moves pictures painted in code onto the graphics card.</summary>
 public static unsafe class Gpu
 {
-    public static Texture2D Upload(Canvas canvas, bool mipmaps = true) =>
-        mipmaps ? Upload(MipPicture.Of(canvas)) : Upload(canvas.Pixels, canvas.Width, canvas.Height, 1);
+    public static Texture2D Upload(Canvas canvas, bool mipmaps = true, TextureFilter filter = TextureFilter.Bilinear) =>
+        mipmaps ? Upload(MipPicture.Of(canvas), filter) : Upload(canvas.Pixels, canvas.Width, canvas.Height, 1, filter);
 
     /// <summary>A picture with its mip levels made ahead, sampled from the nearest level, repeating.</summary>
     public static Texture2D Upload(MipPicture picture, TextureFilter filter = TextureFilter.Bilinear) =>

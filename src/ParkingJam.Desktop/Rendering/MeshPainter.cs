@@ -15,7 +15,8 @@ public sealed class MeshPainter : IDisposable
     private readonly Dictionary<(object Key, int Variant), ModelGeometry> _models = new();
     private readonly Dictionary<(object Owner, int Part), PlacedGeometry> _placed = new();
     // A batch per texture and per flush of the frame, so that each keeps the same parts from one frame to the next.
-    private readonly Dictionary<(uint Texture, int Flush), GeometryBatch> _batches = new();
+    // A batch full to raylib's 16-bit indices spills into the next of the same texture and flush.
+    private readonly Dictionary<(uint Texture, int Flush, int Spill), GeometryBatch> _batches = new();
     private int _flushes;
     private readonly List<GeometryBatch> _pending = new();
     private readonly List<(object, int)> _gone = new();
@@ -73,9 +74,19 @@ public sealed class MeshPainter : IDisposable
         // Every face turned away from the camera: nothing to send.
         if (placed.VertexCount == 0) return;
         var t = texture ?? _textures.White;
-        if (!_batches.TryGetValue((t.Id, _flushes), out var batch)) _batches[(t.Id, _flushes)] = batch = new GeometryBatch { Texture = t };
+        var batch = BatchFor(t, placed);
         if (batch.VertexCount == 0) _pending.Add(batch);
         batch.Add(placed);
+    }
+
+    private GeometryBatch BatchFor(Texture2D texture, PlacedGeometry part)
+    {
+        for (var spill = 0; ; spill++)
+        {
+            if (!_batches.TryGetValue((texture.Id, _flushes, spill), out var batch))
+                _batches[(texture.Id, _flushes, spill)] = batch = new GeometryBatch { Texture = texture };
+            if (batch.VertexCount + part.VertexCount <= GeometryBatch.MaxVertices) return batch;
+        }
     }
 
     /// <summary>Draws everything queued, one call per texture, in the order the textures were first used.</summary>

@@ -19,7 +19,8 @@ public sealed class TextureLibrary(IDiagnosticLog log, Task<Dictionary<string, M
     private readonly HashSet<string> _unknown = new();
     private Texture2D? _white;
 
-    public Texture2D White => _white ??= Gpu.Upload(Solid(), mipmaps: false);
+    // One colour throughout, so the nearest texel is as good as four blended, and a software renderer reads one.
+    public Texture2D White => _white ??= Gpu.Upload(Solid(), mipmaps: false, TextureFilter.Point);
 
     /// <summary>The texture of that name, or plain white (logged once) for a name nothing paints.</summary>
     public Texture2D Get(string? name)

@@ -92,12 +92,49 @@ public class CameraAgreementTests
         var placed = new PlacedGeometry();
 
         placed.Place(model, Matrix4x4.Identity, Rgba.White, new Vector3(0, 60, -30));
-        var fromAbove = placed.VertexCount;
+        var fromAbove = (placed.IndexCount, placed.VertexCount);
         placed.Place(model, Matrix4x4.Identity, Rgba.White, new Vector3(0, -60, 0));
 
-        // From above and behind: the floor, the box's top, its back face and its left face (the eye is at x 0 < 4).
-        Assert.Equal(4 * 6, fromAbove);
+        // From above and behind: the floor, the box's top, its back face and its left face (the eye is at x 0 < 4),
+        // two triangles and four corners each.
+        Assert.Equal((4 * 6, 4 * 4), fromAbove);
         // From below: the box's bottom and, again, its left face; the floor turns its back.
-        Assert.Equal(2 * 6, placed.VertexCount);
+        Assert.Equal((2 * 6, 2 * 4), (placed.IndexCount, placed.VertexCount));
+    }
+
+    [Fact]
+    public void Indexed_placement_draws_the_very_triangles_of_the_model_with_each_shared_corner_once()
+    {
+        var b = new MeshBuilder();
+        b.BevelBox(new Vector3(0, 1, 0), new Vector3(2, 1.2f, 4), 0.2f, Rgba.Hex("#d04030"), bottom: false);
+        b.Wheel(new Vector3(1, 0.4f, 1.2f), 0.4f, 0.38f, Rgba.Hex("#222222"), Rgba.Hex("#cccccc"));
+        var model = new ModelGeometry(b);
+        var world = Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(2, 0, -3);
+        var eye = new Vector3(8, 30, -20);
+        var placed = new PlacedGeometry();
+        placed.Place(model, world, Rgba.White, eye);
+
+        Assert.True(model.VertexCount < b.VertexCount);
+        // The triangle soup, culled the plain way, against the indexed corners read back.
+        var expected = new List<(Vector3, Vector3, Vector2)>();
+        for (var t = 0; t < b.VertexCount; t += 3)
+        {
+            var first = Vector3.Transform(b.Positions[t], world);
+            if (Vector3.Dot(Vector3.TransformNormal(b.Normals[t], world), eye - first) <= 0) continue;
+            for (var i = t; i < t + 3; i++)
+                expected.Add((RaylibSpace.Flip(Vector3.Transform(b.Positions[i], world)), RaylibSpace.Flip(Vector3.Normalize(Vector3.TransformNormal(b.Normals[i], world))), b.Uvs[i]));
+        }
+        Assert.Equal(expected.Count, placed.IndexCount);
+        for (var k = 0; k < placed.IndexCount; k++)
+        {
+            var v = placed.Indices[k];
+            Assert.InRange(v, 0, placed.VertexCount - 1);
+            var (position, normal, uv) = expected[k];
+            Assert.True(Vector3.Distance(position, new Vector3(placed.Positions[v * 3], placed.Positions[v * 3 + 1], placed.Positions[v * 3 + 2])) < 1e-4f);
+            Assert.True(Vector3.Distance(normal, new Vector3(placed.Normals[v * 3], placed.Normals[v * 3 + 1], placed.Normals[v * 3 + 2])) < 1e-4f);
+            Assert.Equal(uv, new Vector2(placed.Uvs[v * 2], placed.Uvs[v * 2 + 1]));
+        }
+        // Only corners of kept triangles are placed.
+        Assert.Equal(placed.VertexCount, placed.Indices[..placed.IndexCount].Distinct().Count());
     }
 }
