@@ -70,6 +70,24 @@ public class GameplayOfferTests
         Assert.Contains("SkipLevelPress_0_Level_2", s.Play.Analytics.Names);
     }
 
+    [Theory]
+    [InlineData(PrefKeys.JamMode, true)]
+    [InlineData(PrefKeys.PuzzleMode, true)]
+    [InlineData(PrefKeys.BossMode, false)]
+    public void The_pause_and_failure_cards_offer_a_skip_only_where_a_skip_pays(int mode, bool offered)
+    {
+        var s = PlaySession.At(mode, 3);
+        s.Run(0.5f);
+        s.Manager.PauseGame();
+        s.Host.Step(2);
+        Assert.Equal(offered, s.Screens.Pausescreen!.FindDescendant("SkipLevelButton")!.IsLive);
+
+        s.Manager.ResumeGame();
+        s.Manager.GameOver();
+        s.Host.Step(2);
+        Assert.Equal(offered, s.Screens.levelFailScreen!.FindDescendant("SkipLevelButton")!.IsLive);
+    }
+
     [Fact]
     public void An_empty_police_removal_offers_one_more_use_for_a_video()
     {
