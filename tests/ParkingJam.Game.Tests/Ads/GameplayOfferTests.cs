@@ -110,5 +110,11 @@ public class GameplayOfferTests
 
         Assert.Equal(1, s.Play.Store.GetInt(PrefKeys.Env));
         Assert.True(s.Play.Screens.EnvWinPanel!.Child(1).IsLive);
+
+        // The back key goes on past the confirmation, as its CONTINUE does.
+        s.Play.Runtime.Back.Press();
+        s.Play.Host.Step(2);
+        Assert.False(s.Play.Screens.EnvWinPanel.IsLive);
+        Assert.True(s.Play.Screens.WinScreen!.IsLive);
     }
 }

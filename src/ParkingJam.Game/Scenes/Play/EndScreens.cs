@@ -169,7 +169,7 @@ internal static class EndScreens
         m.WinEnv = Picture(confirm, "WinEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -PictureTop), new Vector2(PictureSide));
         Cards.Body(confirm, "Text", "Your car park has a new look", -650, 46f);
         Button(confirm, "Continue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(560, 140), Palette.Go,
-            () => m.UnlockSkinContinue(), Sprites.Play);
+            () => m.UnlockSkinContinue(), Sprites.Play).IsBack = true;
         parts.Screens.EnvWinPanel = screen;
     }
 
