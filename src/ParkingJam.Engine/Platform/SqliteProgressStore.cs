@@ -17,6 +17,9 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     private readonly IDiagnosticLog log;
     // A key that reads badly is logged once, not on every read of every frame.
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // Rows as last read or written (null: never written). The game reads some keys every frame; one game holds the
+    // folder's lock, so nothing but this store changes the file and the copy stays exact.
+    private readonly Dictionary<string, (string Type, object Value)?> rows = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Opens the store, moving a damaged file aside; throws <see cref="DataFolderException"/> with one line naming the
@@ -98,9 +101,12 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
 
     private (string Type, object Value)? ReadRow(string key)
     {
+        if (rows.TryGetValue(key, out var known)) return known;
         try
         {
-            return table.Read(key);
+            var row = table.Read(key);
+            rows[key] = row;
+            return row;
         }
         catch (SqliteException e)
         {
@@ -112,7 +118,11 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
 
     private void Write(string key, string type, object value)
     {
+        // A write that fails leaves the file's row to tell what it holds.
+        rows.Remove(key);
         table.Write(key, type, value);
+        // As the file holds it: integers come back from SQLite as longs.
+        rows[key] = (type, value is int number ? (long)number : value);
         // The write replaced whatever could not be read; a later fault of the key is news again.
         reported.Remove(key);
     }

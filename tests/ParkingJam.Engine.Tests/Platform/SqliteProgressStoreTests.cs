@@ -34,6 +34,33 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void Reads_in_the_open_store_agree_with_the_file_after_every_write_including_a_key_read_as_the_other_type()
+    {
+        using (var store = Open())
+        {
+            Assert.Equal(3, store.GetInt("Coin", 3));
+            store.SetInt("Coin", int.MinValue);
+            Assert.Equal(int.MinValue, store.GetInt("Coin"));
+            store.SetInt("Coin", 40);
+            Assert.Equal(40, store.GetInt("Coin"));
+            Assert.Equal("", store.GetString("Name"));
+            store.SetString("Name", "Ünal");
+            Assert.Equal("Ünal", store.GetString("Name"));
+            store.SetString("Level", "12");
+            Assert.Equal(0, store.GetInt("Level"));
+            Assert.Equal(0, store.GetInt("Level"));
+        }
+        var fromFile = new MemoryDiagnosticLog();
+        using var reopened = new SqliteProgressStore(folder.Path, fromFile, new ManualUtcClock(Noon));
+        Assert.Equal(40, reopened.GetInt("Coin"));
+        Assert.Equal("Ünal", reopened.GetString("Name"));
+        Assert.Equal(0, reopened.GetInt("Level"));
+        // The same line from the copy the open store keeps as from the file itself.
+        Assert.Contains("Level", Assert.Single(log.Errors));
+        Assert.Equal(log.Errors, fromFile.Errors);
+    }
+
     public static TheoryData<string> DamagedFiles => ["garbage", "truncated", "foreign-table"];
 
     [Theory, MemberData(nameof(DamagedFiles))]
