@@ -14,11 +14,20 @@ public static class HouseAdLayout
 
     public static float Dp(int windowWidth, int windowHeight) => Math.Min(windowWidth, windowHeight) / PhoneWidthDp;
 
+    /// <summary>The medium rectangle takes at most this share of the window's height and width, so the screen it
+    /// sits on (a loading screen's title and percentage) stays readable whichever way the window is held.</summary>
+    public const float MediumRectangleHeightShare = 0.3f;
+    public const float MediumRectangleWidthShare = 0.9f;
+
+    /// <summary>Window pixels per phone pixel inside a medium rectangle: the phone's scale, capped by its shares.</summary>
+    public static float MediumRectangleDp(int windowWidth, int windowHeight) => MathF.Min(Dp(windowWidth, windowHeight),
+        MathF.Min(windowHeight * MediumRectangleHeightShare / 250f, windowWidth * MediumRectangleWidthShare / 300f));
+
     /// <summary>A banner is 320 × 50; an adaptive one spans the width and grows a little; a medium rectangle is 300 × 250.</summary>
     public static Vector2 SizeOf(AnchoredHouseAd ad, int windowWidth, int windowHeight)
     {
         var dp = Dp(windowWidth, windowHeight);
-        if (ad.Format == HouseAdFormat.MediumRectangle) return new Vector2(300, 250) * dp;
+        if (ad.Format == HouseAdFormat.MediumRectangle) return new Vector2(300, 250) * MediumRectangleDp(windowWidth, windowHeight);
         var adaptive = ad.ExtraParameters.TryGetValue("adaptive_banner", out var v) && v == "true";
         return adaptive ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, 50) * dp;
     }
@@ -39,6 +48,20 @@ public static class HouseAdLayout
             _ => (1f, 1f),
         };
         return new Rectangle((windowWidth - size.X) * fx, (windowHeight - size.Y) * fy, size.X, size.Y);
+    }
+
+    /// <summary>Where a full-screen ad's parts sit: a phone's portrait column (360 × 640) fitted into the window, so a
+    /// landscape window gets the same stack, smaller, instead of the phone's sizes crowded into its height.</summary>
+    public readonly record struct FullScreenParts(float Dp, Vector2 Title, Vector2 Tagline, Rectangle Road, Rectangle Bar, Vector2 Countdown);
+
+    public static FullScreenParts FullScreen(int windowWidth, int windowHeight)
+    {
+        var dp = MathF.Min(windowWidth / PhoneWidthDp, windowHeight / 640f);
+        var top = (windowHeight - 640 * dp) / 2;
+        var title = new Vector2(windowWidth / 2f, top + 230 * dp);
+        var road = new Rectangle(0, top + 333 * dp, windowWidth, 90 * dp);
+        var bar = new Rectangle(30 * dp, top + 570 * dp, windowWidth - 60 * dp, 12 * dp);
+        return new FullScreenParts(dp, title, title + new Vector2(0, 48 * dp), road, bar, new Vector2(windowWidth / 2f, bar.Y - 22 * dp));
     }
 
     /// <summary>The full-screen ad's close control, in the top-right corner.</summary>

@@ -26,10 +26,10 @@ internal sealed class HouseAdPainter : IDisposable
     {
         var dp = HouseAdLayout.Dp(width, height);
         var box = HouseAdLayout.Place(ad.Anchor, HouseAdLayout.SizeOf(ad, width, height), width, height);
-        Raylib.DrawRectangleRec(box, White);
-        Raylib.DrawRectangleLinesEx(box, MathF.Max(1, dp), Soft);
         if (ad.Format == HouseAdFormat.MediumRectangle)
         {
+            dp = HouseAdLayout.MediumRectangleDp(width, height);
+            Card(box, dp);
             Mark(new Vector2(box.X + 6 * dp, box.Y + 6 * dp), dp, ad.Personalised, stacked: false);
             var centre = new Vector2(box.X + box.Width / 2, box.Y);
             _font.Centred("PARKING JAM", centre + new Vector2(0, 70 * dp), 34 * dp, Ink, box.Width - 20 * dp);
@@ -40,6 +40,8 @@ internal sealed class HouseAdPainter : IDisposable
             _font.Centred("PLAY FREE", new Vector2(play.X + play.Width / 2, play.Y + play.Height / 2), 18 * dp, White);
             return;
         }
+        Raylib.DrawRectangleRec(box, White);
+        Raylib.DrawRectangleLinesEx(box, MathF.Max(1, dp), Soft);
         var left = box.X + Mark(new Vector2(box.X + 6 * dp, box.Y + 6 * dp), dp, ad.Personalised, stacked: true) + 8 * dp;
         var middle = new Vector2((left + box.X + box.Width) / 2, box.Y + box.Height / 2);
         var room = box.X + box.Width - left - 8 * dp;
@@ -47,9 +49,18 @@ internal sealed class HouseAdPainter : IDisposable
         _font.Centred("New car parks every week", middle + new Vector2(0, 12 * dp), 13 * dp, Soft, room);
     }
 
+    /// <summary>The medium rectangle as a card standing off the screen under it: a soft shadow, rounded corners.</summary>
+    private static void Card(Rectangle box, float dp)
+    {
+        Raylib.DrawRectangleRounded(box with { Y = box.Y + 4 * dp }, 0.06f, 8, new Color(0, 0, 0, 70));
+        Raylib.DrawRectangleRounded(box, 0.06f, 8, White);
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.06f, 8, MathF.Max(1, dp), Soft);
+    }
+
     public void DrawFullScreen(FullScreenHouseAd ad, int width, int height, bool closePressed)
     {
         var dp = HouseAdLayout.Dp(width, height);
+        var parts = HouseAdLayout.FullScreen(width, height);
         var (top, tagline) = ad.Format switch
         {
             HouseAdFormat.Rewarded => (Palette.Warn, "Watch to the end for your reward"),
@@ -59,11 +70,11 @@ internal sealed class HouseAdPainter : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(top), ToColor(Palette.Outline));
         Mark(new Vector2(14 * dp, 14 * dp), dp, ad.Personalised, stacked: false);
 
-        var centre = new Vector2(width / 2f, height * 0.36f);
-        _font.Centred("PARKING JAM", centre, 52 * dp, White, width - 40 * dp);
-        _font.Centred(tagline, centre + new Vector2(0, 48 * dp), 20 * dp, White, width - 40 * dp);
-        Road(new Rectangle(0, height * 0.52f, width, 90 * dp), dp, ad.SecondsShown);
-        if (ad.IsRewarded) Countdown(ad, width, height, dp);
+        var k = parts.Dp;
+        _font.Centred("PARKING JAM", parts.Title, 52 * k, White, width - 40 * k);
+        _font.Centred(tagline, parts.Tagline, 20 * k, White, width - 40 * k);
+        Road(parts.Road, k, ad.SecondsShown);
+        if (ad.IsRewarded) Countdown(ad, parts, k);
         Close(ad, width, height, dp, closePressed);
     }
 
@@ -93,26 +104,29 @@ internal sealed class HouseAdPainter : IDisposable
         for (var x = band.X; x < band.X + band.Width; x += dash * 2)
             Raylib.DrawRectangleRec(new Rectangle(x, band.Y + band.Height / 2 - dp, dash, 2 * dp), new Color(255, 255, 255, 160));
         var carSize = new Vector2(band.Height * 0.7f, band.Height * 0.32f);
+        // Cars come in and leave at the strip's ends, not over the card around it.
+        Raylib.BeginScissorMode((int)band.X, (int)band.Y, (int)band.Width, (int)band.Height);
         for (var i = 0; i < 4; i++)
         {
             var lane = i % 2;
             var speed = (60 + 25 * i) * dp;
             var span = band.Width + carSize.X;
             var x = (float)((seconds * speed + i * span / 4) % span) - carSize.X;
-            if (lane == 1) x = band.X + band.Width - x - carSize.X;
+            if (lane == 1) x = band.Width - x - carSize.X;
             var y = band.Y + (lane == 0 ? band.Height * 0.1f : band.Height * 0.58f);
             Raylib.DrawRectangleRounded(new Rectangle(band.X + x, y, carSize.X, carSize.Y), 0.35f, 12, CarColors[i]);
         }
+        Raylib.EndScissorMode();
     }
 
     /// <summary>The rewarded video's countdown: a bar and the seconds to go, then the reward's confirmation.</summary>
-    private void Countdown(FullScreenHouseAd ad, int width, int height, float dp)
+    private void Countdown(FullScreenHouseAd ad, HouseAdLayout.FullScreenParts parts, float dp)
     {
-        var bar = new Rectangle(30 * dp, height - 70 * dp, width - 60 * dp, 12 * dp);
+        var bar = parts.Bar;
         Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(255, 255, 255, 70));
         Raylib.DrawRectangleRounded(bar with { Width = bar.Width * (float)ad.WatchedShare }, 1f, 8, ToColor(Palette.Gold));
         var text = ad.RewardEarned ? "Reward earned!" : $"Reward in {Math.Ceiling(ad.RewardSecondsLeft):0} s";
-        _font.Centred(text, new Vector2(width / 2f, bar.Y - 22 * dp), 20 * dp, White);
+        _font.Centred(text, parts.Countdown, 20 * dp, White);
     }
 
     /// <summary>The close control: seconds to wait while an interstitial cannot close yet, then a cross.</summary>

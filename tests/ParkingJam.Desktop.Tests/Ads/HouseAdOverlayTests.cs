@@ -25,8 +25,8 @@ public class HouseAdOverlayTests
         Assert.Equal((x, y, 100f, 50f), (r.X, r.Y, r.Width, r.Height));
     }
 
-    /// <summary>A window-less runtime whose SDK shows an interstitial.</summary>
-    private static (HeadlessHost Host, HouseAdSdk Sdk) ShowingInterstitial()
+    /// <summary>A window-less runtime with an initialised SDK.</summary>
+    private static (HeadlessHost Host, HouseAdSdk Sdk) Initialised()
     {
         var (host, _) = TestHost.Create(_ => { }, Window);
         var sdk = new HouseAdSdk();
@@ -34,6 +34,13 @@ public class HouseAdOverlayTests
         sdk.SetSdkKey("key");
         sdk.Initialize(() => { });
         host.RunFor(1.1f);
+        return (host, sdk);
+    }
+
+    /// <summary>A window-less runtime whose SDK shows an interstitial.</summary>
+    private static (HeadlessHost Host, HouseAdSdk Sdk) ShowingInterstitial()
+    {
+        var (host, sdk) = Initialised();
         sdk.LoadInterstitial("inter");
         host.RunFor(2.1f);
         sdk.ShowInterstitial("inter");
@@ -79,4 +86,46 @@ public class HouseAdOverlayTests
     [Fact]
     public void Without_ads_the_pointer_always_goes_to_the_game() =>
         Assert.False(new HouseAdOverlay(null).TakePointer(true, Vector2.Zero, Window));
+
+    public static readonly TheoryData<int, int> Shapes = new() { { 540, 960 }, { 800, 800 }, { 800, 600 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_medium_rectangle_is_a_card_at_the_top_that_leaves_most_of_the_window_to_the_screen_under_it(int width, int height)
+    {
+        var (_, sdk) = Initialised();
+        sdk.CreateMediumRectangle("mrec", AdAnchor.TopCenter);
+        var ad = sdk.MediumRectangle!;
+        var r = HouseAdLayout.Place(ad.Anchor, HouseAdLayout.SizeOf(ad, width, height), width, height);
+
+        Assert.Equal(300f / 250f, r.Width / r.Height, 3);
+        Assert.Equal(width / 2f, r.X + r.Width / 2, 1);
+        Assert.Equal(0f, r.Y);
+        Assert.InRange(r.Height, height * 0.2f, height * 0.3f + 0.5f);
+        Assert.True(r.Width <= width * 0.9f + 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_full_screen_ads_lines_road_and_countdown_stand_apart_inside_the_window(int width, int height)
+    {
+        var p = HouseAdLayout.FullScreen(width, height);
+        // Text reaches half its size above and below its centre line.
+        Assert.True(p.Title.Y - 26 * p.Dp > 0);
+        Assert.True(p.Title.Y + 26 * p.Dp < p.Tagline.Y - 10 * p.Dp);
+        Assert.True(p.Tagline.Y + 10 * p.Dp < p.Road.Y);
+        Assert.True(p.Road.Y + p.Road.Height < p.Countdown.Y - 10 * p.Dp);
+        Assert.True(p.Countdown.Y + 10 * p.Dp < p.Bar.Y);
+        Assert.InRange(p.Bar.Y + p.Bar.Height, 0, height);
+        Assert.InRange(p.Bar.X, 0, width - p.Bar.Width);
+    }
+
+    [Fact]
+    public void A_portrait_phone_window_keeps_the_phone_layout_of_a_full_screen_ad()
+    {
+        var p = HouseAdLayout.FullScreen(540, 960);
+        Assert.Equal(960 * 0.36f, p.Title.Y, 1f);
+        Assert.Equal(960 * 0.52f, p.Road.Y, 1f);
+        Assert.Equal(960 - 70 * 1.5f, p.Bar.Y, 1f);
+    }
 }

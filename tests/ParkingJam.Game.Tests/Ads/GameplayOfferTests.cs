@@ -70,6 +70,24 @@ public class GameplayOfferTests
         Assert.Contains("SkipLevelPress_0_Level_2", s.Play.Analytics.Names);
     }
 
+    [Theory]
+    [InlineData(PrefKeys.JamMode, true)]
+    [InlineData(PrefKeys.PuzzleMode, true)]
+    [InlineData(PrefKeys.BossMode, false)]
+    public void The_pause_and_failure_cards_offer_a_skip_only_where_a_skip_pays(int mode, bool offered)
+    {
+        var s = PlaySession.At(mode, 3);
+        s.Run(0.5f);
+        s.Manager.PauseGame();
+        s.Host.Step(2);
+        Assert.Equal(offered, s.Screens.Pausescreen!.FindDescendant("SkipLevelButton")!.IsLive);
+
+        s.Manager.ResumeGame();
+        s.Manager.GameOver();
+        s.Host.Step(2);
+        Assert.Equal(offered, s.Screens.levelFailScreen!.FindDescendant("SkipLevelButton")!.IsLive);
+    }
+
     [Fact]
     public void An_empty_police_removal_offers_one_more_use_for_a_video()
     {
@@ -92,5 +110,11 @@ public class GameplayOfferTests
 
         Assert.Equal(1, s.Play.Store.GetInt(PrefKeys.Env));
         Assert.True(s.Play.Screens.EnvWinPanel!.Child(1).IsLive);
+
+        // The back key goes on past the confirmation, as its CONTINUE does.
+        s.Play.Runtime.Back.Press();
+        s.Play.Host.Step(2);
+        Assert.False(s.Play.Screens.EnvWinPanel.IsLive);
+        Assert.True(s.Play.Screens.WinScreen!.IsLive);
     }
 }

@@ -62,6 +62,30 @@ public class MenuBannerTests
     [InlineData(540, 960)]
     [InlineData(800, 800)]
     [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_round_buttons_captions_are_readable_and_stand_clear_of_each_other_and_the_buttons(int width, int height)
+    {
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.IsHideMode, 0), ads: true).WhenLoaded();
+        Frame(s, width, height);
+        var row = s.Find("Buttons");
+        var captions = row.Children.Where(o => o.Get<UiText>() is not null).ToList();
+        Assert.Equal(4, captions.Count);
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        foreach (var caption in captions)
+            Assert.True(caption.Get<UiText>()!.FontSize * scale >= 12f, $"'{caption.Name}' is drawn {caption.Get<UiText>()!.FontSize * scale} px high");
+
+        var rects = row.Children.Select(o => (o.Name, Rect: s.Runtime.Ui.RectOf(o))).ToList();
+        foreach (var a in rects)
+        foreach (var b in rects)
+            if (string.CompareOrdinal(a.Name, b.Name) < 0)
+                Assert.False(a.Rect.X < b.Rect.Max.X && b.Rect.X < a.Rect.Max.X && a.Rect.Y < b.Rect.Max.Y && b.Rect.Y < a.Rect.Max.Y,
+                    $"'{a.Name}' {a.Rect} overlaps '{b.Name}' {b.Rect}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 800)]
+    [InlineData(800, 600)]
     public void Every_card_of_the_main_menu_fits_the_window_above_the_banner(int width, int height)
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.IsHideMode, 0), ads: true).WhenLoaded();

@@ -1,3 +1,5 @@
+using ParkingJam.Game.Play;
+
 namespace ParkingJam.Game.Tests.Play;
 
 /// <summary>Escape in a level goes back one screen: it pauses, and closes whatever panel is open.</summary>
@@ -34,6 +36,26 @@ public class BackKeyTests
 
         Assert.False(s.Screens.Store.IsLive);
         Assert.False(s.Screens.Pausescreen!.IsLive);
+    }
+
+    [Fact]
+    public void On_the_win_meter_back_waits_for_the_count_then_goes_on_to_the_win_screen()
+    {
+        var s = PlaySession.AtJam(3);
+        s.Manager.LevelComplete();
+        var meter = EnvScript.ins!;
+
+        // While the meter counts, the pause under it must not be pressed.
+        Back(s);
+        Assert.True(s.Screens.EnvPanel!.IsLive);
+        Assert.False(s.Screens.Pausescreen!.IsLive);
+
+        Assert.True(s.RunUntil(() => meter.TapContinue!.IsLive, 5f));
+        Back(s);
+
+        Assert.False(s.Screens.EnvPanel.IsLive);
+        Assert.True(s.Screens.WinScreen!.IsLive);
+        Assert.False(s.Screens.Pausescreen.IsLive);
     }
 
     [Fact]

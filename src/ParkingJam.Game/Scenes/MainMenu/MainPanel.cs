@@ -36,25 +36,33 @@ internal static class MainPanel
 
         // The layout keeps the banner's band under the bottom edge, so the controls stand on that edge.
         var bottom = MainMenuValues.BottomMargin;
-        var play = Button(panel, "Play", "PLAY", UiAnchors.Bottom, new Vector2(0, bottom + 420), new Vector2(620, 190), Palette.Go,
+        var play = Button(panel, "Play", "PLAY", UiAnchors.Bottom, new Vector2(0, bottom + RowHeight + 220), new Vector2(620, 190), Palette.Go,
             () => menu.Play(), Sprites.Play, 92f);
         play.Object.Add(Pulse(enabled: true, 1.05f, 1.2f));
-        menu.ChallengesButton = Button(panel, "Challenges", "CHALLENGES", UiAnchors.Bottom, new Vector2(0, bottom + 260),
+        menu.ChallengesButton = Button(panel, "Challenges", "CHALLENGES", UiAnchors.Bottom, new Vector2(0, bottom + RowHeight + 60),
             new Vector2(620, 130), Palette.Stop, () => menu.Challenges(), Sprites.Trophy, 60f).Object;
 
-        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom), new Vector2(640, 200));
+        var row = Group(panel, "Buttons", UiAnchors.Bottom, new Vector2(0, bottom), new Vector2(4 * Slot, RowHeight));
         RoundButton(row, "StoreButton", Sprites.Store, "STORE", 0, Palette.Calm, () => menu.StoreOpenFunction());
         RoundButton(row, "HowToPlayButton", Sprites.Hand, "HOW TO PLAY", 1, Palette.Warn, () => menu.InstrucOpenFunction());
         RoundButton(row, "RateUsButton", Sprites.StarGold, "RATE US", 2, Palette.BarButton, () => menu.RateUs());
         RoundButton(row, "MoreGamesButton", Sprites.Games, "MORE GAMES", 3, Palette.Calm.Scale(0.8f), () => menu.MoreGames());
     }
 
+    // A landscape window scales the portrait reference by its height, so captions get room to be read there: a wide
+    // slot and two lines under each round button.
+    private const float Slot = 240f;
+    private const float RoundSide = 140f;
+    private const float CaptionSize = 40f;
+    private const float RowHeight = RoundSide + 2.4f * CaptionSize;
+
     /// <summary>One of the row's round buttons with its name under it.</summary>
     private static void RoundButton(SceneObject row, string name, string icon, string caption, int slot, Rgba color, Action onClick)
     {
-        var x = 10 + 160 * slot;
-        IconButton(row, name, icon, UiAnchors.TopLeft, new Vector2(x, 0), 140f, color, onClick);
-        Label(row, name + "Caption", caption, UiAnchors.BottomLeft, new Vector2(x - 10, 0), new Vector2(160, 50), 28f, outline: Palette.Outline);
+        var x = Slot * slot;
+        IconButton(row, name, icon, UiAnchors.TopLeft, new Vector2(x + (Slot - RoundSide) / 2, 0), RoundSide, color, onClick);
+        Label(row, name + "Caption", caption, UiAnchors.BottomLeft, new Vector2(x, 0), new Vector2(Slot, RowHeight - RoundSide), CaptionSize,
+            outline: Palette.Outline);
     }
 
     /// <summary>A gift on the right edge, once a day: a tap pays 100 coins, swells and goes.</summary>

@@ -4,6 +4,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
@@ -56,19 +57,18 @@ internal static class AdOffers
             RewardOffers.DoubleCoins, overlay);
     }
 
-    private static void OfferSkipOnPause(PlaySceneParts parts, SceneObject overlay)
-    {
-        var card = parts.Screens.Pausescreen!.FindChild("Card") ?? throw new MissingPartException("no pause card");
-        OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, -BelowCard.Y - GapBelowCard), BelowCard,
-            RewardOffers.SkipLevel, overlay);
-    }
+    private static void OfferSkipOnPause(PlaySceneParts parts, SceneObject overlay) =>
+        OfferSkip(parts.Screens.Pausescreen!.FindChild("Card") ?? throw new MissingPartException("no pause card"), overlay);
 
     /// <summary>Under the failure card, above the retry note.</summary>
-    private static void OfferSkipOnFailure(PlaySceneParts parts, SceneObject overlay)
+    private static void OfferSkipOnFailure(PlaySceneParts parts, SceneObject overlay) =>
+        OfferSkip(parts.Screens.levelFailScreen!.FindChild("Card") ?? throw new MissingPartException("no failure card"), overlay);
+
+    private static void OfferSkip(SceneObject card, SceneObject overlay)
     {
-        var card = parts.Screens.levelFailScreen!.FindChild("Card") ?? throw new MissingPartException("no failure card");
         OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, -BelowCard.Y - GapBelowCard), BelowCard,
             RewardOffers.SkipLevel, overlay);
+        card.FindChild("SkipLevelButton")!.Add<SkipLevelOffer>();
     }
 
     /// <summary>The out-of-stock panel's pictures become video buttons for one more use.</summary>

@@ -142,8 +142,10 @@ internal static class EndScreens
         meter.ReachLevel = Label(progress, "ReachLevel", "0", UiAnchors.Right, new Vector2(-20, -30), new Vector2(140, 80), 56f, Palette.Ink,
             align: UiTextAlignment.MiddleRight);
 
-        meter.TapContinue = Button(card, "TapContinue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(560, 140), Palette.Go,
-            () => m.SkipPressNotRewaded(), Sprites.Play).Object;
+        var tapContinue = Button(card, "TapContinue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(560, 140), Palette.Go,
+            () => m.SkipPressNotRewaded(), Sprites.Play);
+        tapContinue.IsBack = true;
+        meter.TapContinue = tapContinue.Object;
         meter.TapContinue.Hide();
         screen.Add(meter);
         parts.Screens.EnvPanel = screen;
@@ -169,7 +171,7 @@ internal static class EndScreens
         m.WinEnv = Picture(confirm, "WinEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -PictureTop), new Vector2(PictureSide));
         Cards.Body(confirm, "Text", "Your car park has a new look", -650, 46f);
         Button(confirm, "Continue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(560, 140), Palette.Go,
-            () => m.UnlockSkinContinue(), Sprites.Play);
+            () => m.UnlockSkinContinue(), Sprites.Play).IsBack = true;
         parts.Screens.EnvWinPanel = screen;
     }
 

@@ -1,0 +1,15 @@
+using ParkingJam.Engine.Scene;
+
+namespace ParkingJam.Game.Play;
+
+/// <summary>
+/// The skip-a-level video button. A skip pays nothing in boss mode, so a boss level does not offer the video at all:
+/// a player would watch it for nothing.
+/// </summary>
+public sealed class SkipLevelOffer : Component
+{
+    protected override void OnEnabled()
+    {
+        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) Object.Hide();
+    }
+}
