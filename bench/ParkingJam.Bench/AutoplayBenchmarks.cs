@@ -2,7 +2,6 @@ using System.Diagnostics;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Tools.Autoplay;
 
@@ -10,8 +9,9 @@ namespace ParkingJam.Bench;
 
 /// <summary>
 /// How much faster than real time the headless autoplay wins all 140 levels (or the modes given: jam, puzzle, boss),
-/// and whether memory grows with the levels played: the managed heap after a full collection at the end of the 10th
-/// level and of the last, the same once the 11th level is opened again at the end, and the peak resident memory.
+/// and whether memory grows with the levels played: the managed heap after a full collection at the end of every
+/// 10th level, once the player has left the lot for the main menu (so no end counts a lot's own objects), and the
+/// peak resident memory. Also the heap with the scene after the level still open, and its count of objects.
 /// </summary>
 public sealed class AutoplayBenchmarks : IBenchmarkSuite
 {
@@ -23,36 +23,40 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
             ? [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss]
             : args.Select(a => Enum.Parse<LevelMode>(a, ignoreCase: true)).ToArray();
         var levels = modes.Sum(LevelId.CountOf);
-        // Weighed after a full collection at the end of every level, while the game still runs with the next one open.
-        var heap = new long[levels + 1];
-        long again = 0;
+        var weights = new SortedDictionary<int, Weight>();
         var summary = AutoplayCommand.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null,
             afterLevel: (played, host) =>
             {
-                heap[played] = GC.GetTotalMemory(forceFullCollection: true);
-                if (played == levels && levels > 10) again = WeighLevelElevenAgain(host, modes[0]);
+                if (played % 10 == 0 || played == levels) weights[played] = Weigh(host);
             });
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"won {summary.Won}/{summary.Total} levels, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F2} wall s");
-        if (levels >= 10)
-            Console.WriteLine($"managed heap after a full collection: {Mb(heap[10])} after level 10, {Mb(heap[levels])} after level {levels} " +
-                              $"({Change(heap[10], heap[levels])}); peak resident {self.PeakWorkingSet64 / 1e6:F0} MB");
-        // Like with like: the last level's lot is a boss lot, with far more objects than the jam lot open after level 10.
-        if (again > 0)
-            Console.WriteLine($"  the 11th level open again after all {levels}: {Mb(again)} against {Mb(heap[10])} when it opened first ({Change(heap[10], again)})");
+        if (weights.TryGetValue(10, out var tenth) && weights.TryGetValue(levels, out var end))
+        {
+            Console.WriteLine($"  every 10 levels, in the main menu: {string.Join(" ", weights.Values.Select(w => $"{w.InMenu / 1e6:F2}"))} MB");
+            Console.WriteLine($"  with the scene after the level still open: {Mb(tenth.SceneOpen)} ({tenth.Objects} objects in {tenth.Scene}) after level 10, " +
+                              $"{Mb(end.SceneOpen)} ({end.Objects} objects in {end.Scene}) after level {levels}");
+            Console.WriteLine($"managed heap after a full collection, the level left for the main menu: {Mb(tenth.InMenu)} after level 10, " +
+                              $"{Mb(end.InMenu)} after level {levels} ({Change(tenth.InMenu, end.InMenu)}); peak resident {self.PeakWorkingSet64 / 1e6:F0} MB");
+        }
         Console.WriteLine($"ratio {summary.SimulatedSeconds / summary.WallSeconds:F0}× real time");
     }
 
-    /// <summary>Opens the level that was open after the 10th again, so the heap can be weighed with the same scene open.</summary>
-    private static long WeighLevelElevenAgain(HeadlessHost host, LevelMode mode)
+    private readonly record struct Weight(long SceneOpen, string Scene, int Objects, long InMenu);
+
+    /// <summary>
+    /// The heap as the level ends (the scene after it open), then once the player has gone to the main menu. The
+    /// autoplay opens the next level afresh from there.
+    /// </summary>
+    private static Weight Weigh(HeadlessHost host)
     {
-        var store = host.Runtime.Services.Store;
-        store.SetInt(PrefKeys.Mode, (int)mode);
-        store.SetInt(PrefKeys.SelectKeyOf((int)mode)!, 10);
-        host.Runtime.Scenes.Load(GameScenes.Gameplay);
+        var scenes = host.Runtime.Scenes;
+        var open = GC.GetTotalMemory(forceFullCollection: true);
+        var scene = scenes.ActiveName;
+        var objects = scenes.Active?.AllObjects().Count() ?? 0;
+        scenes.Load(GameScenes.MainMenu);
         host.Step(3);
-        var w = GC.GetTotalMemory(forceFullCollection: true);
-        return w;
+        return new Weight(open, scene, objects, GC.GetTotalMemory(forceFullCollection: true));
     }
 
     private static string Mb(long bytes) => $"{bytes / 1e6:F2} MB";

@@ -39,7 +39,12 @@ public static class GameScenes
             ConsentScene.Build(scene, first);
             first = first with { StartScene = null };
         });
-        runtime.Scenes.Register(MainMenu, ParkingMainMenuScene.Build);
+        runtime.Scenes.Register(MainMenu, scene =>
+        {
+            // No lot is shown from the main menu on: the kept level templates (a boss lot's is ~0.15 MB) go.
+            runtime.Templates.Forget();
+            ParkingMainMenuScene.Build(scene);
+        });
         runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
         runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
         runtime.Scenes.Register(TestDrive, Scenes.TestDrive.TestDriveScene.Build);

@@ -1,4 +1,5 @@
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 
@@ -29,6 +30,24 @@ public class SceneFlowTests
         s.Host.Step();
         Assert.True(IsUnder(s.Runtime.Ui.HitTest(next), s.Screens.Loading), "the win card is drawn over the loading screen");
         Assert.True(s.RunUntil(() => s.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 6f));
+    }
+
+    [Fact]
+    public void A_retry_reuses_the_levels_template_and_the_main_menu_lets_it_go()
+    {
+        var s = PlaySession.AtJam(4);
+        var path = new LevelId(LevelMode.Jam, 4).ResourcePath;
+        var template = s.Runtime.Templates.Load(path);
+
+        s.Runtime.Scenes.ReloadActive();
+        s.Host.Step(3);
+        Assert.Same(template, s.Runtime.Templates.Load(path));
+
+        s.Runtime.Scenes.Load(GameScenes.MainMenu);
+        s.Host.Step(3);
+        var again = s.Runtime.Templates.Load(path);
+        Assert.NotNull(again);
+        Assert.NotSame(template, again);
     }
 
     private static bool IsUnder(Engine.Scene.SceneObject? o, Engine.Scene.SceneObject root)
