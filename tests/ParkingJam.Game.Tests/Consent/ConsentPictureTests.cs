@@ -1,6 +1,8 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Ads;
+using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Game.Tests.Consent;
 
@@ -24,6 +26,34 @@ public sealed class ConsentPictureTests
         // The scene's own card makes way once the picture is there.
         Assert.False(s.Unticked.FindChild("ScenePicture")!.IsLive);
         Assert.DoesNotContain(s.Log.Lines, l => l.StartsWith("filenotfound"));
+    }
+
+    [Fact]
+    public void In_a_landscape_window_a_blurred_copy_of_the_splash_picture_covers_the_window_behind_it_while_the_splash_shows()
+    {
+        using var packaged = new PackagedFolder();
+        var s = ConsentSession.Start(packaged: packaged.Root);
+        s.Runtime.Screen = new Engine.Hosting.ScreenSize(1280, 720);
+        Assert.True(s.WaitForPictures(s.Splash));
+        s.Host.Step(2);
+        var fill = s.Splash.Parent!.FindChild("SplashFill")!;
+        // The consent card stands over a hidden splash: no fill then.
+        Assert.False(s.Splash.IsLive);
+        Assert.False(fill.Get<UiImage>()!.Enabled);
+
+        s.Store.SetInt(PrefKeys.ConsentAd, 1);
+        s = ConsentSession.Start(s.Store, packaged.Root);
+        s.Runtime.Screen = new Engine.Hosting.ScreenSize(1280, 720);
+        Assert.True(s.WaitForPictures(s.Splash));
+        s.Host.Step(2);
+        fill = s.Splash.Parent!.FindChild("SplashFill")!;
+        var image = fill.Get<UiImage>()!;
+        Assert.True(s.Splash.IsLive && image.Enabled);
+        Assert.Equal((SplashFill.BlurColumns, 32), (image.Picture!.Texture.Width, image.Picture.Texture.Height));
+        var r = s.Runtime.Ui.RectOf(fill);
+        Assert.True(r.X <= 0.5f && r.Y <= 0.5f && r.Max.X >= 1279.5f && r.Max.Y >= 719.5f, $"the fill {r} leaves the window's edges bare");
+        Assert.Equal(1080f / 1920f, r.Width / r.Height, 3);
+        Assert.True(s.Splash.Parent.Children.ToList().IndexOf(fill) < s.Splash.Parent.Children.ToList().IndexOf(s.Splash), "the fill draws over the splash");
     }
 
     [Theory]

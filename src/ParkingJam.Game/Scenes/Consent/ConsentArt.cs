@@ -20,6 +20,9 @@ public static class ConsentArt
     /// taller window's edges without a seam.</summary>
     public static readonly Rgba Lawn = new(144, 223, 130);
 
+    /// <summary>The blurred fill around the splash picture, a little darker so the sharp picture stands in front.</summary>
+    public static readonly Rgba FillShade = new(205, 215, 205);
+
     public static readonly Rgba BoxEmpty = new(226, 232, 244);
 
     public const string HeaderName = "HeaderArt";
