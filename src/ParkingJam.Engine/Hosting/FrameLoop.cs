@@ -31,6 +31,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         clock.BeginFrame(unscaledSeconds);
         runtime.Pointer.BeginFrame();
         runtime.Back.BeginFrame();
+        runtime.Media.BeginFrame();
         Phase("input");
 
         runtime.Lifecycle.RunBegins();
@@ -72,6 +73,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Scenes.AdvanceAsyncLoads();
         runtime.Scenes.ApplyPendingLoad();
         runtime.Lifecycle.Compact();
+        runtime.Media.EndFrame();
     }
 
     private void RunHook(List<Component> list, Action<Component> hook, string what)

@@ -14,14 +14,26 @@ public sealed class MediaEvents
 {
     private readonly List<SoundEvent> _pending = new();
     private readonly Dictionary<string, int> _played = new();
+    // Requests still pending when the last frame ended. Where nobody takes them (no window, no audio), they are
+    // dropped as the next frame begins: held on, they would keep the sources of closed scenes alive.
+    private int _heldOver;
 
-    /// <summary>Returns and clears the requests since the last call.</summary>
+    /// <summary>Returns and clears the requests since the last call (at most those of the last frame and since).</summary>
     public IReadOnlyList<SoundEvent> DrainSounds()
     {
         var copy = _pending.ToArray();
         _pending.Clear();
+        _heldOver = 0;
         return copy;
     }
+
+    internal void BeginFrame()
+    {
+        _pending.RemoveRange(0, Math.Min(_heldOver, _pending.Count));
+        _heldOver = 0;
+    }
+
+    internal void EndFrame() => _heldOver = _pending.Count;
 
     /// <summary>How many times a clip was started since the runtime began.</summary>
     public int TimesPlayed(string clip) => _played.GetValueOrDefault(clip);

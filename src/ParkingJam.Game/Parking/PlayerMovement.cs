@@ -94,4 +94,10 @@ public sealed class PlayerMovement : Component
         }
         CurrentCar = null;
     }
+
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 }

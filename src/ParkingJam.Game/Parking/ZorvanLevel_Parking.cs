@@ -71,4 +71,10 @@ public sealed class ZorvanLevel_Parking : Component
 
     private static Zorvan_Car CarOf(SceneObject? car) =>
         car.IsAlive() ? car.Require<Zorvan_Car>() : throw new MissingPartException("empty roster entry");
+
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 }

@@ -134,4 +134,10 @@ public sealed class EnvScript : Component
     public void EnvWinInvoke() => Zorvan_ParkingManager.instance!.EnvWinFunction();
 
     private static string? Pick(List<string> pictures, int index) => index < pictures.Count ? pictures[index] : null;
+
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
 }

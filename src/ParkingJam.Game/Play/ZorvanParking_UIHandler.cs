@@ -28,4 +28,10 @@ public sealed class ZorvanParking_UIHandler : Component
     {
         if (!instance.IsAlive()) instance = this;
     }
+
+    // A static left pointing at a closed scene would keep that whole scene in memory.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 }
