@@ -119,6 +119,7 @@ public sealed class GameRuntime
     {
         Tweens.DropDead();
         Physics.DropDead();
+        Lifecycle.Shrink();
         Ui.Reset();
     }
 }

@@ -77,6 +77,15 @@ internal sealed class ContactPairs
     /// <summary>Drops, silently, every pair with a volume that is no longer registered.</summary>
     public void DropUnregistered() => Drop(unseen: false, null);
 
+    /// <summary>Lets go of the room a busier scene needed.</summary>
+    public void Trim()
+    {
+        _spare.Clear();
+        _spare.TrimExcess();
+        _all.TrimExcess();
+        _byKey.TrimExcess();
+    }
+
     private void Drop(bool unseen, List<ContactEvent>? left)
     {
         var kept = 0;

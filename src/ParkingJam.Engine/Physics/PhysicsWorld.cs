@@ -75,6 +75,12 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
         for (var i = _volumes.Count - 1; i >= 0; i--)
             if (_volumes[i] is { IsActive: false } or { IsDestroyed: true }) Unregister(_volumes[i]);
         _pairs.DropUnregistered();
+        // What a busy lot needed is given back once its scene is gone.
+        _pairs.Trim();
+        _volumes.TrimExcess();
+        _events.TrimExcess();
+        _left.TrimExcess();
+        if (_sweep.Length > Math.Max(64, _volumes.Count * 2)) _sweep = new SweepEntry[Math.Max(64, _volumes.Count * 2)];
     }
 
     internal void Register(BoxVolume volume)

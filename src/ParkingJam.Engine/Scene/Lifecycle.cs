@@ -150,6 +150,24 @@ internal sealed class Lifecycle(GameRuntime runtime)
     public void Compact()
     {
         if (!_compactDue && ++_framesSinceCompact < 600) return;
+        DropDestroyed();
+    }
+
+    /// <summary>As a scene closes: the frame lists lose the closed scene's components and the room they took.</summary>
+    public void Shrink()
+    {
+        DropDestroyed();
+        _components.TrimExcess();
+        _withFrame.TrimExcess();
+        _withAfterFrame.TrimExcess();
+        _withPhysicsStep.TrimExcess();
+        _cameras.TrimExcess();
+        _animators.TrimExcess();
+        _pendingBegins.TrimExcess();
+    }
+
+    private void DropDestroyed()
+    {
         _compactDue = false;
         _framesSinceCompact = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
