@@ -48,7 +48,13 @@ public sealed class SceneInstance
         RefreshLiveness(o);
     }
 
-    public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
+    /// <summary>Every object of the scene, roots in order and each tree parents first, as the scene stands now.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var all = new List<SceneObject>();
+        for (var i = 0; i < _roots.Count; i++) _roots[i].CollectInto(all);
+        return all;
+    }
 
     /// <summary>First object with the name, searching live and hidden objects in creation order.</summary>
     public SceneObject? FindObject(string name)

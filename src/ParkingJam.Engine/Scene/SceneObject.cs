@@ -145,12 +145,19 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>This object and everything under it, parents before children, as the tree stands now.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in _children.ToArray())
-            foreach (var d in child.SelfAndDescendants())
-                yield return d;
+        var all = new List<SceneObject>();
+        CollectInto(all);
+        return all;
+    }
+
+    // One list filled in a single walk: nested iterators cost a little per object and per level of depth.
+    internal void CollectInto(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].CollectInto(into);
     }
 
     /// <summary>Creates a new child object (not live until its scene runs and it is shown).</summary>

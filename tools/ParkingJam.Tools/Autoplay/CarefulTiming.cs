@@ -20,10 +20,11 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     public bool WaitForClearRoad(Zorvan_Car car, int direction)
     {
         if (!_watch.AnyoneAbout) return true;
+        var course = _watch.CourseOf(car, direction);
         for (var waited = 0f; waited < Patience; waited += Look)
         {
-            if (_watch.IsClear(car, direction, out var onlyPolice)) return true;
-            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(car, direction, out _)) return true;
+            if (_watch.IsClear(course, out var onlyPolice)) return true;
+            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(course, out _)) return true;
             host.RunFor(Look);
         }
         return false;

@@ -25,14 +25,14 @@ internal sealed class PeopleWatch(GameRuntime runtime)
     /// <summary>True when some person walks in this level (officers hidden by the power-up do not count).</summary>
     public bool AnyoneAbout => Walkers().Any();
 
-    /// <summary>Whether sending the car out now keeps it clear of everyone; <paramref name="onlyPolice"/> names who is in the way.</summary>
-    public bool IsClear(Zorvan_Car car, int direction, out bool onlyPolice)
+    /// <summary>Whether a car setting off now along <paramref name="course"/> (see <see cref="CourseOf"/>) keeps clear
+    /// of everyone; <paramref name="onlyPolice"/> names who is in the way.</summary>
+    public bool IsClear(IReadOnlyList<BodyAt> course, out bool onlyPolice)
     {
         onlyPolice = true;
         var walkers = Walkers().ToList();
         if (walkers.Count == 0) return true;
         var clear = true;
-        var course = Course(car, direction).ToList();
         foreach (var w in walkers)
         {
             // The course's moments only go forward, so each walker's forecast is walked once along them.
@@ -51,14 +51,15 @@ internal sealed class PeopleWatch(GameRuntime runtime)
         return clear;
     }
 
-    /// <summary>The car's body over time if it set off now, on the level's own boundary and road points.</summary>
-    private IEnumerable<BodyAt> Course(Zorvan_Car car, int direction)
+    /// <summary>The car's body over time if it set off now, on the level's own boundary and road points: the same
+    /// for as long as the car stands.</summary>
+    public IReadOnlyList<BodyAt> CourseOf(Zorvan_Car car, int direction)
     {
         var side = car.horizontal ? direction > 0 ? Tags.WallRight : Tags.WallLeft : direction > 0 ? Tags.WallTop : Tags.WallBottom;
         if (FindInLevel(side) is not { } boundary || boundary.Get<PathPoints>() is not { } road) return [];
         var half = (car.Object.Get<BoxVolume>()?.Size.Z ?? 5f) / 2;
         return RideCourse.Of(car.Placement.Position, car.Axis * direction, car.Placement.Forward, car.speed, half,
-            boundary.Placement.Position, road.waypoints.Select(p => p.Placement.Position).ToList());
+            boundary.Placement.Position, road.waypoints.Select(p => p.Placement.Position).ToList()).ToList();
     }
 
     private SceneObject? FindInLevel(string name) =>

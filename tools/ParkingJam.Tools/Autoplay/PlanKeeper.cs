@@ -4,8 +4,9 @@ namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
 /// The plan a level is played by. It is kept while the cars stand where it expects them before one of its moves,
-/// and made again (a shortest one, or any way out when that costs too much) only when they do not: after a crash,
-/// a re-seat, or a car that stopped short.
+/// and made again only when they do not: after a crash, a re-seat, or a car that stopped short. A plan follows the
+/// floor straight to a way out (over all levels hardly longer than the shortest ones, found in a fraction of the
+/// time), and is a shortest one only when that finds none.
 /// </summary>
 internal sealed class PlanKeeper
 {
@@ -47,8 +48,8 @@ internal sealed class PlanKeeper
         _moves = [];
         _states.Clear();
         var search = new Search(board, Budget);
-        var plan = search.Shortest(state);
-        if (plan.Outcome != SearchOutcome.Solved) plan = search.Any(state);
+        var plan = search.Any(state);
+        if (plan.Outcome != SearchOutcome.Solved) plan = search.Shortest(state);
         if (plan.Outcome != SearchOutcome.Solved) return false;
         _board = board;
         _moves = [.. plan.Moves];
