@@ -23,23 +23,38 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
             ? [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss]
             : args.Select(a => Enum.Parse<LevelMode>(a, ignoreCase: true)).ToArray();
         var levels = modes.Sum(LevelId.CountOf);
+        // The first run gives the speed. The process's first-use caches (reflection over each kind of part, the
+        // runtime's buffer pools) fill as new kinds of level come up; a second run, on a fresh game, shows what the
+        // game itself holds as the levels go by.
+        var (first, firstWeights) = PlayAll(modes, levels);
+        var (_, secondWeights) = PlayAll(modes, levels);
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"won {first.Won}/{first.Total} levels, {first.SimulatedSeconds:F0} simulated s in {first.WallSeconds:F2} wall s");
+        Report("first run", firstWeights, levels);
+        Report("second run", secondWeights, levels);
+        Console.WriteLine($"peak resident {self.PeakWorkingSet64 / 1e6:F0} MB");
+        Console.WriteLine($"ratio {first.SimulatedSeconds / first.WallSeconds:F0}× real time");
+    }
+
+    private static (AutoplayCommand.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels)
+    {
         var weights = new SortedDictionary<int, Weight>();
         var summary = AutoplayCommand.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null,
             afterLevel: (played, host) =>
             {
                 if (played % 10 == 0 || played == levels) weights[played] = Weigh(host);
             });
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"won {summary.Won}/{summary.Total} levels, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F2} wall s");
-        if (weights.TryGetValue(10, out var tenth) && weights.TryGetValue(levels, out var end))
-        {
-            Console.WriteLine($"  every 10 levels, in the main menu: {string.Join(" ", weights.Values.Select(w => $"{w.InMenu / 1e6:F2}"))} MB");
-            Console.WriteLine($"  with the scene after the level still open: {Mb(tenth.SceneOpen)} ({tenth.Objects} objects in {tenth.Scene}) after level 10, " +
-                              $"{Mb(end.SceneOpen)} ({end.Objects} objects in {end.Scene}) after level {levels}");
-            Console.WriteLine($"managed heap after a full collection, the level left for the main menu: {Mb(tenth.InMenu)} after level 10, " +
-                              $"{Mb(end.InMenu)} after level {levels} ({Change(tenth.InMenu, end.InMenu)}); peak resident {self.PeakWorkingSet64 / 1e6:F0} MB");
-        }
-        Console.WriteLine($"ratio {summary.SimulatedSeconds / summary.WallSeconds:F0}× real time");
+        return (summary, weights);
+    }
+
+    private static void Report(string run, SortedDictionary<int, Weight> weights, int levels)
+    {
+        if (!weights.TryGetValue(10, out var tenth) || !weights.TryGetValue(levels, out var end)) return;
+        Console.WriteLine($"{run}: every 10 levels, in the main menu: {string.Join(" ", weights.Values.Select(w => $"{w.InMenu / 1e6:F2}"))} MB");
+        Console.WriteLine($"  with the scene after the level still open: {Mb(tenth.SceneOpen)} ({tenth.Objects} objects in {tenth.Scene}) after level 10, " +
+                          $"{Mb(end.SceneOpen)} ({end.Objects} objects in {end.Scene}) after level {levels}");
+        Console.WriteLine($"  managed heap after a full collection, the level left for the main menu: {Mb(tenth.InMenu)} after level 10, " +
+                          $"{Mb(end.InMenu)} after level {levels} ({Change(tenth.InMenu, end.InMenu)})");
     }
 
     private readonly record struct Weight(long SceneOpen, string Scene, int Objects, long InMenu);
@@ -51,12 +66,23 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
     private static Weight Weigh(HeadlessHost host)
     {
         var scenes = host.Runtime.Scenes;
-        var open = GC.GetTotalMemory(forceFullCollection: true);
+        var open = LiveHeap();
         var scene = scenes.ActiveName;
         var objects = scenes.Active?.AllObjects().Count() ?? 0;
         scenes.Load(GameScenes.MainMenu);
         host.Step(3);
-        return new Weight(open, scene, objects, GC.GetTotalMemory(forceFullCollection: true));
+        return new Weight(open, scene, objects, LiveHeap());
+    }
+
+    /// <summary>The bytes of live objects after a full, compacting collection: free gaps left between survivors by
+    /// earlier collections are not memory the game holds.</summary>
+    private static long LiveHeap()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo();
+        return info.HeapSizeBytes - info.FragmentedBytes;
     }
 
     private static string Mb(long bytes) => $"{bytes / 1e6:F2} MB";
