@@ -15,7 +15,8 @@ namespace ParkingJam.Bench;
 /// <summary>
 /// The frame time of the game in the window on the biggest boss level (the real gameplay scene, past its start
 /// screen): the engine's frame, the 3D scene and the user interface, next to a bare raylib loop that draws the same
-/// parts with raylib's own primitives (see <see cref="BareScene"/>) and no engine. Also the engine's frame alone with
+/// triangles part by part with raylib's own meshes and material (see <see cref="BareScene"/>) and no engine, and
+/// next to a rougher stand-in of raylib's primitives (see <see cref="CubeStandIn"/>). Also the engine's frame alone with
 /// and without drawing between frames, and what a drawn frame allocates. Needs a display: run it under xvfb-run
 /// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH.
 /// </summary>
@@ -57,18 +58,22 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
                 Draw();
             }
 
+            // The bare loop draws what this first frame sent.
+            scene.Sent = new List<SentPart>();
             Ours();
+            using var bareScene = new BareScene(scene.Sent);
+            scene.Sent = null;
             var calls = scene.LastParts;
             var uiItems = runtime.Ui.DrawList().Count;
             var camera = scene.LastCamera!.Value;
-            using var bareScene = new BareScene(runtime, textures);
+            using var standIn = new CubeStandIn(runtime, textures);
 
-            void Bare()
+            void Bare(Action draw3D)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(SceneRenderer.Backdrop);
                 Raylib.BeginMode3D(camera);
-                bareScene.Draw();
+                draw3D();
                 Raylib.EndMode3D();
                 for (var i = 0; i < uiItems; i++)
                 {
@@ -79,7 +84,8 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
             }
 
             Console.WriteLine($"{BiggestBossLevel.Find(ContentPaths.RequireLevels())} at {width}x{height}: {calls} 3D parts in " +
-                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Primitives} primitives");
+                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Parts} meshes, {bareScene.Triangles} triangles; " +
+                              $"stand-in: {standIn.Primitives} primitives");
 
             for (var i = 0; i < Warmup; i++) Ours();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -112,7 +118,9 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
             });
 
             // Taken in turns, so both see the same machine: other work on it slows a software renderer a lot.
-            var (bare, ours) = Interleaved(Bare, Ours);
+            var (cubes, oursToo) = Interleaved(() => Bare(standIn.Draw), Ours);
+            Console.WriteLine($"against the stand-in (a cube per car): {oursToo / cubes:F2} (ours {oursToo:F0} us vs {cubes:F0} us)");
+            var (bare, ours) = Interleaved(() => Bare(bareScene.Draw), Ours);
             Console.WriteLine($"ratio {ours / bare:F2} (ours {ours:F0} us vs bare {bare:F0} us)");
         }
         finally
@@ -160,80 +168,4 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
         draw();
         Raylib.EndDrawing();
     }, Frames, Warmup);
-}
-
-/// <summary>
-/// The benchmark's yardstick: the same scene drawn the plain raylib way, one raylib primitive per part, in the same
-/// places and sizes: a cube per car, a textured plane per ground piece (same textures), a cylinder per prop and per
-/// body part of a person, a translucent plane per shadow. Built once; drawing it walks nothing of the engine.
-/// </summary>
-public sealed class BareScene : IDisposable
-{
-    private readonly List<Action> _draws = new();
-    private readonly Model _plane;
-
-    public BareScene(GameRuntime runtime, TextureLibrary textures)
-    {
-        _plane = Raylib.LoadModelFromMesh(Raylib.GenMeshPlane(1, 1, 1, 1));
-        var shadow = new Color(0, 0, 0, 110);
-        foreach (var o in runtime.Scenes.Active!.AllObjects())
-        {
-            if (!o.IsLive || o.Get<Look>() is not { } look) continue;
-            var p = RaylibSpace.Flip(o.Placement.Position);
-            var across = MathF.Abs(o.Placement.Forward.X) > 0.7f;
-            switch (look.Model)
-            {
-                case CarLook car:
-                    var size = across ? new Vector3(car.Shape.Length, 1.6f, car.Shape.Width) : new Vector3(car.Shape.Width, 1.6f, car.Shape.Length);
-                    var color = RaylibSpace.ToColor(car.Body);
-                    _draws.Add(() => Raylib.DrawCubeV(p + new Vector3(0, 0.8f, 0), size, color));
-                    _draws.Add(() => Raylib.DrawPlane(p + new Vector3(0.6f, 0.04f, -0.5f), new Vector2(size.X + 1.2f, size.Z + 1.2f), shadow));
-                    break;
-                case GroundLook ground:
-                    var texture = textures.Get(look.Material?.MainTexture);
-                    var extent = across ? new Vector3(ground.Size.Y, 1, ground.Size.X) : new Vector3(ground.Size.X, 1, ground.Size.Y);
-                    _draws.Add(() =>
-                    {
-                        unsafe { _plane.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = texture; }
-                        Raylib.DrawModelEx(_plane, p, Vector3.UnitY, 0, extent, Color.White);
-                    });
-                    break;
-                case PropLook prop:
-                    var c = RaylibSpace.ToColor(prop.MainColor);
-                    _draws.Add(() => Raylib.DrawCylinder(p, 0.4f, 0.5f, 1.4f, 8, c));
-                    _draws.Add(() => Raylib.DrawPlane(p + new Vector3(0.5f, 0.04f, -0.4f), new Vector2(1.6f, 1.6f), shadow));
-                    break;
-                case VehicleLook or GarageLook or PadLook:
-                    var box = look.Model switch
-                    {
-                        VehicleLook v => new Vector3(v.Footprint.X, 2.5f, v.Footprint.Y),
-                        GarageLook g => g.Size,
-                        PadLook pad => new Vector3(pad.Radius * 2, 0.1f, pad.Radius * 2),
-                        _ => Vector3.One,
-                    };
-                    _draws.Add(() => Raylib.DrawCubeV(p + new Vector3(0, box.Y / 2, 0), box, Color.Gray));
-                    break;
-                case FigureLook figure:
-                    var shirt = RaylibSpace.ToColor(figure.Shirt);
-                    _draws.Add(() => Raylib.DrawCylinder(p + new Vector3(0, 1.1f, 0), 0.3f, 0.3f, 1.2f, 8, shirt));
-                    _draws.Add(() => Raylib.DrawCylinder(p + new Vector3(-0.15f, 0, 0), 0.08f, 0.08f, 1.1f, 6, shirt));
-                    _draws.Add(() => Raylib.DrawCylinder(p + new Vector3(0.15f, 0, 0), 0.08f, 0.08f, 1.1f, 6, shirt));
-                    _draws.Add(() => Raylib.DrawPlane(p + new Vector3(0.4f, 0.04f, -0.3f), new Vector2(1, 1), shadow));
-                    break;
-            }
-        }
-    }
-
-    public int Primitives => _draws.Count;
-
-    public void Draw()
-    {
-        foreach (var draw in _draws) draw();
-    }
-
-    public void Dispose()
-    {
-        unsafe { _plane.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D(); }
-        Raylib.UnloadModel(_plane);
-    }
 }

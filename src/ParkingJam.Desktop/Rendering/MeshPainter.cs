@@ -40,6 +40,12 @@ public sealed class MeshPainter : IDisposable
     /// <summary>Parts placed since the last <see cref="BeginFrame"/>.</summary>
     public int Parts { get; private set; }
 
+    /// <summary>When set, every part sent to the screen is also written here, with its texture and depth test: the
+    /// benchmark's bare loop draws the very same triangles from it.</summary>
+    public List<SentPart>? Sent { get; set; }
+
+    private readonly List<(PlacedGeometry, Texture2D)> _sending = new();
+
     public void BeginFrame()
     {
         DrawCalls = 0;
@@ -74,6 +80,7 @@ public sealed class MeshPainter : IDisposable
         // Every face turned away from the camera: nothing to send.
         if (placed.VertexCount == 0) return;
         var t = texture ?? _textures.White;
+        if (Sent is not null) _sending.Add((placed, t));
         var batch = BatchFor(t, placed);
         if (batch.VertexCount == 0) _pending.Add(batch);
         batch.Add(placed);
@@ -89,17 +96,22 @@ public sealed class MeshPainter : IDisposable
         }
     }
 
-    /// <summary>Draws everything queued, one call per texture, in the order the textures were first used.</summary>
-    public void Flush()
+    /// <summary>Draws everything queued, one call per texture, in the order the textures were first used; without
+    /// <paramref name="depthTest"/> over whatever is drawn already.</summary>
+    public void Flush(bool depthTest = true)
     {
+        if (!depthTest) Rlgl.DisableDepthTest();
         foreach (var batch in _pending)
         {
             batch.Draw(_material);
             batch.Clear();
             DrawCalls++;
         }
+        if (!depthTest) Rlgl.EnableDepthTest();
         _pending.Clear();
         _flushes++;
+        foreach (var (part, texture) in _sending) Sent?.Add(new SentPart(part, texture, depthTest));
+        _sending.Clear();
     }
 
     public void Dispose()
@@ -108,3 +120,6 @@ public sealed class MeshPainter : IDisposable
         _batches.Clear();
     }
 }
+
+/// <summary>One part as it went to the screen: its placed triangles, its texture and whether the depth test was on.</summary>
+public readonly record struct SentPart(PlacedGeometry Geometry, Texture2D Texture, bool DepthTest);

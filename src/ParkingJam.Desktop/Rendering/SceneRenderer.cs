@@ -50,6 +50,13 @@ public sealed class SceneRenderer : IDisposable
 
     public Camera3D? LastCamera { get; private set; }
 
+    /// <summary>When set, the parts of the frames drawn are written here (see <see cref="MeshPainter.Sent"/>).</summary>
+    public List<SentPart>? Sent
+    {
+        get => _meshes.Sent;
+        set => _meshes.Sent = value;
+    }
+
     public void Draw(GameRuntime runtime)
     {
         LastCamera = null;

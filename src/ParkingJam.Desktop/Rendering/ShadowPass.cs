@@ -45,9 +45,7 @@ public sealed class ShadowPass(EffectTextures pictures, MeshPainter painter)
         var quad = painter.ModelFor(QuadKey, static _ => UnitQuad());
         DrawAll(quad, _round, pictures.RoundShadow);
         DrawAll(quad, _long, pictures.LongShadow);
-        Rlgl.DisableDepthTest();
-        painter.Flush();
-        Rlgl.EnableDepthTest();
+        painter.Flush(depthTest: false);
     }
 
     private static float Fade(float height) => Math.Clamp(1f - height / 12f, 0.15f, 1f);
