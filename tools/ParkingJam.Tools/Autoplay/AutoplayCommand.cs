@@ -118,7 +118,7 @@ public static class AutoplayCommand
                     if (result is null && navigator is null && !IsPlaying(host, store, id)) StartAt(host, store, mode, level);
                     if (result is null) shopper?.SpendIfHeld();
                     result ??= player.Play(id);
-                    output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (shortest {result.Shortest}), " +
+                    output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (planned {result.Planned}), " +
                                      $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
                     if (result.Won) won++;
                     if (!result.Lost) break;

@@ -8,7 +8,7 @@ using ParkingJam.Tools.Levels.Solving;
 
 namespace ParkingJam.Tools.Autoplay;
 
-public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Shortest, double SimulatedSeconds, string Note, bool Lost = false);
+public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Planned, double SimulatedSeconds, string Note, bool Lost = false);
 
 /// <summary>
 /// Plays the level on screen as a player would: plans with the solver from the cars' real positions, swipes one
@@ -31,7 +31,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var template = TemplateFiles.Load(levelsFolder, id);
         var planned = Board.FromTemplate(template);
         var plans = new PlanKeeper();
-        var shortest = -1;
+        var firstPlan = -1;
         var moves = 0;
         var failedInARow = 0;
         var reseats = 0;
@@ -58,7 +58,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             }
             if (LotReader.Read(template, planned) is not { } reading) return Fail("no level in play");
             if (plans.From(reading.Board, reading.State) is not { } plan) return Fail("no way out from where the cars stand");
-            if (shortest < 0) shortest = plan.Count;
+            if (firstPlan < 0) firstPlan = plan.Count;
             if (plan.Count == 0)
             {
                 host.Step();
@@ -91,7 +91,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         if (manager.LevelLost) return Lost();
         TakeTheWayOut(loads);
         var won = Runtime.Scenes.LoadsCompleted > loads;
-        return new LevelResult(id, won, moves, shortest, Elapsed(), won ? "" : "stuck after the win");
+        return new LevelResult(id, won, moves, firstPlan, Elapsed(), won ? "" : "stuck after the win");
 
         double Elapsed() => host.SimulatedSeconds - started;
 
@@ -103,14 +103,14 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         {
             if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.IsCallPending(nameof(Parking_HitCop.Fail))) == true)
                 host.RunUntil(() => Zorvan_ParkingManager.instance is { LevelLost: true }, 4f);
-            return Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, shortest, Elapsed(), why);
+            return Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
         }
 
         // The failure card, then the same level again.
         LevelResult Lost()
         {
             host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loads, 10f);
-            return new LevelResult(id, false, moves, shortest, Elapsed(), "a car touched a person", Lost: true);
+            return new LevelResult(id, false, moves, firstPlan, Elapsed(), "a car touched a person", Lost: true);
         }
     }
 
