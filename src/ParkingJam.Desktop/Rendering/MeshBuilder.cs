@@ -15,6 +15,14 @@ public sealed class MeshBuilder
     public readonly List<Vector2> Uvs = new();
     public readonly List<Rgba> Colors = new();
 
+    // The boxes added so far, and which of them each corner was made by (−1 for none): what ends up buried inside
+    // another box can then be left out (see DropBuried).
+    private readonly List<Solid> _solids = new();
+    private readonly List<int> _madeBy = new();
+    private int _making = -1;
+
+    private readonly record struct Solid(Matrix4x4 ToLocal, Vector3 Center, Vector3 Half, float Bevel, bool Bottom);
+
     /// <summary>Applied to every point added (and its rotation to every normal).</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
@@ -67,6 +75,19 @@ public sealed class MeshBuilder
     {
         var h = size / 2;
         bevel = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
+        if (!Matrix4x4.Invert(Transform, out var toLocal))
+        {
+            BevelBoxFaces(center, h, bevel, color, bottom);
+            return;
+        }
+        _solids.Add(new Solid(toLocal, center, h, bevel, bottom));
+        _making = _solids.Count - 1;
+        BevelBoxFaces(center, h, bevel, color, bottom);
+        _making = -1;
+    }
+
+    private void BevelBoxFaces(Vector3 center, Vector3 h, float bevel, Rgba color, bool bottom)
+    {
         // Corner points: on the x face, the y face and the z face of the corner with signs s.
         Vector3 P(int axis, Vector3 s)
         {
@@ -172,21 +193,25 @@ public sealed class MeshBuilder
     {
         const int sides = 6;
         var half = width / 2;
+        var side = new Vector3(half, 0, 0);
+        var face = center + side * outward;
+        var hub = face + new Vector3(0.01f * outward, 0, 0);
+        var faceNormal = new Vector3(outward, 0, 0);
+        // A corner at the bottom, so the wheel stands on the ground.
+        Vector3 Rim(int i) => new(0, MathF.Cos(MathF.Tau * i / sides), MathF.Sin(MathF.Tau * i / sides));
         for (var i = 0; i < sides; i++)
         {
-            // A corner at the bottom, so the wheel stands on the ground.
-            var a0 = MathF.Tau * i / sides;
-            var a1 = MathF.Tau * (i + 1) / sides;
-            var d0 = new Vector3(0, MathF.Cos(a0), MathF.Sin(a0));
-            var d1 = new Vector3(0, MathF.Cos(a1), MathF.Sin(a1));
-            var n = Vector3.Normalize(d0 + d1);
-            var side = new Vector3(half, 0, 0);
-            Quad(center - side + d0 * radius, center + side + d0 * radius, center + side + d1 * radius, center - side + d1 * radius, n, tyre);
-            var face = center + side * outward;
-            var faceNormal = new Vector3(outward, 0, 0);
-            Triangle(face, face + d0 * radius, face + d1 * radius, faceNormal, tyre);
-            var hub = face + new Vector3(0.01f * outward, 0, 0);
-            Triangle(hub, hub + d0 * radius * 0.55f, hub + d1 * radius * 0.55f, faceNormal, rim);
+            var d0 = Rim(i);
+            var d1 = Rim(i + 1);
+            Quad(center - side + d0 * radius, center + side + d0 * radius, center + side + d1 * radius, center - side + d1 * radius,
+                Vector3.Normalize(d0 + d1), tyre);
+        }
+        // The flat side and the hub as hexagons of four triangles each: the same faces as a fan from the middle, in
+        // fewer triangles.
+        for (var i = 1; i < sides - 1; i++)
+        {
+            Triangle(face + Rim(0) * radius, face + Rim(i) * radius, face + Rim(i + 1) * radius, faceNormal, tyre);
+            Triangle(hub + Rim(0) * radius * 0.55f, hub + Rim(i) * radius * 0.55f, hub + Rim(i + 1) * radius * 0.55f, faceNormal, rim);
         }
     }
 
@@ -255,6 +280,59 @@ public sealed class MeshBuilder
         Normals.Add(n);
         Uvs.Add(uv);
         Colors.Add(c);
+        _madeBy.Add(_making);
+    }
+
+    /// <summary>
+    /// Leaves out every triangle buried inside another box of the model (a wheel's top under the body, a bumper's
+    /// inner face): no camera sees it, and a software renderer pays for every triangle it is sent. Returns how many
+    /// went.
+    /// </summary>
+    public int DropBuried()
+    {
+        var kept = 0;
+        for (var t = 0; t + 2 < Positions.Count; t += 3)
+        {
+            if (IsBuried(t)) continue;
+            for (var i = 0; i < 3; i++)
+            {
+                Positions[kept + i] = Positions[t + i];
+                Normals[kept + i] = Normals[t + i];
+                Uvs[kept + i] = Uvs[t + i];
+                Colors[kept + i] = Colors[t + i];
+                _madeBy[kept + i] = _madeBy[t + i];
+            }
+            kept += 3;
+        }
+        var dropped = (Positions.Count - kept) / 3;
+        foreach (var list in new System.Collections.IList[] { Positions, Normals, Uvs, Colors, _madeBy })
+            while (list.Count > kept) list.RemoveAt(list.Count - 1);
+        return dropped;
+    }
+
+    private bool IsBuried(int first)
+    {
+        for (var s = 0; s < _solids.Count; s++)
+            if (_madeBy[first] != s && Inside(_solids[s], Positions[first]) && Inside(_solids[s], Positions[first + 1]) &&
+                Inside(_solids[s], Positions[first + 2]))
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether a point lies inside the box by a margin. A box without its underside is open below, edge
+    /// strips included, so only what is above that band counts as inside.</summary>
+    private static bool Inside(Solid box, Vector3 point)
+    {
+        const float margin = 0.005f;
+        var q = Vector3.Transform(point, box.ToLocal) - box.Center;
+        var a = Vector3.Abs(q);
+        var h = box.Half - new Vector3(margin);
+        var b = box.Bevel;
+        if (a.X > h.X || a.Y > h.Y || a.Z > h.Z) return false;
+        if (!box.Bottom && q.Y < -h.Y + b) return false;
+        if (b <= 0) return true;
+        return a.X + a.Y <= h.X + h.Y - b && a.Y + a.Z <= h.Y + h.Z - b && a.X + a.Z <= h.X + h.Z - b &&
+               a.X + a.Y + a.Z <= h.X + h.Y + h.Z - 2 * b;
     }
 
     private static void Set(ref Vector3 v, int axis, float value)

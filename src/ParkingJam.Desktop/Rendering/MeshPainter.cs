@@ -64,7 +64,9 @@ public sealed class MeshPainter : IDisposable
     public ModelGeometry ModelFor<T>(T key, Func<T, MeshBuilder> build, int variant = 0) where T : class
     {
         if (_models.TryGetValue((key, variant), out var model)) return model;
-        model = new ModelGeometry(build(key));
+        var builder = build(key);
+        builder.DropBuried();
+        model = new ModelGeometry(builder);
         _models[(key, variant)] = model;
         return model;
     }

@@ -79,4 +79,37 @@ public class MeshBuilderTests
     [Fact]
     public void The_cells_of_a_model_match_its_length() =>
         Assert.All(Enum.GetValues<CarModel>(), m => Assert.Equal(CarShapes.CellsLong(m) * 2.5f - 0.5f, CarShapes.Of(m).Length, 0.01f));
+
+    // A body box 4 × 2 × 6 with its bevel, and a small box somewhere about it: which of the small box's triangles go.
+    [Theory]
+    [InlineData("well inside", 0f, 1f, 0f, true, 12)]
+    [InlineData("poking out of the side (only its inner face goes)", 1.9f, 1f, 0f, true, 2)]
+    [InlineData("in the open underside's band (only its top, above the band, goes)", 0f, 0.25f, 0f, false, 2)]
+    [InlineData("in the closed underside's band", 0f, 0.25f, 0f, true, 12)]
+    [InlineData("in a bevelled corner", 1.7f, 1.75f, 2.7f, true, 0)]
+    public void Triangles_buried_in_another_box_are_left_out(string where, float x, float y, float z, bool closedBottom, int dropped)
+    {
+        var m = new MeshBuilder();
+        var red = Rgba.Hex("#ff0000");
+        m.BevelBox(new Vector3(0, 1, 0), new Vector3(4, 2, 6), 0.3f, red, bottom: closedBottom);
+        var body = m.VertexCount;
+        m.Box(new Vector3(x, y, z), new Vector3(0.4f), red);
+        Assert.True(dropped == m.DropBuried(), where);
+        Assert.Equal(body + 36 - dropped * 3, m.VertexCount);
+    }
+
+    [Fact]
+    public void A_box_placed_under_a_turn_buries_by_its_own_axes()
+    {
+        var m = new MeshBuilder();
+        var red = Rgba.Hex("#ff0000");
+        // A long thin box turned a quarter round: the point 1.5 along x is inside it only once it is turned.
+        m.With(Matrix4x4.CreateRotationY(MathF.PI / 2), b => b.Box(Vector3.Zero, new Vector3(0.5f, 0.5f, 4), red));
+        m.Box(new Vector3(1.5f, 0, 0), new Vector3(0.2f), red);
+        Assert.Equal(12, m.DropBuried());
+        var car = CarModels.Build(new CarLook(CarModel.Sedan, CarColors.Red));
+        var before = car.VertexCount;
+        Assert.True(car.DropBuried() > 0, "a car's wheel tops lie under its body");
+        Assert.True(FacesOutwardInRaylib(car) && car.VertexCount < before);
+    }
 }
