@@ -88,10 +88,18 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
                               $"stand-in: {standIn.Primitives} primitives");
 
             for (var i = 0; i < Warmup; i++) Ours();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Frames; i++) Ours();
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
-            Console.WriteLine($"allocated per drawn frame (engine frame and drawing): {perFrame:F0} bytes");
+            // Frame by frame: a steady frame allocates nothing, and a buffer that grows once (more parts in view
+            // than ever before) shows as the one frame it is, not as a share of every frame.
+            var bytes = new long[Frames];
+            for (var i = 0; i < Frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Ours();
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            var allocating = bytes.Count(b => b > 0);
+            Console.WriteLine($"allocated per drawn frame (engine frame and drawing): median {bytes.Order().ElementAt(Frames / 2)} bytes, " +
+                              $"mean {bytes.Average():F0}; {allocating} of {Frames} frames allocated, the most {bytes.Max()} bytes");
 
             // The engine's frame alone, with nothing drawn between frames and with a drawn frame between each.
             var headless = Harness.Measure("engine frame, nothing drawn between", () => host.Step(), Frames, Warmup);
