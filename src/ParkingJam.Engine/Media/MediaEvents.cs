@@ -14,26 +14,34 @@ public sealed class MediaEvents
 {
     private readonly List<SoundEvent> _pending = new();
     private readonly Dictionary<string, int> _played = new();
-    // Requests still pending when the last frame ended. Where nobody takes them (no window, no audio), they are
-    // dropped as the next frame begins: held on, they would keep the sources of closed scenes alive.
-    private int _heldOver;
+    // How many requests were still pending at the end of the last frame, and at the end of the frame before. Where
+    // nobody takes them (no window, no audio), those pending since the frame before last are dropped as a frame
+    // begins: held on, they would keep the sources of closed scenes alive. A frame's own requests and the last
+    // frame's always wait for the audio (the window's first frame runs before its audio starts taking them).
+    private int _pendingAtLastEnd, _pendingAtEndBefore;
 
-    /// <summary>Returns and clears the requests since the last call (at most those of the last frame and since).</summary>
+    /// <summary>Returns and clears the requests since the last call (at most those of the last two frames and since).</summary>
     public IReadOnlyList<SoundEvent> DrainSounds()
     {
         var copy = _pending.ToArray();
         _pending.Clear();
-        _heldOver = 0;
+        _pendingAtLastEnd = _pendingAtEndBefore = 0;
         return copy;
     }
 
     internal void BeginFrame()
     {
-        _pending.RemoveRange(0, Math.Min(_heldOver, _pending.Count));
-        _heldOver = 0;
+        var stale = Math.Min(_pendingAtEndBefore, _pending.Count);
+        _pending.RemoveRange(0, stale);
+        _pendingAtLastEnd -= stale;
+        _pendingAtEndBefore = 0;
     }
 
-    internal void EndFrame() => _heldOver = _pending.Count;
+    internal void EndFrame()
+    {
+        _pendingAtEndBefore = _pendingAtLastEnd;
+        _pendingAtLastEnd = _pending.Count;
+    }
 
     /// <summary>How many times a clip was started since the runtime began.</summary>
     public int TimesPlayed(string clip) => _played.GetValueOrDefault(clip);
