@@ -75,13 +75,11 @@ public sealed class MeshBuilder
     {
         var h = size / 2;
         bevel = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
-        if (!Matrix4x4.Invert(Transform, out var toLocal))
+        if (Matrix4x4.Invert(Transform, out var toLocal))
         {
-            BevelBoxFaces(center, h, bevel, color, bottom);
-            return;
+            _solids.Add(new Solid(toLocal, center, h, bevel, bottom));
+            _making = _solids.Count - 1;
         }
-        _solids.Add(new Solid(toLocal, center, h, bevel, bottom));
-        _making = _solids.Count - 1;
         BevelBoxFaces(center, h, bevel, color, bottom);
         _making = -1;
     }
@@ -304,10 +302,13 @@ public sealed class MeshBuilder
             }
             kept += 3;
         }
-        var dropped = (Positions.Count - kept) / 3;
-        foreach (var list in new System.Collections.IList[] { Positions, Normals, Uvs, Colors, _madeBy })
-            while (list.Count > kept) list.RemoveAt(list.Count - 1);
-        return dropped;
+        var dropped = Positions.Count - kept;
+        Positions.RemoveRange(kept, dropped);
+        Normals.RemoveRange(kept, dropped);
+        Uvs.RemoveRange(kept, dropped);
+        Colors.RemoveRange(kept, dropped);
+        _madeBy.RemoveRange(kept, dropped);
+        return dropped / 3;
     }
 
     private bool IsBuried(int first)

@@ -80,7 +80,8 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
         _volumes.TrimExcess();
         _events.TrimExcess();
         _left.TrimExcess();
-        if (_sweep.Length > Math.Max(64, _volumes.Count * 2)) _sweep = new SweepEntry[Math.Max(64, _volumes.Count * 2)];
+        var room = Math.Max(64, _volumes.Count * 2);
+        if (_sweep.Length > room) _sweep = new SweepEntry[room];
     }
 
     internal void Register(BoxVolume volume)
