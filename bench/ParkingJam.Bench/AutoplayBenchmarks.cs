@@ -3,7 +3,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Scenes;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 
 namespace ParkingJam.Bench;
 
@@ -36,10 +36,10 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
         Console.WriteLine($"ratio {first.SimulatedSeconds / first.WallSeconds:F0}× real time");
     }
 
-    private static (AutoplayCommand.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels)
+    private static (AutoplaySession.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels)
     {
         var weights = new SortedDictionary<int, Weight>();
-        var summary = AutoplayCommand.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null,
+        var summary = AutoplaySession.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null,
             afterLevel: (played, host) =>
             {
                 if (played % 10 == 0 || played == levels) weights[played] = Weigh(host);

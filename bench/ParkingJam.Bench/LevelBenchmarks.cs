@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ParkingJam.Game.Content;
 using ParkingJam.Tools.Levels.Generation;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Bench;
 

@@ -8,7 +8,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Bench;
 

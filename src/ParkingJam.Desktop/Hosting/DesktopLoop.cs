@@ -7,7 +7,7 @@ using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -68,7 +68,7 @@ public sealed class DesktopLoop(
         var host = new HeadlessHost(runtime, options.FixedFrameSeconds ?? 1f / 60f, _takePointer ??= TakePointer, AutoplayFrame);
         try
         {
-            var summary = AutoplayCommand.Play(host, [LevelMode.Jam], levels, output);
+            var summary = AutoplaySession.Play(host, [LevelMode.Jam], levels, output);
             return summary.Won == summary.Total ? 0 : 1;
         }
         catch (WindowClosedException)

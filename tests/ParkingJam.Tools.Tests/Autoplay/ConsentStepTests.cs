@@ -4,7 +4,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 
@@ -38,7 +38,7 @@ public sealed class ConsentStepTests
         var store = new MemoryProgressStore();
         var events = new RecordingAnalyticsService();
         var output = new StringWriter();
-        var summary = AutoplayCommand.Play(FakeServices.Create(store, analytics: events, ads: new HouseAdSdk()), [LevelMode.Jam], (0, 1),
+        var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: events, ads: new HouseAdSdk()), [LevelMode.Jam], (0, 1),
             output, fromLaunch: true);
 
         Assert.True(summary.Won == 2, output.ToString());

@@ -3,7 +3,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 
@@ -18,14 +18,14 @@ public sealed class GameScenesCollection
 [Collection(GameScenesCollection.Name)]
 public class FromLaunchTests
 {
-    private static (AutoplayCommand.Summary Summary, RecordingAnalyticsService Events, string Output) Play(
+    private static (AutoplaySession.Summary Summary, RecordingAnalyticsService Events, string Output) Play(
         Action<IProgressStore> setUp, LevelMode mode, int from, int to)
     {
         var store = new MemoryProgressStore();
         setUp(store);
         var events = new RecordingAnalyticsService();
         var output = new StringWriter();
-        var summary = AutoplayCommand.Play(FakeServices.Create(store, analytics: events), [mode], (from, to), output, fromLaunch: true);
+        var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: events), [mode], (from, to), output, fromLaunch: true);
         return (summary, events, output.ToString());
     }
 

@@ -1,6 +1,7 @@
+using ParkingJam.Tools.Autoplay;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Play;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 

@@ -3,7 +3,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 
@@ -18,7 +18,7 @@ public class StoreVisitsTests
         var events = new RecordingAnalyticsService();
         var output = new StringWriter();
         var sdk = new HouseAdSdk();
-        var summary = AutoplayCommand.Play(FakeServices.Create(store, analytics: events, ads: sdk), [LevelMode.Jam], (0, 5), output,
+        var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: events, ads: sdk), [LevelMode.Jam], (0, 5), output,
             fromLaunch: true);
 
         Assert.True(summary.Won == 6, output.ToString());

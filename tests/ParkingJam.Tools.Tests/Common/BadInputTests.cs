@@ -1,6 +1,7 @@
+using ParkingJam.Tools.Autoplay;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Levels.Verification;
 using ParkingJam.Tools.Levels.Verification.Checks;

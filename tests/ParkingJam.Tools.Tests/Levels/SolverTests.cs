@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
 using ParkingJam.Tools.Levels.Generation;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Tests.Levels;
 

@@ -1,22 +1,15 @@
-using System.Diagnostics;
+using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
-using ParkingJam.Game.Scenes;
-using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless]: plays levels headless
-/// through the real gameplay scene and prints one line per level, then the total; exit 0 only when every level was
-/// won. With ads on, the player takes every rewarded offer, watches each ad to its end and closes it as soon as it
-/// can. The player times its cars around the people on the road; a careless one does not, and a level it loses is
-/// played again until it is won or lost three times. From launch, the run opens the game's first scene and reaches
-/// each mode's levels through the menus' own controls.
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]: the
+/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won.
 /// </summary>
 public static class AutoplayCommand
 {
@@ -40,7 +33,7 @@ public static class AutoplayCommand
         var attribution = ads && folder is not null ? new JsonlAttributionService(folder) : null;
         try
         {
-            var summary = Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
+            var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
                 careless, fromLaunch);
             return summary.Won == summary.Total ? 0 : 1;
         }
@@ -53,110 +46,6 @@ public static class AutoplayCommand
         {
             (store as IDisposable)?.Dispose();
         }
-    }
-
-    public sealed record Summary(int Won, int Total, int Lost, double SimulatedSeconds, double WallSeconds);
-
-    /// <summary>A lost level is played again until it is won or lost this many times.</summary>
-    public const int LossesBeforeGivingUp = 3;
-
-    /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each (and gets the
-    /// host), off the clock.</summary>
-    public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, bool fromLaunch = false, Action<int, HeadlessHost>? afterLevel = null)
-    {
-        var levelsFolder = ContentPaths.RequireLevels();
-        var host = new HeadlessHost(services);
-        var sdk = services.Ads as HouseAdSdk;
-        sdk?.Attach(host.Runtime);
-
-        // From launch the player meets the first scene; otherwise it only places the ad manager and hands over to the levels.
-        var navigator = fromLaunch ? new MenuNavigator(host) : null;
-        GameScenes.Open(host.Runtime, levelsFolder, navigator is null ? new GameStart(GameScenes.Gameplay) : GameStart.Player);
-        host.Step(2);
-        if (navigator is not null)
-        {
-            if (sdk is not null) AdViewer.Join(host.Runtime, sdk);
-            if (!ConsentStep.Play(host, new PlayerHands(host))) output.WriteLine("the first scene did not let the player through to the main menu");
-        }
-
-        return PlayLevels(host, navigator, modes, range, output, careless, afterLevel);
-    }
-
-    /// <summary>Plays the levels on a host whose runtime a window has opened already; each level is opened directly.</summary>
-    public static Summary Play(HeadlessHost host, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output) =>
-        PlayLevels(host, null, modes, range, output, careless: false, afterLevel: null);
-
-    private static Summary PlayLevels(HeadlessHost host, MenuNavigator? navigator, IReadOnlyList<LevelMode> modes, (int From, int To)? range,
-        TextWriter output, bool careless, Action<int, HeadlessHost>? afterLevel)
-    {
-        var levelsFolder = ContentPaths.RequireLevels();
-        var store = host.Runtime.Services.Store;
-        var sdk = host.Runtime.Services.Ads as HouseAdSdk;
-        // With videos to watch, the player from launch also shops in the main menu every fifth level.
-        var shopper = navigator is not null && sdk is not null ? new StoreVisits(host, navigator) : null;
-
-        var wall = Stopwatch.StartNew();
-        var won = 0;
-        var total = 0;
-        var lost = 0;
-        foreach (var mode in modes)
-        {
-            var count = LevelId.CountOf(mode);
-            var first = Math.Clamp(range?.From ?? 0, 0, count - 1);
-            var last = Math.Clamp(range?.To ?? count - 1, first, count - 1);
-            if (navigator is null) StartAt(host, store, mode, first);
-            if (sdk is not null && total == 0 && navigator is null) AdViewer.Join(host.Runtime, sdk);
-            var player = new LevelPlayer(host, levelsFolder, sdk, careless);
-            for (var level = first; level <= last; level++)
-            {
-                var id = new LevelId(mode, level);
-                total++;
-                for (var losses = 0; losses < LossesBeforeGivingUp;)
-                {
-                    var result = navigator is null ? null : Reach(navigator, id, throughMenus: level == first && losses == 0);
-                    if (result is null && navigator is null && !IsPlaying(host, store, id)) StartAt(host, store, mode, level);
-                    if (result is null) shopper?.SpendIfHeld();
-                    result ??= player.Play(id);
-                    output.WriteLine($"{id}: {(result.Won ? "won" : "LOST")} in {result.Moves} moves (planned {result.Planned}), " +
-                                     $"{result.SimulatedSeconds:F1} s{(result.Note.Length > 0 ? " — " + result.Note : "")}");
-                    if (result.Won) won++;
-                    if (!result.Lost) break;
-                    lost++;
-                    losses++;
-                }
-                if (shopper is not null && StoreVisits.IsVisitDue(level, first, last) && shopper.Visit() is { } why)
-                    output.WriteLine($"store visit after {id}: {why}");
-                wall.Stop();
-                afterLevel?.Invoke(total, host);
-                wall.Start();
-            }
-        }
-        // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
-        host.Runtime.Scenes.CloseAll();
-        if (shopper is not null) output.WriteLine(shopper.Report());
-        var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
-        output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
-        return summary;
-    }
-
-    /// <summary>Walks the menus to the level; a level the menus do not lead to is not won.</summary>
-    private static LevelResult? Reach(MenuNavigator navigator, LevelId id, bool throughMenus) =>
-        navigator.Reach(id, throughMenus) is { } why ? new LevelResult(id, false, 0, -1, 0, why) : null;
-
-    /// <summary>The level is stored as the one to play and the gameplay scene is up (a won boss level returns to the
-    /// mode selection instead, which waits for the player).</summary>
-    private static bool IsPlaying(HeadlessHost host, IProgressStore store, LevelId id) =>
-        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index
-        && host.Runtime.Scenes.ActiveName == GameScenes.Gameplay;
-
-    /// <summary>Stores the level as the one to play and opens the gameplay scene on it.</summary>
-    private static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)
-    {
-        store.SetInt(PrefKeys.Mode, (int)mode);
-        store.SetInt(PrefKeys.SelectKeyOf((int)mode)!, level);
-        host.Runtime.Scenes.Load(GameScenes.Gameplay);
-        host.Step();
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,

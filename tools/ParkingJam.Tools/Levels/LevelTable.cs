@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels;
 

@@ -1,5 +1,5 @@
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels.Generation;
 

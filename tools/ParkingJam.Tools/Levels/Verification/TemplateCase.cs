@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels.Verification;
 

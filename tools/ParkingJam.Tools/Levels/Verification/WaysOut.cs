@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels.Verification;
 

@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels.Verification.Checks;
 

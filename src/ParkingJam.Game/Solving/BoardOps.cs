@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
 
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 /// <summary>
 /// The game's movement rule applied to solver states. A state holds each movable car's position along its lane,

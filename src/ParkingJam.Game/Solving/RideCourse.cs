@@ -2,7 +2,7 @@ using System.Numerics;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 
-namespace ParkingJam.Tools.Levels.Verification;
+namespace ParkingJam.Game.Solving;
 
 /// <summary>Where a leaving car's body is at a time after it set off: its centre, the way its body points, half its length.</summary>
 public readonly record struct BodyAt(float Time, Vector3 Centre, Vector3 Heading, float HalfLength);

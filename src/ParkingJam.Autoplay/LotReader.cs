@@ -2,9 +2,9 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>Reads the running level back into the solver's board: real car positions rounded to their cells.</summary>
 internal static class LotReader

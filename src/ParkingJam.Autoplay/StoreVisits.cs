@@ -6,7 +6,7 @@ using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>
 /// A player who shops on the way: back in the main menu after every fifth level, it takes each free pack of the

@@ -1,4 +1,4 @@
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 /// <summary>What the solver finds out about a level.</summary>
 public sealed record LevelFigures(

@@ -1,6 +1,6 @@
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>
 /// The plan a level is played by. It is kept while the cars stand where it expects them before one of its moves,

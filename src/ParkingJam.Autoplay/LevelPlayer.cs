@@ -4,9 +4,9 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
-using ParkingJam.Tools.Levels.Solving;
+using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 public sealed record LevelResult(LevelId Level, bool Won, int Moves, int Planned, double SimulatedSeconds, string Note, bool Lost = false);
 

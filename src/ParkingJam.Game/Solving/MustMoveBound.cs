@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 /// <summary>
 /// A floor on the moves a goal needs, from the cars that must move at least once: the boss car's way to the edge

@@ -5,7 +5,7 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>
 /// Walks the menus to a level as a player would, pressing only what is on screen: out of a level by pause and home,

@@ -1,4 +1,4 @@
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 /// <summary>A solver state as a dictionary key: compared by content, hashed once.</summary>
 public readonly struct StateKey : IEquatable<StateKey>

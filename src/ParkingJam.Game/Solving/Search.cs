@@ -1,4 +1,4 @@
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 public enum SearchOutcome
 {

@@ -5,9 +5,9 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
-using ParkingJam.Tools.Levels.Verification;
+using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>
 /// What a careful player looks at before sending a car out: where each person on the road will be while the car

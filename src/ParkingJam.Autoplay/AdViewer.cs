@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>The autoplay's patient viewer: every full-screen ad is watched to its end and closed as soon as it can be.</summary>
 internal sealed class AdViewer : Component

@@ -5,7 +5,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Parking;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>What a player's finger does: press a car where it shows on screen, drag, release; press buttons.</summary>
 internal sealed class PlayerHands(HeadlessHost host)

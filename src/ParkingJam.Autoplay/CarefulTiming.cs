@@ -2,7 +2,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>
 /// A careful player's patience: before a car leaves the lot it waits until its ride is clear of everyone on the road;

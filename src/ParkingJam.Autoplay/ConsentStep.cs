@@ -3,7 +3,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Scenes;
 
-namespace ParkingJam.Tools.Autoplay;
+namespace ParkingJam.Autoplay;
 
 /// <summary>
 /// The first scene as a player meets it: on a start without consent, tick the box and press OK once the card

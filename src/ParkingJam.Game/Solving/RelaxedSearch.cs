@@ -1,4 +1,4 @@
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 /// <summary>
 /// A looser game in which a swiped car may stop anywhere along its free way, not only against what stops it.

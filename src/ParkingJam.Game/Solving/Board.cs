@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
 
-namespace ParkingJam.Tools.Levels.Solving;
+namespace ParkingJam.Game.Solving;
 
 public enum GoalKind
 {
