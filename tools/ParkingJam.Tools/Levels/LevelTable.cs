@@ -5,8 +5,11 @@ using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels;
 
-/// <summary>One level's row of the table: what the template holds and what the solver found.</summary>
-public sealed record LevelRow(LevelTemplate Template, LevelFigures Figures);
+/// <summary>One level's row of the table: what the template holds, what the solver found, what a player meets.</summary>
+public sealed record LevelRow(LevelTemplate Template, LevelFigures Figures, PlayerFigures Player)
+{
+    public double Difficulty => Player.Difficulty(Figures.Shortest);
+}
 
 /// <summary>
 /// The table of every level in content/levels/README.md: the text between the two marker lines is rewritten,
@@ -20,7 +23,11 @@ public static class LevelTable
     public static IReadOnlyList<LevelRow> Rows(IReadOnlyList<LevelTemplate> templates)
     {
         var rows = new LevelRow[templates.Count];
-        Parallel.For(0, templates.Count, i => rows[i] = new LevelRow(templates[i], LevelAnalysis.Analyse(Board.FromTemplate(templates[i]))));
+        Parallel.For(0, templates.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            var board = Board.FromTemplate(templates[i]);
+            rows[i] = new LevelRow(templates[i], LevelAnalysis.Analyse(board), PlayerFigures.Measure(board));
+        });
         return rows;
     }
 
@@ -28,21 +35,28 @@ public static class LevelTable
     {
         var text = new StringBuilder();
         text.AppendLine(Start).AppendLine();
-        text.AppendLine("| mode | levels | cars | shortest solution | repositions | dead-end openings | free at start |");
-        text.AppendLine("|---|---|---|---|---|---|---|");
-        foreach (var group in Groups(rows))
-            text.AppendLine($"| {group.Name} | {group.Rows.Count} | {Range(group.Rows, r => r.Figures.Cars)} | {Range(group.Rows, r => r.Figures.Shortest)} | "
-                + $"{Range(group.Rows, r => r.Figures.Repositions)} | {Range(group.Rows, r => r.Figures.DeadEndOpenings)} | {Range(group.Rows, r => r.Figures.FreeAtStart)} |");
+        text.AppendLine("Averages per band, the range after each (forced: the fewest slides a tap-and-swipe player must find; "
+            + "stuck swipes: most swipes one stuck point offers; swiper: a random swiper's swipes, mean and 90th percentile; "
+            + "chain: the longest run of moves that wait for each other).").AppendLine();
+        text.AppendLine("| band | levels | cars | shortest | forced | free at start | stuck swipes | swiper mean | swiper p90 | chain | difficulty | insights |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var (name, band) in LevelBands.Of(rows, r => r.Template.Id))
+            text.AppendLine($"| {name} | {band.Count} | {Summary(band, r => r.Figures.Cars)} | {Summary(band, r => r.Figures.Shortest)} | "
+                + $"{Summary(band, r => r.Player.Forced)} | {Summary(band, r => r.Player.FreeAtStart)} | {Summary(band, r => r.Player.WorstStuckSwipes)} | "
+                + $"{Summary(band, r => r.Player.Swiper.Mean)} | {Summary(band, r => r.Player.Swiper.Percentile90)} | "
+                + $"{Summary(band, r => r.Player.LongestChain)} | {Summary(band, r => r.Difficulty)} | {InsightCounts(band)} |");
         text.AppendLine();
-        text.AppendLine("| level | lot | cars | shortest | repositions | dead-end openings | free at start | obstacles | people |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| level | lot | cars | shortest | repositions | forced | dead-end openings | free at start | stuck swipes | swiper mean | swiper p90 | chain | difficulty | first stuck | obstacles | people |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var row in rows)
         {
             var t = row.Template;
             var f = row.Figures;
+            var p = row.Player;
             var shortest = f.Complete ? f.Shortest.ToString(CultureInfo.InvariantCulture) : "unsettled";
-            text.AppendLine($"| {t.Id.ResourcePath} | {t.Lot} | {f.Cars} | {shortest} | {f.Repositions} | {f.DeadEndOpenings} | {f.FreeAtStart} | "
-                + $"{t.Obstacles.Hurdles.Count} | {People(t)} |");
+            text.AppendLine($"| {t.Id.ResourcePath} | {t.Lot} | {f.Cars} | {shortest} | {f.Repositions} | {(p.Solved ? p.Forced : "unsettled")} | "
+                + $"{f.DeadEndOpenings} | {f.FreeAtStart} | {p.WorstStuckSwipes} | {Number(p.Swiper.Mean)} | {p.Swiper.Percentile90} | "
+                + $"{p.LongestChain} | {Number(row.Difficulty)} | {p.FirstStuckKey} | {t.Obstacles.Hurdles.Count} | {People(t)} |");
         }
         text.AppendLine().Append(End);
         return text.ToString();
@@ -61,24 +75,21 @@ public static class LevelTable
         File.WriteAllText(readmePath, text);
     }
 
-    private static IEnumerable<(string Name, List<LevelRow> Rows)> Groups(IReadOnlyList<LevelRow> rows)
-    {
-        bool Jam(LevelRow r) => r.Template.Id.Mode == LevelMode.Jam;
-        yield return ("jam 0–49, small lots", rows.Where(r => Jam(r) && r.Template.Id.Index < 50 && !JamLevels.IsBig(r.Template.Id.Index)).ToList());
-        yield return ("jam 50–98, small lots", rows.Where(r => Jam(r) && r.Template.Id.Index >= 50 && !JamLevels.IsBig(r.Template.Id.Index)).ToList());
-        yield return ("jam big (x9)", rows.Where(r => Jam(r) && JamLevels.IsBig(r.Template.Id.Index)).ToList());
-        yield return ("puzzle 0–14", rows.Where(r => r.Template.Id is { Mode: LevelMode.Puzzle, Index: < 15 }).ToList());
-        yield return ("puzzle 15–29", rows.Where(r => r.Template.Id is { Mode: LevelMode.Puzzle, Index: >= 15 }).ToList());
-        yield return ("boss 0–9", rows.Where(r => r.Template.Id.Mode == LevelMode.Boss).ToList());
-    }
-
-    private static string Range(List<LevelRow> rows, Func<LevelRow, int> value)
+    private static string Summary(List<LevelRow> rows, Func<LevelRow, double> value)
     {
         if (rows.Count == 0) return "–";
         var min = rows.Min(value);
         var max = rows.Max(value);
-        return min == max ? min.ToString(CultureInfo.InvariantCulture) : $"{min}–{max}";
+        return $"{Number(rows.Average(value))} ({Number(min)}–{Number(max)})";
     }
+
+    private static string InsightCounts(List<LevelRow> rows)
+    {
+        (Insight Kind, string Name)[] kinds = [(Insight.SlideAway, "away"), (Insight.BackAndForth, "back"), (Insight.Stopper, "stopper"), (Insight.Order, "order")];
+        return string.Join(", ", kinds.Select(k => $"{k.Name} {rows.Count(r => r.Player.Insights.HasFlag(k.Kind))}"));
+    }
+
+    private static string Number(double value) => value.ToString("0.#", CultureInfo.InvariantCulture);
 
     private static string People(LevelTemplate t)
     {
