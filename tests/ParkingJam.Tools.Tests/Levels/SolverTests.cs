@@ -33,7 +33,7 @@ public class SolverTests
         return null;
     }
 
-    private static Board RandomBoard(Random random, GoalKind goal)
+    internal static Board RandomBoard(Random random, GoalKind goal)
     {
         const int columns = 5, rows = 5;
         var taken = new bool[columns * rows];

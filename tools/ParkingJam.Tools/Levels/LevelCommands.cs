@@ -11,7 +11,7 @@ namespace ParkingJam.Tools.Levels;
 /// </summary>
 public static class LevelCommands
 {
-    public const string Usage = "levels generate --seed S | levels verify | levels table   [--levels DIR]";
+    public const string Usage = "levels generate --seed S [--only MODE:A-B] | levels verify | levels table   [--levels DIR]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -40,7 +40,7 @@ public static class LevelCommands
         switch (args[0])
         {
             case "generate" when options.Seed is { } seed:
-                return Generate(seed, folder ?? Path.Combine(Directory.GetCurrentDirectory(), ContentPaths.LevelsFolder), output, error);
+                return Generate(seed, options.Only, folder ?? Path.Combine(Directory.GetCurrentDirectory(), ContentPaths.LevelsFolder), output, error);
             case "generate":
                 error.WriteLine("levels generate needs --seed S");
                 return 2;
@@ -54,7 +54,7 @@ public static class LevelCommands
         }
     }
 
-    private static int Generate(int seed, string folder, TextWriter output, TextWriter error)
+    private static int Generate(int seed, IReadOnlyList<LevelId>? only, string folder, TextWriter output, TextWriter error)
     {
         try
         {
@@ -62,7 +62,7 @@ public static class LevelCommands
             Directory.CreateDirectory(folder);
             File.WriteAllBytes(Path.Combine(folder, ".write-probe"), []);
             File.Delete(Path.Combine(folder, ".write-probe"));
-            return GenerateInto(seed, folder, output);
+            return GenerateInto(seed, only, folder, output);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,12 +71,14 @@ public static class LevelCommands
         }
     }
 
-    private static int GenerateInto(int seed, string folder, TextWriter output)
+    private static int GenerateInto(int seed, IReadOnlyList<LevelId>? only, string folder, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        var templates = LevelGenerator.GenerateAll(seed);
+        var templates = LevelGenerator.GenerateAll(seed, only);
         LevelGenerator.WriteAll(templates, folder);
         output.WriteLine($"generated {templates.Count} templates from seed {seed} into {folder} in {clock.Elapsed.TotalSeconds:0.0} s");
+        // A few levels rewritten leave the table to `levels table`, which reads them all.
+        if (only is not null) return 0;
         var rows = LevelTable.Rows(templates);
         LevelTable.WriteInto(Path.Combine(folder, "README.md"), rows);
         output.WriteLine("level table written to " + Path.Combine(folder, "README.md"));
@@ -116,12 +118,13 @@ public static class LevelCommands
         return 0;
     }
 
-    private sealed record Options(int? Seed, string? Levels, string? Error)
+    private sealed record Options(int? Seed, string? Levels, string? Error, IReadOnlyList<LevelId>? Only = null)
     {
         public static Options Parse(string[] args)
         {
             int? seed = null;
             string? levels = null;
+            IReadOnlyList<LevelId>? only = null;
             for (var i = 0; i < args.Length; i++)
             {
                 var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -129,6 +132,11 @@ public static class LevelCommands
                 {
                     case "--seed" when int.TryParse(value, out var s):
                         seed = s;
+                        i++;
+                        break;
+                    case "--only" when value is not null:
+                        only = ParseOnly(value);
+                        if (only is null) return new Options(null, null, $"levels: \"{value}\" is not MODE:A-B (levels counted from 0)");
                         i++;
                         break;
                     case "--levels" when value is not null:
@@ -140,7 +148,18 @@ public static class LevelCommands
                         return new Options(null, null, $"unknown or incomplete option \"{args[i]}\"; usage: {Usage}");
                 }
             }
-            return new Options(seed, levels, null);
+            return new Options(seed, levels, null, only);
+        }
+
+        /// <summary>"jam:3-9" or "boss:4": the levels of one mode, by index.</summary>
+        private static IReadOnlyList<LevelId>? ParseOnly(string value)
+        {
+            var parts = value.Split(':');
+            if (parts.Length != 2 || ModeNames.Parse(parts[0]) is not { } mode) return null;
+            var bounds = parts[1].Split('-');
+            if (!int.TryParse(bounds[0], out var low) || !int.TryParse(bounds[^1], out var high) || bounds.Length > 2) return null;
+            var ids = LevelId.All().Where(id => id.Mode == mode && id.Index >= low && id.Index <= high).ToList();
+            return ids.Count == 0 || high < low ? null : ids;
         }
 
         private static bool TryFullPath(string value, out string? full)

@@ -46,6 +46,10 @@ public static class LevelTable
                 + $"{Summary(band, r => r.Player.Swiper.Mean)} | {Summary(band, r => r.Player.Swiper.Percentile90)} | "
                 + $"{Summary(band, r => r.Player.LongestChain)} | {Summary(band, r => r.Difficulty)} | {InsightCounts(band)} |");
         text.AppendLine();
+        text.AppendLine("The difficulty score (shortest + 4 × forced + 2 × chain − 1.5 × free at start) ten levels on is at least the "
+            + "level's own on " + string.Join(", ", new[] { LevelMode.Jam, LevelMode.Puzzle }.Select(m => $"{Percent(LevelCurve.RiseShare(rows, m))} of the {ModeNames.Of(m)} levels"))
+            + " (the boss mode has ten levels).").AppendLine();
+        text.AppendLine($"<img src=\"{LevelCurve.FileName}\" width=\"640\" alt=\"The difficulty score of every level, one panel a mode\">").AppendLine();
         text.AppendLine("| level | lot | cars | shortest | repositions | forced | dead-end openings | free at start | stuck swipes | swiper mean | swiper p90 | chain | difficulty | first stuck | obstacles | people |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var row in rows)
@@ -73,7 +77,10 @@ public static class LevelTable
             ? text[..start] + table + text[(end + End.Length)..]
             : text.TrimEnd() + (text.Length > 0 ? "\n\n" : "") + table + "\n";
         File.WriteAllText(readmePath, text);
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(readmePath))!, LevelCurve.FileName), LevelCurve.Svg(rows));
     }
+
+    private static string Percent(double share) => (share * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     private static string Summary(List<LevelRow> rows, Func<LevelRow, double> value)
     {

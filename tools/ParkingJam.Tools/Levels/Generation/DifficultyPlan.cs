@@ -16,9 +16,6 @@ namespace ParkingJam.Tools.Levels.Generation;
 public sealed record DifficultyPlan(
     int Cars, int[] Locks, int Chain, int Crossers, int Queue, int LooseObstacles, double LongShare, int Candidates)
 {
-    /// <summary>The jam mode's rise within each ten levels: a breather after each big level and another mid-way.</summary>
-    private static readonly int[] JamStep = [-3, -1, 0, 1, -2, 0, 1, 2, 2, 0];
-
     public static DifficultyPlan For(LevelId id) => id.Mode switch
     {
         LevelMode.Jam when JamLevels.IsBig(id.Index) => BigJam(id.Index),
@@ -30,8 +27,7 @@ public sealed record DifficultyPlan(
     private static DifficultyPlan SmallJam(int i)
     {
         var progress = i / 98.0;
-        var cars = (int)Math.Round(7 + 10 * progress) + JamStep[i % 10];
-        cars = Math.Clamp(cars, 5, 18);
+        var cars = DepthGoal.For(new LevelId(LevelMode.Jam, i)).Cars;
         var breather = i % 10 is 0 or 4;
         int[] locks = i < 6 ? [] : breather ? (i >= 50 ? [1] : []) : i < 35 ? [1] : i < 70 ? [i % 3 == 0 ? 2 : 1] : [2];
         var loose = i == 0 ? 0 : Math.Min(1 + i / 25, 4);
@@ -42,20 +38,20 @@ public sealed record DifficultyPlan(
     private static DifficultyPlan BigJam(int i)
     {
         var tier = i / 10;
-        var cars = 20 + 2 * tier;
+        var cars = DepthGoal.For(new LevelId(LevelMode.Jam, i)).Cars;
         int[] locks = tier switch { < 3 => [1], < 6 => [2], _ => [2, 1] };
         return new DifficultyPlan(cars, locks, 3 + tier, 0, 0, 2 + tier / 3, 0.15 + 0.02 * tier, 4);
     }
 
     private static DifficultyPlan Puzzle(int i)
     {
-        var cars = Math.Min(8 + i * 2 / 3, 28);
+        var cars = DepthGoal.For(new LevelId(LevelMode.Puzzle, i)).Cars;
         return new DifficultyPlan(cars, [], 0, 1 + i / 5, i / 8, 1 + i / 10, 0.15, 6);
     }
 
     private static DifficultyPlan Boss(int i)
     {
-        var cars = 34 + i;
+        var cars = DepthGoal.For(new LevelId(LevelMode.Boss, i)).Cars;
         int[] locks = i < 5 ? [1] : [2];
         return new DifficultyPlan(cars, locks, 0, 6 + i / 4, 3 + i / 3, 2, 0.25, 4);
     }

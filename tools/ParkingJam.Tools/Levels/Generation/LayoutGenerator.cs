@@ -17,13 +17,48 @@ public static class LayoutGenerator
     {
         if (Handmade.For(id) is { } handmade)
             return Rate(handmade, keepOrder: true) ?? throw new InvalidOperationException($"{id}: hand-made layout does not solve");
+        var goal = DepthGoal.For(id);
+        var reasons = new List<string>();
+        (RatedLayout Rated, int Score)? fallback = null;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var built = Construct(id, seed, round, reasons);
+            if (built is null) continue;
+            var random = LevelRandom.For(seed, "deepen-" + ModeNames.Of(id.Mode), id.Index, round);
+            var (cars, obstacles) = Kept(built.Layout);
+            var found = new DepthSearch(built.Layout, goal, random, cars, obstacles).Run(SearchSteps(id));
+            for (var k = found.Count - 1; k >= 0; k--)
+            {
+                if (fallback is { } known && found[k].Score <= known.Score) break;
+                var (rated, why) = Final(found[k].Layout, goal);
+                if (rated is null)
+                {
+                    reasons.Add(why);
+                    continue;
+                }
+                // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
+                if (found[k].Reaches(goal)) return rated;
+                fallback = (rated, found[k].Score);
+                break;
+            }
+        }
+        return fallback?.Rated
+            ?? throw new InvalidOperationException($"{id}: no layout reached the band's floor ({string.Join("; ", reasons.Distinct().Take(6))})");
+    }
+
+    private const int Rounds = 6;
+
+    private static int SearchSteps(LevelId id) => JamLevels.LotFor(id) == LotLayout.Big ? 2000 : 40000;
+
+    /// <summary>The hardest of a few candidates of the reverse construction.</summary>
+    private static RatedLayout? Construct(LevelId id, int seed, int round, List<string> reasons)
+    {
         var plan = DifficultyPlan.For(id);
         RatedLayout? best = null;
         var bestScore = int.MinValue;
-        var reasons = new List<string>();
-        for (var attempt = 0; attempt < plan.Candidates * 4 && (best is null || attempt < plan.Candidates); attempt++)
+        for (var k = 0; k < plan.Candidates * 4 && (best is null || k < plan.Candidates); k++)
         {
-            var (rated, reason) = Candidate(id, plan, seed, attempt);
+            var (rated, reason) = Candidate(id, plan, seed, round * 1000 + k);
             if (rated is null)
             {
                 reasons.Add(reason);
@@ -34,8 +69,44 @@ public static class LayoutGenerator
             bestScore = score;
             best = rated;
         }
-        return best ?? throw new InvalidOperationException(
-            $"{id}: no layout passed after {plan.Candidates * 4} tries ({string.Join("; ", reasons.Distinct())})");
+        return best;
+    }
+
+    /// <summary>The search's layout, solved and measured as a player meets it, or why it may not be written.</summary>
+    private static (RatedLayout?, string) Final(Layout layout, DepthGoal goal)
+    {
+        if (Rate(layout) is not { } rated) return (null, "does not solve within the budget");
+        var f = rated.Figures;
+        if (!f.AllCanLeave) return (null, "not every car can leave");
+        if (f.Shortest < Verification.Checks.DifficultyCheck.MinimumShortest(layout.Id)) return (null, "too short");
+        if (f.FreeAtStart > goal.MaxFree) return (null, $"{f.FreeAtStart} cars free at the start");
+        var player = PlayerFigures.Measure(rated.Layout.ToBoard());
+        if (!player.Solved || player.Forced < goal.FloorForced) return (null, $"{player.Forced} forced slides");
+        if (player.LongestChain < goal.FloorChain) return (null, $"a longest chain of {player.LongestChain}");
+        if (player.WorstStuckSwipes > DepthGoal.MaxStuckSwipes) return (null, $"{player.WorstStuckSwipes} swipes at a stuck point");
+        if (player.Swiper.Capped || player.Swiper.Percentile90 > DepthGoal.MaxSwiperPercentile90)
+            return (null, $"a random swiper's 90th percentile of {player.Swiper.Percentile90}");
+        return (rated, "");
+    }
+
+    /// <summary>The boss car, the guard behind it and the obstacle that shuts the guard in stay where they are.</summary>
+    private static (IReadOnlySet<int>, IReadOnlySet<GridCell>) Kept(Layout layout)
+    {
+        var cars = new HashSet<int>();
+        var obstacles = new HashSet<GridCell>();
+        if (layout.BossCar < 0) return (cars, obstacles);
+        var boss = layout.Cars[layout.BossCar];
+        cars.Add(layout.BossCar);
+        for (var i = 0; i < layout.Cars.Count; i++)
+        {
+            var car = layout.Cars[i];
+            if (i == layout.BossCar || car.Horizontal != boss.Horizontal || car.Lane != boss.Lane) continue;
+            if (car.Position + car.Length != boss.Position && boss.Position + boss.Length != car.Position) continue;
+            cars.Add(i);
+            foreach (var end in new[] { car.Position - 1, car.Position + car.Length })
+                obstacles.Add(car.Horizontal ? new GridCell(end, car.Lane) : new GridCell(car.Lane, end));
+        }
+        return (cars, obstacles);
     }
 
     /// <summary>One candidate: the rated layout, or why there is none.</summary>
@@ -95,11 +166,11 @@ public static class LayoutGenerator
                 Comb(play, new ChainBuilder(play, random), v, 1, plan.Crossers, plan.Queue, random);
                 break;
             case LevelMode.Boss:
-                // The boss car's way comes first; a lock goes wherever it still fits.
+                // The boss car first, then its locks while there is room, then the cars across its way.
                 boss = PlaceBoss(ref play, lot, random);
                 if (boss < 0) return (null, "no room for the boss car");
+                if (!PlaceLocks(ref play, random, plan)) return (null, "no room for a lock");
                 Comb(play, new ChainBuilder(play, random), play.Cars[boss], LeavingWay(play, boss), plan.Crossers, plan.Queue, random);
-                PlaceLocks(ref play, random, plan);
                 break;
             default:
                 if (!PlaceLocks(ref play, random, plan)) return (null, "no room for a lock");

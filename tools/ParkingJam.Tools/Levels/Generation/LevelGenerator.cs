@@ -8,11 +8,12 @@ namespace ParkingJam.Tools.Levels.Generation;
 /// </summary>
 public static class LevelGenerator
 {
-    public static IReadOnlyList<LevelTemplate> GenerateAll(int seed)
+    /// <summary>Four threads at most: the search stage is heavy and the machine is shared.</summary>
+    public static IReadOnlyList<LevelTemplate> GenerateAll(int seed, IReadOnlyList<LevelId>? only = null)
     {
-        var ids = LevelId.All().ToList();
+        var ids = only ?? LevelId.All().ToList();
         var templates = new LevelTemplate[ids.Count];
-        Parallel.For(0, ids.Count, i => templates[i] = Generate(ids[i], seed));
+        Parallel.For(0, ids.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => templates[i] = Generate(ids[i], seed));
         return templates;
     }
 

@@ -1,0 +1,151 @@
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Solving;
+
+namespace ParkingJam.Tools.Levels.Generation;
+
+/// <summary>
+/// The search stage after the reverse construction: a car or an obstacle is added, taken away or shifted, the
+/// layout is played again as a tap-and-swipe player meets it, and the change stays when the level is deeper
+/// (more forced slides, a longer chain, fewer free cars) and still fair; now and then a worse one stays too, so
+/// the search does not stick on a ledge. Every improvement is kept, deepest last.
+/// </summary>
+public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random, IReadOnlySet<int> keptCars, IReadOnlySet<GridCell> keptObstacles)
+{
+    private const int StateCap = 20_000;
+    private int _nulls, _unplayable;
+
+    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, int Score)
+    {
+        public bool Reaches(DepthGoal goal) =>
+            Forced >= goal.Forced && Free <= goal.MaxFree && Chain >= goal.Chain && Math.Abs(Layout.Cars.Count - goal.Cars) <= 1;
+    }
+
+    /// <summary>The improvements found, the best last; the first is the start when it is playable.</summary>
+    public List<Rated> Run(int steps)
+    {
+        var found = new List<Rated>();
+        var current = Rate(start);
+        if (current is not null) found.Add(current);
+        var best = current;
+        for (var step = 0; step < steps; step++)
+        {
+            if (best is not null && best.Reaches(goal)) break;
+            var basis = current?.Layout ?? start;
+            var candidate = Mutate(basis);
+            if (candidate is null) { _nulls++; continue; }
+            var rated = Rate(candidate);
+            if (rated is null) { _unplayable++; continue; }
+            var temperature = 12.0 * (1 - (double)step / steps) + 0.5;
+            if (current is not null && rated.Score < current.Score && random.NextDouble() >= Math.Exp((rated.Score - current.Score) / temperature))
+                continue;
+            current = rated;
+            if (best is null || rated.Score > best.Score)
+            {
+                best = rated;
+                found.Add(rated);
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {start.Id} steps {steps} found {found.Count} nulls {_nulls} unplayable {_unplayable} best F{best?.Forced} free{best?.Free} chain{best?.Chain} cars{best?.Layout.Cars.Count} score{best?.Score} start {(Rate(start) is { } r0 ? $"F{r0.Forced} free{r0.Free}" : "unplayable")}");
+        return found;
+    }
+
+    private Rated? Rate(Layout layout)
+    {
+        var board = layout.ToBoard();
+        var occupancy = new byte[board.CellCount];
+        BoardOps.Fill(board, board.Start, occupancy);
+        var free = BoardOps.FreeCars(board, board.Start, occupancy);
+        if (free == 0 || free >= board.CarCount) return null;
+        var play = TapPlay.Play(board, StateCap);
+        if (!play.Solved || play.WorstStuckSwipes > DepthGoal.MaxStuckSwipes) return null;
+        var (chain, _) = PlayDepth.Of(board, play.Moves);
+        // Cars still stuck once every free car has gone lead the search towards a first stuck point.
+        var settled = board.Start.ToArray();
+        TapPlay.Settle(board, settled, occupancy);
+        var stuck = BoardOps.Remaining(settled);
+        var score = 100 * Math.Min(play.Forced, goal.Forced + 1) + 4 * Math.Min(stuck, 8)
+            - 40 * Math.Max(0, free - goal.MaxFree) - 2 * free
+            + 8 * Math.Min(chain, goal.Chain + 2)
+            - 15 * Math.Max(0, Math.Abs(layout.Cars.Count - goal.Cars) - 1);
+        return new Rated(layout, play.Forced, free, chain, score);
+    }
+
+    private Layout? Mutate(Layout layout)
+    {
+        var cars = layout.Cars.ToList();
+        var obstacles = layout.Obstacles.ToList();
+        var boss = layout.BossCar;
+        var lot = layout.Lot;
+        switch (random.Next(7))
+        {
+            case 0 or 1:
+                if (RandomCar(layout) is not { } added) return null;
+                cars.Add(added);
+                break;
+            case 2:
+            {
+                var pick = random.Next(cars.Count);
+                if (keptCars.Contains(pick)) return null;
+                cars.RemoveAt(pick);
+                if (boss > pick) boss--;
+                break;
+            }
+            case 3 or 4:
+            {
+                var pick = random.Next(cars.Count);
+                if (keptCars.Contains(pick)) return null;
+                var car = cars[pick];
+                var shift = random.Chance(0.5) ? 1 : -1;
+                if (random.Chance(0.3)) shift *= 2;
+                var moved = car with { Position = car.Position + shift };
+                cars.RemoveAt(pick);
+                if (!Fits(layout with { Cars = cars }, moved)) return null;
+                cars.Insert(pick, moved);
+                break;
+            }
+            case 5:
+            {
+                var cell = new GridCell(random.Next(lot.Columns), random.Next(lot.Rows));
+                if (!FreeCell(layout, cell) || InVehicleLane(layout, cell)) return null;
+                obstacles.Add(cell);
+                break;
+            }
+            default:
+            {
+                if (obstacles.Count <= 1) return null;
+                var pick = random.Next(obstacles.Count);
+                if (keptObstacles.Contains(obstacles[pick])) return null;
+                obstacles.RemoveAt(pick);
+                break;
+            }
+        }
+        return layout with { Cars = cars, Obstacles = obstacles, BossCar = boss };
+    }
+
+    private CarSpan? RandomCar(Layout layout)
+    {
+        var lot = layout.Lot;
+        var horizontal = random.Chance(0.5);
+        var length = random.Chance(0.2) ? 3 : 2;
+        var lane = random.Next(horizontal ? lot.Rows : lot.Columns);
+        var size = horizontal ? lot.Columns : lot.Rows;
+        var car = new CarSpan(horizontal, lane, random.Next(size - length + 1), length);
+        return Fits(layout, car) ? car : null;
+    }
+
+    private static bool Fits(Layout layout, CarSpan car)
+    {
+        if (!GridRules.Fits(layout.Lot, car)) return false;
+        return car.Cells().All(c => FreeCell(layout, c));
+    }
+
+    private static bool FreeCell(Layout layout, GridCell cell)
+    {
+        if (cell.Column < 0 || cell.Column >= layout.Lot.Columns || cell.Row < 0 || cell.Row >= layout.Lot.Rows) return false;
+        if (layout.Obstacles.Contains(cell)) return false;
+        if (layout.Vehicle is { } v && v.Cells().Contains(cell)) return false;
+        return !layout.Cars.Any(c => c.Cells().Contains(cell));
+    }
+
+    private static bool InVehicleLane(Layout layout, GridCell cell) => layout.Vehicle is { } v && cell.Column == v.Lane;
+}
