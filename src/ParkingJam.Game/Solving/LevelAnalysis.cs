@@ -78,6 +78,8 @@ public static class LevelAnalysis
         BoardOps.Fill(board, emptied, occupancy);
         BoardOps.ExitAll(board, emptied, occupancy);
         if (BoardOps.IsGoal(board, emptied, occupancy)) return true;
+        // Next, a few players swiping at random: any of them that gets there proves the goal can be reached.
+        if (RandomSwiper.Reaches(board, emptied)) return true;
         if (search.Any(emptied).Outcome == SearchOutcome.Solved) return true;
         return search.Any(state).Outcome switch
         {

@@ -13,13 +13,16 @@ public sealed record TapPlayResult(bool Solved, int Forced, IReadOnlyList<Solver
 
 public static class TapPlay
 {
-    public const int DefaultStateCap = 400_000;
+    public const int DefaultStateCap = 100_000;
 
     /// <summary>Breadth-first over stuck points, one slide a layer, every exit taken for free in between.</summary>
-    public static TapPlayResult Play(Board board, int stateCap = DefaultStateCap)
+    public static TapPlayResult Play(Board board, int stateCap = DefaultStateCap) => Play(board, board.Start, stateCap);
+
+    /// <summary>The same from any state of the board.</summary>
+    public static TapPlayResult Play(Board board, ReadOnlySpan<byte> from, int stateCap = DefaultStateCap)
     {
         var occupancy = new byte[board.CellCount];
-        var start = board.Start.ToArray();
+        var start = from.ToArray();
         var startExits = Settle(board, start, occupancy);
         var firstKey = BoardOps.IsGoal(board, start, occupancy) ? "-" : StuckKey.Of(board, start);
 

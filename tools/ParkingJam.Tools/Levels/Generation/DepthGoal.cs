@@ -15,6 +15,9 @@ namespace ParkingJam.Tools.Levels.Generation;
 /// <param name="Cars">cars aimed at, give or take one</param>
 public sealed record DepthGoal(int Forced, int FloorForced, int MaxFree, int Chain, int FloorChain, int Cars)
 {
+    /// <summary>The difficulty score of the level ten before in the mode: the climb aims at no less.</summary>
+    public double MinDifficulty { get; init; }
+
     public const int MaxStuckSwipes = 12;
     public const int MaxSwiperPercentile90 = 200;
 
@@ -43,5 +46,5 @@ public sealed record DepthGoal(int Forced, int FloorForced, int MaxFree, int Cha
     private static DepthGoal Puzzle(int i) =>
         new(Math.Min(5, 1 + (i + 1) / 6), i == 0 ? 0 : 1, 6, 4 + i / 6, 0, Math.Min(10 + i / 2, 24));
 
-    private static DepthGoal Boss(int i) => new(4 + i / 3, 4, 10, 7, 0, 24 + i);
+    private static DepthGoal Boss(int i) => new(4 + i / 3, 1, 10, 7, 0, 25 + i);
 }

@@ -12,12 +12,14 @@ namespace ParkingJam.Tools.Levels.Generation;
 public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random, IReadOnlySet<int> keptCars, IReadOnlySet<GridCell> keptObstacles)
 {
     private const int StateCap = 20_000;
-    private int _nulls, _unplayable;
+    private int _nulls, _unplayable, _stranded;
 
-    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, int Score)
+    /// <param name="Difficulty">the difficulty score with the tap play's length for the shortest solution</param>
+    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, double Difficulty, int Score, bool Stranded)
     {
         public bool Reaches(DepthGoal goal) =>
-            Forced >= goal.Forced && Free <= goal.MaxFree && Chain >= goal.Chain && Math.Abs(Layout.Cars.Count - goal.Cars) <= 1;
+            Forced >= goal.Forced && Free <= goal.MaxFree && Chain >= goal.Chain && Math.Abs(Layout.Cars.Count - goal.Cars) <= 1
+            && Difficulty >= goal.MinDifficulty;
     }
 
     /// <summary>The improvements found, the best last; the first is the start when it is playable.</summary>
@@ -25,8 +27,8 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
     {
         var found = new List<Rated>();
         var current = Rate(start);
-        if (current is not null) found.Add(current);
-        var best = current;
+        var best = current is { Stranded: false } ? current : null;
+        if (best is not null) found.Add(best);
         for (var step = 0; step < steps; step++)
         {
             if (best is not null && best.Reaches(goal)) break;
@@ -39,13 +41,14 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
             if (current is not null && rated.Score < current.Score && random.NextDouble() >= Math.Exp((rated.Score - current.Score) / temperature))
                 continue;
             current = rated;
-            if (best is null || rated.Score > best.Score)
+            // The walk may pass through a layout where some car can never leave; only playable ones are kept.
+            if (!rated.Stranded && (best is null || rated.Score > best.Score))
             {
                 best = rated;
                 found.Add(rated);
             }
         }
-        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {start.Id} steps {steps} found {found.Count} nulls {_nulls} unplayable {_unplayable} best F{best?.Forced} free{best?.Free} chain{best?.Chain} cars{best?.Layout.Cars.Count} score{best?.Score} start {(Rate(start) is { } r0 ? $"F{r0.Forced} free{r0.Free}" : "unplayable")}");
+        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {start.Id} steps {steps} found {found.Count} nulls {_nulls} unplayable {_unplayable} stranded {_stranded} best F{best?.Forced} free{best?.Free} chain{best?.Chain} cars{best?.Layout.Cars.Count} score{best?.Score} start {(Rate(start) is { } r0 ? $"F{r0.Forced} free{r0.Free}" : "unplayable")}");
         return found;
     }
 
@@ -58,16 +61,45 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
         if (free == 0 || free >= board.CarCount) return null;
         var play = TapPlay.Play(board, StateCap);
         if (!play.Solved || play.WorstStuckSwipes > DepthGoal.MaxStuckSwipes) return null;
+        // Past the boss car or the vehicle's finish, every car must still be able to leave: a few random players
+        // who empty the lot prove it, as the solver's own check does first.
+        var stranded = board.Goal != GoalKind.AllOut && !AllCanLeave(board);
+        if (stranded) _stranded++;
         var (chain, _) = PlayDepth.Of(board, play.Moves);
         // Cars still stuck once every free car has gone lead the search towards a first stuck point.
         var settled = board.Start.ToArray();
         TapPlay.Settle(board, settled, occupancy);
-        var stuck = BoardOps.Remaining(settled);
+        var stuck = board.Goal switch
+        {
+            // On the boss car's way and in the vehicle's lane, only what holds the goal back counts.
+            GoalKind.CarOut => settled[board.TargetCar] == Board.Gone ? 0 : 4 + Math.Min(4, BoardOps.Remaining(settled) / 4),
+            GoalKind.ClearCells => 2 * CarsOn(board, settled, occupancy),
+            _ => BoardOps.Remaining(settled),
+        };
         var score = 100 * Math.Min(play.Forced, goal.Forced + 1) + 4 * Math.Min(stuck, 8)
             - 40 * Math.Max(0, free - goal.MaxFree) - 2 * free
             + 8 * Math.Min(chain, goal.Chain + 2)
             - 15 * Math.Max(0, Math.Abs(layout.Cars.Count - goal.Cars) - 1);
-        return new Rated(layout, play.Forced, free, chain, score);
+        var difficulty = new PlayerFigures(true, play.Forced, play.WorstStuckSwipes, default, chain, Insight.None, free, "").Difficulty(play.Moves.Count);
+        score += 3 * (int)Math.Min(difficulty, goal.MinDifficulty) - (stranded ? 30 : 0);
+        return new Rated(layout, play.Forced, free, chain, difficulty, score, stranded);
+    }
+
+    private static int CarsOn(Board board, byte[] state, byte[] occupancy)
+    {
+        BoardOps.Fill(board, state, occupancy);
+        var cars = new HashSet<int>();
+        for (var i = 0; i < occupancy.Length; i++)
+            if (board.TargetCells[i] && occupancy[i] is > 0 and < BoardOps.FixedCell) cars.Add(occupancy[i]);
+        return cars.Count;
+    }
+
+    private static bool AllCanLeave(Board board)
+    {
+        var all = board.WithGoal(GoalKind.AllOut);
+        var state = all.Start.ToArray();
+        TapPlay.Settle(all, state, new byte[all.CellCount]);
+        return RandomSwiper.Reaches(all, state);
     }
 
     private Layout? Mutate(Layout layout)
@@ -119,7 +151,27 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
                 break;
             }
         }
+        // A car shut in by obstacles on both sides could never leave: it goes.
+        for (var i = cars.Count - 1; i >= 0; i--)
+        {
+            if (keptCars.Contains(i) || !ShutIn(layout.Lot, cars[i], obstacles, layout.Vehicle)) continue;
+            cars.RemoveAt(i);
+            if (boss > i) boss--;
+        }
         return layout with { Cars = cars, Obstacles = obstacles, BossCar = boss };
+    }
+
+    private static bool ShutIn(LotShape lot, CarSpan car, List<GridCell> obstacles, CarSpan? vehicle)
+    {
+        var size = car.Horizontal ? lot.Columns : lot.Rows;
+        bool Blocked(int along)
+        {
+            var cell = car.Horizontal ? new GridCell(along, car.Lane) : new GridCell(car.Lane, along);
+            return obstacles.Contains(cell) || vehicle is { } v && v.Cells().Contains(cell);
+        }
+        var below = Enumerable.Range(0, car.Position).Any(Blocked);
+        var above = Enumerable.Range(car.Position + car.Length, size - car.Position - car.Length).Any(Blocked);
+        return below && above;
     }
 
     private CarSpan? RandomCar(Layout layout)

@@ -4,7 +4,11 @@ using ParkingJam.Game.Solving;
 namespace ParkingJam.Tools.Levels.Generation;
 
 /// <summary>A layout with the solver's figures for it.</summary>
-public sealed record RatedLayout(Layout Layout, LevelFigures Figures);
+public sealed record RatedLayout(Layout Layout, LevelFigures Figures)
+{
+    /// <summary>The difficulty score, once the player's figures are known.</summary>
+    public double Difficulty { get; init; }
+}
 
 /// <summary>
 /// Makes a level's layout: a few candidates by reverse play (locks, chains and queues, loose obstacles, then cars
@@ -13,32 +17,37 @@ public sealed record RatedLayout(Layout Layout, LevelFigures Figures);
 /// </summary>
 public static class LayoutGenerator
 {
-    public static RatedLayout Generate(LevelId id, int seed)
+    /// <summary>The level's layout; <paramref name="minDifficulty"/> is the score the climb aims at (the level ten before).</summary>
+    public static RatedLayout Generate(LevelId id, int seed, double minDifficulty = 0)
     {
         if (Handmade.For(id) is { } handmade)
             return Rate(handmade, keepOrder: true) ?? throw new InvalidOperationException($"{id}: hand-made layout does not solve");
-        var goal = DepthGoal.For(id);
+        var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty };
         var reasons = new List<string>();
-        (RatedLayout Rated, int Score)? fallback = null;
-        for (var round = 0; round < Rounds; round++)
+        (RatedLayout Rated, double Rank)? fallback = null;
+        // Rounds go on past the usual few while nothing has cleared the floor yet.
+        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is null); round++)
         {
             var built = Construct(id, seed, round, reasons);
             if (built is null) continue;
             var random = LevelRandom.For(seed, "deepen-" + ModeNames.Of(id.Mode), id.Index, round);
             var (cars, obstacles) = Kept(built.Layout);
             var found = new DepthSearch(built.Layout, goal, random, cars, obstacles).Run(SearchSteps(id));
-            for (var k = found.Count - 1; k >= 0; k--)
+            for (var k = found.Count - 1; k >= Math.Max(0, found.Count - FinalTries); k--)
             {
-                if (fallback is { } known && found[k].Score <= known.Score) break;
+                if (fallback is { } known && found[k].Score <= known.Rank) break;
                 var (rated, why) = Final(found[k].Layout, goal);
                 if (rated is null)
                 {
+                    if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {id} final: {why}");
                     reasons.Add(why);
                     continue;
                 }
                 // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
-                if (found[k].Reaches(goal)) return rated;
-                fallback = (rated, found[k].Score);
+                var climbs = rated.Difficulty >= minDifficulty;
+                if (found[k].Reaches(goal) && climbs) return rated;
+                var rank = found[k].Score + (climbs ? 100_000 : 0);
+                if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank);
                 break;
             }
         }
@@ -46,9 +55,15 @@ public static class LayoutGenerator
             ?? throw new InvalidOperationException($"{id}: no layout reached the band's floor ({string.Join("; ", reasons.Distinct().Take(6))})");
     }
 
-    private const int Rounds = 6;
+    private const int Rounds = 6, MaxRounds = 24;
+    private const int FinalBudget = 15_000;
+    private const int FinalTries = 4;
 
-    private static int SearchSteps(LevelId id) => JamLevels.LotFor(id) == LotLayout.Big ? 2000 : 40000;
+    private static int SearchSteps(LevelId id) => id.Mode switch
+    {
+        LevelMode.Boss => 5000,
+        _ => JamLevels.LotFor(id) == LotLayout.Big ? 2500 : 40000,
+    };
 
     /// <summary>The hardest of a few candidates of the reverse construction.</summary>
     private static RatedLayout? Construct(LevelId id, int seed, int round, List<string> reasons)
@@ -75,18 +90,26 @@ public static class LayoutGenerator
     /// <summary>The search's layout, solved and measured as a player meets it, or why it may not be written.</summary>
     private static (RatedLayout?, string) Final(Layout layout, DepthGoal goal)
     {
-        if (Rate(layout) is not { } rated) return (null, "does not solve within the budget");
-        var f = rated.Figures;
-        if (!f.AllCanLeave) return (null, "not every car can leave");
-        if (f.Shortest < Verification.Checks.DifficultyCheck.MinimumShortest(layout.Id)) return (null, "too short");
-        if (f.FreeAtStart > goal.MaxFree) return (null, $"{f.FreeAtStart} cars free at the start");
-        var player = PlayerFigures.Measure(rated.Layout.ToBoard());
+        // The player's figures first: they are quick, the solver's full analysis is not.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var player = PlayerFigures.Measure(layout.ToBoard());
+        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {layout.Id} player figures {watch.ElapsedMilliseconds} ms");
         if (!player.Solved || player.Forced < goal.FloorForced) return (null, $"{player.Forced} forced slides");
+        if (player.FreeAtStart > goal.MaxFree) return (null, $"{player.FreeAtStart} cars free at the start");
         if (player.LongestChain < goal.FloorChain) return (null, $"a longest chain of {player.LongestChain}");
         if (player.WorstStuckSwipes > DepthGoal.MaxStuckSwipes) return (null, $"{player.WorstStuckSwipes} swipes at a stuck point");
         if (player.Swiper.Capped || player.Swiper.Percentile90 > DepthGoal.MaxSwiperPercentile90)
             return (null, $"a random swiper's 90th percentile of {player.Swiper.Percentile90}");
-        return (rated, "");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // A smaller budget than the verifier's: what settles here settles there the same way, and a layout the
+        // solver cannot settle soon is given up for the next.
+        var rated = Rate(layout, budget: FinalBudget);
+        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {layout.Id} analysis {clock.ElapsedMilliseconds} ms");
+        if (rated is null) return (null, "does not solve within the budget");
+        var f = rated.Figures;
+        if (!f.AllCanLeave) return (null, "not every car can leave");
+        if (f.Shortest < Verification.Checks.DifficultyCheck.MinimumShortest(layout.Id)) return (null, "too short");
+        return (rated with { Difficulty = player.Difficulty(f.Shortest) }, "");
     }
 
     /// <summary>The boss car, the guard behind it and the obstacle that shuts the guard in stay where they are.</summary>
@@ -124,9 +147,9 @@ public static class LayoutGenerator
     }
 
     /// <summary>Solves the layout and puts its cars in the order the shortest solution first moves them.</summary>
-    public static RatedLayout? Rate(Layout layout, bool keepOrder = false)
+    public static RatedLayout? Rate(Layout layout, bool keepOrder = false, int budget = LevelAnalysis.DefaultBudget)
     {
-        var figures = LevelAnalysis.Analyse(layout.ToBoard());
+        var figures = LevelAnalysis.Analyse(layout.ToBoard(), budget);
         if (!figures.Complete || !figures.Solvable) return null;
         if (keepOrder) return new RatedLayout(layout, figures);
         var order = figures.Solution.Select(m => m.Car).Distinct().ToList();

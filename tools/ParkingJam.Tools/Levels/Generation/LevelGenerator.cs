@@ -8,20 +8,36 @@ namespace ParkingJam.Tools.Levels.Generation;
 /// </summary>
 public static class LevelGenerator
 {
-    /// <summary>Four threads at most: the search stage is heavy and the machine is shared.</summary>
+    /// <summary>
+    /// Ten levels of each mode at a time, so each level knows the difficulty of the one ten before it and the climb
+    /// never falls back; four threads at most, as the search stage is heavy and the machine is shared.
+    /// </summary>
     public static IReadOnlyList<LevelTemplate> GenerateAll(int seed, IReadOnlyList<LevelId>? only = null)
     {
         var ids = only ?? LevelId.All().ToList();
         var templates = new LevelTemplate[ids.Count];
-        Parallel.For(0, ids.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => templates[i] = Generate(ids[i], seed));
+        var difficulty = new Dictionary<LevelId, double>();
+        foreach (var decade in Enumerable.Range(0, ids.Count).GroupBy(i => ids[i].Index / 10).OrderBy(g => g.Key))
+        {
+            var batch = decade.ToList();
+            var scores = new double[batch.Count];
+            Parallel.For(0, batch.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k =>
+            {
+                var id = ids[batch[k]];
+                var before = difficulty.GetValueOrDefault(id with { Index = id.Index - 10 });
+                var rated = LayoutGenerator.Generate(id, seed, before);
+                scores[k] = rated.Difficulty;
+                templates[batch[k]] = Dress(rated, seed);
+            });
+            for (var k = 0; k < batch.Count; k++) difficulty[ids[batch[k]]] = scores[k];
+        }
         return templates;
     }
 
-    public static LevelTemplate Generate(LevelId id, int seed)
-    {
-        var rated = LayoutGenerator.Generate(id, seed);
-        return TemplateBuilder.Build(rated.Layout, LevelRandom.For(seed, "dress-" + ModeNames.Of(id.Mode), id.Index, 0));
-    }
+    public static LevelTemplate Generate(LevelId id, int seed) => Dress(LayoutGenerator.Generate(id, seed), seed);
+
+    private static LevelTemplate Dress(RatedLayout rated, int seed) =>
+        TemplateBuilder.Build(rated.Layout, LevelRandom.For(seed, "dress-" + ModeNames.Of(rated.Layout.Id.Mode), rated.Layout.Id.Index, 0));
 
     public static void WriteAll(IEnumerable<LevelTemplate> templates, string levelsFolder)
     {

@@ -67,7 +67,10 @@ public static class PeoplePlanner
         return (pedestrians, police);
     }
 
-    /// <summary>A crossing clear of the others on its side that leaves every way out fair; it joins <paramref name="walks"/>.</summary>
+    /// <summary>
+    /// A crossing clear of the others on its side that leaves every way out fair and stands in some way out (else a
+    /// careless player could never meet it); it joins <paramref name="walks"/>.
+    /// </summary>
     private static WalkingPath? Crossing(LotRoads roads, LevelRandom random, List<(string Side, float At)> used, float speed,
         IReadOnlyList<WaysOut.WayOut> ways, List<WalkingPath> walks)
     {
@@ -92,7 +95,7 @@ public static class PeoplePlanner
             var path = new[] { Point(OuterOffset, at + back), Point(OuterOffset, at), Point(-InnerOffset, at) };
             var walk = new WalkingPath(path, speed, random.Between(10, 15) / 10f);
             List<WalkingPath> all = [.. walks, walk];
-            if (!ways.All(w => WaysOut.IsFair(w, all))) continue;
+            if (!ways.All(w => WaysOut.IsFair(w, all)) || !ways.Any(w => WaysOut.CanMeet(w, walk))) continue;
             used.Add((side, at));
             walks.Add(walk);
             return walk;

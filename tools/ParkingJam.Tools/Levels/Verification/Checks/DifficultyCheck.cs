@@ -13,7 +13,7 @@ public sealed class DifficultyCheck : ITemplateCheck
         { Mode: LevelMode.Jam } => 5,
         { Mode: LevelMode.Puzzle, Index: 0 } => 1,
         { Mode: LevelMode.Puzzle } => 3,
-        _ => 15,
+        _ => 10,
     };
 
     public IEnumerable<string> Check(TemplateCase level)
