@@ -28,7 +28,7 @@ public static class StuckKey
                 if (board.Fixed[r * board.Columns + c]) fixedCells.Add((c, r));
 
         string? best = null;
-        for (var turn = 0; turn < 8; turn++)
+        for (var turn = 0; turn < GridTurn.Count; turn++)
         {
             var text = Describe(cars, fixedCells, turn);
             if (best is null || string.CompareOrdinal(text, best) < 0) best = text;
@@ -38,10 +38,10 @@ public static class StuckKey
 
     private static string Describe(List<(int C0, int R0, int C1, int R1)> cars, List<(int C, int R)> fixedCells, int turn)
     {
-        var pieces = cars.Select(c => (Turn(c.C0, c.R0, turn), Turn(c.C1, c.R1, turn)))
+        var pieces = cars.Select(c => (GridTurn.Apply(c.C0, c.R0, turn), GridTurn.Apply(c.C1, c.R1, turn)))
             .Select(p => (Math.Min(p.Item1.X, p.Item2.X), Math.Min(p.Item1.Y, p.Item2.Y), Math.Max(p.Item1.X, p.Item2.X), Math.Max(p.Item1.Y, p.Item2.Y)))
             .ToList();
-        var blocks = fixedCells.Select(f => Turn(f.C, f.R, turn)).ToList();
+        var blocks = fixedCells.Select(f => GridTurn.Apply(f.C, f.R, turn)).ToList();
         var x0 = Math.Min(pieces.Min(p => p.Item1), blocks.Count > 0 ? blocks.Min(b => b.X) : int.MaxValue);
         var y0 = Math.Min(pieces.Min(p => p.Item2), blocks.Count > 0 ? blocks.Min(b => b.Y) : int.MaxValue);
         var text = new StringBuilder();
@@ -51,16 +51,4 @@ public static class StuckKey
         foreach (var b in blocks.Select(b => $"{b.X - x0},{b.Y - y0}").Order(StringComparer.Ordinal)) text.Append(b).Append(';');
         return text.ToString();
     }
-
-    private static (int X, int Y) Turn(int x, int y, int turn) => turn switch
-    {
-        0 => (x, y),
-        1 => (-x, y),
-        2 => (x, -y),
-        3 => (-x, -y),
-        4 => (y, x),
-        5 => (-y, x),
-        6 => (y, -x),
-        _ => (-y, -x),
-    };
 }

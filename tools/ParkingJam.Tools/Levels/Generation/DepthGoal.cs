@@ -15,7 +15,7 @@ namespace ParkingJam.Tools.Levels.Generation;
 /// <param name="Cars">cars aimed at, give or take one</param>
 public sealed record DepthGoal(int Forced, int FloorForced, int MaxFree, int Chain, int FloorChain, int Cars)
 {
-    /// <summary>The difficulty score of the level ten before in the mode: the climb aims at no less.</summary>
+    /// <summary>The difficulty score of the level this one is held against (ten before; the boss level before): the climb aims at no less.</summary>
     public double MinDifficulty { get; init; }
 
     public const int MaxStuckSwipes = 12;

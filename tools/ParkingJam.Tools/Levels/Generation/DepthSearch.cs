@@ -11,8 +11,10 @@ namespace ParkingJam.Tools.Levels.Generation;
 /// </summary>
 public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random, IReadOnlySet<int> keptCars, IReadOnlySet<GridCell> keptObstacles)
 {
+    // Kept cars never move, so they are known by where they stand while the others come and go around them.
+    private readonly HashSet<CarSpan> _kept = keptCars.Select(i => start.Cars[i]).ToHashSet();
+
     private const int StateCap = 20_000;
-    private int _nulls, _unplayable, _stranded;
 
     /// <param name="Difficulty">the difficulty score with the tap play's length for the shortest solution</param>
     public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, double Difficulty, int Score, bool Stranded)
@@ -33,10 +35,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
         {
             if (best is not null && best.Reaches(goal)) break;
             var basis = current?.Layout ?? start;
-            var candidate = Mutate(basis);
-            if (candidate is null) { _nulls++; continue; }
-            var rated = Rate(candidate);
-            if (rated is null) { _unplayable++; continue; }
+            if (Mutate(basis) is not { } candidate || Rate(candidate) is not { } rated) continue;
             var temperature = 12.0 * (1 - (double)step / steps) + 0.5;
             if (current is not null && rated.Score < current.Score && random.NextDouble() >= Math.Exp((rated.Score - current.Score) / temperature))
                 continue;
@@ -48,7 +47,6 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
                 found.Add(rated);
             }
         }
-        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {start.Id} steps {steps} found {found.Count} nulls {_nulls} unplayable {_unplayable} stranded {_stranded} best F{best?.Forced} free{best?.Free} chain{best?.Chain} cars{best?.Layout.Cars.Count} score{best?.Score} start {(Rate(start) is { } r0 ? $"F{r0.Forced} free{r0.Free}" : "unplayable")}");
         return found;
     }
 
@@ -64,7 +62,6 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
         // Past the boss car or the vehicle's finish, every car must still be able to leave: a few random players
         // who empty the lot prove it, as the solver's own check does first.
         var stranded = board.Goal != GoalKind.AllOut && !AllCanLeave(board);
-        if (stranded) _stranded++;
         var (chain, _) = PlayDepth.Of(board, play.Moves);
         // Cars still stuck once every free car has gone lead the search towards a first stuck point.
         var settled = board.Start.ToArray();
@@ -117,7 +114,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
             case 2:
             {
                 var pick = random.Next(cars.Count);
-                if (keptCars.Contains(pick)) return null;
+                if (_kept.Contains(cars[pick])) return null;
                 cars.RemoveAt(pick);
                 if (boss > pick) boss--;
                 break;
@@ -125,7 +122,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
             case 3 or 4:
             {
                 var pick = random.Next(cars.Count);
-                if (keptCars.Contains(pick)) return null;
+                if (_kept.Contains(cars[pick])) return null;
                 var car = cars[pick];
                 var shift = random.Chance(0.5) ? 1 : -1;
                 if (random.Chance(0.3)) shift *= 2;
@@ -154,7 +151,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
         // A car shut in by obstacles on both sides could never leave: it goes.
         for (var i = cars.Count - 1; i >= 0; i--)
         {
-            if (keptCars.Contains(i) || !ShutIn(layout.Lot, cars[i], obstacles, layout.Vehicle)) continue;
+            if (_kept.Contains(cars[i]) || !ShutIn(layout.Lot, cars[i], obstacles, layout.Vehicle)) continue;
             cars.RemoveAt(i);
             if (boss > i) boss--;
         }

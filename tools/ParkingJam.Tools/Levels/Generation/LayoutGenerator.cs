@@ -17,7 +17,7 @@ public sealed record RatedLayout(Layout Layout, LevelFigures Figures)
 /// </summary>
 public static class LayoutGenerator
 {
-    /// <summary>The level's layout; <paramref name="minDifficulty"/> is the score the climb aims at (the level ten before).</summary>
+    /// <summary>The level's layout; <paramref name="minDifficulty"/> is the score the climb aims at (that of the level it is held against).</summary>
     public static RatedLayout Generate(LevelId id, int seed, double minDifficulty = 0)
     {
         if (Handmade.For(id) is { } handmade)
@@ -25,8 +25,8 @@ public static class LayoutGenerator
         var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty };
         var reasons = new List<string>();
         (RatedLayout Rated, double Rank)? fallback = null;
-        // Rounds go on past the usual few while nothing has cleared the floor yet.
-        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is null); round++)
+        // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs.
+        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Climbing }); round++)
         {
             var built = Construct(id, seed, round, reasons);
             if (built is null) continue;
@@ -35,18 +35,18 @@ public static class LayoutGenerator
             var found = new DepthSearch(built.Layout, goal, random, cars, obstacles).Run(SearchSteps(id));
             for (var k = found.Count - 1; k >= Math.Max(0, found.Count - FinalTries); k--)
             {
-                if (fallback is { } known && found[k].Score <= known.Rank) break;
+                if (fallback is { Rank: >= Climbing } known && Climbing + found[k].Score <= known.Rank) break;
                 var (rated, why) = Final(found[k].Layout, goal);
                 if (rated is null)
                 {
-                    if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {id} final: {why}");
                     reasons.Add(why);
                     continue;
                 }
                 // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
                 var climbs = rated.Difficulty >= minDifficulty;
                 if (found[k].Reaches(goal) && climbs) return rated;
-                var rank = found[k].Score + (climbs ? 100_000 : 0);
+                // Below the climb, the hardest wins.
+                var rank = climbs ? Climbing + found[k].Score : rated.Difficulty;
                 if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank);
                 break;
             }
@@ -55,13 +55,15 @@ public static class LayoutGenerator
             ?? throw new InvalidOperationException($"{id}: no layout reached the band's floor ({string.Join("; ", reasons.Distinct().Take(6))})");
     }
 
-    private const int Rounds = 6, MaxRounds = 24;
+    private const int Rounds = 6, MaxRounds = 16;
+    private const double Climbing = 1e6;
     private const int FinalBudget = 15_000;
     private const int FinalTries = 4;
 
     private static int SearchSteps(LevelId id) => id.Mode switch
     {
         LevelMode.Boss => 5000,
+        LevelMode.Puzzle => 10000,
         _ => JamLevels.LotFor(id) == LotLayout.Big ? 2500 : 40000,
     };
 
@@ -91,25 +93,28 @@ public static class LayoutGenerator
     private static (RatedLayout?, string) Final(Layout layout, DepthGoal goal)
     {
         // The player's figures first: they are quick, the solver's full analysis is not.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        var player = PlayerFigures.Measure(layout.ToBoard());
-        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {layout.Id} player figures {watch.ElapsedMilliseconds} ms");
-        if (!player.Solved || player.Forced < goal.FloorForced) return (null, $"{player.Forced} forced slides");
-        if (player.FreeAtStart > goal.MaxFree) return (null, $"{player.FreeAtStart} cars free at the start");
-        if (player.LongestChain < goal.FloorChain) return (null, $"a longest chain of {player.LongestChain}");
-        if (player.WorstStuckSwipes > DepthGoal.MaxStuckSwipes) return (null, $"{player.WorstStuckSwipes} swipes at a stuck point");
-        if (player.Swiper.Capped || player.Swiper.Percentile90 > DepthGoal.MaxSwiperPercentile90)
-            return (null, $"a random swiper's 90th percentile of {player.Swiper.Percentile90}");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (Unfit(PlayerFigures.Measure(layout.ToBoard()), goal) is { } early) return (null, early);
         // A smaller budget than the verifier's: what settles here settles there the same way, and a layout the
         // solver cannot settle soon is given up for the next.
-        var rated = Rate(layout, budget: FinalBudget);
-        if (Environment.GetEnvironmentVariable("DEPTH_DEBUG") is not null) Console.Error.WriteLine($"DBG {layout.Id} analysis {clock.ElapsedMilliseconds} ms");
-        if (rated is null) return (null, "does not solve within the budget");
+        if (Rate(layout, budget: FinalBudget) is not { } rated) return (null, "does not solve within the budget");
         var f = rated.Figures;
         if (!f.AllCanLeave) return (null, "not every car can leave");
         if (f.Shortest < Verification.Checks.DifficultyCheck.MinimumShortest(layout.Id)) return (null, "too short");
+        // The cars in their new order may take another of the player's equally short ways: measure that one.
+        var player = PlayerFigures.Measure(rated.Layout.ToBoard());
+        if (Unfit(player, goal) is { } late) return (null, late);
         return (rated with { Difficulty = player.Difficulty(f.Shortest) }, "");
+    }
+
+    private static string? Unfit(PlayerFigures player, DepthGoal goal)
+    {
+        if (!player.Solved || player.Forced < goal.FloorForced) return $"{player.Forced} forced slides";
+        if (player.FreeAtStart > goal.MaxFree) return $"{player.FreeAtStart} cars free at the start";
+        if (player.LongestChain < goal.FloorChain) return $"a longest chain of {player.LongestChain}";
+        if (player.WorstStuckSwipes > DepthGoal.MaxStuckSwipes) return $"{player.WorstStuckSwipes} swipes at a stuck point";
+        if (player.Swiper.Capped || player.Swiper.Percentile90 > DepthGoal.MaxSwiperPercentile90)
+            return $"a random swiper's 90th percentile of {player.Swiper.Percentile90}";
+        return null;
     }
 
     /// <summary>The boss car, the guard behind it and the obstacle that shuts the guard in stay where they are.</summary>

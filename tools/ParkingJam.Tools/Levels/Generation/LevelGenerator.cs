@@ -9,22 +9,22 @@ namespace ParkingJam.Tools.Levels.Generation;
 public static class LevelGenerator
 {
     /// <summary>
-    /// Ten levels of each mode at a time, so each level knows the difficulty of the one ten before it and the climb
-    /// never falls back; four threads at most, as the search stage is heavy and the machine is shared.
+    /// Ten levels of each mode at a time (boss levels one at a time), so each level knows the difficulty of the one
+    /// it is held against and the climb never falls back; four threads at most, as the search stage is heavy and the machine is shared.
     /// </summary>
     public static IReadOnlyList<LevelTemplate> GenerateAll(int seed, IReadOnlyList<LevelId>? only = null)
     {
         var ids = only ?? LevelId.All().ToList();
         var templates = new LevelTemplate[ids.Count];
         var difficulty = new Dictionary<LevelId, double>();
-        foreach (var decade in Enumerable.Range(0, ids.Count).GroupBy(i => ids[i].Index / 10).OrderBy(g => g.Key))
+        foreach (var decade in Enumerable.Range(0, ids.Count).GroupBy(i => ids[i].Index / ClimbStep(ids[i].Mode)).OrderBy(g => g.Key))
         {
             var batch = decade.ToList();
             var scores = new double[batch.Count];
             Parallel.For(0, batch.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k =>
             {
                 var id = ids[batch[k]];
-                var before = difficulty.GetValueOrDefault(id with { Index = id.Index - 10 });
+                var before = difficulty.GetValueOrDefault(id with { Index = id.Index - ClimbStep(id.Mode) });
                 var rated = LayoutGenerator.Generate(id, seed, before);
                 scores[k] = rated.Difficulty;
                 templates[batch[k]] = Dress(rated, seed);
@@ -33,6 +33,9 @@ public static class LevelGenerator
         }
         return templates;
     }
+
+    /// <summary>How many levels back a level's difficulty is held against: the boss mode's ten climb one by one.</summary>
+    private static int ClimbStep(LevelMode mode) => mode == LevelMode.Boss ? 1 : 10;
 
     public static LevelTemplate Generate(LevelId id, int seed) => Dress(LayoutGenerator.Generate(id, seed), seed);
 

@@ -1,4 +1,5 @@
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Levels.Generation;
 
@@ -50,7 +51,7 @@ public static class LockGadget
         foreach (var (span, direction) in spans)
             if (!play.EnterAt(span, direction)) return false;
         // Each slider moves up two cells, away from the obstacle below it.
-        var (dx, dy) = Turn(0, -1, turn);
+        var (dx, dy) = GridTurn.Apply(0, -1, turn);
         for (var i = 0; i < sliders; i++)
         {
             var towards = spans[i].Span.Horizontal ? dx : dy;
@@ -61,7 +62,7 @@ public static class LockGadget
 
     private static GridCell Map(int x, int y, int turn, int column, int row, int width)
     {
-        var (tx, ty) = Turn(x, y, turn);
+        var (tx, ty) = GridTurn.Apply(x, y, turn);
         // Keep the turned box in the positive quadrant so (column, row) stays its corner.
         var (w, h) = turn >= 4 ? (Height - 1, width - 1) : (width - 1, Height - 1);
         if (tx < 0) tx += w;
@@ -77,20 +78,7 @@ public static class LockGadget
         var horizontal = cells[0].Row == cells[^1].Row;
         var lowest = horizontal ? cells.Min(c => c.Column) : cells.Min(c => c.Row);
         var span = horizontal ? new CarSpan(true, cells[0].Row, lowest, step.Length) : new CarSpan(false, cells[0].Column, lowest, step.Length);
-        var (lx, ly) = Turn(step.LeaveX, step.LeaveY, turn);
+        var (lx, ly) = GridTurn.Apply(step.LeaveX, step.LeaveY, turn);
         return (span, horizontal ? lx : ly);
     }
-
-    /// <summary>The eight turns and mirrors of the square: 0–3 keep the axes, 4–7 swap them.</summary>
-    private static (int X, int Y) Turn(int x, int y, int turn) => turn switch
-    {
-        0 => (x, y),
-        1 => (-x, y),
-        2 => (x, -y),
-        3 => (-x, -y),
-        4 => (y, x),
-        5 => (-y, x),
-        6 => (y, -x),
-        _ => (-y, -x),
-    };
 }

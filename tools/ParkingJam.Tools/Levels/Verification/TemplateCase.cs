@@ -8,6 +8,7 @@ namespace ParkingJam.Tools.Levels.Verification;
 public sealed class TemplateCase
 {
     private readonly Lazy<LevelFigures> _figures;
+    private readonly Lazy<PlayerFigures> _player;
 
     public LevelId Id { get; }
     /// <summary>The file relative to the levels folder, as reports name it.</summary>
@@ -20,9 +21,15 @@ public sealed class TemplateCase
         File = file;
         Template = template;
         _figures = new Lazy<LevelFigures>(() => LevelAnalysis.Analyse(Board.FromTemplate(template)));
+        _player = new Lazy<PlayerFigures>(() => PlayerFigures.Measure(Board.FromTemplate(template)));
     }
 
     public LevelFigures Figures => _figures.Value;
+
+    /// <summary>What a tap-and-swipe player meets on the level.</summary>
+    public PlayerFigures Player => _player.Value;
+
+    public double Difficulty => Player.Difficulty(Figures.Shortest);
 
     /// <summary>The lot the level is played on; the template must agree with it.</summary>
     public LotShape Lot => JamLevels.LotFor(Id);
