@@ -20,32 +20,46 @@ internal sealed class PeopleWatch(GameRuntime runtime)
     /// <summary>Seconds between the decision and the car setting off (the swipe takes a few frames).</summary>
     private const float SwipeLag = 0.05f;
 
-    private sealed record Walker(PathFollower Follower, bool Police, Vector3 World, Vector3 Local);
+    // Every person of the scene as it was last put together: looked up again only when objects join or leave.
+    private readonly List<(Parking_HitCop Rule, PathFollower Follower)> _people = new();
+    private SceneInstance? _peopleScene;
+    private int _peopleVersion = -1;
 
     /// <summary>True when some person walks in this level (officers hidden by the power-up do not count).</summary>
-    public bool AnyoneAbout => Walkers().Any();
+    public bool AnyoneAbout
+    {
+        get
+        {
+            foreach (var (rule, _) in People())
+                if (rule.Object.IsLive && !rule.IsDestroyed) return true;
+            return false;
+        }
+    }
 
     /// <summary>Whether a car setting off now along <paramref name="course"/> (see <see cref="CourseOf"/>) keeps clear
     /// of everyone; <paramref name="onlyPolice"/> names who is in the way.</summary>
     public bool IsClear(IReadOnlyList<BodyAt> course, out bool onlyPolice)
     {
         onlyPolice = true;
-        var walkers = Walkers().ToList();
-        if (walkers.Count == 0) return true;
         var clear = true;
-        foreach (var w in walkers)
+        foreach (var (rule, follower) in People())
         {
+            var person = rule.Object;
+            if (!person.IsLive || rule.IsDestroyed) continue;
+            var police = person.Tag == Tags.Cop;
+            var world = person.Placement.Position;
+            var start = person.Placement.LocalPosition;
             // The course's moments only go forward, so each walker's forecast is walked once along them.
-            using var ahead = w.Follower.PositionsAhead(Frame).GetEnumerator();
+            using var ahead = follower.PositionsAhead(Frame).GetEnumerator();
             var frames = 0;
-            var local = w.Local;
+            var local = start;
             foreach (var body in course)
             {
                 var due = (int)MathF.Ceiling((body.Time + SwipeLag) / Frame - 1e-4f);
                 for (; frames < due && ahead.MoveNext(); frames++) local = ahead.Current;
-                if (!RideCourse.Touches(body, w.World + (local - w.Local))) continue;
+                if (!RideCourse.Touches(body, world + (local - start))) continue;
                 clear = false;
-                if (!w.Police) onlyPolice = false;
+                if (!police) onlyPolice = false;
             }
         }
         return clear;
@@ -65,12 +79,16 @@ internal sealed class PeopleWatch(GameRuntime runtime)
     private SceneObject? FindInLevel(string name) =>
         Zorvan_ParkingManager.instance?.InstaLevel?.FindDescendant(name) ?? runtime.Scenes.Active?.FindObject(name);
 
-    private IEnumerable<Walker> Walkers()
+    private List<(Parking_HitCop Rule, PathFollower Follower)> People()
     {
         var scene = runtime.Scenes.Active;
-        if (scene is null) yield break;
-        foreach (var rule in scene.FindAll<Parking_HitCop>())
-            if (rule.Object.Get<PathFollower>() is { } follower)
-                yield return new Walker(follower, rule.Object.Tag == Tags.Cop, rule.Object.Placement.Position, rule.Object.Placement.LocalPosition);
+        if (scene == _peopleScene && scene?.StructureVersion == _peopleVersion) return _people;
+        _people.Clear();
+        _peopleScene = scene;
+        _peopleVersion = scene?.StructureVersion ?? -1;
+        if (scene is null) return _people;
+        foreach (var o in scene.AllObjects())
+            if (o.Get<Parking_HitCop>() is { } rule && o.Get<PathFollower>() is { } follower) _people.Add((rule, follower));
+        return _people;
     }
 }

@@ -45,7 +45,13 @@ public sealed class BoxVolume : Component
 
     /// <summary>This step's world box and what else the step needs, filled once per step.</summary>
     internal OrientedBox StepBox;
+    internal AxisAlignedBox StepBounds;
     internal RigidBody? StepBody;
+    // What the step's box was worked out from (see VolumePose.Refresh).
+    internal long PoseNumber = -1;
+    internal int PoseStructure = -1;
+    internal Vector3 PoseCenter;
+    internal Vector3 PoseSize;
 
     protected override void OnEnabled() => Runtime.Physics.Register(this);
 
@@ -56,5 +62,6 @@ public sealed class BoxVolume : Component
         Id = 0;
         World = null;
         StepBody = null;
+        PoseNumber = -1;
     }
 }
