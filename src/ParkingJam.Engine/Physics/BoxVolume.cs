@@ -32,8 +32,16 @@ public sealed class BoxVolume : Component
     /// <summary>The rigid body on this object or its nearest ancestor, if any.</summary>
     public RigidBody? AttachedBody => Object?.GetInParents<RigidBody>();
 
-    /// <summary>The box in the world as it stands now.</summary>
-    public OrientedBox WorldBox => VolumePose.WorldBox(this, out _);
+    /// <summary>The box in the world as it stands now (kept from the last time while nothing on it moved).</summary>
+    public OrientedBox WorldBox
+    {
+        get
+        {
+            if (World is null) return VolumePose.WorldBox(this, out _);
+            VolumePose.Refresh(this);
+            return StepBox;
+        }
+    }
 
     public AxisAlignedBox WorldBounds => WorldBox.Bounds;
 
