@@ -14,11 +14,33 @@ namespace ParkingJam.Autoplay;
 /// drives to the lot's edge, turns onto the road and rides it to the exit (<see cref="RideCourse"/>). A send-off is
 /// clear when the car's body keeps a margin from every walker all the way.
 /// </summary>
-internal sealed class PeopleWatch(GameRuntime runtime)
+internal sealed class PeopleWatch(HeadlessHost host)
 {
-    private const float Frame = 1f / 60f;
-    /// <summary>Seconds between the decision and the car setting off (the swipe takes a few frames).</summary>
-    private const float SwipeLag = 0.05f;
+    private GameRuntime Runtime => host.Runtime;
+
+    /// <summary>Seconds of one frame of the game: the walkers' forecast goes in the same steps as their walk.</summary>
+    private float Frame => host.FrameSeconds / Runtime.Clock.StepsFor(host.FrameSeconds);
+
+    /// <summary>Seconds between the decision and the car setting off: the swipe's press and drag take a drawn frame
+    /// each, and the car drives from the release's first step on.</summary>
+    private float SwipeLag => 2 * host.FrameSeconds + Frame;
+
+    /// <summary>A ride keeps to its forecast only to a few hundredths of a second (the road's markers are met on
+    /// physics steps): each walker is looked at over that much time either side.</summary>
+    private const float TimingSlack = 0.05f;
+
+    /// <summary>A walker's forecast positions by frame from now (frame 0 where it stands), walked once and kept.</summary>
+    private sealed class Forecast(IEnumerable<Vector3> ahead, Vector3 now)
+    {
+        private readonly IEnumerator<Vector3> _ahead = ahead.GetEnumerator();
+        private readonly List<Vector3> _frames = [now];
+
+        public Vector3 At(int frame)
+        {
+            while (_frames.Count <= frame && _ahead.MoveNext()) _frames.Add(_ahead.Current);
+            return _frames[Math.Min(frame, _frames.Count - 1)];
+        }
+    }
 
     private sealed record Walker(PathFollower Follower, bool Police, Vector3 World, Vector3 Local);
 
@@ -33,17 +55,17 @@ internal sealed class PeopleWatch(GameRuntime runtime)
         var walkers = Walkers().ToList();
         if (walkers.Count == 0) return true;
         var clear = true;
+        var slack = (int)MathF.Ceiling(TimingSlack / Frame - 1e-4f);
         foreach (var w in walkers)
         {
-            // The course's moments only go forward, so each walker's forecast is walked once along them.
-            using var ahead = w.Follower.PositionsAhead(Frame).GetEnumerator();
-            var frames = 0;
-            var local = w.Local;
+            var forecast = new Forecast(w.Follower.PositionsAhead(Frame), w.Local);
             foreach (var body in course)
             {
                 var due = (int)MathF.Ceiling((body.Time + SwipeLag) / Frame - 1e-4f);
-                for (; frames < due && ahead.MoveNext(); frames++) local = ahead.Current;
-                if (!RideCourse.Touches(body, w.World + (local - w.Local))) continue;
+                var touches = false;
+                for (var f = Math.Max(0, due - slack); f <= due + slack && !touches; f++)
+                    touches = RideCourse.Touches(body, w.World + (forecast.At(f) - w.Local));
+                if (!touches) continue;
                 clear = false;
                 if (!w.Police) onlyPolice = false;
             }
@@ -63,11 +85,11 @@ internal sealed class PeopleWatch(GameRuntime runtime)
     }
 
     private SceneObject? FindInLevel(string name) =>
-        Zorvan_ParkingManager.instance?.InstaLevel?.FindDescendant(name) ?? runtime.Scenes.Active?.FindObject(name);
+        Zorvan_ParkingManager.instance?.InstaLevel?.FindDescendant(name) ?? Runtime.Scenes.Active?.FindObject(name);
 
     private IEnumerable<Walker> Walkers()
     {
-        var scene = runtime.Scenes.Active;
+        var scene = Runtime.Scenes.Active;
         if (scene is null) yield break;
         foreach (var rule in scene.FindAll<Parking_HitCop>())
             if (rule.Object.Get<PathFollower>() is { } follower)

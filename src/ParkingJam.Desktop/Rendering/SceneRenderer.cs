@@ -89,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (o, look) in _ground) DrawMarkings(o, look);
         _meshes.Flush();
         if (full) _shadows.Draw();
-        var dt = runtime.Clock.DeltaTime;
+        var dt = runtime.Clock.DrawnDeltaTime;
         foreach (var (o, look) in _solid) DrawLook(o, look, dt, runtime.Clock.Time);
         _meshes.Flush();
         _particles.Draw(view);
