@@ -24,6 +24,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly FigureMotion _motion = new();
     private readonly CameraShake _shake;
+
+    /// <summary>The camera's shake, which the renderer applies to the view.</summary>
+    public CameraShake Shake => _shake;
     private static readonly object RotorKey = new();
     private readonly List<(SceneObject, Look)> _ground = new();
     private readonly List<(SceneObject, Look)> _solid = new();
