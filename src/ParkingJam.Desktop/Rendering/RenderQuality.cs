@@ -39,6 +39,26 @@ public static partial class RenderQuality
         }
     }
 
+    private const int GlSamples = 0x80A9;
+
+    /// <summary>Samples per pixel of the window's framebuffer (0 or 1: not multisampled); -1 where GL cannot be asked.</summary>
+    public static int FramebufferSamples()
+    {
+        try
+        {
+            var samples = 0;
+            GlGetIntegerv(GlSamples, ref samples);
+            return samples;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static partial void GlGetIntegerv(int name, ref int value);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glEnable")]
     private static partial void GlEnable(int capability);
 
