@@ -212,6 +212,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var manager = Zorvan_ParkingManager.instance!;
         var deadline = host.SimulatedSeconds + 60;
         var doubled = false;
+        // Offline no video comes: a player takes no rewarded offer then, or waits on its loading card for nothing.
+        var offers = ads is not null && Runtime.Services.Network.IsReachable;
         while (Runtime.Scenes.LoadsCompleted == loadsBefore && host.SimulatedSeconds < deadline)
         {
             if (ads?.ShownAd is not null || IsUp("RewardedLoadingAds"))
@@ -219,10 +221,10 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
                 host.Step(5);
                 continue;
             }
-            if (ads is not null && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
+            if (offers && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
                 && Interactable(getSkin))
                 _hands.Click(getSkin);
-            else if (ads is not null && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
+            else if (offers && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
                      && screens.WinScreen.FindDescendant("DoubleCoinsButton") is { IsLive: true } twice && Interactable(twice))
             {
                 _hands.Click(twice);
