@@ -14,24 +14,24 @@ public sealed unsafe class AudioBackend : IDisposable
     public const int BufferFrames = 2048;
 
     private readonly Mixer _mixer;
-    private readonly Dictionary<string, float[]?> _clips = new();
     private readonly float[] _mix = new float[BufferFrames];
     private readonly short[] _pcm = new short[BufferFrames];
     private readonly AudioStream _stream;
 
     public AudioBackend(IDiagnosticLog log)
     {
-        _mixer = new Mixer(SamplesOf);
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         IsPlaying = Raylib.IsAudioDeviceReady();
         if (!IsPlaying)
         {
             log.Write("no sound device: the game runs silent");
+            _mixer = new Mixer(_ => null);
             return;
         }
+        _mixer = new Mixer(new ClipBank(log).SamplesOf);
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        _stream = Raylib.LoadAudioStream(Game.SoundSynthesis.SoundSynth.SampleRate, 16, 1);
         Raylib.PlayAudioStream(_stream);
     }
 
@@ -49,16 +49,9 @@ public sealed unsafe class AudioBackend : IDisposable
         for (var guard = 0; guard < 4 && Raylib.IsAudioStreamProcessed(_stream); guard++)
         {
             _mixer.Mix(_mix);
-            for (var i = 0; i < BufferFrames; i++) _pcm[i] = (short)(_mix[i] * 32000);
+            for (var i = 0; i < BufferFrames; i++) _pcm[i] = (short)(_mix[i] * short.MaxValue);
             fixed (short* data = _pcm) Raylib.UpdateAudioStream(_stream, data, BufferFrames);
         }
-    }
-
-    private float[]? SamplesOf(SoundClip clip)
-    {
-        if (!_clips.TryGetValue(clip.Name, out var samples))
-            _clips[clip.Name] = samples = SoundSynth.Render(clip.Name, clip.Length);
-        return samples;
     }
 
     public void Dispose()

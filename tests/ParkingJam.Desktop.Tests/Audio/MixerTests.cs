@@ -58,7 +58,7 @@ public class MixerTests
         Feed(mixer, host);
         var buffer = new float[20];
         mixer.Mix(buffer);
-        Assert.Equal(MathF.Tanh(0.2f), buffer[0], 1e-4f);
+        Assert.Equal(0.2f, buffer[0], 1e-4f);
         Assert.Equal(0f, buffer[15]);
         Assert.Equal(0, mixer.VoiceCount);
     }
@@ -86,5 +86,39 @@ public class MixerTests
         var buffer = new float[5];
         mixer.Mix(buffer);
         Assert.All(buffer, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_stopped_voice_fades_out_rather_than_stopping_dead()
+    {
+        SoundSource? source = null;
+        var (host, _) = TestHost.Create(scene => source = scene.Create("Speaker").Add(new SoundSource { Clip = Loop, Loop = true }));
+        var mixer = new Mixer(_ => Enumerable.Repeat(0.5f, 4000).ToArray());
+        source!.Play();
+        Feed(mixer, host);
+        mixer.Mix(new float[100]);
+        source.Stop();
+        Feed(mixer, host);
+        var after = new float[Mixer.FadeSamples + 10];
+        mixer.Mix(after);
+        for (var i = 1; i < after.Length; i++) Assert.True(after[i] <= after[i - 1] && after[i - 1] - after[i] < 0.01f);
+        Assert.True(after[0] > 0.49f);
+        Assert.Equal(0f, after[^1]);
+    }
+
+    [Fact]
+    public void Stacked_sounds_are_held_under_full_scale_and_a_quiet_mix_passes_untouched()
+    {
+        var (mixer, host, source) = Setup();
+        for (var i = 0; i < 3; i++) source.PlayOneShot(Blip);
+        Feed(mixer, host);
+        var quiet = new float[10];
+        mixer.Mix(quiet);
+        Assert.All(quiet, s => Assert.Equal(0.3f, s, 1e-5f));
+        for (var i = 0; i < 20; i++) source.PlayOneShot(Blip);
+        Feed(mixer, host);
+        var loud = new float[10];
+        mixer.Mix(loud);
+        Assert.All(loud, s => Assert.True(s <= Limiter.Ceiling + 1e-4f));
     }
 }
