@@ -13,8 +13,8 @@ public static class SoundSynth
     public const int SampleRate = 44100;
 
     /// <summary>How loud every effect plays at full volume, and the music at a full music slider.</summary>
-    public const double EffectLufs = -18;
-    public const double MusicLufs = -26;
+    public const double EffectLufs = -20;
+    public const double MusicLufs = -28;
 
     /// <summary>No clip peaks above this (−1.5 dB below full scale).</summary>
     private const float PeakCeiling = 0.84f;

@@ -75,17 +75,29 @@ public class MixerTests
         Assert.Equal(0, mixer.VoiceCount);
     }
 
-    [Fact]
-    public void The_music_follows_the_music_volume()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_music_follows_the_music_volume_and_the_effects_do_not(float volume)
     {
-        SoundSource? music = null;
-        var (host, _) = TestHost.Create(scene => music = scene.Create("Music").Add(new SoundSource { Clip = new SoundClip("music", 1), Loop = true }));
-        var mixer = new Mixer(_ => Enumerable.Repeat(0.5f, 10).ToArray()) { MusicVolume = 0 };
+        SoundSource? music = null, effect = null;
+        var (host, _) = TestHost.Create(scene =>
+        {
+            music = scene.Create("Music").Add(new SoundSource { Clip = new SoundClip("music", 1), Loop = true });
+            effect = scene.Create("Speaker").Add(new SoundSource { Clip = Blip });
+        });
+        var mixer = new Mixer(_ => Enumerable.Repeat(0.4f, 10).ToArray()) { MusicVolume = volume };
         music!.Play();
         Feed(mixer, host);
-        var buffer = new float[5];
-        mixer.Mix(buffer);
-        Assert.All(buffer, s => Assert.Equal(0f, s));
+        var alone = new float[5];
+        mixer.Mix(alone);
+        Assert.All(alone, s => Assert.Equal(0.4f * volume, s, 1e-5f));
+        effect!.Play();
+        Feed(mixer, host);
+        var both = new float[5];
+        mixer.Mix(both);
+        Assert.All(both, s => Assert.Equal(0.4f + 0.4f * volume, s, 1e-5f));
     }
 
     [Fact]
