@@ -7,14 +7,14 @@ using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Autoplay;
+namespace ParkingJam.Game.Hints;
 
 /// <summary>
 /// What a careful player looks at before sending a car out: where each person on the road will be while the car
 /// drives to the lot's edge, turns onto the road and rides it to the exit (<see cref="RideCourse"/>). A send-off is
 /// clear when the car's body keeps a margin from every walker all the way.
 /// </summary>
-internal sealed class PeopleWatch(GameRuntime runtime)
+public sealed class PeopleWatch(GameRuntime runtime)
 {
     private const float Frame = 1f / 60f;
     /// <summary>Seconds between the decision and the car setting off (the swipe takes a few frames).</summary>

@@ -4,10 +4,10 @@ using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Autoplay;
+namespace ParkingJam.Game.Hints;
 
 /// <summary>Reads the running level back into the solver's board: real car positions rounded to their cells.</summary>
-internal static class LotReader
+public static class LotReader
 {
     public sealed record Reading(Board Board, byte[] State, IReadOnlyList<Zorvan_Car> Cars);
 
@@ -32,5 +32,14 @@ internal static class LotReader
         var board = new Board(planned.Columns, planned.Rows, planned.Fixed, spans, planned.Goal,
             planned.TargetCar, planned.TargetCells, Enumerable.Range(0, spans.Count).ToArray());
         return new Reading(board, state.ToArray(), cars);
+    }
+
+    /// <summary>Some car of the level is still on its way: its cells are not settled yet.</summary>
+    public static bool AnyCarDriving()
+    {
+        if (!ZorvanLevel_Parking.instance.IsAlive()) return false;
+        foreach (var entry in ZorvanLevel_Parking.instance.ParkingCars)
+            if (entry.IsAlive() && entry.Get<Zorvan_Car>() is { play: true, drive: true }) return true;
+        return false;
     }
 }
