@@ -34,6 +34,7 @@ public sealed class LevelHint : Component
     private Board? _planned;
     private PeopleWatch? _watch;
     private HintSearch? _search;
+    private ShortestWay? _way;
     private bool _pending;
     private IReadOnlyList<BodyAt>? _course;
     private Vector3 _shownAt;
@@ -111,6 +112,8 @@ public sealed class LevelHint : Component
         if (Car is not null) Follow();
     }
 
+    /// <summary>A way already known answers at once: the level's opening way, or the last one worked out. Otherwise
+    /// the solver starts from where the cars stand (or the opening way's search is waited for, when they have not moved).</summary>
     private void Look()
     {
         if (Read() is not { } reading)
@@ -119,28 +122,32 @@ public sealed class LevelHint : Component
             return;
         }
         _pending = false;
-        _search = new HintSearch(reading.Board, reading.State);
+        var opening = Zorvan_ParkingManager.instance?.OpeningWay;
+        if ((_way?.NextFrom(reading.State) ?? opening?.Way?.NextFrom(reading.State)) is { } move)
+            Show(reading, move);
+        else if (opening is { Done: false } && opening.State.AsSpan().SequenceEqual(reading.State))
+            _search = opening;
+        else
+            _search = new HintSearch(reading.Board, reading.State);
     }
 
     private void Take(HintSearch search)
     {
-        if (Read() is not { } reading)
-        {
-            Refund();
-            return;
-        }
-        // A car moved while the solver worked: look again from where they stand now.
-        if (!reading.State.AsSpan().SequenceEqual(search.State) || LotReader.AnyCarDriving())
-        {
-            _pending = true;
-            return;
-        }
-        if (search.Move is not { } move)
+        if (search.Way is not { } way || Read() is not { } reading)
         {
             Diagnostics.Write("hint: no way out found from here");
             Refund();
             return;
         }
+        _way = way;
+        if (way.NextFrom(reading.State) is { } move && !LotReader.AnyCarDriving()) Show(reading, move);
+        // A car moved while the solver worked: look again from where they stand now.
+        else if (!reading.State.AsSpan().SequenceEqual(search.State)) _pending = true;
+        else Refund();
+    }
+
+    private void Show(LotReader.Reading reading, SolverMove move)
+    {
         Car = reading.Cars[move.Car];
         Direction = move.Direction;
         _shownAt = Car.Placement.Position;

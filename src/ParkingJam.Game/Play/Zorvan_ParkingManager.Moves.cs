@@ -14,13 +14,15 @@ public sealed partial class Zorvan_ParkingManager
     /// <summary>The star on the win card beside the moves, shown for a win in the fewest moves.</summary>
     public SceneObject? MovesStar;
 
-    private Task<int?>? _shortest;
+    /// <summary>The shortest way from the level's start, worked out while the player plays: the best count, and
+    /// the hint's first answers.</summary>
+    public HintSearch? OpeningWay { get; private set; }
 
     /// <summary>Swipes that set a car off in this level.</summary>
     public int MovesUsed { get; private set; }
 
     /// <summary>The length of the level's shortest solution, once the solver has it.</summary>
-    public int? Shortest => _shortest is { IsCompletedSuccessfully: true } task ? task.Result : null;
+    public int? Shortest => OpeningWay?.Way?.Moves.Count;
 
     public void CountMove()
     {
@@ -32,14 +34,14 @@ public sealed partial class Zorvan_ParkingManager
     {
         if (InstaLevel?.Get<ZorvanLevel_Parking>()?.Template is not { } template) return;
         var board = Board.FromTemplate(template);
-        _shortest = Task.Run(() => HintSearch.ShortestFromStart(board));
+        OpeningWay = new HintSearch(board, board.Start);
     }
 
     /// <summary>"8 moves — best 8" on the win card, with its star and the stored star for a win in the fewest moves.</summary>
     private void ShowMoves()
     {
         // Nearly always done long before the win; a level won in a blink waits for it once.
-        _shortest?.Wait(TimeSpan.FromSeconds(2));
+        OpeningWay?.Wait(TimeSpan.FromSeconds(2));
         var best = Shortest;
         var fewest = best is { } b && MovesUsed <= b;
         if (MovesText is not null)
