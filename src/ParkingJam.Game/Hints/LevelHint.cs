@@ -66,6 +66,7 @@ public sealed class LevelHint : Component
     public void Press()
     {
         if (Busy || Car is not null || !InPlay()) return;
+        if (Read() is not { } reading || reading.State.All(p => p == Board.Gone)) return;
         var stock = Progress.GetInt(PrefKeys.HintStock);
         if (stock <= 0)
         {
@@ -100,6 +101,9 @@ public sealed class LevelHint : Component
     {
         if (!InPlay())
         {
+            // The level ended under a hint still being worked out: it was not given, so it is not spent.
+            if (Busy) Refund();
+            _search = null;
             if (Car is not null) Clear();
             return;
         }
