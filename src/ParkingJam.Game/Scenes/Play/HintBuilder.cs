@@ -20,7 +20,7 @@ internal static class HintBuilder
         var button = HudBuilder.PowerUp(hud, "HintBtn", Sprites.Bulb, ButtonAt, () => hint!.Press(), out var stock, out _, out _);
         Label(button, "Caption", "HINT", UiAnchors.Bottom, new Vector2(0, 6), new Vector2(170, 50), 36f, outline: Palette.Outline);
         var glow = Group(marker, "HintGlow", UiAnchors.BottomLeft, Vector2.Zero, new Vector2(100), shown: false);
-        glow.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Gold.WithAlpha(90), CornerRadius = 24f, TakesPointer = false });
+        glow.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Gold.WithAlpha(50), CornerRadius = 24f, TakesPointer = false });
         glow.Add(new UiShine { Color = Palette.Gold, CornerRadius = 24f, Period = 0.8f });
         var arrow = Picture(marker, "HintArrow", Sprites.Arrow, UiAnchors.BottomLeft, Vector2.Zero, new Vector2(130), Palette.Gold).Object;
         arrow.Add(Pulse(enabled: true, 1.15f, 0.8f));
