@@ -5,7 +5,7 @@ using ParkingJam.Game.Content;
 namespace ParkingJam.Desktop.CommandLine;
 
 /// <summary>One command-line option: its name, the value it takes (none for a switch), its help line and its effect.</summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<DesktopOptions, string, DesktopOptions> Apply)
+public sealed record OptionRow(string Name, string? ValueName, string Help, Func<DesktopOptions, string, DesktopOptions> Apply)
 {
     public bool TakesValue => ValueName is not null;
 }
@@ -15,7 +15,7 @@ public sealed record OptionSpec(string Name, string? ValueName, string Help, Fun
 /// </summary>
 public static class OptionTable
 {
-    public static readonly IReadOnlyList<OptionSpec> Options =
+    public static readonly IReadOnlyList<OptionRow> Options =
     [
         new("--data-dir", "DIR", "folder for progress, logs and screenshots (default: the user's data folder)",
             (o, v) => o with { DataDir = NonEmpty(v) }),

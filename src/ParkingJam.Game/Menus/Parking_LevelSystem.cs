@@ -4,6 +4,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
 
@@ -13,7 +14,6 @@ namespace ParkingJam.Game.Menus;
 /// </summary>
 public sealed class Parking_LevelSystem : Component
 {
-    public const string GameplayScene = "ParkingJamPlay";
     public const float GameDelaySeconds = 3f;
     public const float InterstitialDelaySeconds = 1.5f;
 
@@ -191,7 +191,7 @@ public sealed class Parking_LevelSystem : Component
         CallLater(nameof(Game), GameDelaySeconds);
     }
 
-    public void Game() => Scenes.Load(GameplayScene);
+    public void Game() => Scenes.Load(GameScenes.Gameplay);
 
     public void interload()
     {

@@ -73,8 +73,5 @@ public sealed class ZorvanLevel_Parking : Component
         car.IsAlive() ? car.Require<Zorvan_Car>() : throw new MissingPartException("empty roster entry");
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance);
 }

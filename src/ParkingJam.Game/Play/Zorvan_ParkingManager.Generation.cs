@@ -35,23 +35,20 @@ public sealed partial class Zorvan_ParkingManager
                 captionKey = PrefKeys.ParkingBossSelect;
                 break;
             case PrefKeys.JamMode:
-                if (JamLevels.IsBig(LevelCount))
+                var id = new LevelId(LevelMode.Jam, LevelCount);
+                var lot = JamLevels.LotFor(id);
+                if (lot == LotLayout.Big)
                 {
                     EnvBig!.Show();
                     BigCamera!.Show();
                     uIManager.BossScreen!.Show();
                 }
-                else if (LevelCount == JamLevels.SecondSmallLot)
-                {
-                    EnvSmallTwo!.Show();
-                    SmallCam!.Show();
-                }
                 else
                 {
-                    EnvSmall!.Show();
+                    (lot == LotLayout.SmallTwo ? EnvSmallTwo : EnvSmall)!.Show();
                     SmallCam!.Show();
                 }
-                path = new LevelId(LevelMode.Jam, LevelCount).ResourcePath;
+                path = id.ResourcePath;
                 captionKey = PrefKeys.ParkingJamSelect;
                 break;
             default:

@@ -250,8 +250,5 @@ public sealed partial class Zorvan_ParkingManager : Component
     private void PlayClick() => btnSoundFx?.Play();
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance);
 }

@@ -26,9 +26,10 @@ public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnl
         public bool AllPassed => Passed == Total && AcrossLevelsPassed;
     }
 
-    public Outcome Run(string levelsFolder, TextWriter output)
+    /// <summary>Verifies the folder's templates: all 140, or only <paramref name="only"/>.</summary>
+    public Outcome Run(string levelsFolder, TextWriter output, IReadOnlyList<LevelId>? only = null)
     {
-        var ids = LevelId.All().ToList();
+        var ids = (only ?? LevelId.All()).ToList();
         var all = checks.Append(new LoaderCheck(levelsFolder)).ToList();
         var faults = new List<string>[ids.Count];
         var cases = new TemplateCase?[ids.Count];
