@@ -91,21 +91,19 @@ public static class GalleryStates
         s.SetInt(PrefKeys.Cash, 300);
     }
 
-    /// <summary>Halfway through the jam levels, the puzzles and the bosses open.</summary>
-    private static void Midway(IProgressStore s)
-    {
-        Rich(s);
-        s.SetInt(PrefKeys.ParkingJamLock, 24);
-        s.SetInt(PrefKeys.ParkingJamSelect, 23);
-    }
+    /// <summary>Halfway through the jam levels.</summary>
+    private static Action<IProgressStore> Midway => Won(jam: 24);
 
-    private static void Far(IProgressStore s)
+    /// <summary>Far enough for the puzzles and the bosses to open.</summary>
+    private static Action<IProgressStore> Far => Won(jam: 60, puzzle: 5, boss: 2);
+
+    private static Action<IProgressStore> Won(int jam, int puzzle = 0, int boss = 0) => s =>
     {
         Rich(s);
-        s.SetInt(PrefKeys.ParkingJamLock, 60);
-        s.SetInt(PrefKeys.ParkingPuzzleLock, 5);
-        s.SetInt(PrefKeys.ParkingBossLock, 2);
-    }
+        s.SetInt(PrefKeys.ParkingJamLock, jam);
+        s.SetInt(PrefKeys.ParkingPuzzleLock, puzzle);
+        s.SetInt(PrefKeys.ParkingBossLock, boss);
+    };
 
     private static Action<IProgressStore> At(LevelMode mode, int level, Action<IProgressStore>? more = null) => s =>
     {
