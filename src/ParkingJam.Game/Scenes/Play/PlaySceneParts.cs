@@ -10,6 +10,9 @@ internal sealed class PlaySceneParts(SceneInstance scene)
     public Zorvan_ParkingManager Manager { get; } = new();
     public ZorvanParking_UIHandler Screens { get; } = new();
 
+    /// <summary>Where the controls go at each window shape, and the cameras that frame the lot in the room they leave.</summary>
+    public PlayField Field { get; } = new();
+
     /// <summary>The controller is created last, so its creation finds every screen and object made before it.</summary>
     public Zorvan_ParkingManager M => Manager;
 
