@@ -3,8 +3,8 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Autoplay;
 using ParkingJam.Tools.Levels;
-using ParkingJam.Tools.Levels.Verification;
-using ParkingJam.Tools.Levels.Verification.Checks;
+using ParkingJam.Game.Levels.Verification;
+using ParkingJam.Game.Levels.Verification.Checks;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Sounds;
 

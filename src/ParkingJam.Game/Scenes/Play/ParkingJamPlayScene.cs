@@ -17,7 +17,9 @@ public static class ParkingJamPlayScene
         var parts = new PlaySceneParts(scene);
         // The in-level interface has a canvas of its own under the screens, so the cars' faces can float over its
         // captions and counters and still stay under every panel.
-        HudBuilder.Build(parts, UiKit.Canvas(scene, "HudCanvas", -1));
+        var hudCanvas = UiKit.Canvas(scene, "HudCanvas", -1);
+        hudCanvas.Add(parts.Field);
+        HudBuilder.Build(parts, hudCanvas);
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
         canvas.Add(parts.Screens);
         Overlays.Build(parts, canvas);
