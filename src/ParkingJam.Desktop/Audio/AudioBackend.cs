@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ParkingJam.Engine.Hosting;
-using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.SoundSynthesis;
 using Raylib_cs;
@@ -25,8 +24,7 @@ public sealed unsafe class AudioBackend : IDisposable
     private readonly IDiagnosticLog _log;
     private ClipBank? _bank;
     private int _updates;
-    // Requests whose clip is still being made wait here, in order, with everything asked after them.
-    private readonly Queue<SoundEvent> _waiting = new();
+    private readonly RequestQueue _requests = new();
     private readonly AudioStream _stream;
     private float[] _mix = new float[BufferFrames];
 
@@ -61,12 +59,11 @@ public sealed unsafe class AudioBackend : IDisposable
     {
         var requests = runtime.Media.DrainSounds();
         if (!IsPlaying) return;
-        foreach (var e in requests) _waiting.Enqueue(e);
+        _requests.Add(requests);
         if (_bank is null && ++_updates > 1) _bank = new ClipBank(_log);
         lock (_mixer)
         {
-            while (_bank is not null && _waiting.TryPeek(out var e) && (e.Clip is null || _bank.IsReady(e.Clip)))
-                _mixer.Apply(_waiting.Dequeue());
+            if (_bank is not null) _requests.Release(_bank.IsReady, _mixer.Apply);
             _mixer.MusicVolume = runtime.Services.MusicVolume;
             _mixer.Sync();
         }
