@@ -94,6 +94,7 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: false, Lock);
             level.Child(0).Hide();
             Star(level, GrayStar);
+            level.Child(2).Hide();
         }
     }
 
@@ -125,6 +126,7 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: true, i < levellock ? Complete : Hover);
             level.Child(0).Show();
             Star(level, i < levellock ? GoldStar : GrayStar);
+            if (Progress.GetInt(PrefKeys.BestStarOf(mode, i)) == 1) level.Child(2).Show();
             if (i < levellock) continue;
             if (level.Get<Animator>() is { } animator) animator.Enabled = true;
             if (level.Get<UiShine>() is { } shine) shine.Enabled = true;

@@ -90,6 +90,7 @@ public sealed class PlayerMovement : Component
             car.Enabled = true;
             car.direction = direction;
             car.StartMoving();
+            Zorvan_ParkingManager.instance?.CountMove();
             TutorialHints.Done(TutorialHints.Swipe);
         }
         CurrentCar = null;

@@ -21,6 +21,8 @@ public sealed class ZorvanLevel_Parking : Component
     public int totalParking;
     public string? SmokeTexture;
     public List<SceneObject?> ParkingCars = new();
+    /// <summary>The template the level was built from: the hint and the best count solve it.</summary>
+    public Content.LevelTemplate? Template;
     private int LevelCount;
 
     protected override void OnCreate()

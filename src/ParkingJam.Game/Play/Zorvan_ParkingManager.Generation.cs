@@ -64,6 +64,7 @@ public sealed partial class Zorvan_ParkingManager
         }
         InstaLevel = Runtime.Clone(template);
         InstaLevel.Show();
+        SolveShortest();
         if (uIManager.LevelText is not null) uIManager.LevelText.Text = "LEVEL #" + (Progress.GetInt(captionKey) + 1);
 
         if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;

@@ -34,6 +34,7 @@ public sealed partial class Zorvan_ParkingManager
         NormalTutorial?.Hide();
         PuzzleTutorial?.Hide();
         uIManager.BossScreen?.Hide();
+        ShowMoves();
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {

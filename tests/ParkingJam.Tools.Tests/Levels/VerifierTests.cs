@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Verification;
+using ParkingJam.Game.Levels.Verification;
 
 namespace ParkingJam.Tools.Tests.Levels;
 

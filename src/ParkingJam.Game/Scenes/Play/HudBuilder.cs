@@ -16,6 +16,8 @@ internal static class HudBuilder
         var m = parts.M;
         var hud = Layer(canvas, "InGameScreen", shown: false);
         parts.Screens.InGameScreen = hud;
+        // Under every counter and control: the hint's glow and arrow over the lot.
+        var marker = Layer(hud, "HintMarker");
 
         m.CoinText = Pill(hud, "CoinCounter", Sprites.Coin, UiAnchors.TopLeft, new Vector2(36, -60));
         m.CashText = Pill(hud, "CashCounter", Sprites.Cash, UiAnchors.TopLeft, new Vector2(36, -172));
@@ -35,6 +37,7 @@ internal static class HudBuilder
         m.VibOff.Hide();
 
         BuildPowerUps(parts, hud);
+        parts.Hint = HintBuilder.BuildControl(hud, marker, canvas.Require<UiCanvas>());
         BuildSkinPicker(parts, hud);
 
         // Above the caption, clear of the lot's top row.
@@ -84,7 +87,7 @@ internal static class HudBuilder
         m.PoliceCounterText = policeCounter;
     }
 
-    private static SceneObject PowerUp(SceneObject hud, string name, string icon, Vector2 position, Action onClick, out UiText stock,
+    internal static SceneObject PowerUp(SceneObject hud, string name, string icon, Vector2 position, Action onClick, out UiText stock,
         out SceneObject counterHolder, out UiText counter)
     {
         var button = IconButton(hud, name, icon, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;

@@ -18,6 +18,7 @@ internal static class Overlays
         BuildTutorials(parts, canvas);
         BuildHitPictures(parts, canvas);
         BuildPowerUpOffer(parts, canvas);
+        HintBuilder.BuildOffer(parts, canvas);
         StoreScreen.Build(parts, canvas);
         BuildInterstitialWait(parts, canvas);
         BuildMissingLevel(parts, canvas);

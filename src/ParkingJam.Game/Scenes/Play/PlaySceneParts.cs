@@ -18,4 +18,7 @@ internal sealed class PlaySceneParts(SceneInstance scene)
 
     /// <summary>The waiting overlay of the rewarded offers, drawn over every screen; built after the screens that open it.</summary>
     public SceneObject? RewardedOverlay { get; set; }
+
+    /// <summary>The HINT control, built with the in-level interface; its offer card comes with the overlays.</summary>
+    public Hints.LevelHint? Hint { get; set; }
 }

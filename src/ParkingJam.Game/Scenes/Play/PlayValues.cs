@@ -15,6 +15,7 @@ internal static class PlayValues
 
     public const int HurdlePrice = 200;
     public const int PolicePrice = 250;
+    public const int HintPrice = 150;
 
     /// <summary>What each power-up does, under its name in the stores.</summary>
     public const string HurdleLine = "Clears cones and barriers for 4 s";
