@@ -2,6 +2,7 @@ using ParkingJam.Tools.Autoplay;
 using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Soak;
+using ParkingJam.Tools.Sounds;
 using ParkingJam.Tools.StoreKill;
 using ParkingJam.Tools.TestDrive;
 
@@ -12,6 +13,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
     ["soak"] = rest => SoakCommand.Run(rest, Console.Out, Console.Error),
+    ["sounds"] = rest => SoundsCommand.Run(rest, Console.Out, Console.Error),
     ["store-kill"] = rest => StoreKillCommand.Run(rest, Console.Out, Console.Error),
     ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out),
 };
@@ -23,6 +25,7 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + AutoplayCommand.Usage);
     Console.Error.WriteLine("  " + PrefsCommand.Usage);
     Console.Error.WriteLine("  " + SoakCommand.Usage);
+    Console.Error.WriteLine("  " + SoundsCommand.Usage);
     Console.Error.WriteLine("  " + StoreKillCommand.Usage);
     Console.Error.WriteLine("  " + TestDriveCommand.Usage);
     return 2;
