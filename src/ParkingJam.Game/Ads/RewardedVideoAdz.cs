@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
@@ -148,7 +149,7 @@ public sealed class RewardedVideoAdz : Component
 
     private int AddOne(string key)
     {
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         return Progress.GetInt(key);
     }
 
@@ -163,8 +164,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (_coinsDoubled) return false;
         _coinsDoubled = true;
-        Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) * 2);
-        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Progress.GetInt(PrefKeys.CoinCollect));
+        Progress.Add(PrefKeys.Coin, Progress.Multiply(PrefKeys.CoinCollect, 2));
         Screens.WinScreen?.FindDescendant(DoubleCoinsButtonName)?.Hide();
         return true;
     }
