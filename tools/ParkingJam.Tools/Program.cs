@@ -9,11 +9,11 @@ using ParkingJam.Tools.TestDrive;
 var commands = new Dictionary<string, Func<string[], int>>
 {
     ["levels"] = rest => LevelCommands.Run(rest, Console.Out, Console.Error),
-    ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out),
+    ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out, Console.Error),
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
     ["soak"] = rest => SoakCommand.Run(rest, Console.Out, Console.Error),
     ["store-kill"] = rest => StoreKillCommand.Run(rest, Console.Out, Console.Error),
-    ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out),
+    ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out, Console.Error),
 };
 
 if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))

@@ -94,7 +94,7 @@ public sealed class AnalyticsHandler : Component
     {
         try
         {
-            return Runtime.Services.Web.GetAsync(url, TimeSpan.FromSeconds(ProbeTimeoutSeconds));
+            return Runtime.Services.Web.GetStatusAsync(url, TimeSpan.FromSeconds(ProbeTimeoutSeconds));
         }
         catch (Exception e)
         {

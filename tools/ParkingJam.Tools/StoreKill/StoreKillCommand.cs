@@ -39,7 +39,13 @@ public static class StoreKillCommand
         }
 
         var random = new Random(seed);
-        var first = Read(folder, out _);
+        // A store that cannot be opened before any kill (another game holds it, say) is not the kills' doing.
+        var first = Read(folder, out var unusable);
+        if (unusable.Length > 0)
+        {
+            errors.WriteLine($"store-kill: {unusable}");
+            return 1;
+        }
         var before = first;
         var broken = 0;
         for (var kill = 1; kill <= kills; kill++)
