@@ -182,6 +182,9 @@ internal sealed class ProgressTable : IDisposable
         write.ExecuteNonQuery();
     }
 
+    /// <summary>Caps the file at <paramref name="pages"/> pages (none below what it holds; 0 changes nothing): a full disk, for the tests.</summary>
+    internal void LimitPages(long pages) => Execute(connection, $"PRAGMA max_page_count = {pages}");
+
     /// <summary>Every row with its stored type and raw value, sorted by key.</summary>
     public IReadOnlyList<(string Key, string Type, object Value)> ReadRows()
     {

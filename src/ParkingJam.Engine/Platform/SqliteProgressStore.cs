@@ -49,6 +49,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
 
     public string FilePath { get; }
 
+    internal ProgressTable Table => table;
+
     public string? SaveProblem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)

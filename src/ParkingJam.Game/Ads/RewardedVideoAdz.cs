@@ -173,6 +173,7 @@ public sealed class RewardedVideoAdz : Component
     private void SendRewardEvent(string prefix)
     {
         if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
-        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name) Runtime.Services.Analytics?.LogEvent(name);
+        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name && Runtime.Services.Analytics is { } analytics)
+            Reports.Send(Diagnostics, "analytics event", () => analytics.LogEvent(name));
     }
 }

@@ -34,7 +34,7 @@ public sealed class AnalyticsHandler : Component
     /// <summary>Sends an event with no parameters, then writes its name to the diagnostic log.</summary>
     public void LogEvent(string name)
     {
-        Service?.LogEvent(name);
+        if (Service is { } service) Reports.Send(Diagnostics, "analytics event", () => service.LogEvent(name));
         Diagnostics.Write(name);
     }
 
