@@ -8,8 +8,11 @@ namespace ParkingJam.Engine.Media;
 /// </summary>
 public sealed class RuntimeTexture(int width, int height)
 {
-    /// <summary>The largest side a decoded picture may have; a file claiming more is refused before any pixel is made.</summary>
-    public const int MaxSide = 4096;
+    /// <summary>
+    /// The largest side a decoded picture may have; a file claiming more is refused from its header, before any pixel
+    /// is made. The game's pictures are screen-sized (1080 x 1920): this bounds a decode's time to a few tens of ms.
+    /// </summary>
+    public const int MaxSide = 2048;
 
     /// <summary>
     /// End-of-image markers after the file: a cut-off segment then runs into them and ends the decoding with an

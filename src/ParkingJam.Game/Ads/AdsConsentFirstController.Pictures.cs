@@ -21,9 +21,6 @@ public sealed partial class AdsConsentFirstController
     /// <summary>A packaged file answers at once; this only bounds a downloader that never does.</summary>
     private static readonly TimeSpan PictureTimeout = TimeSpan.FromSeconds(10);
 
-    /// <summary>Seconds of real time a picture may take to decode (off the loop) before the scene's own picture stays.</summary>
-    public const float DecodeSeconds = 3f;
-
     public void UserSplashScreen()
     {
         imagePath2 = PathOf(SplashFile);
@@ -73,17 +70,11 @@ public sealed partial class AdsConsentFirstController
             Diagnostics.Write($"filenotfound {response.Error}");
             yield break;
         }
-        // Decoded on a worker: a large or crafted file costs no frame its time, and one that takes too long is let go.
-        var decoding = Task.Run(() => RuntimeTexture.Decode(response.Body));
-        var deadline = Clock.UnscaledTime + DecodeSeconds;
-        yield return Wait.Until(() => decoding.IsCompleted || Clock.UnscaledTime >= deadline);
-        var picture = decoding.IsCompletedSuccessfully ? decoding.Result : DecodedPicture.Refused($"decoding took over {DecodeSeconds} s");
-        if (picture.Pixels is null)
+        if (!texture.LoadImage(response.Body, out var error))
         {
-            Diagnostics.Write($"filenotfound {picture.Error}");
+            Diagnostics.Write($"filenotfound {error}");
             yield break;
         }
-        texture.SetPixels(picture.Width, picture.Height, picture.Pixels);
         if (target?.Get<UiImage>() is { } image)
         {
             image.Enabled = true;
