@@ -69,15 +69,8 @@ internal sealed class DataFolderLock : IDisposable
     {
         var lockPath = Path.Combine(folder, LockFileName);
         var ownerPath = Path.Combine(folder, OwnerFileName);
-        try
-        {
-            PlainFiles.CheckWritableIn(folder, lockPath);
-            PlainFiles.CheckWritableIn(folder, ownerPath);
-        }
-        catch (UnusableFileException e)
-        {
-            throw new DataFolderException(folder, e.Message, e);
-        }
+        // The owner note is looked at once the lock is ours: while another game holds it, that is the news.
+        CheckWritable(folder, lockPath);
         FileStream handle;
         try
         {
@@ -91,7 +84,28 @@ internal sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderException(folder, $"it is in use by {Holder(ownerPath)}; close that program first, or give another --data-dir", e);
         }
+        try
+        {
+            CheckWritable(folder, ownerPath);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
         return new DataFolderLock(handle, ownerPath);
+    }
+
+    private static void CheckWritable(string folder, string path)
+    {
+        try
+        {
+            PlainFiles.CheckWritableIn(folder, path);
+        }
+        catch (UnusableFileException e)
+        {
+            throw new DataFolderException(folder, e.Message, e);
+        }
     }
 
     /// <summary>The program as its user knows it: ParkingJam.Desktop, ParkingJam.Tools, rather than the dotnet host.</summary>
