@@ -26,7 +26,8 @@ public sealed class SaveWarning : Component
     protected override void OnFrame()
     {
         var spell = Spells.GetValue(Progress, _ => new Spell());
-        if (Progress.SaveProblem is not { } problem)
+        var problem = Progress.SaveProblem;
+        if (problem is null)
         {
             spell.Started = false;
         }
@@ -35,8 +36,9 @@ public sealed class SaveWarning : Component
             spell.Started = true;
             spell.HideAt = Clock.UnscaledTime + ShownSeconds;
             Diagnostics.Write($"save warning shown: {problem}");
-            if (Reason is not null) Reason.Text = MessageFor(problem);
         }
+        // A card of a later scene in the same spell says it too.
+        if (problem is not null && Reason is not null) Reason.Text = MessageFor(problem);
         var shown = Clock.UnscaledTime < spell.HideAt;
         if (Card is null || Card.Shown == shown) return;
         if (shown) Card.Show();

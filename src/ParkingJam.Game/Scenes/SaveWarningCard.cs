@@ -14,13 +14,13 @@ internal static class SaveWarningCard
     public static void Build(SceneInstance scene)
     {
         var canvas = Canvas(scene, "SaveWarningCanvas", SortOrder);
-        var card = Panel(canvas, "SaveWarning", UiAnchors.Top, new Vector2(0, -300), new Vector2(980, 400), Palette.Card, 56f,
+        var card = Panel(canvas, "SaveWarning", UiAnchors.Top, new Vector2(0, -290), new Vector2(980, 340), Palette.Card, 56f,
             takesPointer: false).Object;
         var ribbon = Panel(card, "Ribbon", UiAnchors.Top, new Vector2(0, 40), new Vector2(800, 120), Palette.Stop, 36f,
             takesPointer: false).Object;
         Label(ribbon, "Title", "PROGRESS NOT SAVED", UiAnchors.Center, Vector2.Zero, new Vector2(780, 120), 60f, outline: Palette.Stop.Scale(0.6f));
-        var reason = Label(card, "Reason", "", UiAnchors.Top, new Vector2(0, -120), new Vector2(900, 90), 46f, Palette.Ink);
-        Label(card, "Advice", SaveWarning.Advice, UiAnchors.Top, new Vector2(0, -250), new Vector2(900, 150), 36f, Palette.InkSoft, bold: false);
+        var reason = Label(card, "Reason", "", UiAnchors.Top, new Vector2(0, -115), new Vector2(900, 80), 44f, Palette.Ink);
+        Label(card, "Advice", SaveWarning.Advice, UiAnchors.Top, new Vector2(0, -230), new Vector2(900, 130), 34f, Palette.InkSoft, bold: false);
         card.Hide();
         var warning = canvas.Add<SaveWarning>();
         warning.Card = card;

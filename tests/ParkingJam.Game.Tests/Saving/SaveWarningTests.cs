@@ -24,6 +24,7 @@ public sealed class SaveWarningTests
         s.Runtime.Scenes.Load(GameScenes.Gameplay);
         s.Host.Step(2);
         Assert.True(Card(s).IsLive);
+        Assert.Equal("Your progress can't be saved: the disk is full.", Card(s).FindDescendant("Reason")!.Get<UiText>()!.Text);
         s.Host.RunFor(SaveWarning.ShownSeconds);
         Assert.False(Card(s).IsLive);
         s.Runtime.Scenes.Load(GameScenes.Gameplay);
