@@ -3,6 +3,7 @@ using ParkingJam.Tools.Faults;
 using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Soak;
+using ParkingJam.Tools.Sounds;
 using ParkingJam.Tools.StoreKill;
 using ParkingJam.Tools.TestDrive;
 
@@ -14,6 +15,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["autoplay"] = rest => AutoplayCommand.Run(rest, Console.Out, Console.Error),
     ["prefs"] = rest => PrefsCommand.Run(rest, Console.Out, Console.Error),
     ["soak"] = rest => SoakCommand.Run(rest, Console.Out, Console.Error),
+    ["sounds"] = rest => SoundsCommand.Run(rest, Console.Out, Console.Error),
     ["store-kill"] = rest => StoreKillCommand.Run(rest, Console.Out, Console.Error),
     ["testdrive"] = rest => TestDriveCommand.Run(rest, Console.Out, Console.Error),
 };
@@ -26,6 +28,7 @@ if (args.Length == 0 || !commands.TryGetValue(args[0], out var command))
     Console.Error.WriteLine("  " + AutoplayCommand.Usage);
     Console.Error.WriteLine("  " + PrefsCommand.Usage);
     Console.Error.WriteLine("  " + SoakCommand.Usage);
+    Console.Error.WriteLine("  " + SoundsCommand.Usage);
     Console.Error.WriteLine("  " + StoreKillCommand.Usage);
     Console.Error.WriteLine("  " + TestDriveCommand.Usage);
     return 2;

@@ -94,6 +94,10 @@ public sealed class RewardedVideoAdz : Component
         Screens.HurdleWatch?.Hide();
     }
 
+    public void HintWatchGet() => Request(HintWatchGive);
+
+    public void HintWatchGive() => Hints.LevelHint.instance?.Give();
+
     public void SkinGet() => Request(SkinGive);
 
     public void SkinGive()

@@ -58,10 +58,7 @@ public sealed class Parking_MainMenuSystem : Component
     public string MoreGamesLink = "";
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {

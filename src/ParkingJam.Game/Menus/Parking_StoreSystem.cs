@@ -35,10 +35,7 @@ public sealed class Parking_StoreSystem : Component
     public int hurdlenumber;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {

@@ -4,15 +4,13 @@ using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Play;
 
 // Level end, rewards and navigation. Every change of level is a reload of the gameplay scene from the store.
 public sealed partial class Zorvan_ParkingManager
 {
-    public const string GameplayScene = "ParkingJamPlay";
-    public const string ModeSelectionScene = "ParkingModeSelection";
-
     /// <summary>Composes the level rule's event name from a prefix and sends it through a live reporter.</summary>
     public void AnalyticsCalls(string eventname)
     {
@@ -36,6 +34,7 @@ public sealed partial class Zorvan_ParkingManager
         NormalTutorial?.Hide();
         PuzzleTutorial?.Hide();
         uIManager.BossScreen?.Hide();
+        ShowMoves();
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {
@@ -212,12 +211,12 @@ public sealed partial class Zorvan_ParkingManager
             case PrefKeys.JamMode:
                 if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 else SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                Scenes.Load(GameplayScene);
+                Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.PuzzleMode:
                 if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 else SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                Scenes.Load(GameplayScene);
+                Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.BossMode:
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) < 9)
@@ -231,7 +230,7 @@ public sealed partial class Zorvan_ParkingManager
                 else
                 {
                     SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                    Scenes.Load(GameplayScene);
+                    Scenes.Load(GameScenes.Gameplay);
                 }
                 break;
         }
@@ -266,7 +265,7 @@ public sealed partial class Zorvan_ParkingManager
             default:
                 return;
         }
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
         AnalyticsCalls("SkipLevelPress_");
     }
 
@@ -274,14 +273,14 @@ public sealed partial class Zorvan_ParkingManager
     {
         Clock.TimeScale = 1f;
         PlayClick();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
         AnalyticsCalls("Restart_");
     }
 
     public void Reset()
     {
         PlayClick();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
     }
 
     public void Home()
@@ -291,7 +290,7 @@ public sealed partial class Zorvan_ParkingManager
         uIManager!.Loading!.Show();
     }
 
-    public void backinvoke() => Scenes.Load(ModeSelectionScene);
+    public void backinvoke() => Scenes.Load(GameScenes.ModeSelection);
 
     public void PauseGame()
     {

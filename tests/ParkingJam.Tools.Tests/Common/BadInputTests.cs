@@ -3,9 +3,10 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Autoplay;
 using ParkingJam.Tools.Levels;
-using ParkingJam.Tools.Levels.Verification;
-using ParkingJam.Tools.Levels.Verification.Checks;
+using ParkingJam.Game.Levels.Verification;
+using ParkingJam.Game.Levels.Verification.Checks;
 using ParkingJam.Tools.Prefs;
+using ParkingJam.Tools.Sounds;
 
 namespace ParkingJam.Tools.Tests.Common;
 
@@ -138,5 +139,25 @@ public sealed class BadInputTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    [Theory]
+    [InlineData("", 2, "usage")]
+    [InlineData("--out BLOCKED", 1, "cannot use the folder")]
+    [InlineData("--measure MISSING", 1, "cannot read")]
+    [InlineData("--measure TEXT", 1, "not a RIFF file")]
+    public void Sounds_refuses_unusable_folders_and_files_in_one_line(string line, int exit, string says)
+    {
+        var text = Path.Combine(temp, "text.wav");
+        File.WriteAllText(text, "not a sound");
+        var args = line.Replace("BLOCKED", Blocked).Replace("MISSING", Path.Combine(temp, "none.wav")).Replace("TEXT", text)
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(exit, SoundsCommand.Run(args, output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains(says, errors.ToString());
     }
 }

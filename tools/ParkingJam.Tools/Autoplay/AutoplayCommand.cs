@@ -9,7 +9,7 @@ namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
 /// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]: the
-/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won.
+/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won and every store visit made.
 /// </summary>
 public static class AutoplayCommand
 {
@@ -35,7 +35,7 @@ public static class AutoplayCommand
         {
             var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
                 careless, fromLaunch);
-            return summary.Won == summary.Total ? 0 : 1;
+            return summary.AllWell ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
         {
