@@ -4,6 +4,7 @@ using ParkingJam.Desktop.Rendering;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Looks;
 using Camera = ParkingJam.Engine.Input.Camera;
 
 namespace ParkingJam.Desktop.Tests.Hosting;
@@ -25,7 +26,7 @@ public class StillScreenTests
             cam.Placement.LookAt(Vector3.Zero);
             cam.Add(new Camera { FieldOfView = 46f });
             box = scene.Create("Box");
-            box.Add(new Look { Model = "box" });
+            box.Add(new Look { Model = new PadLook() });
             far = scene.Create("FarSmoke").Add(new ParticleEffect { Loop = true });
             far.Placement.Position = new Vector3(400, 0, 0);
             near = scene.Create("Sparks").Add(new ParticleEffect());

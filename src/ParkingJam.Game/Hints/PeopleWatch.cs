@@ -1,0 +1,98 @@
+using System.Numerics;
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Timing;
+using ParkingJam.Engine.Physics;
+using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Solving;
+
+namespace ParkingJam.Game.Hints;
+
+/// <summary>
+/// What a careful player looks at before sending a car out: where each person on the road will be while the car
+/// drives to the lot's edge, turns onto the road and rides it to the exit (<see cref="RideCourse"/>). A send-off is
+/// clear when the car's body keeps a margin from every walker all the way.
+/// </summary>
+/// <param name="drawnFrameSeconds">real seconds of the drawn frames the swipe takes (the game's hint: a sixtieth)</param>
+/// <param name="timingSlack">seconds either side of its forecast moment at which each walker is also looked at: a ride
+/// keeps to its forecast only to a few hundredths of a second (the road's markers are met on physics steps)</param>
+public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeconds = null, float timingSlack = 0f)
+{
+    private float Drawn => drawnFrameSeconds?.Invoke() ?? GameClock.TunedFrameSeconds;
+
+    /// <summary>Seconds of one frame of the game: the walkers' forecast goes in the same steps as their walk.</summary>
+    private float Frame => Drawn / runtime.Clock.StepsFor(Drawn);
+
+    /// <summary>Seconds between the decision and the car setting off: the swipe's press and drag take a drawn frame
+    /// each, and the car drives from the release's first step on.</summary>
+    private float SwipeLag => 2 * Drawn + Frame;
+
+    /// <summary>A walker's forecast positions by frame from now (frame 0 where it stands), walked once and kept.</summary>
+    private sealed class Forecast(IEnumerable<Vector3> ahead, Vector3 now)
+    {
+        private readonly IEnumerator<Vector3> _ahead = ahead.GetEnumerator();
+        private readonly List<Vector3> _frames = [now];
+
+        public Vector3 At(int frame)
+        {
+            while (_frames.Count <= frame && _ahead.MoveNext()) _frames.Add(_ahead.Current);
+            return _frames[Math.Min(frame, _frames.Count - 1)];
+        }
+    }
+
+    private sealed record Walker(PathFollower Follower, bool Police, Vector3 World, Vector3 Local);
+
+    /// <summary>True when some person walks in this level (officers hidden by the power-up do not count).</summary>
+    public bool AnyoneAbout => Walkers().Any();
+
+    /// <summary>Whether a car setting off now along <paramref name="course"/> (see <see cref="CourseOf"/>) keeps clear
+    /// of everyone; <paramref name="onlyPolice"/> names who is in the way.</summary>
+    public bool IsClear(IReadOnlyList<BodyAt> course, out bool onlyPolice)
+    {
+        onlyPolice = true;
+        var walkers = Walkers().ToList();
+        if (walkers.Count == 0) return true;
+        var clear = true;
+        var slack = (int)MathF.Ceiling(timingSlack / Frame - 1e-4f);
+        foreach (var w in walkers)
+        {
+            var forecast = new Forecast(w.Follower.PositionsAhead(Frame), w.Local);
+            foreach (var body in course)
+            {
+                var due = (int)MathF.Ceiling((body.Time + SwipeLag) / Frame - 1e-4f);
+                var touches = false;
+                for (var f = Math.Max(0, due - slack); f <= due + slack && !touches; f++)
+                    touches = RideCourse.Touches(body, w.World + (forecast.At(f) - w.Local));
+                if (!touches) continue;
+                clear = false;
+                if (!w.Police) onlyPolice = false;
+            }
+        }
+        return clear;
+    }
+
+    /// <summary>The car's body over time if it set off now, on the level's own boundary and road points: the same
+    /// for as long as the car stands.</summary>
+    public IReadOnlyList<BodyAt> CourseOf(Zorvan_Car car, int direction)
+    {
+        var side = car.horizontal ? direction > 0 ? Tags.WallRight : Tags.WallLeft : direction > 0 ? Tags.WallTop : Tags.WallBottom;
+        if (FindInLevel(side) is not { } boundary || boundary.Get<PathPoints>() is not { } road) return [];
+        var half = (car.Object.Get<BoxVolume>()?.Size.Z ?? 5f) / 2;
+        return RideCourse.Of(car.Placement.Position, car.Axis * direction, car.Placement.Forward, car.speed, half,
+            boundary.Placement.Position, road.waypoints.Select(p => p.Placement.Position).ToList()).ToList();
+    }
+
+    private SceneObject? FindInLevel(string name) =>
+        Zorvan_ParkingManager.instance?.InstaLevel?.FindDescendant(name) ?? runtime.Scenes.Active?.FindObject(name);
+
+    private IEnumerable<Walker> Walkers()
+    {
+        var scene = runtime.Scenes.Active;
+        if (scene is null) yield break;
+        foreach (var rule in scene.FindAll<Parking_HitCop>())
+            if (rule.Object.Get<PathFollower>() is { } follower)
+                yield return new Walker(follower, rule.Object.Tag == Tags.Cop, rule.Object.Placement.Position, rule.Object.Placement.LocalPosition);
+    }
+}
