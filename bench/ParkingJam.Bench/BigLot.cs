@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Solving;
-using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Game.Levels.Generation;
 
 namespace ParkingJam.Bench;
 

@@ -1,6 +1,7 @@
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Gallery;
 using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
@@ -32,6 +33,7 @@ public static class DesktopProgram
             return 1;
         }
         if (options.PaintPicturesDir is { } pictures) return PicturePainter.Run(pictures, new NullDiagnosticLog());
+        if (options.GalleryDir is { } gallery) return RunGallery(Path.GetFullPath(gallery));
         // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
         if (options.ScreenshotPath is { } shot)
         {
@@ -50,12 +52,16 @@ public static class DesktopProgram
         var effects = EffectCanvases.Start();
         var surfaces = TextureLibrary.PaintAhead();
         var shake = new CameraShake();
-        var starting = Task.Run(() => StartGame(options, dataFolder, shake));
-        using var window = new GameWindow(options, hidden: true);
+        // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
+        // first (the store says which), then the window opens while the first scene is built.
+        var chosen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(() => StartGame(options, dataFolder, shake, chosen));
+        using var window = new GameWindow(options, hidden: true, multisampled: chosen.Task.GetAwaiter().GetResult());
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
         using var ownedServices = services;
         window.Show();
+        services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
         using var audio = new AudioBackend(services.Log);
         using var textures = new TextureLibrary(services.Log, surfaces);
         using var scene = new SceneRenderer(textures, shake, effects.Result);
@@ -65,11 +71,50 @@ public static class DesktopProgram
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
+    private static int RunGallery(string folder)
+    {
+        RaylibLog.Hold();
+        var uiPictures = UiPictures.Start();
+        var effects = EffectCanvases.Start();
+        var surfaces = TextureLibrary.PaintAhead();
+        var log = new NullDiagnosticLog();
+        using var window = new GameWindow(new DesktopOptions());
+        using var textures = new TextureLibrary(log, surfaces);
+        using var scene = new SceneRenderer(textures, new CameraShake(), effects.Result);
+        using var ui = new UiRenderer(log, uiPictures.Result);
+        try
+        {
+            return new GalleryRun(folder, scene, ui, Console.Out).Run();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ParkingJam: cannot write the gallery into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
     /// <summary>
     /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
     /// one line on the error stream, when the data folder cannot be used.
     /// </summary>
-    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake)
+    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake,
+        TaskCompletionSource<bool> multisampled)
+    {
+        try
+        {
+            return OpenGame(options, dataFolder, shake, multisampled.SetResult);
+        }
+        finally
+        {
+            // A start that fails before the store is read opens (and at once closes) a plain window.
+            multisampled.TrySetResult(false);
+        }
+    }
+
+    /// <summary>As <see cref="StartGame"/>; tells <paramref name="multisampled"/> the stored graphics choice as soon as the
+    /// store is open.</summary>
+    private static (DesktopServices? Services, GameRuntime? Runtime) OpenGame(DesktopOptions options, string dataFolder, CameraShake shake,
+        Action<bool> multisampled)
     {
         GameRuntime? runtime = null;
         DesktopServices services;
@@ -89,6 +134,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
             return (null, null);
         }
+        multisampled(RenderQuality.Multisampled(services.Services.Store));
         try
         {
             RaylibLog.RouteTo(services.Log);

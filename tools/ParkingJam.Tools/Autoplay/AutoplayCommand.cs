@@ -8,23 +8,23 @@ using ParkingJam.Tools.Common;
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]: the
-/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won.
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch] [--dt S]: the
+/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won and every store visit made.
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]";
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch] [--dt S]";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var dt, out var error))
         {
-            output.WriteLine($"autoplay: {error}; usage: {Usage}");
+            errors.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
         }
         if (ToolStore.Open(dataDir, new NullDiagnosticLog(), out var storeError) is not var (store, folder))
         {
-            output.WriteLine($"autoplay: {storeError}");
+            errors.WriteLine($"autoplay: {storeError}");
             return 1;
         }
         // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
@@ -34,12 +34,12 @@ public static class AutoplayCommand
         try
         {
             var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
-                careless, fromLaunch);
-            return summary.Won == summary.Total ? 0 : 1;
+                careless, fromLaunch, frameSeconds: dt);
+            return summary.AllWell ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
         {
-            output.WriteLine($"autoplay: {e.Message}");
+            errors.WriteLine($"autoplay: {e.Message}");
             return 1;
         }
         finally
@@ -49,8 +49,9 @@ public static class AutoplayCommand
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
-        out bool careless, out bool fromLaunch, out string error)
+        out bool careless, out bool fromLaunch, out float dt, out string error)
     {
+        dt = FrameTime.Default;
         careless = false;
         fromLaunch = false;
         modes = new List<LevelMode>();
@@ -94,6 +95,10 @@ public static class AutoplayCommand
                     break;
                 case "--from-launch":
                     fromLaunch = true;
+                    break;
+                case "--dt" when value is not null:
+                    if (!FrameTime.TryParse(value, out dt, out error)) return false;
+                    i++;
                     break;
                 case "--data-dir" when value is not null:
                     dataDir = value;
