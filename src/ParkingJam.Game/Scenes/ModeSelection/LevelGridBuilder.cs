@@ -54,13 +54,13 @@ internal static class LevelGridBuilder
         var best = Group(tile, "Best", UiAnchors.TopRight, new Vector2(14, 14), new Vector2(64), shown: false);
         best.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Outline, TakesPointer = false });
         Picture(best, "Star", Sprites.StarGold, UiAnchors.Center, Vector2.Zero, new Vector2(52));
-        // A locked tile still says which level it is, quietly, over its lock.
-        Label(tile, "LockedNumber", (index + 1).ToString(), UiAnchors.Top, new Vector2(0, -6), new Vector2(Tile, 56), 40f,
-            LockedInk).Object.Add(new ShownWhileHidden { Other = number });
+        // A locked tile still says which level it is, quietly, in its corner beside the lock.
+        Label(tile, "LockedNumber", (index + 1).ToString(), UiAnchors.TopLeft, new Vector2(12, -10), new Vector2(70, 46), 36f,
+            LockedInk, align: UiTextAlignment.MiddleLeft).Object.Add(new ShownWhileHidden { Other = number });
         return tile;
     }
 
-    private static readonly Rgba LockedInk = new(235, 238, 245, 230);
+    private static readonly Rgba LockedInk = new(72, 84, 112);
 
     private static AnimationClip Pulse() => new()
     {
