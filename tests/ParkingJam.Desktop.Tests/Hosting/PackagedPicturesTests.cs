@@ -7,7 +7,7 @@ namespace ParkingJam.Desktop.Tests.Hosting;
 /// <summary>The build puts the first scene's pictures and pages beside the program, in the game id's folder.</summary>
 public sealed class PackagedPicturesTests
 {
-    private static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, ConsentValues.GameId, file);
+    private static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, PackagedPicture.NameOf(ConsentValues.GameId, file));
 
     [Theory]
     [InlineData(AdsConsentFirstController.SplashFile, 1080, 1920)]
