@@ -23,5 +23,10 @@ public static class FakeServices
         Ads = ads,
         Attribution = attribution,
         ProbeUrl = probeUrl,
+        OffLoop = work =>
+        {
+            work();
+            return Task.CompletedTask;
+        },
     };
 }

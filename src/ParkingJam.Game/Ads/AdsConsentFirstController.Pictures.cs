@@ -55,7 +55,29 @@ public sealed partial class AdsConsentFirstController
         return "";
     }
 
+    /// <summary>Pictures asked for and not yet in (or given up).</summary>
+    public int PicturesLoading { get; private set; }
+
+    /// <summary>The first screen's pictures were asked for and are all in (or given up): the program shows its window
+    /// then.</summary>
+    public bool PicturesSettled => _picturesAsked && PicturesLoading == 0;
+
+    private bool _picturesAsked;
+
     private IEnumerable<Wait?> LoadPicture(string path, SceneObject? target, bool firstConsent)
+    {
+        PicturesLoading++;
+        try
+        {
+            foreach (var wait in LoadPictureSteps(path, target, firstConsent)) yield return wait;
+        }
+        finally
+        {
+            PicturesLoading--;
+        }
+    }
+
+    private IEnumerable<Wait?> LoadPictureSteps(string path, SceneObject? target, bool firstConsent)
     {
         // A refused path reads nothing at all: the scene's own picture stays.
         if (path.Length == 0) yield break;
@@ -70,11 +92,17 @@ public sealed partial class AdsConsentFirstController
             Diagnostics.Write($"filenotfound {response.Error}");
             yield break;
         }
-        if (!texture.LoadImage(response.Body, out var error))
+        // A JPEG takes a good part of a frame to decode: a worker does it while the frames go on.
+        DecodedPicture? decoded = null;
+        var decoding = Runtime.Services.OffLoop(() => decoded = RuntimeTexture.Decode(response.Body));
+        yield return Wait.For(decoding);
+        var picture = decoded ?? DecodedPicture.Refused("not decoded");
+        if (picture.Pixels is null)
         {
-            Diagnostics.Write($"filenotfound {error}");
+            Diagnostics.Write($"filenotfound {picture.Error}");
             yield break;
         }
+        texture.SetPixels(picture.Width, picture.Height, picture.Pixels);
         if (target?.Get<UiImage>() is { } image)
         {
             image.Enabled = true;
