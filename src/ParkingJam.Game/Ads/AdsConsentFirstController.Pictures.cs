@@ -55,25 +55,26 @@ public sealed partial class AdsConsentFirstController
         return "";
     }
 
-    /// <summary>Pictures asked for and not yet in (or given up).</summary>
+    /// <summary>Pictures of the first screen (the consent card, or the splash once consent is given) asked for and
+    /// not yet in (or given up); the others are not waited for.</summary>
     public int PicturesLoading { get; private set; }
 
-    /// <summary>The first screen's pictures were asked for and are all in (or given up): the program shows its window
-    /// then.</summary>
+    /// <summary>The first screen's picture was asked for and is in (or given up): the program shows its window then.</summary>
     public bool PicturesSettled => _picturesAsked && PicturesLoading == 0;
 
     private bool _picturesAsked;
 
     private IEnumerable<Wait?> LoadPicture(string path, SceneObject? target, bool firstConsent)
     {
-        PicturesLoading++;
+        var shownFirst = firstConsent || (target == UserSplash && ConsentGiven);
+        if (shownFirst) PicturesLoading++;
         try
         {
             foreach (var wait in LoadPictureSteps(path, target, firstConsent)) yield return wait;
         }
         finally
         {
-            PicturesLoading--;
+            if (shownFirst) PicturesLoading--;
         }
     }
 
