@@ -2,6 +2,7 @@ using System.Globalization;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 
 namespace ParkingJam.Desktop.Ads;
 
@@ -14,7 +15,7 @@ public static class HouseAdSetup
 
     /// <summary>Revenue reports go to &lt;data folder&gt;/attribution.jsonl.</summary>
     public static IAttributionService? Attribution(DesktopOptions options, string dataFolder) =>
-        options.Ads ? new JsonlAttributionService(dataFolder) : null;
+        options.Ads ? new JsonlAttributionService(dataFolder, GameVersion.Current) : null;
 
     /// <summary>The SDK keeps the runtime's clock and reports on its main loop.</summary>
     public static void Attach(GameRuntime runtime) => (runtime.Services.Ads as HouseAdSdk)?.Attach(runtime);

@@ -43,6 +43,7 @@ public static class OptionTable
             (o, v) => o with { SplashSeconds = SplashSeconds(v) }),
         new("--paint-pictures", "DIR", "paint the splash and consent pictures as JPEG files into DIR, then exit",
             (o, v) => o with { PaintPicturesDir = NonEmpty(v) }),
+        new("--version", null, "print the game's version", (o, _) => o with { Version = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Rendering;
+using ParkingJam.Game;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -8,13 +9,11 @@ namespace ParkingJam.Desktop.Hosting;
 /// <summary>The resizable portrait window: opening, size, pointer, keys and saving its picture.</summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string Title = "Parking Jam";
-
     /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.</summary>
     public GameWindow(DesktopOptions options, bool hidden = false)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.NameAndVersion);
         Raylib.SetWindowMinSize(270, 360);
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
