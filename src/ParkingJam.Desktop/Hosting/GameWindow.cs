@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Game;
 using Raylib_cs;
@@ -15,6 +16,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(options.Width, options.Height, GameVersion.NameAndVersion);
         Raylib.SetWindowMinSize(270, 360);
+        GameIcon.SetOnWindow();
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
