@@ -13,7 +13,9 @@
 #
 # With --playtest, also xdotool, to press the game's controls in a virtual screen as a player would.
 #
-# usage: scripts/install-desktop-deps.sh [--desktop | --playtest]
+# With --package-check, also ImageMagick, with which scripts/check-package.sh weighs the packaged game's picture.
+#
+# usage: scripts/install-desktop-deps.sh [--desktop | --playtest | --package-check]
 set -euo pipefail
 
 packages=(xvfb xauth fontconfig fonts-dejavu-core)
@@ -21,8 +23,10 @@ if [[ "${1:-}" == "--desktop" ]]; then
   packages+=(libxrandr2 libxinerama1 libxcursor1 libxi6 libasound2)
 elif [[ "${1:-}" == "--playtest" ]]; then
   packages+=(xdotool)
+elif [[ "${1:-}" == "--package-check" ]]; then
+  packages+=(imagemagick)
 elif [[ $# -gt 0 ]]; then
-  echo "usage: $0 [--desktop | --playtest]" >&2
+  echo "usage: $0 [--desktop | --playtest | --package-check]" >&2
   exit 2
 fi
 
