@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Game.Levels.Generation;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Bench;

@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 

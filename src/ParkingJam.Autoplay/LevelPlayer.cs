@@ -2,6 +2,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Solving;
@@ -51,7 +52,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         while (!manager.LevelEnded)
         {
             if (Elapsed() > LevelTimeout) return Fail("timed out");
-            if (AnyCarDriving() || !PlayerMovement.instance!.play)
+            if (LotReader.AnyCarDriving() || !PlayerMovement.instance!.play)
             {
                 host.Step();
                 continue;
@@ -145,13 +146,6 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private static bool Interactable(SceneObject control) => control.Get<Engine.UI.UiButton>() is { Interactable: true };
 
     private bool IsUp(string name) => Runtime.Scenes.Active?.FindObject(name) is { IsLive: true };
-
-    private static bool AnyCarDriving()
-    {
-        foreach (var entry in ZorvanLevel_Parking.instance!.ParkingCars)
-            if (entry.IsAlive() && entry.Get<Zorvan_Car>() is { play: true, drive: true }) return true;
-        return false;
-    }
 
     /// <summary>Swipes the car and waits for it to settle; a car about to leave waits for a clear road first.</summary>
     private bool Drive(Zorvan_Car car, int direction, bool leaves)

@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>Seconds the splash stands before the app-open ad; none for the game's own.</summary>
     public float? SplashSeconds { get; init; }
 
+    /// <summary>Save every screen at every window shape into this folder, with a contact sheet, then exit.</summary>
+    public string? GalleryDir { get; init; }
+
     /// <summary>Paint the first scene's packaged pictures into this folder, then exit.</summary>
     public string? PaintPicturesDir { get; init; }
 

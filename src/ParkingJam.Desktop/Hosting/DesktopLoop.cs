@@ -69,7 +69,7 @@ public sealed class DesktopLoop(
         try
         {
             var summary = AutoplaySession.Play(host, [LevelMode.Jam], levels, output);
-            return summary.Won == summary.Total ? 0 : 1;
+            return summary.AllWell ? 0 : 1;
         }
         catch (WindowClosedException)
         {

@@ -1,6 +1,7 @@
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Gallery;
 using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
@@ -32,6 +33,7 @@ public static class DesktopProgram
             return 1;
         }
         if (options.PaintPicturesDir is { } pictures) return PicturePainter.Run(pictures, new NullDiagnosticLog());
+        if (options.GalleryDir is { } gallery) return RunGallery(Path.GetFullPath(gallery));
         // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
         if (options.ScreenshotPath is { } shot)
         {
@@ -63,6 +65,28 @@ public static class DesktopProgram
         using var houseAds = HouseAdOverlay.For(runtime);
         var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
+    }
+
+    private static int RunGallery(string folder)
+    {
+        RaylibLog.Hold();
+        var uiPictures = UiPictures.Start();
+        var effects = EffectCanvases.Start();
+        var surfaces = TextureLibrary.PaintAhead();
+        var log = new NullDiagnosticLog();
+        using var window = new GameWindow(new DesktopOptions());
+        using var textures = new TextureLibrary(log, surfaces);
+        using var scene = new SceneRenderer(textures, new CameraShake(), effects.Result);
+        using var ui = new UiRenderer(log, uiPictures.Result);
+        try
+        {
+            return new GalleryRun(folder, scene, ui, Console.Out).Run();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ParkingJam: cannot write the gallery into {folder}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>

@@ -39,14 +39,14 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Network = new NetworkReachability(!options.Offline),
             Platform = new DesktopPlatformInfo(AppContext.BaseDirectory, isDeveloperRun: options.Log),
-            Links = new LinkOpener(log),
+            Links = options.Offline ? new OfflineLinkOpener(log) : new LinkOpener(log),
             Vibration = vibration,
             Web = Own(new HttpWebDownloader()),
             UtcClock = new SystemUtcClock(),
             Random = new SeededRandom(Environment.TickCount),
-            Analytics = new JsonlAnalyticsService(dataFolder, GameVersion.Current),
+            Analytics = new JsonlAnalyticsService(dataFolder, GameVersion.Current, log: log),
             Ads = HouseAdSetup.Sdk(options),
-            Attribution = HouseAdSetup.Attribution(options, dataFolder),
+            Attribution = HouseAdSetup.Attribution(options, dataFolder, log),
             // Offline, the probe reports false without sending anything.
             ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
         };

@@ -119,11 +119,15 @@ public sealed class SceneRenderer : IDisposable
             if (c.IsDestroyed) continue;
             if (c is Look look)
             {
-                if (look.Model is GroundLook or PadLook) _ground.Add((o, look));
-                else
+                switch (LookKinds.Of(look.Model))
                 {
-                    _solid.Add((o, look));
-                    AddShadow(o, look);
+                    case LookKind.Ground:
+                        _ground.Add((o, look));
+                        break;
+                    case LookKind.Solid:
+                        _solid.Add((o, look));
+                        AddShadow(o, look);
+                        break;
                 }
             }
             else if (c is ParticleEffect effect) _particles.Add(effect);

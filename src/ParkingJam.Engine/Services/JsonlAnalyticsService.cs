@@ -7,7 +7,8 @@ namespace ParkingJam.Engine.Services;
 
 /// <summary>
 /// The analytics service as a local stand-in: every event becomes one JSON line in &lt;data folder&gt;/analytics.jsonl
-/// with its UTC time, the game's version, the event's name and its parameters. The dependency check always finds everything available.
+/// with its UTC time, the game's version, the event's name and its parameters. The dependency check always finds
+/// everything available. A line the disk refuses is dropped with a log line: a report never stops the game.
 /// </summary>
 public sealed class JsonlAnalyticsService : IAnalyticsService
 {
@@ -21,15 +22,16 @@ public sealed class JsonlAnalyticsService : IAnalyticsService
     private readonly Lock gate = new();
     private readonly IUtcClock clock;
     private readonly string version;
+    private readonly LineFile file;
 
-    public JsonlAnalyticsService(string dataFolder, string version, IUtcClock? clock = null)
+    public JsonlAnalyticsService(string dataFolder, string version, IUtcClock? clock = null, IDiagnosticLog? log = null)
     {
-        FilePath = Path.Combine(DataFolder.Ensure(dataFolder), FileName);
+        file = new LineFile(Path.Combine(DataFolder.Ensure(dataFolder), FileName), log ?? new NullDiagnosticLog());
         this.version = version;
         this.clock = clock ?? new SystemUtcClock();
     }
 
-    public string FilePath { get; }
+    public string FilePath => file.FilePath;
 
     public bool HasDefaultInstance { get; private set; }
 
@@ -52,8 +54,7 @@ public sealed class JsonlAnalyticsService : IAnalyticsService
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var line = Line(clock.UtcNow, version, name, parameters);
-        lock (gate) File.AppendAllText(FilePath, line + "\n", Utf8);
+        file.Append(Line(clock.UtcNow, version, name, parameters));
     }
 
     /// <summary>One event as a JSON object: {"time": ISO-8601 UTC, "version": …, "name": …, "params": {…}}.</summary>

@@ -4,6 +4,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
 
@@ -13,7 +14,6 @@ namespace ParkingJam.Game.Menus;
 /// </summary>
 public sealed class Parking_LevelSystem : Component
 {
-    public const string GameplayScene = "ParkingJamPlay";
     public const float GameDelaySeconds = 3f;
     public const float InterstitialDelaySeconds = 1.5f;
 
@@ -94,6 +94,7 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: false, Lock);
             level.Child(0).Hide();
             Star(level, GrayStar);
+            level.Child(2).Hide();
         }
     }
 
@@ -125,6 +126,7 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: true, i < levellock ? Complete : Hover);
             level.Child(0).Show();
             Star(level, i < levellock ? GoldStar : GrayStar);
+            if (Progress.GetInt(PrefKeys.BestStarOf(mode, i)) == 1) level.Child(2).Show();
             if (i < levellock) continue;
             if (level.Get<Animator>() is { } animator) animator.Enabled = true;
             if (level.Get<UiShine>() is { } shine) shine.Enabled = true;
@@ -191,7 +193,7 @@ public sealed class Parking_LevelSystem : Component
         CallLater(nameof(Game), GameDelaySeconds);
     }
 
-    public void Game() => Scenes.Load(GameplayScene);
+    public void Game() => Scenes.Load(GameScenes.Gameplay);
 
     public void interload()
     {

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
@@ -34,10 +35,7 @@ public sealed class Parking_StoreSystem : Component
     public int hurdlenumber;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {
@@ -84,7 +82,7 @@ public sealed class Parking_StoreSystem : Component
         Congr?.Show();
         Progress.SetInt(PrefKeys.Coin, coins - price);
         var key = hurdleno == HurdleStock ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         var countText = CountText(hurdleno);
         Set(countText, Progress.GetInt(key));
         Set(CoinText, Progress.GetInt(PrefKeys.Coin));

@@ -90,14 +90,12 @@ public sealed class PlayerMovement : Component
             car.Enabled = true;
             car.direction = direction;
             car.StartMoving();
+            Zorvan_ParkingManager.instance?.CountMove();
             TutorialHints.Done(TutorialHints.Swipe);
         }
         CurrentCar = null;
     }
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance);
 }

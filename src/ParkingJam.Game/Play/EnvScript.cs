@@ -136,8 +136,5 @@ public sealed class EnvScript : Component
     private static string? Pick(List<string> pictures, int index) => index < pictures.Count ? pictures[index] : null;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 }

@@ -35,23 +35,20 @@ public sealed partial class Zorvan_ParkingManager
                 captionKey = PrefKeys.ParkingBossSelect;
                 break;
             case PrefKeys.JamMode:
-                if (JamLevels.IsBig(LevelCount))
+                var id = new LevelId(LevelMode.Jam, LevelCount);
+                var lot = JamLevels.LotFor(id);
+                if (lot == LotLayout.Big)
                 {
                     EnvBig!.Show();
                     BigCamera!.Show();
                     uIManager.BossScreen!.Show();
                 }
-                else if (LevelCount == JamLevels.SecondSmallLot)
-                {
-                    EnvSmallTwo!.Show();
-                    SmallCam!.Show();
-                }
                 else
                 {
-                    EnvSmall!.Show();
+                    (lot == LotLayout.SmallTwo ? EnvSmallTwo : EnvSmall)!.Show();
                     SmallCam!.Show();
                 }
-                path = new LevelId(LevelMode.Jam, LevelCount).ResourcePath;
+                path = id.ResourcePath;
                 captionKey = PrefKeys.ParkingJamSelect;
                 break;
             default:
@@ -67,6 +64,7 @@ public sealed partial class Zorvan_ParkingManager
         }
         InstaLevel = Runtime.Clone(template);
         InstaLevel.Show();
+        SolveShortest();
         if (uIManager.LevelText is not null) uIManager.LevelText.Text = "LEVEL #" + (Progress.GetInt(captionKey) + 1);
 
         if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;

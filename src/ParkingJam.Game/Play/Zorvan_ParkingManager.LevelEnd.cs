@@ -1,17 +1,16 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Play;
 
 // Level end, rewards and navigation. Every change of level is a reload of the gameplay scene from the store.
 public sealed partial class Zorvan_ParkingManager
 {
-    public const string GameplayScene = "ParkingJamPlay";
-    public const string ModeSelectionScene = "ParkingModeSelection";
-
     /// <summary>Composes the level rule's event name from a prefix and sends it through a live reporter.</summary>
     public void AnalyticsCalls(string eventname)
     {
@@ -28,7 +27,6 @@ public sealed partial class Zorvan_ParkingManager
     {
         if (LevelEnded) return;
         LevelEnded = true;
-        AnalyticsCalls("Success_Mode_");
         Progress.SetInt(PrefKeys.IsHideMode, 0);
         Clock.TimeScale = 1f;
         uIManager!.HurdleWatch?.Hide();
@@ -36,6 +34,7 @@ public sealed partial class Zorvan_ParkingManager
         NormalTutorial?.Hide();
         PuzzleTutorial?.Hide();
         uIManager.BossScreen?.Hide();
+        ShowMoves();
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {
@@ -45,7 +44,7 @@ public sealed partial class Zorvan_ParkingManager
                 if (n <= 2) ShowWinAndInterstitial();
                 else if (Progress.GetInt(PrefKeys.Env) >= 2) StartCountdown();
                 else uIManager.EnvPanel!.Show();
-                Add(PrefKeys.WinPoint, 1);
+                Progress.Add(PrefKeys.WinPoint, 1);
                 break;
             case PrefKeys.PuzzleMode:
                 RaiseLock(PrefKeys.ParkingPuzzleLock, n, 28);
@@ -65,6 +64,8 @@ public sealed partial class Zorvan_ParkingManager
         uIManager.InGameScreen!.Hide();
         if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
         if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        // Reported once the win is stored and on screen: a report that fails takes nothing from the player.
+        AnalyticsCalls("Success_Mode_");
     }
 
     private void RaiseLock(string lockKey, int level, int highestRaisable)
@@ -76,12 +77,11 @@ public sealed partial class Zorvan_ParkingManager
     private void AddCoins(int level, bool alsoCash)
     {
         var g = level >= 0 && level < CoinGive.Count ? CoinGive[level] : 0;
-        Add(PrefKeys.Coin, g);
-        if (alsoCash) Add(PrefKeys.Cash, g);
-        Add(PrefKeys.CoinCollect, g);
+        Progress.Add(PrefKeys.Coin, g);
+        if (alsoCash) Progress.Add(PrefKeys.Cash, g);
+        Progress.Add(PrefKeys.CoinCollect, g);
     }
 
-    private void Add(string key, int amount) => Progress.SetInt(key, Progress.GetInt(key) + amount);
 
     private void ShowWinAndInterstitial()
     {
@@ -209,19 +209,19 @@ public sealed partial class Zorvan_ParkingManager
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:
-                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Add(PrefKeys.ParkingJamSelect, 1);
+                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 else SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                Scenes.Load(GameplayScene);
+                Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.PuzzleMode:
-                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Add(PrefKeys.ParkingPuzzleSelect, 1);
+                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 else SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                Scenes.Load(GameplayScene);
+                Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.BossMode:
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) < 9)
                 {
-                    Add(PrefKeys.ParkingBossSelect, 1);
+                    Progress.Add(PrefKeys.ParkingBossSelect, 1);
                     PlayClick();
                     uIManager!.WinScreen?.Hide();
                     uIManager.Loading?.Show();
@@ -230,7 +230,7 @@ public sealed partial class Zorvan_ParkingManager
                 else
                 {
                     SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                    Scenes.Load(GameplayScene);
+                    Scenes.Load(GameScenes.Gameplay);
                 }
                 break;
         }
@@ -250,22 +250,22 @@ public sealed partial class Zorvan_ParkingManager
             case PrefKeys.JamMode:
                 RaiseLock(PrefKeys.ParkingJamLock, LevelCount, 98);
                 if (Progress.GetInt(PrefKeys.ParkingJamSelect) == 99) SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                else Add(PrefKeys.ParkingJamSelect, 1);
+                else Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 break;
             case PrefKeys.PuzzleMode:
                 RaiseLock(PrefKeys.ParkingPuzzleLock, LevelCount, 28);
                 if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 29) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                else Add(PrefKeys.ParkingPuzzleSelect, 1);
+                else Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 break;
             case PrefKeys.BossMode:
                 RaiseLock(PrefKeys.ParkingBossLock, LevelCount, 8);
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) == 9) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingPuzzleSelect);
-                else Add(PrefKeys.ParkingBossSelect, 1);
+                else Progress.Add(PrefKeys.ParkingBossSelect, 1);
                 break;
             default:
                 return;
         }
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
         AnalyticsCalls("SkipLevelPress_");
     }
 
@@ -273,14 +273,14 @@ public sealed partial class Zorvan_ParkingManager
     {
         Clock.TimeScale = 1f;
         PlayClick();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
         AnalyticsCalls("Restart_");
     }
 
     public void Reset()
     {
         PlayClick();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
     }
 
     public void Home()
@@ -290,7 +290,7 @@ public sealed partial class Zorvan_ParkingManager
         uIManager!.Loading!.Show();
     }
 
-    public void backinvoke() => Scenes.Load(ModeSelectionScene);
+    public void backinvoke() => Scenes.Load(GameScenes.ModeSelection);
 
     public void PauseGame()
     {

@@ -229,6 +229,8 @@ public sealed partial class Zorvan_ParkingManager : Component
         if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
         ShowVibrationToggle(Progress.GetInt(PrefKeys.Vibration));
         if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0) HurdleBtn?.Hide();
+        // The tutorials' own hints sit where the hint control would.
+        if (NormalTutorial is { IsLive: true } || PuzzleTutorial is { IsLive: true }) Hints.LevelHint.instance?.Object.Hide();
         if (HurdleText is not null) HurdleText.Text = Progress.GetInt(PrefKeys.HurdlesOff).ToString();
         if (PoliceText is not null) PoliceText.Text = Progress.GetInt(PrefKeys.PoliceOff).ToString();
     }
@@ -250,8 +252,5 @@ public sealed partial class Zorvan_ParkingManager : Component
     private void PlayClick() => btnSoundFx?.Play();
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance);
 }

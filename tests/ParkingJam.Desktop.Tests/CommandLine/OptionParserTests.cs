@@ -102,7 +102,7 @@ public class OptionParserTests
     public void A_new_option_is_one_more_row_of_the_table()
     {
         // An option the table does not have yet: nothing but the table changes.
-        var table = OptionTable.Options.Append(new OptionSpec("--example", "R", "an example", (o, v) => o with { DataDir = "fill " + v })).ToList();
+        var table = OptionTable.Options.Append(new OptionRow("--example", "R", "an example", (o, v) => o with { DataDir = "fill " + v })).ToList();
         var result = OptionParser.Parse(["--offline", "--example", "0.5"], table);
         Assert.Equal("fill 0.5", result.Options!.DataDir);
         Assert.Contains("--example R", OptionParser.Usage(table));

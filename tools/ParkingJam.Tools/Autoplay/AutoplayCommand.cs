@@ -10,22 +10,22 @@ namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
 /// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]: the
-/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won.
+/// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won and every store visit made.
 /// </summary>
 public static class AutoplayCommand
 {
     public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var error))
         {
-            output.WriteLine($"autoplay: {error}; usage: {Usage}");
+            errors.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
         }
         if (ToolStore.Open(dataDir, new NullDiagnosticLog(), out var storeError) is not var (store, folder))
         {
-            output.WriteLine($"autoplay: {storeError}");
+            errors.WriteLine($"autoplay: {storeError}");
             return 1;
         }
         // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
@@ -36,11 +36,11 @@ public static class AutoplayCommand
         {
             var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
                 careless, fromLaunch);
-            return summary.Won == summary.Total ? 0 : 1;
+            return summary.AllWell ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
         {
-            output.WriteLine($"autoplay: {e.Message}");
+            errors.WriteLine($"autoplay: {e.Message}");
             return 1;
         }
         finally

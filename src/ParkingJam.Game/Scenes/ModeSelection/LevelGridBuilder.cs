@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using static ParkingJam.Game.Scenes.UiKit;
 using static ParkingJam.Game.Scenes.ModeSelection.ModeSelectionValues;
@@ -32,7 +33,8 @@ internal static class LevelGridBuilder
         return content;
     }
 
-    /// <summary>Child 0 is the level's number (hidden while locked: the locked picture carries a lock), child 1 its star.</summary>
+    /// <summary>Child 0 is the level's number (hidden while locked: the locked picture carries a lock), child 1 its star,
+    /// child 2 the corner star of a level won in its fewest moves.</summary>
     private static SceneObject LevelTile(SceneObject content, int index, Parking_LevelSystem l)
     {
         var column = index % Columns;
@@ -48,6 +50,9 @@ internal static class LevelGridBuilder
         Label(tile, "Number", (index + 1).ToString(), UiAnchors.Center, new Vector2(0, 14), new Vector2(Tile, 100), 64f,
             outline: Palette.Outline).Object.Hide();
         Picture(tile, "Star", GrayStar, UiAnchors.Bottom, new Vector2(0, 12), new Vector2(50));
+        var best = Group(tile, "Best", UiAnchors.TopRight, new Vector2(14, 14), new Vector2(64), shown: false);
+        best.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Outline, TakesPointer = false });
+        Picture(best, "Star", Sprites.StarGold, UiAnchors.Center, Vector2.Zero, new Vector2(52));
         return tile;
     }
 
