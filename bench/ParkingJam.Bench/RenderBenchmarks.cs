@@ -18,7 +18,8 @@ namespace ParkingJam.Bench;
 /// triangles part by part with raylib's own meshes and material (see <see cref="BareScene"/>) and no engine, and
 /// next to a rougher stand-in of raylib's primitives (see <see cref="CubeStandIn"/>). Also the engine's frame alone with
 /// and without drawing between frames, and what a drawn frame allocates. Needs a display: run it under xvfb-run
-/// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH.
+/// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH; "low" for the graphics
+/// choice Low (no shadows, half the particles, a window without multisampling), the full quality level otherwise.
 /// </summary>
 public sealed class RenderBenchmarks : IBenchmarkSuite
 {
@@ -29,13 +30,15 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var (width, height) = args.Length > 0 && Size.Parse(args[0]) is { } size ? size : (540, 960);
-        // At the full quality level (shadows and anti-aliasing), as the bare loop draws its shadows with anti-aliasing.
-        var host = BiggestBossLevel.Open(width, height, quality: RenderQuality.Full);
+        var low = args.Contains("low");
+        // The window is made as the game makes it for the choice: multisampled only at the full quality level.
+        var host = BiggestBossLevel.Open(width, height, quality: low ? RenderQuality.Cheap : RenderQuality.Full);
         var runtime = host.Runtime;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(low ? 0 : ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "render benchmark");
+        Console.WriteLine($"quality {(low ? "Low" : "full")}: the window's framebuffer has {RenderQuality.FramebufferSamples()} samples a pixel");
         try
         {
             var log = new NullDiagnosticLog();

@@ -12,12 +12,14 @@ internal sealed class SoakRun
     private readonly RuntimeServices services;
     private readonly string levelsFolder;
     private readonly Random random;
+    private readonly float frameSeconds;
     // Set by Launch, which the constructor calls.
     private HeadlessHost host = null!;
     private RandomPlayer player = null!;
 
-    public SoakRun(RuntimeServices services, string levelsFolder, int seed, TextWriter output)
+    public SoakRun(RuntimeServices services, string levelsFolder, int seed, TextWriter output, float frameSeconds)
     {
+        this.frameSeconds = frameSeconds;
         this.services = services;
         this.levelsFolder = levelsFolder;
         random = new Random(seed);
@@ -83,7 +85,7 @@ internal sealed class SoakRun
 
     private void Launch()
     {
-        host = new HeadlessHost(services);
+        host = new HeadlessHost(services, frameSeconds);
         Faults.Watch(host.Runtime);
         GameScenes.Register(host.Runtime, levelsFolder);
         OpenFirstScene();
