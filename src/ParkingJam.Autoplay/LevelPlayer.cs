@@ -148,7 +148,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private static SlideOutcome Slide(LotReader.Reading reading, int car, int direction)
     {
-        var occupancy = new byte[reading.Board.CellCount];
+        var occupancy = new ushort[reading.Board.CellCount];
         BoardOps.Fill(reading.Board, reading.State, occupancy);
         return GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction);
     }

@@ -57,6 +57,7 @@ public static class GalleryStates
             g => g.Playing() && g.Wait(0.3f) && Tutorial(TutorialHints.Tap) && Tutorial(TutorialHints.Swipe) && g.Wait(0.3f)),
         new("intro", "A walker's intro", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Until("StartScreen") && g.Wait(0.5f)),
         new("pause", "Pause", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("PauseButton") && g.Wait(0.5f)),
+        new("level-store", "Store in a level", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("StoreButton") && g.Wait(0.5f)),
         new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.HurdlesOff, 0)),
             g => g.Playing() && g.Click("HurdleBtn") && g.Wait(0.5f)),
         new("hit", "A walker hit", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Playing() && g.HitWalker() && g.Wait(0.5f)),
