@@ -26,10 +26,13 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private GameRuntime Runtime => host.Runtime;
 
-    public LevelResult Play(LevelId id)
+    public LevelResult Play(LevelId id) => Play(TemplateFiles.Load(levelsFolder, id));
+
+    /// <summary>Plays the level in play, made from <paramref name="template"/> (a shipped level's, or a lot made in play).</summary>
+    public LevelResult Play(LevelTemplate template)
     {
+        var id = template.Id;
         var started = host.SimulatedSeconds;
-        var template = TemplateFiles.Load(levelsFolder, id);
         var planned = Board.FromTemplate(template);
         var plans = new PlanKeeper();
         var firstPlan = -1;
