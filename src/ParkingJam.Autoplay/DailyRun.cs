@@ -62,8 +62,14 @@ public static class DailyRun
         if (host.Runtime.Scenes.ActiveName != GameScenes.Gameplay) return ("NOT WON — the daily lot did not open", null);
         var made = DailyLot.For(day);
         var result = player.Play(made.Template);
+        // A car that touched a person loses the lot; it starts again, as a shipped level does.
+        var losses = 0;
+        for (; result.Lost && losses + 1 < AutoplaySession.LossesBeforeGivingUp; losses++) result = player.Play(made.Template);
+        if (result.Lost) losses++;
         var home = host.RunUntil(() => host.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 30f);
-        return (result.Won && home ? $"won in {result.Moves} moves" : $"NOT WON — {result.Note}", made);
+        if (!home) host.Runtime.Scenes.Load(GameScenes.MainMenu);
+        var retries = losses == 0 ? "" : $" (after {losses} lost to a car touching a person)";
+        return (result.Won && home ? $"won in {result.Moves} moves{retries}" : $"NOT WON — {result.Note}{retries}", made);
     }
 
     private static Engine.Scene.SceneObject? Find(HeadlessHost host, string name) => host.Runtime.Scenes.Active?.FindObject(name);

@@ -42,8 +42,10 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
+        Zorvan_ParkingManager? playing = null;
         if (!host.RunUntil(() => Manager is not null, 5f)) return Fail("the gameplay scene did not start");
         var manager = Manager!;
+        playing = manager;
         _careful = careless ? null : new CarefulTiming(host, _hands);
         var screens = ZorvanParking_UIHandler.instance!;
         if (screens.StartScreen!.IsLive)
@@ -107,7 +109,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         {
             if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.IsCallPending(nameof(Parking_HitCop.Fail))) == true)
                 host.RunUntil(() => Zorvan_ParkingManager.instance is { LevelLost: true }, 4f);
-            return Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
+            // The loss may have landed, and the level started again, while the player waited for a clear road.
+            return playing?.LevelLost == true || Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
         }
 
         // The failure card, then the same level again.
@@ -154,7 +157,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool Drive(Zorvan_Car car, int direction, bool leaves)
     {
         if (leaves) _careful?.WaitForClearRoad(car, direction);
-        if (!_hands.Swipe(car, direction)) return false;
+        if (!car.Object.IsLive || !_hands.Swipe(car, direction)) return false;
         host.RunUntil(() => !car.drive || !car.play || Zorvan_ParkingManager.instance!.LevelEnded, SettleTimeout);
         return true;
     }
