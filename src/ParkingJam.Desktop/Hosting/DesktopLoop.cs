@@ -124,6 +124,7 @@ public sealed class DesktopLoop(
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        (runtime.Services.Capture as WindowCapture)?.AfterDrawing();
         Raylib.EndDrawing();
         if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         NoteAllocations();
