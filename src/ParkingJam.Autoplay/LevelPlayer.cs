@@ -29,7 +29,12 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     public LevelResult Play(LevelId id) => Play(TemplateFiles.Load(levelsFolder, id));
 
     /// <summary>Plays the level in play, made from <paramref name="template"/> (a shipped level's, or a lot made in play).</summary>
-    public LevelResult Play(LevelTemplate template)
+    public LevelResult Play(LevelTemplate template) => Play(template, restarts: 0);
+
+    /// <summary>Restarts a player makes on one level when cars wedged off their cells leave no move that helps.</summary>
+    private const int MostRestarts = 2;
+
+    private LevelResult Play(LevelTemplate template, int restarts)
     {
         var id = template.Id;
         var started = host.SimulatedSeconds;
@@ -39,6 +44,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var moves = 0;
         var failedInARow = 0;
         var reseats = 0;
+        var sinceLeave = 0;
         int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
@@ -57,6 +63,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         while (!manager.LevelEnded)
         {
             if (Elapsed() > LevelTimeout) return Fail("timed out");
+            if (sinceLeave > 4 * planned.CarCount + 40 && restarts < MostRestarts && Restart(loads)) return Play(template, restarts + 1);
             if (LotReader.AnyCarDriving() || !PlayerMovement.instance!.play)
             {
                 host.Step();
@@ -90,7 +97,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             if (LotReader.Read(template, planned) is not { } after) return Fail("the level went away after a move");
             var progressed = !after.State.SequenceEqual(reading.State);
             failedInARow = progressed ? 0 : failedInARow + 1;
-            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = 0;
+            sinceLeave++;
+            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = sinceLeave = 0;
             lastHits = hits;
         }
 
@@ -120,6 +128,11 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             return new LevelResult(id, false, moves, firstPlan, Elapsed(), "a car touched a person", Lost: true);
         }
     }
+
+    /// <summary>The bar's restart, as a player stuck for long would press it; true once the level has started again.</summary>
+    private bool Restart(int loadsBefore) =>
+        Runtime.Scenes.Active?.FindObject("RestartButton") is { IsLive: true } restart && _hands.Click(restart)
+        && host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loadsBefore && Manager is not null, 10f);
 
     private readonly Random _random = new(7);
 

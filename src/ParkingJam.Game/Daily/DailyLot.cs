@@ -16,8 +16,9 @@ public sealed record DailyMade(DateOnly Day, LevelTemplate Template, int Seed, i
 /// </summary>
 public static class DailyLot
 {
-    /// <summary>The jam level each day of the week is made as, Sunday first (as <see cref="DayOfWeek"/> counts).</summary>
-    public static readonly int[] LevelByWeekday = [89, 11, 25, 38, 52, 65, 78];
+    /// <summary>The jam level each day of the week is made as, Sunday first (as <see cref="DayOfWeek"/> counts).
+    /// Sunday's is a big lot; Thursday's brings police and Friday's a pedestrian.</summary>
+    public static readonly int[] LevelByWeekday = [59, 11, 28, 38, 52, 65, 78];
 
     /// <summary>Seeds tried for one day before giving up; a day's first seed nearly always passes.</summary>
     public const int MostTries = 20;
