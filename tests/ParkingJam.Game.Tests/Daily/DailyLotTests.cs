@@ -2,6 +2,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Tests.Daily;
 
@@ -22,13 +23,16 @@ public class DailyLotTests
     }
 
     [Fact]
-    public void The_week_climbs_from_an_early_jam_level_on_monday_to_a_late_big_lot_on_sunday()
+    public void The_week_climbs_from_the_shortest_lot_on_monday_to_the_longest_on_sunday()
     {
         var monday = new DateOnly(2027, 3, 1);
-        var levels = Enumerable.Range(0, 7).Select(i => DailyLot.LevelOf(monday.AddDays(i)).Index).ToList();
-        Assert.Equal(levels.Order(), levels);
-        Assert.True(JamLevels.IsBig(levels[^1]));
+        var shortest = Enumerable.Range(0, 7)
+            .Select(i => LevelAnalysis.Analyse(Board.FromTemplate(DailyLot.Make(monday.AddDays(i)).Template)).Shortest)
+            .ToList();
+        Assert.Equal(shortest.Min(), shortest[0]);
+        Assert.Equal(shortest.Max(), shortest[^1]);
         Assert.Equal(DayOfWeek.Sunday, monday.AddDays(6).DayOfWeek);
+        Assert.True(JamLevels.IsBig(DailyLot.LevelOf(monday.AddDays(6)).Index));
     }
 
     [Theory]
