@@ -101,6 +101,7 @@ public sealed class DesktopLoop(
             if (key == KeyboardKey.Escape) { if (!houseAds.Covers) runtime.Back.Press(); }
             else if (key == KeyboardKey.F11) window.ToggleFullscreen();
             else if (key == KeyboardKey.F12) screenshotKey = true;
+            else if (!houseAds.Covers && NavKeyOf(key) is { } nav) runtime.Keys.Press(nav);
         }
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
@@ -109,6 +110,20 @@ public sealed class DesktopLoop(
         runtime.Ui.ReserveBands(bottom, top);
         return screenshotKey;
     }
+
+    /// <summary>Arrows move the focus, Tab and Shift+Tab step through the controls, Enter or Space presses.</summary>
+    private static Engine.Input.NavKey? NavKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up => Engine.Input.NavKey.Up,
+        KeyboardKey.Down => Engine.Input.NavKey.Down,
+        KeyboardKey.Left => Engine.Input.NavKey.Left,
+        KeyboardKey.Right => Engine.Input.NavKey.Right,
+        KeyboardKey.Tab => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+            ? Engine.Input.NavKey.Previous
+            : Engine.Input.NavKey.Next,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => Engine.Input.NavKey.Press,
+        _ => null,
+    };
 
     /// <summary>The engine's frame, its sounds, then the drawing and any screenshot; false when a screenshot failed.</summary>
     private bool RunAndDraw(float dt, bool captureNow, bool screenshotKey)

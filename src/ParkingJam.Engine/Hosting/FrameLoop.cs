@@ -31,6 +31,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         clock.BeginFrame(unscaledSeconds);
         runtime.Pointer.BeginFrame();
         runtime.Back.BeginFrame();
+        runtime.Keys.BeginFrame();
         runtime.Media.BeginFrame();
         Phase("input");
 
@@ -52,6 +53,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         Phase("pointer");
         runtime.Ui.ProcessPointer();
         runtime.Ui.ProcessBack();
+        runtime.Ui.ProcessKeys();
         runtime.Pointer.DispatchTaps(runtime);
 
         runtime.Lifecycle.RunBegins();
