@@ -39,7 +39,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var id = template.Id;
         var started = host.SimulatedSeconds;
         var planned = Board.FromTemplate(template);
-        var plans = new PlanKeeper();
+        var plans = new PlanKeeper(shortestFirst: restarts % 2 == 1);
         var firstPlan = -1;
         var moves = 0;
         var failedInARow = 0;
