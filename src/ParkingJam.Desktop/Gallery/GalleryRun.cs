@@ -57,10 +57,12 @@ public sealed class GalleryRun(string folder, SceneRenderer scene, UiRenderer ui
     private static bool Resize(ScreenSize shape)
     {
         Raylib.SetWindowSize(shape.Width, shape.Height);
-        for (var i = 0; i < 30 && (Raylib.GetScreenWidth() != shape.Width || Raylib.GetScreenHeight() != shape.Height); i++)
+        // A few frames after the size reads right, so the drawing surface has followed it too.
+        for (var settled = 0; settled < 3 && settled > -30; )
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            settled = Raylib.GetScreenWidth() == shape.Width && Raylib.GetScreenHeight() == shape.Height ? settled + 1 : settled - 1;
         }
         return Raylib.GetScreenWidth() == shape.Width && Raylib.GetScreenHeight() == shape.Height;
     }

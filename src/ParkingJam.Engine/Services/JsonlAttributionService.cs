@@ -13,20 +13,21 @@ public sealed class JsonlAttributionService : IAttributionService
 {
     public const string FileName = "attribution.jsonl";
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private readonly IUtcClock clock;
+    private readonly LineFile file;
 
-    public JsonlAttributionService(string dataFolder, IUtcClock? clock = null)
+    public JsonlAttributionService(string dataFolder, IUtcClock? clock = null, IDiagnosticLog? log = null)
     {
-        FilePath = Path.Combine(DataFolder.Ensure(dataFolder), FileName);
+        file = new LineFile(Path.Combine(DataFolder.Ensure(dataFolder), FileName), log ?? new NullDiagnosticLog());
         this.clock = clock ?? new SystemUtcClock();
     }
 
-    public string FilePath { get; }
+    public string FilePath => file.FilePath;
 
+    /// <summary>Records the report; one the disk refuses is dropped with a log line.</summary>
     public void ReportAdRevenue(string network, string mediationPlatformCode, double revenue, string currency,
         IReadOnlyDictionary<string, string> extra) =>
-        File.AppendAllText(FilePath, Line(clock.UtcNow, new AdRevenueReport(network, mediationPlatformCode, revenue, currency, extra)) + "\n", Utf8);
+        file.Append(Line(clock.UtcNow, new AdRevenueReport(network, mediationPlatformCode, revenue, currency, extra)));
 
     /// <summary>{"time": ISO-8601 UTC, "network", "mediation", "revenue", "currency", "extra": {…}}.</summary>
     public static string Line(DateTime utc, AdRevenueReport report)
@@ -45,7 +46,7 @@ public sealed class JsonlAttributionService : IAttributionService
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        return Utf8.GetString(buffer.ToArray());
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }
 

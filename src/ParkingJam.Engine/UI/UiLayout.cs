@@ -45,11 +45,13 @@ internal static class UiLayout
     public static Frame ChildFrame(SceneObject child, in Frame parent)
     {
         Vector2 size, pivot;
+        var fit = 1f;
         if (child.Get<UiRect>() is { } rect)
         {
             rect.Reflow(parent.Size, parent.Pivot);
             size = rect.SizeIn(parent.Size);
             pivot = rect.Pivot;
+            fit = rect.FitIn(parent.Size);
         }
         else
         {
@@ -62,7 +64,7 @@ internal static class UiLayout
             parent.PivotOnScreen + parent.Scale * new Vector2(local.X, local.Y),
             size,
             pivot,
-            parent.Scale * new Vector2(scale.X, scale.Y));
+            parent.Scale * new Vector2(scale.X, scale.Y) * fit);
     }
 
     /// <summary>The outermost canvas at or above an object, or none when the object is not part of a user interface.</summary>

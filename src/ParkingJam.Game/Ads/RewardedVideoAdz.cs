@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
@@ -152,7 +153,7 @@ public sealed class RewardedVideoAdz : Component
 
     private int AddOne(string key)
     {
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         return Progress.GetInt(key);
     }
 
@@ -167,8 +168,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (_coinsDoubled) return false;
         _coinsDoubled = true;
-        Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) * 2);
-        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Progress.GetInt(PrefKeys.CoinCollect));
+        Progress.Add(PrefKeys.Coin, Progress.Multiply(PrefKeys.CoinCollect, 2));
         Screens.WinScreen?.FindDescendant(DoubleCoinsButtonName)?.Hide();
         return true;
     }
@@ -177,6 +177,7 @@ public sealed class RewardedVideoAdz : Component
     private void SendRewardEvent(string prefix)
     {
         if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
-        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name) Runtime.Services.Analytics?.LogEvent(name);
+        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name && Runtime.Services.Analytics is { } analytics)
+            Reports.Send(Diagnostics, "analytics event", () => analytics.LogEvent(name));
     }
 }

@@ -18,7 +18,7 @@ public sealed class LevelLoader(string? levelsFolder, IDiagnosticLog log)
             return null;
         }
         var file = TemplateFiles.PathOf(levelsFolder, id);
-        if (!File.Exists(file))
+        if (PlainFiles.KindOf(file) == FileKind.Missing)
         {
             log.Error($"level template missing: {file}");
             return null;

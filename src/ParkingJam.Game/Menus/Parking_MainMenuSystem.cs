@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
@@ -251,8 +252,7 @@ public sealed class Parking_MainMenuSystem : Component
     {
         var n = Progress.GetInt(PrefKeys.CoinNumb);
         if (Packs.MainMenu(n) is not { } pack) return;
-        var total = Progress.GetInt(pack.Key) + pack.Amount;
-        Progress.SetInt(pack.Key, total);
+        var total = Progress.Add(pack.Key, pack.Amount);
         var coins = pack.Key == PrefKeys.Coin;
         SetText(coins ? CoinText : CashText, total);
         if (Parking_StoreSystem.ins.IsAlive()) SetText(coins ? Parking_StoreSystem.ins.CoinText : Parking_StoreSystem.ins.CashText, total);

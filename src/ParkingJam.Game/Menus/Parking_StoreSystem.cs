@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
@@ -81,7 +82,7 @@ public sealed class Parking_StoreSystem : Component
         Congr?.Show();
         Progress.SetInt(PrefKeys.Coin, coins - price);
         var key = hurdleno == HurdleStock ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         var countText = CountText(hurdleno);
         Set(countText, Progress.GetInt(key));
         Set(CoinText, Progress.GetInt(PrefKeys.Coin));

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using System.Numerics;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
@@ -109,7 +110,7 @@ public sealed class CashCollectionControll : Component
 
     private void Pay(int coins)
     {
-        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + coins);
+        Progress.Add(PrefKeys.Coin, coins);
         if (Zorvan_ParkingManager.instance?.TotalCoin is { } total) total.Text = "+" + Progress.GetInt(PrefKeys.Coin);
     }
 }

@@ -39,6 +39,15 @@ public sealed class PlayField : Component
     private int _looks;
     private readonly List<Vector3> _points = new();
 
+    /// <summary>Adds a control that keeps its place in a tall window (where it is now) and goes to <paramref name="wide"/>
+    /// in a wide one; none keeps it where it is in both.</summary>
+    public void AddEdge(SceneObject control, Spot? wide = null)
+    {
+        var rect = control.Require<UiRect>();
+        var tall = new Spot(rect.AnchorMin, rect.Position, rect.Size);
+        Edges.Add(new Edge(control, tall, wide ?? tall));
+    }
+
     public static bool IsWide(Engine.Hosting.ScreenSize screen) => screen.Width > screen.Height;
 
     protected override void OnAfterFrame()

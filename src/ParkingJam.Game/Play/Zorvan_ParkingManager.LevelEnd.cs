@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
@@ -26,7 +27,6 @@ public sealed partial class Zorvan_ParkingManager
     {
         if (LevelEnded) return;
         LevelEnded = true;
-        AnalyticsCalls("Success_Mode_");
         Progress.SetInt(PrefKeys.IsHideMode, 0);
         Clock.TimeScale = 1f;
         uIManager!.HurdleWatch?.Hide();
@@ -47,7 +47,7 @@ public sealed partial class Zorvan_ParkingManager
                 if (n <= 2) ShowWinAndInterstitial();
                 else if (Progress.GetInt(PrefKeys.Env) >= 2) StartCountdown();
                 else uIManager.EnvPanel!.Show();
-                Add(PrefKeys.WinPoint, 1);
+                Progress.Add(PrefKeys.WinPoint, 1);
                 break;
             case PrefKeys.PuzzleMode:
                 RaiseLock(PrefKeys.ParkingPuzzleLock, n, 28);
@@ -67,6 +67,8 @@ public sealed partial class Zorvan_ParkingManager
         uIManager.InGameScreen!.Hide();
         if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
         if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        // Reported once the win is stored and on screen: a report that fails takes nothing from the player.
+        AnalyticsCalls("Success_Mode_");
     }
 
     private void RaiseLock(string lockKey, int level, int highestRaisable)
@@ -78,12 +80,11 @@ public sealed partial class Zorvan_ParkingManager
     private void AddCoins(int level, bool alsoCash)
     {
         var g = level >= 0 && level < CoinGive.Count ? CoinGive[level] : 0;
-        Add(PrefKeys.Coin, g);
-        if (alsoCash) Add(PrefKeys.Cash, g);
-        Add(PrefKeys.CoinCollect, g);
+        Progress.Add(PrefKeys.Coin, g);
+        if (alsoCash) Progress.Add(PrefKeys.Cash, g);
+        Progress.Add(PrefKeys.CoinCollect, g);
     }
 
-    private void Add(string key, int amount) => Progress.SetInt(key, Progress.GetInt(key) + amount);
 
     private void ShowWinAndInterstitial()
     {
@@ -216,19 +217,19 @@ public sealed partial class Zorvan_ParkingManager
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:
-                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Add(PrefKeys.ParkingJamSelect, 1);
+                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 else SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
                 Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.PuzzleMode:
-                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Add(PrefKeys.ParkingPuzzleSelect, 1);
+                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 else SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
                 Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.BossMode:
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) < 9)
                 {
-                    Add(PrefKeys.ParkingBossSelect, 1);
+                    Progress.Add(PrefKeys.ParkingBossSelect, 1);
                     PlayClick();
                     uIManager!.WinScreen?.Hide();
                     uIManager.Loading?.Show();
@@ -263,17 +264,17 @@ public sealed partial class Zorvan_ParkingManager
             case PrefKeys.JamMode:
                 RaiseLock(PrefKeys.ParkingJamLock, LevelCount, 98);
                 if (Progress.GetInt(PrefKeys.ParkingJamSelect) == 99) SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                else Add(PrefKeys.ParkingJamSelect, 1);
+                else Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 break;
             case PrefKeys.PuzzleMode:
                 RaiseLock(PrefKeys.ParkingPuzzleLock, LevelCount, 28);
                 if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 29) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                else Add(PrefKeys.ParkingPuzzleSelect, 1);
+                else Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 break;
             case PrefKeys.BossMode:
                 RaiseLock(PrefKeys.ParkingBossLock, LevelCount, 8);
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) == 9) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingPuzzleSelect);
-                else Add(PrefKeys.ParkingBossSelect, 1);
+                else Progress.Add(PrefKeys.ParkingBossSelect, 1);
                 break;
             default:
                 return;

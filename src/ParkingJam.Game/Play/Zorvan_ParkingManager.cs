@@ -257,5 +257,10 @@ public sealed partial class Zorvan_ParkingManager : Component
     private void PlayClick() => btnSoundFx?.Play();
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed() => Forget(ref instance);
+    protected override void OnDestroyed()
+    {
+        // A level left before its shortest way is found stops the search: nothing will read it.
+        OpeningWay?.CallOff();
+        Forget(ref instance);
+    }
 }

@@ -7,6 +7,8 @@ public enum SearchOutcome
     NoSolution,
     /// <summary>The node budget ran out before an answer.</summary>
     OverBudget,
+    /// <summary>Called off from outside before an answer (the level it was for has closed).</summary>
+    CalledOff,
 }
 
 public sealed record SearchResult(SearchOutcome Outcome, IReadOnlyList<SolverMove> Moves, int Expanded);
@@ -33,6 +35,9 @@ public sealed class Search
 
     public Board Board => _board;
     public RelaxedSearch Relaxed => _relaxed;
+
+    /// <summary>Ends the search early, from another thread, with <see cref="SearchOutcome.CalledOff"/>.</summary>
+    public CancellationToken CallOff { get; init; }
 
     /// <summary>
     /// A floor on the moves still needed: for the all-out goal every car still in the lot leaves once, plus the
@@ -78,6 +83,7 @@ public sealed class Search
             BoardOps.Fill(_board, state, occupancy);
             if (BoardOps.IsGoal(_board, state, occupancy)) return new SearchResult(SearchOutcome.Solved, Path(node), expanded);
             if (++expanded > _budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
+            if (CallOff.IsCancellationRequested) return new SearchResult(SearchOutcome.CalledOff, [], expanded);
             BoardOps.Moves(_board, state, occupancy, moves);
             foreach (var move in moves)
             {

@@ -39,6 +39,23 @@ public class LevelEndTests
         Assert.Single(s.Analytics.Names, $"Success_Mode_{mode}_Level_{level}");
     }
 
+    [Fact]
+    public void A_win_is_stored_shown_and_left_with_next_while_every_report_fails()
+    {
+        var s = PlaySession.At(PrefKeys.JamMode, 1, store => store.SetInt(PrefKeys.ParkingJamLock, 1));
+        s.Analytics.FailWith = new IOException("Is a directory");
+
+        s.Manager.LevelComplete();
+        s.Manager.NextLevel();
+        s.Host.Step(3);
+
+        Assert.Equal(2, s.Store.GetInt(PrefKeys.ParkingJamLock));
+        Assert.Equal(2, s.Store.GetInt(PrefKeys.ParkingJamSelect));
+        Assert.Equal(2, s.Manager.LevelCount);
+        Assert.Empty(s.Runtime.Faults);
+        Assert.Contains(s.Log.Errors, e => e.Contains("analytics event not reported") && e.Contains("Is a directory"));
+    }
+
     [Theory]
     [InlineData(0, 1, 0, "WinScreen")]
     [InlineData(0, 2, 0, "WinScreen")]

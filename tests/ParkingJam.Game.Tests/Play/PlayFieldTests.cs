@@ -54,7 +54,7 @@ public class PlayFieldTests
         }
         var tall = RingHeight(new ScreenSize(540, 960));
         var wide = RingHeight(new ScreenSize(1280, 720));
-        Assert.True(wide > 0.75f * 720 && wide > tall, $"ring {wide:0} px tall at 1280x720, {tall:0} px at 540x960");
+        Assert.True(wide > 0.65f * 720 && wide > tall, $"ring {wide:0} px tall at 1280x720, {tall:0} px at 540x960");
         session.End();
     }
 

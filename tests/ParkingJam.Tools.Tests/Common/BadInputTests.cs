@@ -6,6 +6,7 @@ using ParkingJam.Tools.Levels;
 using ParkingJam.Game.Levels.Verification;
 using ParkingJam.Game.Levels.Verification.Checks;
 using ParkingJam.Tools.Prefs;
+using ParkingJam.Tools.Sounds;
 
 namespace ParkingJam.Tools.Tests.Common;
 
@@ -37,18 +38,19 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--mode all --levels 5-12", 2, "outside the boss levels 0-9")]
     [InlineData("--mode jam --levels 3-1", 2, "bad level range")]
     [InlineData("--mode jam --data-dir BLOCKED", 1, "cannot be used")]
-    [InlineData("--mode jam --data-dir STOREFOLDER", 1, "is a folder, not a progress store")]
+    [InlineData("--mode jam --data-dir STOREFOLDER", 1, "is a folder, not a file")]
     public void Autoplay_refuses_bad_ranges_and_unusable_folders_in_one_line(string line, int exit, string says)
     {
         var storeFolder = Path.Combine(temp, "store");
         Directory.CreateDirectory(Path.Combine(storeFolder, SqliteProgressStore.FileName));
         var args = line.Replace("BLOCKED", Blocked).Replace("STOREFOLDER", storeFolder).Split(' ');
-        var output = new StringWriter();
+        var (output, errors) = (new StringWriter(), new StringWriter());
 
-        Assert.Equal(exit, AutoplayCommand.Run(args, output));
+        Assert.Equal(exit, AutoplayCommand.Run(args, output, errors));
 
-        AssertOneLine(output.ToString());
-        Assert.Contains(says, output.ToString());
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains(says, errors.ToString());
     }
 
     [Fact]
@@ -137,5 +139,25 @@ public sealed class BadInputTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    [Theory]
+    [InlineData("", 2, "usage")]
+    [InlineData("--out BLOCKED", 1, "cannot use the folder")]
+    [InlineData("--measure MISSING", 1, "cannot read")]
+    [InlineData("--measure TEXT", 1, "not a RIFF file")]
+    public void Sounds_refuses_unusable_folders_and_files_in_one_line(string line, int exit, string says)
+    {
+        var text = Path.Combine(temp, "text.wav");
+        File.WriteAllText(text, "not a sound");
+        var args = line.Replace("BLOCKED", Blocked).Replace("MISSING", Path.Combine(temp, "none.wav")).Replace("TEXT", text)
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(exit, SoundsCommand.Run(args, output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains(says, errors.ToString());
     }
 }

@@ -17,17 +17,17 @@ public static class AutoplayCommand
     public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]" +
                                 " | autoplay --daily YYYY-MM-DD [--days N]";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Contains("--daily")) return RunDaily(args, output);
         if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var error))
         {
-            output.WriteLine($"autoplay: {error}; usage: {Usage}");
+            errors.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
         }
         if (ToolStore.Open(dataDir, new NullDiagnosticLog(), out var storeError) is not var (store, folder))
         {
-            output.WriteLine($"autoplay: {storeError}");
+            errors.WriteLine($"autoplay: {storeError}");
             return 1;
         }
         // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
@@ -42,7 +42,7 @@ public static class AutoplayCommand
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
         {
-            output.WriteLine($"autoplay: {e.Message}");
+            errors.WriteLine($"autoplay: {e.Message}");
             return 1;
         }
         finally

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Levels.Verification.Checks;
 
@@ -43,7 +44,9 @@ public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnl
             }
             catch (TemplateFormatException e)
             {
-                faults[i].Add(File.Exists(TemplateFiles.PathOf(levelsFolder, ids[i])) ? $"format: {e.Field}: {e.Reason}" : "format: the file is missing");
+                faults[i].Add(PlainFiles.KindOf(TemplateFiles.PathOf(levelsFolder, ids[i])) == FileKind.Missing
+                    ? "format: the file is missing"
+                    : $"format: {e.Field}: {e.Reason}");
                 return;
             }
             foreach (var check in all) faults[i].AddRange(Run(check, cases[i]!));

@@ -32,7 +32,7 @@ internal static class MainMenuValues
     public const int PackOffer = PlayValues.PackOffer;
 
     /// <summary>How far above the bottom edge the row of round buttons stands; the banner's band lies under that edge.</summary>
-    public const float BottomMargin = 60f;
+    public const float BottomMargin = 44f;
 
     public const string HurdleLine = PlayValues.HurdleLine;
     public const string PoliceLine = PlayValues.PoliceLine;

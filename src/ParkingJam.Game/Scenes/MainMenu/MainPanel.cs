@@ -63,7 +63,7 @@ internal static class MainPanel
     {
         var x = Slot * slot;
         IconButton(row, name, icon, UiAnchors.TopLeft, new Vector2(x + (Slot - RoundSide) / 2, 0), RoundSide, color, onClick);
-        Label(row, name + "Caption", caption, UiAnchors.BottomLeft, new Vector2(x, 0), new Vector2(Slot, RowHeight - RoundSide), CaptionSize,
+        Label(row, name + "Caption", caption, UiAnchors.BottomLeft, new Vector2(x, 0), new Vector2(Slot, RowHeight - RoundSide - 4f), CaptionSize,
             outline: Palette.Outline);
     }
 

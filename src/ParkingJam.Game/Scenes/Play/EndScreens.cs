@@ -207,6 +207,8 @@ internal static class EndScreens
     private static SceneObject RibbonCard(SceneObject screen, string name, string title, Rgba ribbon, Vector2 size, float y = 0f)
     {
         var card = Panel(screen, name, UiAnchors.Center, new Vector2(0, y), size, Palette.Card, 64f).Object;
+        // The win card's x2 offer hangs under it.
+        Cards.FitWithRibbon(card, size, below: 240f);
         var header = Panel(card, "Ribbon", UiAnchors.Top, new Vector2(0, 60), new Vector2(size.X * 0.84f, 150), ribbon, 40f, false).Object;
         Label(header, "Title", title, UiAnchors.Center, Vector2.Zero, new Vector2(size.X * 0.82f, 150), 72f, outline: ribbon.Scale(0.6f));
         return card;

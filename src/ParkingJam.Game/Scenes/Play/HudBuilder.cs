@@ -52,24 +52,15 @@ internal static class HudBuilder
         Edge(field, m.CoinText!.Object.Parent!, new Vector2(36, -40));
         Edge(field, m.CashText!.Object.Parent!, new Vector2(36, -150));
         Edge(field, bar, new Vector2(36, -270));
-        Edge(field, parts.Screens.LevelText!.Object, new Vector2(36, -420), new Vector2(620, 120));
-        Edge(field, solved, new Vector2(36, -560));
+        Edge(field, parts.Screens.LevelText!.Object, new Vector2(36, -420), new Vector2(520, 120));
+        Edge(field, solved, new Vector2(36, -560), new Vector2(520, 70));
         Edge(field, boss, new Vector2(36, -650));
-        foreach (var bottom in new[] { m.HurdleBtn!, m.PoliceBtn!, m.EnvSelectPanel! }) field.Edges.Add(new PlayField.Edge(bottom, Spot(bottom), Spot(bottom)));
+        foreach (var bottom in new[] { m.HurdleBtn!, m.PoliceBtn!, m.EnvSelectPanel! }) field.AddEdge(bottom);
     }
 
     /// <summary>A control of the top row that goes to the left column, under the ones before it, in a wide window.</summary>
-    private static void Edge(PlayField field, SceneObject control, Vector2 widePosition, Vector2? wideSize = null)
-    {
-        var tall = Spot(control);
-        field.Edges.Add(new PlayField.Edge(control, tall, new PlayField.Spot(UiAnchors.TopLeft, widePosition, wideSize ?? tall.Size)));
-    }
-
-    private static PlayField.Spot Spot(SceneObject control)
-    {
-        var rect = control.Require<UiRect>();
-        return new PlayField.Spot(rect.AnchorMin, rect.Position, rect.Size);
-    }
+    private static void Edge(PlayField field, SceneObject control, Vector2 widePosition, Vector2? wideSize = null) =>
+        field.AddEdge(control, new PlayField.Spot(UiAnchors.TopLeft, widePosition, wideSize ?? control.Require<UiRect>().Size));
 
     /// <summary>A round button of the top bar, slot 0 at its right end.</summary>
     private static UiButton BarButton(SceneObject bar, string name, string icon, int slot, Action onClick) =>
