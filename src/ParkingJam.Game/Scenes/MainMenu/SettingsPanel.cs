@@ -4,7 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Play;
-using ParkingJam.Game.Reports;
+using ParkingJam.Game.ProblemReports;
 using ParkingJam.Game.Scenes.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 

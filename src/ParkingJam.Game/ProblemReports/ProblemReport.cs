@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using ParkingJam.Engine.Hosting;
 
-namespace ParkingJam.Game.Reports;
+namespace ParkingJam.Game.ProblemReports;
 
 /// <summary>
 /// One archive in the data folder with what a player's problem needs: the diagnostic log, the stored progress as

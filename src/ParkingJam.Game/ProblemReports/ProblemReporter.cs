@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 
-namespace ParkingJam.Game.Reports;
+namespace ParkingJam.Game.ProblemReports;
 
 /// <summary>
 /// REPORT A PROBLEM in the settings: the settings card steps aside for one frame so the picture shows the screen

@@ -2,10 +2,10 @@ using System.IO.Compression;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
-using ParkingJam.Game.Reports;
+using ParkingJam.Game.ProblemReports;
 using ParkingJam.Game.Tests.Menus;
 
-namespace ParkingJam.Game.Tests.Reports;
+namespace ParkingJam.Game.Tests.ProblemReports;
 
 [Collection(GameScenesCollection.Name)]
 public class ProblemReportTests
