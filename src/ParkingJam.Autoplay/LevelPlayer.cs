@@ -1,3 +1,4 @@
+using System.Numerics;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.Scene;
@@ -45,6 +46,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var failedInARow = 0;
         var reseats = 0;
         var sinceLeave = 0;
+        var visits = new Dictionary<string, int>();
         int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
@@ -79,6 +81,14 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             }
             var move = plan[0];
             var car = reading.Cars[move.Car];
+            var stand = Convert.ToHexString(reading.State);
+            var seen = visits[stand] = visits.GetValueOrDefault(stand) + 1;
+            if (failedInARow >= 2 && seen > RoundsBeforeNudge && Blocker(reading, car) is { } stuck && Nudge(template, reading, stuck))
+            {
+                failedInARow = 0;
+                moves++;
+                continue;
+            }
             if (failedInARow >= 2)
             {
                 // Re-seating the car in the way did not help either: try any other move, as a puzzled player would.
@@ -157,7 +167,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private static SlideOutcome Slide(LotReader.Reading reading, int car, int direction)
     {
-        var occupancy = new byte[reading.Board.CellCount];
+        var occupancy = new ushort[reading.Board.CellCount];
         BoardOps.Fill(reading.Board, reading.State, occupancy);
         return GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction);
     }
@@ -185,6 +195,22 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         return index >= 0 && Moves(reading, index).Take(1).ToList() is [var direction] && Drive(blocker, direction, Leaves(reading, index, direction));
     }
 
+    /// <summary>Times the same stand of cars may come round before the player pushes the car in the way onto its cells.</summary>
+    private const int RoundsBeforeNudge = 25;
+
+    /// <summary>
+    /// The same stand keeps coming round when a crashed car rests off its cells by the same amount each time: push it
+    /// again towards the cells it stands on, so it rests somewhere new.
+    /// </summary>
+    private bool Nudge(LevelTemplate template, LotReader.Reading reading, Zorvan_Car blocker)
+    {
+        var index = reading.Cars.ToList().IndexOf(blocker);
+        if (index < 0 || reading.State[index] == Board.Gone || template.Shape is not { } lot) return false;
+        var cells = GridRules.CarCentre(lot, reading.Board.SpanOf(index, reading.State[index]));
+        var off = Vector3.Dot(cells - blocker.Placement.LocalPosition, blocker.Axis);
+        return MathF.Abs(off) > 0.2f && Drive(blocker, off > 0 ? 1 : -1, leaves: false);
+    }
+
     private static Zorvan_ParkingManager? Manager => Zorvan_ParkingManager.instance.IsAlive() && Zorvan_ParkingManager.instance.Object.IsLive
         ? Zorvan_ParkingManager.instance
         : null;
@@ -199,6 +225,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var manager = Zorvan_ParkingManager.instance!;
         var deadline = host.SimulatedSeconds + 60;
         var doubled = false;
+        // Offline no video comes: a player takes no rewarded offer then, or waits on its loading card for nothing.
+        var offers = ads is not null && Runtime.Services.Network.IsReachable;
         while (Runtime.Scenes.LoadsCompleted == loadsBefore && host.SimulatedSeconds < deadline)
         {
             if (ads?.ShownAd is not null || IsUp("RewardedLoadingAds"))
@@ -206,10 +234,10 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
                 host.Step(5);
                 continue;
             }
-            if (ads is not null && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
+            if (offers && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
                 && Interactable(getSkin))
                 _hands.Click(getSkin);
-            else if (ads is not null && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
+            else if (offers && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
                      && screens.WinScreen.FindDescendant("DoubleCoinsButton") is { IsLive: true } twice && Interactable(twice))
             {
                 _hands.Click(twice);

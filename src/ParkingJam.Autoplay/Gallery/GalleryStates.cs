@@ -68,6 +68,7 @@ public static class GalleryStates
         new("daily", "Today's lot", Menu, Returning, g => MadeAhead(g) && g.Click("DailyButton") && g.Until(() => g.Runtime.Scenes.ActiveName == GameScenes.Gameplay)
             && g.Playing() && g.Wait(0.5f)),
         new("pause", "Pause", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("PauseButton") && g.Wait(0.5f)),
+        new("level-store", "Store in a level", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("StoreButton") && g.Wait(0.5f)),
         new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.HurdlesOff, 0)),
             g => g.Playing() && g.Click("HurdleBtn") && g.Wait(0.5f)),
         new("hit", "A walker hit", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Playing() && g.HitWalker() && g.Wait(0.5f)),

@@ -88,6 +88,8 @@ public sealed partial class Zorvan_ParkingManager
     public void ContinueFromStartScreen()
     {
         PoliceHitParent?.Get<IntroSpot>()?.StandAtHome();
+        // The intro's figure and its piece of road go with the card: the level's own people are the ones to watch.
+        PoliceHitParent?.Hide();
         GenerateLevels();
         Activate();
     }

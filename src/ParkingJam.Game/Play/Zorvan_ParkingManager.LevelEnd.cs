@@ -130,15 +130,20 @@ public sealed partial class Zorvan_ParkingManager
         AnalyticsCalls("SkipRewardedPress_");
     }
 
-    /// <summary>Coin count-up each frame: both counters roll from 2 to about 101 in a second, then the real values.</summary>
+    /// <summary>
+    /// Coin count-up each frame, for about a second: the level's coins roll up from 0 and the total from what it was
+    /// before them, each to its own amount and never past it, then the real values stand.
+    /// </summary>
     public void CoinCounter()
     {
-        var c = (int)(totalcoinchecker + 2f);
         if (totalcoinchecker < 100f)
         {
+            var along = Math.Clamp(totalcoinchecker / 100f, 0f, 1f);
             totalcoinchecker += 100f * Clock.DeltaTime;
-            if (LevelCoin is not null) LevelCoin.Text = c.ToString();
-            if (TotalCoin is not null) TotalCoin.Text = c.ToString();
+            var level = Progress.GetInt(PrefKeys.CoinCollect);
+            var rolled = (int)(level * along);
+            if (LevelCoin is not null) LevelCoin.Text = "+" + rolled;
+            if (TotalCoin is not null) TotalCoin.Text = "+" + (Progress.GetInt(PrefKeys.Coin) - level + rolled);
             CountingSound?.Show();
             return;
         }

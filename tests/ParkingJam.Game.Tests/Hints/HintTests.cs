@@ -50,7 +50,7 @@ public class HintTests
             // A car slid aside and back: moves the lot did not need.
             s.Run(0.5f);
             var reading = LotReader.Read(s.Level.Template!, Board.FromTemplate(s.Level.Template!))!;
-            var occupancy = new byte[reading.Board.CellCount];
+            var occupancy = new ushort[reading.Board.CellCount];
             BoardOps.Fill(reading.Board, reading.State, occupancy);
             var moves = new List<SolverMove>();
             BoardOps.Moves(reading.Board, reading.State, occupancy, moves);

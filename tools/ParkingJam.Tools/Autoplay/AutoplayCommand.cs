@@ -8,19 +8,19 @@ using ParkingJam.Tools.Common;
 namespace ParkingJam.Tools.Autoplay;
 
 /// <summary>
-/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]: the
+/// autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch] [--dt S]: the
 /// command line of <see cref="AutoplaySession"/>; exit 0 only when every level was won and every store visit made.
 /// autoplay --daily YYYY-MM-DD [--days N]: the daily lots of N days from that date, from the main menu (<see cref="DailyRun"/>).
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch]" +
+    public const string Usage = "autoplay --mode jam|puzzle|boss|all [--levels A-B] [--data-dir D] [--ads on|off] [--careless] [--from-launch] [--dt S]" +
                                 " | autoplay --daily YYYY-MM-DD [--days N]";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Contains("--daily")) return RunDaily(args, output);
-        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var error))
+        if (!TryParse(args, out var modes, out var range, out var dataDir, out var ads, out var careless, out var fromLaunch, out var dt, out var error))
         {
             errors.WriteLine($"autoplay: {error}; usage: {Usage}");
             return 2;
@@ -37,7 +37,7 @@ public static class AutoplayCommand
         try
         {
             var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,
-                careless, fromLaunch);
+                careless, fromLaunch, frameSeconds: dt);
             return summary.AllWell ? 0 : 1;
         }
         catch (Exception e) when (e is TemplateFormatException or DirectoryNotFoundException)
@@ -84,8 +84,9 @@ public static class AutoplayCommand
     }
 
     private static bool TryParse(string[] args, out List<LevelMode> modes, out (int From, int To)? range, out string? dataDir, out bool ads,
-        out bool careless, out bool fromLaunch, out string error)
+        out bool careless, out bool fromLaunch, out float dt, out string error)
     {
+        dt = FrameTime.Default;
         careless = false;
         fromLaunch = false;
         modes = new List<LevelMode>();
@@ -129,6 +130,10 @@ public static class AutoplayCommand
                     break;
                 case "--from-launch":
                     fromLaunch = true;
+                    break;
+                case "--dt" when value is not null:
+                    if (!FrameTime.TryParse(value, out dt, out error)) return false;
+                    i++;
                     break;
                 case "--data-dir" when value is not null:
                     dataDir = value;

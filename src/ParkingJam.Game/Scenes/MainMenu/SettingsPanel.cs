@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
+using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.ProblemReports;
 using ParkingJam.Game.Scenes.Play;
@@ -49,8 +50,13 @@ internal static class SettingsPanel
             () => menu.Vibration(0), Sprites.VibrationOn, 50f);
         var off = Button(card, "VibrationOff", "OFF", UiAnchors.Top, new Vector2(140, -780), new Vector2(260, 130), Palette.InkSoft,
             () => menu.Vibration(1), Sprites.VibrationOff, 50f);
-        menu.VibrationSet.Add(Tick(on.Object));
-        menu.VibrationSet.Add(Tick(off.Object));
+        // The chosen one is green, whichever it is.
+        foreach (var choice in new[] { on.Object, off.Object })
+        {
+            var mark = Tick(choice);
+            menu.VibrationSet.Add(mark);
+            choice.Add(new ChoiceTint { Mark = mark, Chosen = Palette.Go, Other = Palette.InkSoft });
+        }
 
         BuildReport(parts, screen, card);
 

@@ -185,6 +185,7 @@ internal static class EndScreens
         var (screen, card) = Cards.Modal(canvas, "levelFailScreen", "OOPS!", Palette.Stop, new Vector2(880, 760));
         var hit = Picture(card, "HitPicture", Sprites.CopHit, UiAnchors.Top, new Vector2(0, -170), new Vector2(260)).Object;
         hit.Add(Pulse(enabled: true, 1.08f, 0.6f));
+        hit.Add<HitFace>();
         Cards.Body(card, "Why", "Never touch people on the road!", -460, 46f);
         Cards.Body(card, "Again", "Same level, one more try", -560, 42f, Palette.InkSoft);
         var retry = Layer(screen, "FailLoading", shown: false);
