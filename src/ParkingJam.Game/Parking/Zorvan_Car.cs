@@ -98,6 +98,13 @@ public sealed partial class Zorvan_Car : Component
 
     public void HitByHurdle() => PlayRandom(angryEmoji);
 
+    /// <summary>The car has hit a person: whatever it was smiling about is over.</summary>
+    public void HitPerson()
+    {
+        foreach (var smile in happyEmoji) smile.Stop();
+        PlayRandom(angryEmoji);
+    }
+
     public void vibration()
     {
         if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
