@@ -64,7 +64,7 @@ public static class GalleryStates
         new("fail", "The failure card", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel),
             g => g.Playing() && g.HitWalker() && g.Until("levelFailScreen") && g.Wait(0.5f)),
         new("win-counting", "Win, counting up", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(0.4f)),
-        new("win", "Win, counted", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(3f)),
+        new("win", "Win, counted", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(6f)),
         new("new-place", "New place meter", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 3)),
             g => g.Playing() && Win() && g.Until("EnvPanel") && g.Wait(2f)),
         new("new-skin", "New skin", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 7)),
