@@ -15,7 +15,8 @@ namespace ParkingJam.Bench;
 /// <summary>
 /// The frame time of the game in the window on the biggest boss level (the real gameplay scene, past its start
 /// screen): the engine's frame, the 3D scene and the user interface, next to a bare raylib loop that draws the same
-/// triangles part by part with raylib's own meshes and material (see <see cref="BareScene"/>) and no engine, and
+/// triangles merged into one raylib mesh per texture with raylib's own material (see <see cref="BareScene"/>) and no
+/// engine, and
 /// next to a rougher stand-in of raylib's primitives (see <see cref="CubeStandIn"/>). Also the engine's frame alone with
 /// and without drawing between frames, and what a drawn frame allocates. Needs a display: run it under xvfb-run
 /// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH; "low" for the graphics
@@ -87,7 +88,7 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
             }
 
             Console.WriteLine($"{BiggestBossLevel.Find(ContentPaths.RequireLevels())} at {width}x{height}: {calls} 3D parts in " +
-                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Parts} meshes, {bareScene.Triangles} triangles; " +
+                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Parts} parts merged into {bareScene.Meshes} meshes, {bareScene.Triangles} triangles; " +
                               $"stand-in: {standIn.Primitives} primitives");
 
             for (var i = 0; i < Warmup; i++) Ours();

@@ -27,22 +27,33 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private GameRuntime Runtime => host.Runtime;
 
-    public LevelResult Play(LevelId id)
+    public LevelResult Play(LevelId id) => Play(TemplateFiles.Load(levelsFolder, id));
+
+    /// <summary>Plays the level in play, made from <paramref name="template"/> (a shipped level's, or a lot made in play).</summary>
+    public LevelResult Play(LevelTemplate template) => Play(template, restarts: 0);
+
+    /// <summary>Restarts a player makes on one level when cars wedged off their cells leave no move that helps.</summary>
+    private const int MostRestarts = 2;
+
+    private LevelResult Play(LevelTemplate template, int restarts)
     {
+        var id = template.Id;
         var started = host.SimulatedSeconds;
-        var template = TemplateFiles.Load(levelsFolder, id);
         var planned = Board.FromTemplate(template);
-        var plans = new PlanKeeper();
+        var plans = new PlanKeeper(shortestFirst: restarts % 2 == 1);
         var firstPlan = -1;
         var moves = 0;
         var failedInARow = 0;
         var reseats = 0;
+        var sinceLeave = 0;
         var visits = new Dictionary<string, int>();
         int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
+        Zorvan_ParkingManager? playing = null;
         if (!host.RunUntil(() => Manager is not null, 5f)) return Fail("the gameplay scene did not start");
         var manager = Manager!;
+        playing = manager;
         _careful = careless ? null : new CarefulTiming(host, _hands);
         var screens = ZorvanParking_UIHandler.instance!;
         if (screens.StartScreen!.IsLive)
@@ -54,6 +65,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         while (!manager.LevelEnded)
         {
             if (Elapsed() > LevelTimeout) return Fail("timed out");
+            if (sinceLeave > 4 * planned.CarCount + 40 && restarts < MostRestarts && Restart(loads)) return Play(template, restarts + 1);
             if (LotReader.AnyCarDriving() || !PlayerMovement.instance!.play)
             {
                 host.Step();
@@ -95,7 +107,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             if (LotReader.Read(template, planned) is not { } after) return Fail("the level went away after a move");
             var progressed = !after.State.SequenceEqual(reading.State);
             failedInARow = progressed ? 0 : failedInARow + 1;
-            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = 0;
+            sinceLeave++;
+            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = sinceLeave = 0;
             lastHits = hits;
         }
 
@@ -114,7 +127,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         {
             if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.IsCallPending(nameof(Parking_HitCop.Fail))) == true)
                 host.RunUntil(() => Zorvan_ParkingManager.instance is { LevelLost: true }, 4f);
-            return Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
+            // The loss may have landed, and the level started again, while the player waited for a clear road.
+            return playing?.LevelLost == true || Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
         }
 
         // The failure card, then the same level again.
@@ -124,6 +138,11 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             return new LevelResult(id, false, moves, firstPlan, Elapsed(), "a car touched a person", Lost: true);
         }
     }
+
+    /// <summary>The bar's restart, as a player stuck for long would press it; true once the level has started again.</summary>
+    private bool Restart(int loadsBefore) =>
+        Runtime.Scenes.Active?.FindObject("RestartButton") is { IsLive: true } restart && _hands.Click(restart)
+        && host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loadsBefore && Manager is not null, 10f);
 
     private readonly Random _random = new(7);
 
@@ -148,7 +167,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private static SlideOutcome Slide(LotReader.Reading reading, int car, int direction)
     {
-        var occupancy = new byte[reading.Board.CellCount];
+        var occupancy = new ushort[reading.Board.CellCount];
         BoardOps.Fill(reading.Board, reading.State, occupancy);
         return GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction);
     }
@@ -161,7 +180,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool Drive(Zorvan_Car car, int direction, bool leaves)
     {
         if (leaves) _careful?.WaitForClearRoad(car, direction);
-        if (!_hands.Swipe(car, direction)) return false;
+        if (!car.Object.IsLive || !_hands.Swipe(car, direction)) return false;
         host.RunUntil(() => !car.drive || !car.play || Zorvan_ParkingManager.instance!.LevelEnded, SettleTimeout);
         return true;
     }

@@ -113,6 +113,7 @@ public sealed class DesktopLoop(
             if (key == KeyboardKey.Escape) { if (!houseAds.Covers) runtime.Back.Press(); }
             else if (key == KeyboardKey.F11) window.ToggleFullscreen();
             else if (key == KeyboardKey.F12) screenshotKey = true;
+            else if (!houseAds.Covers && NavKeyOf(key) is { } nav) runtime.Keys.Press(nav);
         }
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
@@ -121,6 +122,20 @@ public sealed class DesktopLoop(
         runtime.Ui.ReserveBands(bottom, top);
         return screenshotKey;
     }
+
+    /// <summary>Arrows move the focus, Tab and Shift+Tab step through the controls, Enter or Space presses.</summary>
+    private static Engine.Input.NavKey? NavKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up => Engine.Input.NavKey.Up,
+        KeyboardKey.Down => Engine.Input.NavKey.Down,
+        KeyboardKey.Left => Engine.Input.NavKey.Left,
+        KeyboardKey.Right => Engine.Input.NavKey.Right,
+        KeyboardKey.Tab => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+            ? Engine.Input.NavKey.Previous
+            : Engine.Input.NavKey.Next,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => Engine.Input.NavKey.Press,
+        _ => null,
+    };
 
     private double _drawnAt;
 
@@ -148,6 +163,7 @@ public sealed class DesktopLoop(
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        (runtime.Services.Capture as WindowCapture)?.AfterDrawing();
         Raylib.EndDrawing();
         if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         NoteAllocations();

@@ -61,6 +61,7 @@ public static class DesktopProgram
         if (services is null || runtime is null) return 1;
         using var ownedServices = services;
         window.Show();
+        services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
         services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
         using var audio = new AudioBackend(services.Log);
         using var textures = new TextureLibrary(services.Log, surfaces);

@@ -45,6 +45,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         clock.BeginFrame(unscaledSeconds);
         runtime.Pointer.BeginFrame();
         runtime.Back.BeginFrame();
+        runtime.Keys.BeginFrame();
         Phase("input");
 
         runtime.Lifecycle.RunBegins();
@@ -65,6 +66,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         Phase("pointer");
         runtime.Ui.ProcessPointer();
         runtime.Ui.ProcessBack();
+        runtime.Ui.ProcessKeys();
         runtime.Pointer.DispatchTaps(runtime);
 
         runtime.Lifecycle.RunBegins();

@@ -78,7 +78,9 @@ internal static class UiLayout
     public static void FindCanvases(SceneInstance scene, List<UiCanvas> into)
     {
         into.Clear();
-        foreach (var root in scene.Roots) Collect(root, into);
+        // Indexed loops throughout: a foreach over a read-only list would box its enumerator at every layout.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], into);
     }
 
     /// <summary>Canvases by sort order, ties in scene order; sorted in place without allocating.</summary>
@@ -97,7 +99,8 @@ internal static class UiLayout
     {
         if (o.IsDestroyed) return;
         if (o.Get<UiCanvas>() is { } canvas) { list.Add(canvas); return; }
-        foreach (var child in o.Children) Collect(child, list);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], list);
     }
 
     /// <summary>
@@ -108,8 +111,9 @@ internal static class UiLayout
     public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenRect area, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         nodes.Clear();
-        foreach (var canvas in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsDestroyed) continue;
             var live = canvas.Object.IsLive && canvas.Enabled;
             if (!live && !hiddenToo) continue;
@@ -129,8 +133,10 @@ internal static class UiLayout
             scroll.ApplyToParts(parentFrame.Size);
             clip = Intersect(clip, parentFrame.Rect);
         }
-        foreach (var child in parent.Children)
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed) continue;
             var live = parentLive && child.IsLive;
             if (!live && !hiddenToo) continue;

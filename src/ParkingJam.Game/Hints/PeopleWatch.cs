@@ -42,32 +42,46 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         }
     }
 
-    private sealed record Walker(PathFollower Follower, bool Police, Vector3 World, Vector3 Local);
+    // Every person of the scene as it was last put together: looked up again only when objects join or leave.
+    private readonly List<(Parking_HitCop Rule, PathFollower Follower)> _people = new();
+    private SceneInstance? _peopleScene;
+    private int _peopleVersion = -1;
 
     /// <summary>True when some person walks in this level (officers hidden by the power-up do not count).</summary>
-    public bool AnyoneAbout => Walkers().Any();
+    public bool AnyoneAbout
+    {
+        get
+        {
+            foreach (var (rule, _) in People())
+                if (rule.Object.IsLive && !rule.IsDestroyed) return true;
+            return false;
+        }
+    }
 
     /// <summary>Whether a car setting off now along <paramref name="course"/> (see <see cref="CourseOf"/>) keeps clear
     /// of everyone; <paramref name="onlyPolice"/> names who is in the way.</summary>
     public bool IsClear(IReadOnlyList<BodyAt> course, out bool onlyPolice)
     {
         onlyPolice = true;
-        var walkers = Walkers().ToList();
-        if (walkers.Count == 0) return true;
         var clear = true;
         var slack = (int)MathF.Ceiling(timingSlack / Frame - 1e-4f);
-        foreach (var w in walkers)
+        foreach (var (rule, follower) in People())
         {
-            var forecast = new Forecast(w.Follower.PositionsAhead(Frame), w.Local);
+            var person = rule.Object;
+            if (!person.IsLive || rule.IsDestroyed) continue;
+            var police = person.Tag == Tags.Cop;
+            var world = person.Placement.Position;
+            var local = person.Placement.LocalPosition;
+            var forecast = new Forecast(follower.PositionsAhead(Frame), local);
             foreach (var body in course)
             {
                 var due = (int)MathF.Ceiling((body.Time + SwipeLag) / Frame - 1e-4f);
                 var touches = false;
                 for (var f = Math.Max(0, due - slack); f <= due + slack && !touches; f++)
-                    touches = RideCourse.Touches(body, w.World + (forecast.At(f) - w.Local));
+                    touches = RideCourse.Touches(body, world + (forecast.At(f) - local));
                 if (!touches) continue;
                 clear = false;
-                if (!w.Police) onlyPolice = false;
+                if (!police) onlyPolice = false;
             }
         }
         return clear;
@@ -87,12 +101,16 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
     private SceneObject? FindInLevel(string name) =>
         Zorvan_ParkingManager.instance?.InstaLevel?.FindDescendant(name) ?? runtime.Scenes.Active?.FindObject(name);
 
-    private IEnumerable<Walker> Walkers()
+    private List<(Parking_HitCop Rule, PathFollower Follower)> People()
     {
         var scene = runtime.Scenes.Active;
-        if (scene is null) yield break;
-        foreach (var rule in scene.FindAll<Parking_HitCop>())
-            if (rule.Object.Get<PathFollower>() is { } follower)
-                yield return new Walker(follower, rule.Object.Tag == Tags.Cop, rule.Object.Placement.Position, rule.Object.Placement.LocalPosition);
+        if (scene == _peopleScene && scene?.StructureVersion == _peopleVersion) return _people;
+        _people.Clear();
+        _peopleScene = scene;
+        _peopleVersion = scene?.StructureVersion ?? -1;
+        if (scene is null) return _people;
+        foreach (var o in scene.AllObjects())
+            if (o.Get<Parking_HitCop>() is { } rule && o.Get<PathFollower>() is { } follower) _people.Add((rule, follower));
+        return _people;
     }
 }

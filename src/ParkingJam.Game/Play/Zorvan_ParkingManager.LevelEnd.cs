@@ -34,10 +34,13 @@ public sealed partial class Zorvan_ParkingManager
         NormalTutorial?.Hide();
         PuzzleTutorial?.Hide();
         uIManager.BossScreen?.Hide();
-        ShowMoves();
+        ShowMoves(keep: !IsDaily);
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {
+            case PrefKeys.JamMode when IsDaily:
+                WinDaily();
+                break;
             case PrefKeys.JamMode:
                 RaiseLock(PrefKeys.ParkingJamLock, n, 98);
                 AddCoins(n, alsoCash: false);
@@ -211,6 +214,11 @@ public sealed partial class Zorvan_ParkingManager
     public void NextLevel()
     {
         AnalyticsCalls("Next_");
+        if (IsDaily)
+        {
+            Home();
+            return;
+        }
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:
@@ -250,6 +258,12 @@ public sealed partial class Zorvan_ParkingManager
     /// <summary>Marks the level passed and advances, after a rewarded video; no coins, no win point.</summary>
     public void SkipParkingLevel()
     {
+        // A daily lot has no next level to skip to.
+        if (IsDaily)
+        {
+            Home();
+            return;
+        }
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:

@@ -59,14 +59,14 @@ internal sealed class SoakRun
 
     /// <summary>
     /// The heap after collection on a freshly opened first scene, without what only tells which level was played
-    /// last: the few level templates kept for a replay, and the statics still on components of closed scenes (emptied
+    /// last: the few level templates kept for a replay (and the parsed files), and the statics still on components of closed scenes (emptied
     /// as at a first launch; <see cref="StaleStatics.Find"/> lists them). Either would sway the figure by a tenth or
     /// more, and each is bounded on its own.
     /// </summary>
     public double WeighHeap()
     {
         OpenFirstScene();
-        host.Runtime.Templates.Forget();
+        host.Runtime.Templates.ForgetAll();
         StaleStatics.ResetDestroyed(typeof(GameScenes).Assembly);
         GC.Collect();
         GC.WaitForPendingFinalizers();

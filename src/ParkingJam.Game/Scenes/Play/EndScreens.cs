@@ -49,9 +49,10 @@ internal static class EndScreens
             Palette.Gold, outline: Palette.Warn.Scale(0.55f));
         Cards.Body(card, "Total", "Your coins", -480, 46f, Palette.InkSoft);
         m.TotalCoin = Cards.Amount(card, "TotalCoin", Sprites.Coin, -570, 72f);
-        var moves = Group(card, "Moves", UiAnchors.Top, new Vector2(0, -660), new Vector2(820, 80));
-        m.MovesText = Label(moves, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(640, 80), 50f, Palette.Ink);
-        m.MovesStar = Picture(moves, "Star", Sprites.StarGold, UiAnchors.Left, new Vector2(20, 0), new Vector2(80)).Object;
+        // Between the total and the buttons.
+        var moves = Group(card, "Moves", UiAnchors.Top, new Vector2(0, -708), new Vector2(820, 66));
+        m.MovesText = Label(moves, "Text", "", UiAnchors.Center, new Vector2(20, 0), new Vector2(600, 66), 46f, Palette.Ink);
+        m.MovesStar = Picture(moves, "Star", Sprites.StarGold, UiAnchors.Center, new Vector2(-240, 0), new Vector2(64)).Object;
         m.MovesStar.Hide();
 
         var buttons = Group(card, "ButtonsPanel", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(820, 150), shown: false);
