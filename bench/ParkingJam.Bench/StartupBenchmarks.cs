@@ -83,7 +83,7 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
     private static partial Regex FirstFrame();
 
     /// <summary>The Release build of a project of the repository, found above the benchmark's own folder.</summary>
-    private static string Built(string project, string dll)
+    internal static string Built(string project, string dll)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -21,12 +21,16 @@ public sealed unsafe class AudioBackend : IDisposable
     private static AudioBackend? _feeding;
 
     private readonly Mixer _mixer;
-    private readonly ClipBank? _bank;
+    private readonly IDiagnosticLog _log;
+    private ClipBank? _bank;
+    private int _updates;
+    private readonly RequestQueue _requests = new();
     private readonly AudioStream _stream;
     private float[] _mix = new float[BufferFrames];
 
     public AudioBackend(IDiagnosticLog log)
     {
+        _log = log;
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         IsPlaying = Raylib.IsAudioDeviceReady();
@@ -36,8 +40,7 @@ public sealed unsafe class AudioBackend : IDisposable
             _mixer = new Mixer(_ => null);
             return;
         }
-        _bank = new ClipBank(log);
-        _mixer = new Mixer(_bank.SamplesOf);
+        _mixer = new Mixer(clip => _bank?.SamplesOf(clip));
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
         _feeding = this;
@@ -48,17 +51,19 @@ public sealed unsafe class AudioBackend : IDisposable
     /// <summary>False when there is no sound device.</summary>
     public bool IsPlaying { get; }
 
-    /// <summary>Once a frame: hands the frame's sound requests and the music volume to the mixer.</summary>
+    /// <summary>
+    /// Once a frame: hands the frame's sound requests and the music volume to the mixer. The sounds are made from the
+    /// second frame on, once the first is on screen; a sound asked for before its clip is made starts when it is.
+    /// </summary>
     public void Update(GameRuntime runtime)
     {
         var requests = runtime.Media.DrainSounds();
         if (!IsPlaying) return;
-        // A clip still being made is waited for here, not while the device's thread waits on the mixer.
-        foreach (var e in requests)
-            if (e.Clip is { } clip) _bank!.SamplesOf(clip);
+        _requests.Add(requests);
+        if (_bank is null && ++_updates > 1) _bank = new ClipBank(_log);
         lock (_mixer)
         {
-            foreach (var e in requests) _mixer.Apply(e);
+            if (_bank is not null) _requests.Release(_bank.IsReady, _mixer.Apply);
             _mixer.MusicVolume = runtime.Services.MusicVolume;
             _mixer.Sync();
         }

@@ -52,12 +52,17 @@ public static class DesktopProgram
         var effects = EffectCanvases.Start();
         var surfaces = TextureLibrary.PaintAhead();
         var shake = new CameraShake();
-        var starting = Task.Run(() => StartGame(options, dataFolder, shake));
-        using var window = new GameWindow(options, hidden: true);
+        // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
+        // first (the store says which), then the window opens while the first scene is built.
+        var chosen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(() => StartGame(options, dataFolder, shake, chosen));
+        using var window = new GameWindow(options, hidden: true, multisampled: chosen.Task.GetAwaiter().GetResult());
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
         using var ownedServices = services;
         window.Show();
+        services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
+        services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
         using var audio = new AudioBackend(services.Log);
         using var textures = new TextureLibrary(services.Log, surfaces);
         using var scene = new SceneRenderer(textures, shake, effects.Result);
@@ -93,7 +98,24 @@ public static class DesktopProgram
     /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
     /// one line on the error stream, when the data folder cannot be used.
     /// </summary>
-    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake)
+    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake,
+        TaskCompletionSource<bool> multisampled)
+    {
+        try
+        {
+            return OpenGame(options, dataFolder, shake, multisampled.SetResult);
+        }
+        finally
+        {
+            // A start that fails before the store is read opens (and at once closes) a plain window.
+            multisampled.TrySetResult(false);
+        }
+    }
+
+    /// <summary>As <see cref="StartGame"/>; tells <paramref name="multisampled"/> the stored graphics choice as soon as the
+    /// store is open.</summary>
+    private static (DesktopServices? Services, GameRuntime? Runtime) OpenGame(DesktopOptions options, string dataFolder, CameraShake shake,
+        Action<bool> multisampled)
     {
         GameRuntime? runtime = null;
         DesktopServices services;
@@ -113,6 +135,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
             return (null, null);
         }
+        multisampled(RenderQuality.Multisampled(services.Services.Store));
         try
         {
             RaylibLog.RouteTo(services.Log);

@@ -48,6 +48,8 @@ public sealed class DesktopServices : IDisposable
             Attribution = HouseAdSetup.Attribution(options, dataFolder, log),
             // Offline, the probe reports false without sending anything.
             ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
+            DataFolder = dataFolder,
+            Capture = new WindowCapture(dataFolder),
         };
         return (log, services);
     }

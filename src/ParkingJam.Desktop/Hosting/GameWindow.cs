@@ -10,10 +10,12 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Parking Jam";
 
-    /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.</summary>
-    public GameWindow(DesktopOptions options, bool hidden = false)
+    /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.
+    /// A multisampled one smooths edges (the graphics choices above Low) at a cost on every frame.</summary>
+    public GameWindow(DesktopOptions options, bool hidden = false, bool multisampled = false)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
+                              | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(270, 360);
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
@@ -35,9 +37,6 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The next key pressed since the last frame, oldest first; <see cref="KeyboardKey.Null"/> when none is left.</summary>
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
-
-    /// <summary>Real seconds the last frame took.</summary>
-    public float FrameSeconds => Raylib.GetFrameTime();
 
     public void ToggleFullscreen()
     {

@@ -69,7 +69,7 @@ public static class PicturePainter
         ConsentArt.PaintTitle(canvas);
         host.Step();
         var splash = Render(host.Runtime, scene, ui);
-        Save(splash, Path.Combine(folder, AdsConsentFirstController.SplashFile));
+        Save(splash, Path.Combine(folder, PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.SplashFile)));
         return lot.ToTexture();
     }
 
@@ -83,9 +83,9 @@ public static class PicturePainter
         {
             panel.FindDescendant(ConsentArt.HeaderName)!.Require<UiImage>().Picture = TextureSprite.Whole(header);
         }
-        Card(host, scene, ui, consent.consentad_untickpanel!, Path.Combine(folder, AdsConsentFirstController.Consent1File));
+        Card(host, scene, ui, consent.consentad_untickpanel!, Path.Combine(folder, PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.Consent1File)));
         consent.On_tickbutton();
-        Card(host, scene, ui, consent.consenttad_tickpanel!, Path.Combine(folder, AdsConsentFirstController.Consent2File));
+        Card(host, scene, ui, consent.consenttad_tickpanel!, Path.Combine(folder, PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.Consent2File)));
     }
 
     private static void Card(HeadlessHost host, SceneRenderer scene, UiRenderer ui, Engine.Scene.SceneObject panel, string path)

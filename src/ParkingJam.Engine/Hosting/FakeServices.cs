@@ -8,7 +8,7 @@ public static class FakeServices
 {
     public static RuntimeServices Create(IProgressStore? store = null, IDiagnosticLog? log = null, bool networkReachable = true,
         IAnalyticsService? analytics = null, IWebDownloader? web = null, string? probeUrl = null, IAdMediationSdk? ads = null,
-        IAttributionService? attribution = null, IPlatformInfo? platform = null, ILinkOpener? links = null) => new()
+        IAttributionService? attribution = null, IPlatformInfo? platform = null, string? dataFolder = null, ILinkOpener? links = null) => new()
     {
         Store = store ?? new MemoryProgressStore(),
         Log = log ?? new MemoryDiagnosticLog(),
@@ -23,5 +23,6 @@ public static class FakeServices
         Ads = ads,
         Attribution = attribution,
         ProbeUrl = probeUrl,
+        DataFolder = dataFolder,
     };
 }

@@ -32,9 +32,9 @@ public sealed class ShortestWay
     public const int Budget = 400_000;
 
     /// <summary>A shortest way from <paramref name="state"/>, or none when the search gave up or found none.</summary>
-    public static ShortestWay? Find(Board board, byte[] state)
+    public static ShortestWay? Find(Board board, byte[] state, CancellationToken callOff = default)
     {
-        var result = new Search(board, Budget).Shortest(state);
+        var result = new Search(board, Budget) { CallOff = callOff }.Shortest(state);
         return result.Outcome == SearchOutcome.Solved ? new ShortestWay(state, result.Moves) : null;
     }
 }
@@ -46,13 +46,18 @@ public sealed class ShortestWay
 public sealed class HintSearch
 {
     private readonly Task<ShortestWay?> _task;
+    private readonly CancellationTokenSource _callOff = new();
 
     public HintSearch(Board board, byte[] state)
     {
         State = state.ToArray();
         var start = State.ToArray();
-        _task = Task.Run(() => ShortestWay.Find(board, start));
+        var callOff = _callOff.Token;
+        _task = Task.Run(() => ShortestWay.Find(board, start, callOff));
     }
+
+    /// <summary>Stops the search: its level has closed, and its answer would only keep the solver's memory busy.</summary>
+    public void CallOff() => _callOff.Cancel();
 
     /// <summary>The cars' positions the search started from.</summary>
     public byte[] State { get; }

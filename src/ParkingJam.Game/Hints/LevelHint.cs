@@ -239,6 +239,7 @@ public sealed class LevelHint : Component
     // A static left pointing at a closed scene would keep that whole scene in memory.
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        _search?.CallOff();
+        Forget(ref instance);
     }
 }

@@ -72,10 +72,11 @@ public sealed partial class Zorvan_Car : Component
         body.Position += Axis * direction * speed * Clock.DeltaTime;
     }
 
-    /// <summary>Crash recoil: two and a half frames' travel back, then frozen until tapped and swiped again.</summary>
+    /// <summary>Crash recoil: two and a half frames' travel back (frames of the tuned rate, so it backs as far at any frame
+    /// rate), then frozen until tapped and swiped again.</summary>
     public void MoveBackCar(int direction)
     {
-        Placement.Position += Axis * direction * speed * Clock.DeltaTime * 2.5f;
+        Placement.Position += Axis * direction * speed * Clock.TunedDeltaTime * 2.5f;
         var body = rb ?? throw new MissingPartException($"car '{Object.Name}' has no rigid body");
         body.Locks = BodyLocks.All;
         Enabled = false;
@@ -96,6 +97,13 @@ public sealed partial class Zorvan_Car : Component
     }
 
     public void HitByHurdle() => PlayRandom(angryEmoji);
+
+    /// <summary>The car has hit a person: whatever it was smiling about is over.</summary>
+    public void HitPerson()
+    {
+        foreach (var smile in happyEmoji) smile.Stop();
+        PlayRandom(angryEmoji);
+    }
 
     public void vibration()
     {

@@ -7,7 +7,9 @@ namespace ParkingJam.Desktop.Tests.Hosting;
 /// <summary>The build puts the first scene's pictures and pages beside the program, in the game id's folder.</summary>
 public sealed class PackagedPicturesTests
 {
-    private static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, ConsentValues.GameId, file);
+    private static string Beside(string file) => Path.Combine(AppContext.BaseDirectory, PackagedPicture.NameOf(ConsentValues.GameId, file));
+
+    private static string PageBeside(string page) => Path.Combine(AppContext.BaseDirectory, ConsentValues.GameId, page);
 
     [Theory]
     [InlineData(AdsConsentFirstController.SplashFile, 1080, 1920)]
@@ -26,5 +28,5 @@ public sealed class PackagedPicturesTests
     [InlineData(ConsentValues.PrivacyPage)]
     [InlineData(ConsentValues.MoreGamesPage)]
     public void The_pages_the_links_open_lie_beside_the_program(string page) =>
-        Assert.Contains("<html", File.ReadAllText(Beside(page)));
+        Assert.Contains("<html", File.ReadAllText(PageBeside(page)));
 }

@@ -38,6 +38,10 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--mode puzzle --levels 0-30", 2, "outside the puzzle levels 0-29")]
     [InlineData("--mode all --levels 5-12", 2, "outside the boss levels 0-9")]
     [InlineData("--mode jam --levels 3-1", 2, "bad level range")]
+    [InlineData("--mode jam --dt 0", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt 1/0", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt fast", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt 2", 2, "--dt needs a frame time")]
     [InlineData("--mode jam --data-dir BLOCKED", 1, "cannot be used")]
     [InlineData("--mode jam --data-dir STOREFOLDER", 1, "is a folder, not a file")]
     public void Autoplay_refuses_bad_ranges_and_unusable_folders_in_one_line(string line, int exit, string says)

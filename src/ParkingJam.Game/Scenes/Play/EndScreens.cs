@@ -47,9 +47,10 @@ internal static class EndScreens
             Palette.Gold, outline: Palette.Warn.Scale(0.55f));
         Cards.Body(card, "Total", "Your coins", -480, 46f, Palette.InkSoft);
         m.TotalCoin = Cards.Amount(card, "TotalCoin", Sprites.Coin, -570, 72f);
-        var moves = Group(card, "Moves", UiAnchors.Top, new Vector2(0, -660), new Vector2(820, 80));
-        m.MovesText = Label(moves, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(640, 80), 50f, Palette.Ink);
-        m.MovesStar = Picture(moves, "Star", Sprites.StarGold, UiAnchors.Left, new Vector2(20, 0), new Vector2(80)).Object;
+        // Between the total and the buttons.
+        var moves = Group(card, "Moves", UiAnchors.Top, new Vector2(0, -708), new Vector2(820, 66));
+        m.MovesText = Label(moves, "Text", "", UiAnchors.Center, new Vector2(20, 0), new Vector2(600, 66), 46f, Palette.Ink);
+        m.MovesStar = Picture(moves, "Star", Sprites.StarGold, UiAnchors.Center, new Vector2(-240, 0), new Vector2(64)).Object;
         m.MovesStar.Hide();
 
         var buttons = Group(card, "ButtonsPanel", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(820, 150), shown: false);
@@ -184,6 +185,7 @@ internal static class EndScreens
         var (screen, card) = Cards.Modal(canvas, "levelFailScreen", "OOPS!", Palette.Stop, new Vector2(880, 760));
         var hit = Picture(card, "HitPicture", Sprites.CopHit, UiAnchors.Top, new Vector2(0, -170), new Vector2(260)).Object;
         hit.Add(Pulse(enabled: true, 1.08f, 0.6f));
+        hit.Add<HitFace>();
         Cards.Body(card, "Why", "Never touch people on the road!", -460, 46f);
         Cards.Body(card, "Again", "Same level, one more try", -560, 42f, Palette.InkSoft);
         var retry = Layer(screen, "FailLoading", shown: false);

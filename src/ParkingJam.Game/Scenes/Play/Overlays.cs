@@ -79,16 +79,17 @@ internal static class Overlays
     private static void BuildPowerUpOffer(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        var (screen, card) = Cards.Modal(canvas, "HurdleWatch", "OUT OF STOCK", Palette.Warn, new Vector2(860, 760));
-        Cards.Body(card, "Offer", "Buy more in the store.", -190, 46f);
-        m.HurdleWatchBtn = Picture(card, "HurdleWatchBtn", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -300), new Vector2(200)).Object;
-        m.PoliceWatchBtn = Picture(card, "PoliceWatchBtn", Sprites.PoliceIcon, UiAnchors.Top, new Vector2(0, -300), new Vector2(200)).Object;
-        Button(card, "OpenStore", "STORE", UiAnchors.Bottom, new Vector2(140, 50), new Vector2(380, 130), Palette.Go, () =>
+        // Room for the line under the picture (the video offer's) and clear air above the buttons.
+        var (screen, card) = Cards.Modal(canvas, "HurdleWatch", "OUT OF STOCK", Palette.Warn, new Vector2(860, 920));
+        Cards.Body(card, "Offer", "Buy more in the store.", -180, 46f);
+        m.HurdleWatchBtn = Picture(card, "HurdleWatchBtn", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
+        m.PoliceWatchBtn = Picture(card, "PoliceWatchBtn", Sprites.PoliceIcon, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
+        Button(card, "OpenStore", "STORE", UiAnchors.Bottom, new Vector2(140, 60), new Vector2(380, 130), Palette.Go, () =>
         {
             screen.Hide();
             m.ShowStore();
         }, Sprites.Store);
-        Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 50), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(), Sprites.Close).IsBack = true;
+        Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 60), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(), Sprites.Close).IsBack = true;
         parts.Screens.HurdleWatch = screen;
     }
 
