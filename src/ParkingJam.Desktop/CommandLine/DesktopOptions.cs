@@ -31,6 +31,7 @@ public sealed record DesktopOptions
 
     public bool Log { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>House ads; off leaves the game without an ad manager.</summary>
     public bool Ads { get; init; } = true;

@@ -47,6 +47,7 @@ public static class OptionTable
             (o, v) => o with { PaintPicturesDir = NonEmpty(v) }),
         new("--gallery", "DIR", "save every screen in every state at 540x960, 1280x720, 400x300 and 1080x1920 as PNGs with an index.html into DIR, then exit (the screen must hold 1080x1920)",
             (o, v) => o with { GalleryDir = NonEmpty(v) }),
+        new("--version", null, "print the game's version", (o, _) => o with { Version = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 

@@ -3,6 +3,7 @@ using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 using ParkingJam.Game.Analytics;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -43,7 +44,7 @@ public sealed class DesktopServices : IDisposable
             Web = Own(new HttpWebDownloader()),
             UtcClock = new SystemUtcClock(),
             Random = new SeededRandom(Environment.TickCount),
-            Analytics = new JsonlAnalyticsService(dataFolder, log: log),
+            Analytics = new JsonlAnalyticsService(dataFolder, GameVersion.Current, log: log),
             Ads = HouseAdSetup.Sdk(options),
             Attribution = HouseAdSetup.Attribution(options, dataFolder, log),
             // Offline, the probe reports false without sending anything.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
+using ParkingJam.Game;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -8,16 +10,15 @@ namespace ParkingJam.Desktop.Hosting;
 /// <summary>The resizable portrait window: opening, size, pointer, keys and saving its picture.</summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string Title = "Parking Jam";
-
     /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.
     /// A multisampled one smooths edges (the graphics choices above Low) at a cost on every frame.</summary>
     public GameWindow(DesktopOptions options, bool hidden = false, bool multisampled = false)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
                               | (hidden ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.NameAndVersion);
         Raylib.SetWindowMinSize(270, 360);
+        GameIcon.SetOnWindow();
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }

@@ -25,6 +25,14 @@ public class OptionParserTests
         }, o);
     }
 
+    [Fact]
+    public void The_version_and_the_help_are_switches_the_usage_lists()
+    {
+        Assert.Equal(new DesktopOptions { Version = true, Help = true }, OptionParser.Parse(["--version", "--help"]).Options);
+        Assert.Contains("--version ", OptionParser.Usage());
+        Assert.False(OptionParser.Parse(["--version=1"]).Ok);
+    }
+
     [Theory]
     [InlineData("menu", "ParkingMainMenu")]
     [InlineData("modes", "ParkingModeSelection")]

@@ -1,3 +1,4 @@
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Engine.Media;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Scenes.Consent;
@@ -22,6 +23,19 @@ public sealed class PackagedPicturesTests
         Assert.Equal((width, height), (texture.Width, texture.Height));
         var place = file == AdsConsentFirstController.SplashFile ? ConsentArt.SplashSize : ConsentArt.CardSize;
         Assert.Equal((place.X, place.Y), ((float)width, (float)height));
+    }
+
+    [Fact]
+    public void The_icon_lies_beside_the_program_clear_outside_its_rounded_corners()
+    {
+        var texture = new RuntimeTexture(1, 1);
+        Assert.True(texture.LoadImage(File.ReadAllBytes(GameIcon.PackagedPath), out var error), error);
+        Assert.Equal((GameIcon.Size, GameIcon.Size), (texture.Width, texture.Height));
+        byte AlphaAt(int x, int y) => texture.Pixels![(y * texture.Width + x) * 4 + 3];
+        var last = GameIcon.Size - 1;
+        Assert.All(new[] { AlphaAt(0, 0), AlphaAt(last, 0), AlphaAt(0, last), AlphaAt(last, last) }, a => Assert.Equal(0, a));
+        Assert.Equal(255, AlphaAt(GameIcon.Size / 2, GameIcon.Size / 2));
+        Assert.Equal(255, AlphaAt(GameIcon.Size / 2, 0));
     }
 
     [Theory]

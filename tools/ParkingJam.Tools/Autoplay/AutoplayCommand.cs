@@ -2,6 +2,7 @@ using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 using ParkingJam.Game.Content;
 using ParkingJam.Tools.Common;
 
@@ -31,9 +32,9 @@ public static class AutoplayCommand
             return 1;
         }
         // Events go to the data folder's analytics.jsonl; the network reads reachable, but the probe has no page to ask.
-        var analytics = folder is null ? null : new JsonlAnalyticsService(folder);
+        var analytics = folder is null ? null : new JsonlAnalyticsService(folder, GameVersion.Current);
         var sdk = ads ? new HouseAdSdk() : null;
-        var attribution = ads && folder is not null ? new JsonlAttributionService(folder) : null;
+        var attribution = ads && folder is not null ? new JsonlAttributionService(folder, GameVersion.Current) : null;
         try
         {
             var summary = AutoplaySession.Play(FakeServices.Create(store, analytics: analytics, ads: sdk, attribution: attribution), modes, range, output,

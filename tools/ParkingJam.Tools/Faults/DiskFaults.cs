@@ -3,6 +3,7 @@ using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 using ParkingJam.Game.Content;
 
 namespace ParkingJam.Tools.Faults;
@@ -36,12 +37,12 @@ internal static class DiskFaults
             AutoplaySession.Summary broken, mended;
             using (var store = new SqliteProgressStore(disk, log))
             {
-                var services = FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, log: log));
+                var services = FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, GameVersion.Current, log: log));
                 var undo = Break(disk, fault);
                 broken = AutoplaySession.Play(services, [LevelMode.Jam], (2, 3), TextWriter.Null);
                 during = store.SaveProblem;
                 undo();
-                mended = AutoplaySession.Play(FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, log: log)), [LevelMode.Jam], (4, 4), TextWriter.Null);
+                mended = AutoplaySession.Play(FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, GameVersion.Current, log: log)), [LevelMode.Jam], (4, 4), TextWriter.Null);
                 after = store.SaveProblem;
             }
             var (sound, state, level) = FaultBench.Look(disk);
