@@ -28,7 +28,10 @@ public static class ProblemReport
     public static string Write(RuntimeServices services, ScreenSize window, string? scene, byte[]? screenshot, DateTime utc)
     {
         var folder = services.DataFolder ?? throw new IOException("the game keeps no data folder in this run");
+        Directory.CreateDirectory(folder);
+        // Two reports in one second keep both.
         var path = Path.Combine(folder, $"{Prefix}{utc:yyyyMMdd-HHmmss}.zip");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{Prefix}{utc:yyyyMMdd-HHmmss}-{n}.zip");
         PlainFiles.CheckWritableIn(folder, path);
         using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
         {
