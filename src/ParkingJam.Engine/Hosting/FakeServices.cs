@@ -23,6 +23,11 @@ public static class FakeServices
         Ads = ads,
         Attribution = attribution,
         ProbeUrl = probeUrl,
+        OffLoop = work =>
+        {
+            work();
+            return Task.CompletedTask;
+        },
         DataFolder = dataFolder,
     };
 }
