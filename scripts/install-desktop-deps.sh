@@ -13,7 +13,12 @@
 #
 # With --playtest, also xdotool, to press the game's controls in a virtual screen as a player would.
 #
-# usage: scripts/install-desktop-deps.sh [--desktop | --playtest]
+# With --hear, also what scripts/hear.sh records the game's sound with: a PulseAudio server (pulseaudio), its
+# recorder (pulseaudio-utils) and sox for the spectrogram.
+#
+# With --package-check, also ImageMagick, with which scripts/check-package.sh weighs the packaged game's picture.
+#
+# usage: scripts/install-desktop-deps.sh [--desktop | --playtest | --hear | --package-check]
 set -euo pipefail
 
 packages=(xvfb xauth fontconfig fonts-dejavu-core)
@@ -21,8 +26,12 @@ if [[ "${1:-}" == "--desktop" ]]; then
   packages+=(libxrandr2 libxinerama1 libxcursor1 libxi6 libasound2)
 elif [[ "${1:-}" == "--playtest" ]]; then
   packages+=(xdotool)
+elif [[ "${1:-}" == "--hear" ]]; then
+  packages+=(pulseaudio pulseaudio-utils sox)
+elif [[ "${1:-}" == "--package-check" ]]; then
+  packages+=(imagemagick)
 elif [[ $# -gt 0 ]]; then
-  echo "usage: $0 [--desktop | --playtest]" >&2
+  echo "usage: $0 [--desktop | --playtest | --hear | --package-check]" >&2
   exit 2
 fi
 

@@ -15,12 +15,16 @@ public static class BiggestBossLevel
 
     /// <summary>A headless host at the given window size on that level, after <paramref name="settleFrames"/> frames,
     /// with the renderer's quality level given (the store's default, 0, unless said).</summary>
-    public static HeadlessHost Open(int width = 540, int height = 960, int settleFrames = 300, int quality = 0)
+    public static HeadlessHost Open(int width = 540, int height = 960, int settleFrames = 300, int quality = 0) =>
+        OpenLevel(null, width, height, settleFrames, quality);
+
+    /// <summary>As <see cref="Open(int, int, int, int)"/>, on any level (the biggest boss level when none is given).</summary>
+    public static HeadlessHost OpenLevel(LevelId? level, int width = 540, int height = 960, int settleFrames = 300, int quality = 0)
     {
         var services = FakeServices.Create(networkReachable: false);
         services.QualityLevel = quality;
         var host = new HeadlessHost(services, screen: new ScreenSize(width, height));
-        Open(host.Runtime);
+        Open(host.Runtime, level);
         host.Step(10);
         // Past the start screen, into play.
         if (ZorvanParking_UIHandler.instance?.StartScreen is { IsLive: true } start && start.FindDescendant("Continue") is { } go)
@@ -30,13 +34,14 @@ public static class BiggestBossLevel
     }
 
     /// <summary>Registers the game's scenes on a runtime and asks for the gameplay scene on that level.</summary>
-    public static LevelId Open(GameRuntime runtime)
+    public static LevelId Open(GameRuntime runtime, LevelId? level = null)
     {
         var levels = ContentPaths.RequireLevels();
-        var id = Find(levels);
+        var id = level ?? Find(levels);
         var store = runtime.Services.Store;
-        store.SetInt(PrefKeys.Mode, PrefKeys.BossMode);
-        store.SetInt(PrefKeys.ParkingBossSelect, id.Index);
+        var mode = id.Mode switch { LevelMode.Jam => PrefKeys.JamMode, LevelMode.Puzzle => PrefKeys.PuzzleMode, _ => PrefKeys.BossMode };
+        store.SetInt(PrefKeys.Mode, mode);
+        store.SetInt(PrefKeys.SelectKeyOf(mode)!, id.Index);
         store.SetInt(PrefKeys.IsHideMode, 0);
         GameScenes.Register(runtime, levels);
         runtime.Scenes.Load(GameScenes.Gameplay);

@@ -18,7 +18,11 @@ namespace ParkingJam.Autoplay;
 /// </summary>
 public static class AutoplaySession
 {
-    public sealed record Summary(int Won, int Total, int Lost, double SimulatedSeconds, double WallSeconds);
+    public sealed record Summary(int Won, int Total, int Lost, double SimulatedSeconds, double WallSeconds, int FailedVisits = 0)
+    {
+        /// <summary>Every level won and every planned store visit made.</summary>
+        public bool AllWell => Won == Total && FailedVisits == 0;
+    }
 
     /// <summary>A lost level is played again until it is won or lost this many times.</summary>
     public const int LossesBeforeGivingUp = 3;
@@ -26,10 +30,10 @@ public static class AutoplaySession
     /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each (and gets the
     /// host), off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, bool fromLaunch = false, Action<int, HeadlessHost>? afterLevel = null)
+        bool careless = false, bool fromLaunch = false, Action<int, HeadlessHost>? afterLevel = null, float frameSeconds = 1f / 60f)
     {
         var levelsFolder = ContentPaths.RequireLevels();
-        var host = new HeadlessHost(services);
+        var host = new HeadlessHost(services, frameSeconds);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
 
@@ -98,7 +102,7 @@ public static class AutoplaySession
         // The run ends as closing the game does: nothing of it stays alive for a run after it in the same process.
         host.Runtime.Scenes.CloseAll();
         if (shopper is not null) output.WriteLine(shopper.Report());
-        var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds);
+        var summary = new Summary(won, total, lost, host.SimulatedSeconds, wall.Elapsed.TotalSeconds, shopper?.Failed ?? 0);
         output.WriteLine($"won {won}/{total} levels, lost {lost}, {summary.SimulatedSeconds:F0} simulated s in {summary.WallSeconds:F1} wall s");
         return summary;
     }

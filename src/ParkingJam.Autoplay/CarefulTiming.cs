@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 
@@ -14,7 +15,7 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     private const float PatienceBeforeCharge = 8f;
     private const float Patience = 40f;
 
-    private readonly PeopleWatch _watch = new(host.Runtime);
+    private readonly PeopleWatch _watch = new(host.Runtime, () => host.FrameSeconds, timingSlack: 0.05f);
 
     /// <summary>Waits for a clear send-off; false when none came (the player then goes anyway).</summary>
     public bool WaitForClearRoad(Zorvan_Car car, int direction)

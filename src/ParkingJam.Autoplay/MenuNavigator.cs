@@ -67,6 +67,17 @@ internal sealed class MenuNavigator(HeadlessHost host)
         return AwaitSceneOtherThan(GameScenes.Gameplay) ? "" : "home did not leave the level";
     }
 
+    /// <summary>Back out of the mode selection (a won boss level lands there) to the main menu, one panel at a time.</summary>
+    internal string LeaveModeSelection()
+    {
+        for (var presses = 0; presses < 3 && Scene == GameScenes.ModeSelection; presses++)
+        {
+            if (!ClickWhenReady("Back")) return "no back button in the mode selection";
+            host.RunUntil(() => Scene != GameScenes.ModeSelection || Live("ModePanel") is not null, Patience);
+        }
+        return AwaitSceneOtherThan(GameScenes.ModeSelection) ? "" : "back did not leave the mode selection";
+    }
+
     /// <summary>The main menu's Play; its loading screen then opens the mode selection (or, on a first run, jam level 0).</summary>
     private string PressPlay()
     {

@@ -20,6 +20,7 @@ internal sealed class StoreVisits(HeadlessHost host, MenuNavigator navigator)
     private const float ObstaclesAwaySeconds = 5.5f;
 
     public int Visits { get; private set; }
+    public int Failed { get; private set; }
     public int PacksTaken { get; private set; }
     public int Bought { get; private set; }
     public int Spent { get; private set; }
@@ -30,10 +31,24 @@ internal sealed class StoreVisits(HeadlessHost host, MenuNavigator navigator)
     /// <summary>True after the level that ends a stretch of five, counted from the run's first level.</summary>
     public static bool IsVisitDue(int level, int first, int last) => level < last && (level - first + 1) % LevelsBetweenVisits == 0;
 
-    /// <summary>Leaves the level for the main menu and shops there; null when done, else why not.</summary>
+    /// <summary>Leaves the level for the main menu and shops there; null when done, else why not (and counted).</summary>
     public string? Visit()
     {
-        if (Runtime.Scenes.ActiveName == GameScenes.Gameplay && navigator.LeaveLevel() is { Length: > 0 } why) return why;
+        var why = Shop();
+        if (why is not null) Failed++;
+        return why;
+    }
+
+    private string? Shop()
+    {
+        var leave = Runtime.Scenes.ActiveName switch
+        {
+            GameScenes.Gameplay => navigator.LeaveLevel(),
+            // A won boss level returns to the mode selection.
+            GameScenes.ModeSelection => navigator.LeaveModeSelection(),
+            _ => "",
+        };
+        if (leave.Length > 0) return leave;
         if (!host.RunUntil(() => Runtime.Scenes.ActiveName == GameScenes.MainMenu, Patience)) return "home did not reach the main menu";
         Visits++;
         for (var pack = 0; pack < Packs.Count; pack++)
@@ -94,5 +109,5 @@ internal sealed class StoreVisits(HeadlessHost host, MenuNavigator navigator)
 
     /// <summary>What the store did over the run, for the line before the total.</summary>
     public string Report() =>
-        $"store: {Visits} visits, {PacksTaken} free packs taken, {Bought} obstacle-removal charges bought, {Spent} spent in levels";
+        $"store: {Visits} visits{(Failed > 0 ? $" ({Failed} failed)" : "")}, {PacksTaken} free packs taken, {Bought} obstacle-removal charges bought, {Spent} spent in levels";
 }

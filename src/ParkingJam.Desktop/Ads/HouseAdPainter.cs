@@ -64,7 +64,8 @@ internal sealed class HouseAdPainter : IDisposable
         var (top, tagline) = ad.Format switch
         {
             HouseAdFormat.Rewarded => (Palette.Warn, "Watch to the end for your reward"),
-            HouseAdFormat.AppOpen => (Palette.Go, "Welcome back! Your cars are waiting"),
+            // The same ad opens the very first launch: no "welcome back" to a new player.
+            HouseAdFormat.AppOpen => (Palette.Go, "Your cars are waiting: tap, swipe, clear the lot"),
             _ => (Palette.Calm, "More car parks, more puzzles"),
         };
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(top), ToColor(Palette.Outline));

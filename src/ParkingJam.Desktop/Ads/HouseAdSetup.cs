@@ -1,7 +1,9 @@
+using ParkingJam.Engine.Platform;
 using System.Globalization;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 
 namespace ParkingJam.Desktop.Ads;
 
@@ -13,8 +15,8 @@ public static class HouseAdSetup
         : null;
 
     /// <summary>Revenue reports go to &lt;data folder&gt;/attribution.jsonl.</summary>
-    public static IAttributionService? Attribution(DesktopOptions options, string dataFolder) =>
-        options.Ads ? new JsonlAttributionService(dataFolder) : null;
+    public static IAttributionService? Attribution(DesktopOptions options, string dataFolder, IDiagnosticLog log) =>
+        options.Ads ? new JsonlAttributionService(dataFolder, GameVersion.Current, log: log) : null;
 
     /// <summary>The SDK keeps the runtime's clock and reports on its main loop.</summary>
     public static void Attach(GameRuntime runtime) => (runtime.Services.Ads as HouseAdSdk)?.Attach(runtime);

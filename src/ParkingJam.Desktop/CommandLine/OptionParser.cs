@@ -13,7 +13,7 @@ public static class OptionParser
 {
     public const int UsageExitCode = 2;
 
-    public static ParseResult Parse(IReadOnlyList<string> args, IReadOnlyList<OptionSpec>? table = null)
+    public static ParseResult Parse(IReadOnlyList<string> args, IReadOnlyList<OptionRow>? table = null)
     {
         table ??= OptionTable.Options;
         var options = new DesktopOptions();
@@ -46,7 +46,7 @@ public static class OptionParser
         return new ParseResult(options, null);
     }
 
-    public static string Usage(IReadOnlyList<OptionSpec>? table = null)
+    public static string Usage(IReadOnlyList<OptionRow>? table = null)
     {
         table ??= OptionTable.Options;
         var text = new StringBuilder("usage: ParkingJam.Desktop [options]\n");
@@ -55,7 +55,7 @@ public static class OptionParser
         return text.ToString();
     }
 
-    private static string Left(OptionSpec s) => s.TakesValue ? $"{s.Name} {s.ValueName}" : s.Name;
+    private static string Left(OptionRow s) => s.TakesValue ? $"{s.Name} {s.ValueName}" : s.Name;
 
     private static (string Name, string? Value) Split(string arg)
     {

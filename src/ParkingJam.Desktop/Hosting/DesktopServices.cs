@@ -3,6 +3,7 @@ using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 using ParkingJam.Game.Analytics;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -38,16 +39,18 @@ public sealed class DesktopServices : IDisposable
             Log = log,
             Network = new NetworkReachability(!options.Offline),
             Platform = new DesktopPlatformInfo(AppContext.BaseDirectory, isDeveloperRun: options.Log),
-            Links = new LinkOpener(log),
+            Links = options.Offline ? new OfflineLinkOpener(log) : new LinkOpener(log),
             Vibration = vibration,
             Web = Own(new HttpWebDownloader()),
             UtcClock = new SystemUtcClock(),
             Random = new SeededRandom(Environment.TickCount),
-            Analytics = new JsonlAnalyticsService(dataFolder),
+            Analytics = new JsonlAnalyticsService(dataFolder, GameVersion.Current, log: log),
             Ads = HouseAdSetup.Sdk(options),
-            Attribution = HouseAdSetup.Attribution(options, dataFolder),
+            Attribution = HouseAdSetup.Attribution(options, dataFolder, log),
             // Offline, the probe reports false without sending anything.
             ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
+            DataFolder = dataFolder,
+            Capture = new WindowCapture(dataFolder),
         };
         return (log, services);
     }
@@ -62,6 +65,10 @@ public sealed class DesktopServices : IDisposable
         try
         {
             return new FileDiagnosticLog(path);
+        }
+        catch (UnusableFileException e)
+        {
+            throw new DataFolderException(dataFolder, $"{e.Message}, or start without --log");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using ParkingJam.Engine.Platform;
+
 namespace ParkingJam.Desktop.Hosting;
 
 /// <summary>
@@ -13,6 +15,8 @@ public static class ScreenshotTarget
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) return $"cannot save the screenshot to {path}: it is a folder";
+            // A pipe or device would hold the opening below until someone reads it.
+            if (PlainFiles.KindOf(full) == FileKind.Other) return $"cannot save the screenshot to {path}: it is not a regular file";
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // Try the very file, then leave no trace of the try.

@@ -34,7 +34,11 @@ public static class SpritePainter
         [Sprites.VibrationOff] = c => Phone(c, on: false),
         [Sprites.Video] = Video,
         [Sprites.Hand] = Hand,
-        [Sprites.Arrow] = c => c.Polygon([new(64, 14), new(110, 64), new(80, 64), new(80, 114), new(48, 114), new(48, 64), new(18, 64)], White),
+        [Sprites.Arrow] = c => Arrow(c, 0),
+        [Sprites.ArrowRight] = c => Arrow(c, 1),
+        [Sprites.ArrowDown] = c => Arrow(c, 2),
+        [Sprites.ArrowLeft] = c => Arrow(c, 3),
+        [Sprites.Bulb] = Bulb,
         [Sprites.ConeIcon] = ConeIcon,
         [Sprites.PoliceIcon] = PoliceIcon,
         [Sprites.CopHit] = c => HitFace(c, officer: true),
@@ -317,5 +321,30 @@ public static class SpritePainter
         c.RoundedRect(new(52, 22), new(60, 96), 3, White);
         c.RoundedRect(new(102, 14), new(110, 84), 3, White);
         c.Polygon([new(52, 22), new(110, 10), new(110, 30), new(52, 42)], White);
+    }
+
+    private static readonly Vector2[] UpArrow =
+        [new(64, 14), new(110, 64), new(80, 64), new(80, 114), new(48, 114), new(48, 64), new(18, 64)];
+
+    /// <summary>The arrow pointing up, turned <paramref name="quarters"/> quarter turns clockwise.</summary>
+    private static void Arrow(Canvas c, int quarters)
+    {
+        var centre = new Vector2(64, 64);
+        c.Polygon(UpArrow.Select(p =>
+        {
+            var d = p - centre;
+            for (var i = 0; i < quarters; i++) d = new Vector2(-d.Y, d.X);
+            return centre + d;
+        }).ToList(), White);
+    }
+
+    /// <summary>A light bulb: the glass, its screw base and a spark of light.</summary>
+    private static void Bulb(Canvas c)
+    {
+        c.Circle(new(64, 52), 34, White);
+        c.Polygon([new(42, 66), new(86, 66), new(78, 92), new(50, 92)], White);
+        c.RoundedRect(new(48, 94), new(80, 104), 4, White);
+        c.RoundedRect(new(52, 106), new(76, 116), 4, White);
+        c.Circle(new(52, 42), 8, Rgba.Hex("#fff6c8"));
     }
 }

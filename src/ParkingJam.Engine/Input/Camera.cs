@@ -45,7 +45,8 @@ public sealed class Camera : Component
         return MathF.Atan(tanHalf) * 360f / MathF.PI;
     }
 
-    private (float TanX, float TanY) Tangents(ScreenSize screen)
+    /// <summary>Half the view's width and height at one unit of depth.</summary>
+    public (float TanX, float TanY) Tangents(ScreenSize screen)
     {
         var tanY = MathF.Tan(VerticalFieldOfView(screen.Aspect) * MathF.PI / 360f);
         return (tanY * screen.Aspect, tanY);

@@ -8,7 +8,7 @@ namespace ParkingJam.Engine.Media;
 /// </summary>
 public sealed class Look : Component
 {
-    public object? Model { get; set; }
+    public ILookModel? Model { get; set; }
     public Material? Material { get; set; }
     public Rgba Tint { get; set; } = Rgba.White;
 }

@@ -8,8 +8,11 @@ namespace ParkingJam.Engine.Media;
 /// </summary>
 public sealed class RuntimeTexture(int width, int height)
 {
-    /// <summary>The largest side a decoded picture may have; a file claiming more is refused before any pixel is made.</summary>
-    public const int MaxSide = 4096;
+    /// <summary>
+    /// The largest side a decoded picture may have; a file claiming more is refused from its header, before any pixel
+    /// is made. The game's pictures are screen-sized (1080 x 1920): this bounds a decode's time to a few tens of ms.
+    /// </summary>
+    public const int MaxSide = 2048;
 
     /// <summary>
     /// End-of-image markers after the file: a cut-off segment then runs into them and ends the decoding with an
@@ -32,25 +35,32 @@ public sealed class RuntimeTexture(int width, int height)
     /// </summary>
     public bool LoadImage(byte[] file, out string error)
     {
-        error = "";
+        var picture = Decode(file);
+        error = picture.Error;
+        if (picture.Pixels is null) return false;
+        SetPixels(picture.Width, picture.Height, picture.Pixels);
+        return true;
+    }
+
+    /// <summary>
+    /// The pixels of a picture file, or the reason there are none. Touches no texture, so it may run on a worker
+    /// thread while the game's loop goes on; <see cref="SetPixels"/> takes the result on the loop.
+    /// </summary>
+    public static DecodedPicture Decode(byte[] file)
+    {
         byte[] padded = [.. file, .. Tail];
         try
         {
             var info = ImageInfo.FromStream(new MemoryStream(padded));
             if (info is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide })
-            {
-                error = info is { } big ? $"picture of {big.Width} x {big.Height} is larger than {MaxSide} a side" : "not a readable picture";
-                return false;
-            }
+                return DecodedPicture.Refused(info is { } big ? $"picture of {big.Width} x {big.Height} is larger than {MaxSide} a side" : "not a readable picture");
             var image = ImageResult.FromMemory(padded, ColorComponents.RedGreenBlueAlpha);
-            SetPixels(image.Width, image.Height, image.Data);
-            return true;
+            return new DecodedPicture(image.Width, image.Height, image.Data, "");
         }
         // The bytes come from outside: a damaged file may trip the decoder in any way, and must only mean "no picture".
         catch (Exception e)
         {
-            error = $"not a readable picture: {e.Message}";
-            return false;
+            return DecodedPicture.Refused($"not a readable picture: {e.Message}");
         }
     }
 
@@ -64,4 +74,10 @@ public sealed class RuntimeTexture(int width, int height)
         Pixels = rgba;
         Version++;
     }
+}
+
+/// <summary>A decoded picture's pixels (red, green, blue, alpha, top row first), or none and why.</summary>
+public sealed record DecodedPicture(int Width, int Height, byte[]? Pixels, string Error)
+{
+    public static DecodedPicture Refused(string error) => new(0, 0, null, error);
 }

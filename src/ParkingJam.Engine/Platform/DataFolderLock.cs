@@ -6,15 +6,20 @@ namespace ParkingJam.Engine.Platform;
 /// <summary>
 /// One game or tool per data folder: an exclusive OS lock on a file in the folder, held while the store is open and
 /// let go by the OS when the process ends, however it ends. The holder's process id sits in a file beside it, because
-/// the locked file itself cannot be read by anyone else.
+/// the locked file itself cannot be read by anyone else. The store file is locked too, so that a lock file deleted
+/// under a running game does not let a second one in.
 /// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
     public const string LockFileName = "instance.lock";
     public const string OwnerFileName = "instance.owner";
 
+    /// <summary>A process id and a program name: anything longer is not our note.</summary>
+    private const int OwnerNoteMaxBytes = 4096;
+
     private readonly FileStream handle;
     private readonly string ownerPath;
+    private FileStream? storeHandle;
 
     private DataFolderLock(FileStream handle, string ownerPath)
     {
@@ -22,13 +27,50 @@ internal sealed class DataFolderLock : IDisposable
         this.ownerPath = ownerPath;
     }
 
+    /// <summary>Locks the store file as well (made empty when missing); again after the file was moved aside.</summary>
+    public void HoldStore(string storePath)
+    {
+        storeHandle?.Dispose();
+        storeHandle = null;
+        try
+        {
+            storeHandle = new FileStream(storePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // A read-only store is named in its own words when it opens.
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderException(Path.GetDirectoryName(storePath)!,
+                $"it is in use by {Holder(ownerPath)}; close that program first, or give another --data-dir", e);
+        }
+        if (!wroteOwner) WriteOwnerNote();
+    }
+
+    private bool wroteOwner;
+
+    // Written once the folder is truly ours, so a refused second instance leaves the holder's note alone.
+    private void WriteOwnerNote()
+    {
+        wroteOwner = true;
+        try
+        {
+            File.WriteAllText(ownerPath, $"{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} {ProgramName()}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The owner note only names the holder for a second instance; the lock holds without it.
+        }
+    }
+
     /// <summary>Takes the folder's lock, or throws <see cref="DataFolderException"/> naming the process that holds it.</summary>
     public static DataFolderLock Acquire(string folder)
     {
         var lockPath = Path.Combine(folder, LockFileName);
         var ownerPath = Path.Combine(folder, OwnerFileName);
-        if (Directory.Exists(lockPath))
-            throw new DataFolderException(folder, $"{lockPath} is a folder; move it out of the way and start again");
+        // The owner note is looked at once the lock is ours: while another game holds it, that is the news.
+        CheckWritable(folder, lockPath);
         FileStream handle;
         try
         {
@@ -42,16 +84,28 @@ internal sealed class DataFolderLock : IDisposable
         {
             throw new DataFolderException(folder, $"it is in use by {Holder(ownerPath)}; close that program first, or give another --data-dir", e);
         }
-
         try
         {
-            File.WriteAllText(ownerPath, $"{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)} {ProgramName()}");
+            CheckWritable(folder, ownerPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            // The owner note only names the holder for a second instance; the lock holds without it.
+            handle.Dispose();
+            throw;
         }
         return new DataFolderLock(handle, ownerPath);
+    }
+
+    private static void CheckWritable(string folder, string path)
+    {
+        try
+        {
+            PlainFiles.CheckWritableIn(folder, path);
+        }
+        catch (UnusableFileException e)
+        {
+            throw new DataFolderException(folder, e.Message, e);
+        }
     }
 
     /// <summary>The program as its user knows it: ParkingJam.Desktop, ParkingJam.Tools, rather than the dotnet host.</summary>
@@ -68,7 +122,7 @@ internal sealed class DataFolderLock : IDisposable
     {
         try
         {
-            var note = File.ReadAllText(ownerPath).Trim().Split(' ', 2);
+            var note = PlainFiles.ReadAllText(ownerPath, OwnerNoteMaxBytes).Trim().Split(' ', 2);
             var id = int.Parse(note[0], CultureInfo.InvariantCulture);
             return note.Length > 1 ? $"process {id} ({note[1]})" : $"process {id}";
         }
@@ -82,11 +136,12 @@ internal sealed class DataFolderLock : IDisposable
     {
         try
         {
-            if (File.Exists(ownerPath)) File.Delete(ownerPath);
+            if (wroteOwner && PlainFiles.KindOf(ownerPath) == FileKind.Regular) File.Delete(ownerPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+        storeHandle?.Dispose();
         handle.Dispose();
     }
 }

@@ -6,6 +6,7 @@ namespace ParkingJam.Engine.Platform;
 /// <summary>
 /// Appends time-stamped lines to a file, each flushed at once so a crash keeps everything before it. The file keeps a
 /// bounded size: past <see cref="MaxBytes"/> it becomes name.1 (replacing the one before) and a fresh file begins.
+/// A line the disk refuses is dropped whole, never left torn, and never fails the caller.
 /// </summary>
 public sealed class FileDiagnosticLog : DiagnosticLogBase, IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class FileDiagnosticLog : DiagnosticLogBase, IDisposable
 
     private readonly Lock gate = new();
     private readonly IUtcClock clock;
-    private StreamWriter writer;
+    private FileStream stream;
     private long length;
     private bool disposed;
 
@@ -25,7 +26,11 @@ public sealed class FileDiagnosticLog : DiagnosticLogBase, IDisposable
         FilePath = Path.GetFullPath(filePath);
         MaxBytes = maxBytes;
         this.clock = clock ?? new SystemUtcClock();
-        writer = OpenWriter();
+        PlainFiles.CheckWritableIn(Path.GetDirectoryName(FilePath)!, FilePath);
+        PlainFiles.CheckWritableIn(Path.GetDirectoryName(FilePath)!, OlderPath);
+        stream = OpenStream();
+        // A file left over-full (by an older game, or by hand) keeps only its newest lines aside.
+        if (length > MaxBytes) StartOver(keepTail: true);
     }
 
     public string FilePath { get; }
@@ -44,11 +49,18 @@ public sealed class FileDiagnosticLog : DiagnosticLogBase, IDisposable
             // A line after shutdown is dropped rather than failing the caller.
             if (disposed)
                 return;
-            var bytes = Utf8.GetByteCount(text) + 1;
-            if (length > 0 && length + bytes > MaxBytes)
-                StartOver();
-            writer.WriteLine(text);
-            length += bytes;
+            var bytes = Utf8.GetBytes(text + "\n");
+            try
+            {
+                if (length > 0 && length + bytes.Length > MaxBytes)
+                    StartOver(keepTail: false);
+                stream.Write(bytes);
+                length += bytes.Length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                TakeBack();
+            }
         }
     }
 
@@ -59,30 +71,53 @@ public sealed class FileDiagnosticLog : DiagnosticLogBase, IDisposable
             if (disposed)
                 return;
             disposed = true;
-            writer.Dispose();
+            stream.Dispose();
         }
     }
 
-    private StreamWriter OpenWriter()
+    private FileStream OpenStream()
     {
-        // Unbuffered stream, auto-flushed writer: every line reaches the OS as it is written.
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-        length = stream.Length;
-        return new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+        // Unbuffered: every line reaches the OS as it is written.
+        var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        length = file.Seek(0, SeekOrigin.End);
+        return file;
     }
 
-    private void StartOver()
+    // A line the disk cut short is taken back to the last whole one.
+    private void TakeBack()
     {
-        writer.Dispose();
         try
         {
-            File.Move(FilePath, OlderPath, overwrite: true);
+            stream.SetLength(length);
+            stream.Seek(length, SeekOrigin.Begin);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private void StartOver(bool keepTail)
+    {
+        stream.Dispose();
+        try
+        {
+            if (keepTail) KeepTailAside();
+            else File.Move(FilePath, OlderPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old lines cannot be kept aside: drop them rather than let the file grow without end.
-            File.WriteAllBytes(FilePath, []);
         }
-        writer = OpenWriter();
+        stream = OpenStream();
+        stream.SetLength(0);
+        length = 0;
+    }
+
+    private void KeepTailAside()
+    {
+        using var source = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        source.Seek(Math.Max(0, source.Length - MaxBytes), SeekOrigin.Begin);
+        using var aside = new FileStream(OlderPath, FileMode.Create, FileAccess.Write);
+        source.CopyTo(aside);
     }
 }

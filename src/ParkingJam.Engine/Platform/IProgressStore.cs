@@ -15,6 +15,12 @@ public interface IProgressStore
     /// <summary>Writes a string key; the value is durable before the call returns.</summary>
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Why the last write could not reach the disk ("the disk is full"), or null while everything is stored. The values
+    /// stay readable meanwhile and are written again with the next write.
+    /// </summary>
+    string? SaveProblem => null;
+
     /// <summary>Every stored key with its value as text, for the store dump.</summary>
     IReadOnlyDictionary<string, string> Snapshot();
 }

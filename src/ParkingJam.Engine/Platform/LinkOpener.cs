@@ -69,3 +69,9 @@ public sealed class RecordingLinkOpener : ILinkOpener
 
     public void Open(string url) => opened.Add(url);
 }
+
+/// <summary>Offline, links stay closed: nothing is handed to the system's opener, the log says what was asked.</summary>
+public sealed class OfflineLinkOpener(IDiagnosticLog log) : ILinkOpener
+{
+    public void Open(string url) => log.Write($"offline: link not opened: {url}");
+}

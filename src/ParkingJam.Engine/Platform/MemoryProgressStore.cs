@@ -7,6 +7,9 @@ public sealed class MemoryProgressStore : IProgressStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
+    /// <summary>Set to play a disk that refuses writes: the values are kept all the same, as the file store keeps them.</summary>
+    public string? SaveProblem { get; set; }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);

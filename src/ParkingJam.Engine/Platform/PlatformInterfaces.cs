@@ -35,6 +35,9 @@ public readonly record struct WebResponse(bool NetworkError, int StatusCode, byt
 public interface IWebDownloader
 {
     Task<WebResponse> GetAsync(string url, TimeSpan timeout, CancellationToken cancel = default);
+
+    /// <summary>The status alone, for a probe: the body, however long, is not read.</summary>
+    Task<WebResponse> GetStatusAsync(string url, TimeSpan timeout) => GetAsync(url, timeout);
 }
 
 public interface IUtcClock

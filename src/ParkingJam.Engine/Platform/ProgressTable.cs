@@ -65,6 +65,7 @@ internal sealed class ProgressTable : IDisposable
             connection.Open();
             // Checks come before anything that writes, so a file that is not ours is moved aside untouched.
             CheckIntegrity(connection);
+            CheckLayout(connection);
             if (!readOnly) CreateTable(connection);
             var table = new ProgressTable(connection);
             table.PrepareAll(readOnly);
@@ -90,13 +91,30 @@ internal sealed class ProgressTable : IDisposable
             throw new DamagedStoreException($"integrity check failed: {check}", null);
     }
 
-    private static void CreateTable(SqliteConnection connection)
+    private const string Layout = "CREATE TABLE progress ("
+        + "key TEXT PRIMARY KEY NOT NULL, "
+        + "type TEXT NOT NULL CHECK (type IN ('int', 'string')), "
+        + "value NOT NULL) WITHOUT ROWID";
+
+    private static void CreateTable(SqliteConnection connection) =>
+        Execute(connection, Layout.Replace("CREATE TABLE ", "CREATE TABLE IF NOT EXISTS ", StringComparison.Ordinal));
+
+    /// <summary>
+    /// The file holds our one table as we make it, or nothing yet. A table that lets a NULL in, or a trigger or view
+    /// beside it, would turn every read or write into a fault of its own; such a file is no store of ours.
+    /// </summary>
+    private static void CheckLayout(SqliteConnection connection)
     {
-        Execute(connection,
-            "CREATE TABLE IF NOT EXISTS progress ("
-            + "key TEXT PRIMARY KEY NOT NULL, "
-            + "type TEXT NOT NULL CHECK (type IN ('int', 'string')), "
-            + "value NOT NULL) WITHOUT ROWID");
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type, name, sql FROM sqlite_master";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var (type, name) = (reader.GetString(0), reader.GetString(1));
+            var sql = reader.IsDBNull(2) ? "" : reader.GetString(2);
+            if (type != "table" || name != "progress" || sql != Layout)
+                throw new DamagedStoreException($"unexpected table layout: {type} {name} is not the progress table as the game makes it", null);
+        }
     }
 
     private static void UseWriteAheadLog(SqliteConnection connection)
@@ -106,6 +124,10 @@ internal sealed class ProgressTable : IDisposable
         // Where WAL is unavailable the rollback journal with FULL sync is at least as safe.
         var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, journal == "wal" ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL");
+        // The store is a few pages: its log is folded back every 32 pages and cut down to 128 KB, so that on a small
+        // disk the log alone never fills it.
+        Execute(connection, "PRAGMA wal_autocheckpoint = 32");
+        Execute(connection, "PRAGMA journal_size_limit = 131072");
         // SQLite quietly opens a file it may not write read-only; fail now rather than at the first write.
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
@@ -139,14 +161,36 @@ internal sealed class ProgressTable : IDisposable
         return (reader.GetString(0), reader.GetValue(1));
     }
 
+    /// <summary>Writes every row in one transaction: all of them are stored, or none.</summary>
+    public void WriteAll(IReadOnlyCollection<KeyValuePair<string, (string Type, object Value)>> rows)
+    {
+        using var transaction = connection.BeginTransaction();
+        write.Transaction = transaction;
+        try
+        {
+            foreach (var (key, (type, value)) in rows) Write(key, type, value);
+            transaction.Commit();
+        }
+        finally
+        {
+            write.Transaction = null;
+        }
+    }
+
     public void Write(string key, string type, object value)
     {
         writeKey.Value = key;
         writeType.Value = type;
-        writeValue.SqliteType = value is int ? SqliteType.Integer : SqliteType.Text;
+        writeValue.SqliteType = value is int or long ? SqliteType.Integer : SqliteType.Text;
         writeValue.Value = value;
         write.ExecuteNonQuery();
     }
+
+    /// <summary>Folds the write-ahead log into the file and cuts it to nothing: the room a full disk may still give back.</summary>
+    public void MakeRoom() => Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+
+    /// <summary>Caps the file at <paramref name="pages"/> pages (none below what it holds; 0 changes nothing): a full disk, for the tests.</summary>
+    internal void LimitPages(long pages) => Execute(connection, $"PRAGMA max_page_count = {pages}");
 
     /// <summary>Every row with its stored type and raw value, sorted by key.</summary>
     public IReadOnlyList<(string Key, string Type, object Value)> ReadRows()

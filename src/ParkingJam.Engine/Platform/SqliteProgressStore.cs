@@ -4,7 +4,8 @@ namespace ParkingJam.Engine.Platform;
 
 /// <summary>
 /// The progress store in &lt;data folder&gt;/progress.db; every write is committed before it returns. The store holds
-/// the data folder's lock while it is open, so one game or tool at a time writes a folder.
+/// the data folder's lock while it is open, so one game or tool at a time writes a folder. A write the disk refuses
+/// (full, turned read-only) is kept in memory, named by <see cref="SaveProblem"/>, and written again with the next one.
 /// </summary>
 public sealed class SqliteProgressStore : IProgressStore, IDisposable
 {
@@ -20,6 +21,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     // Rows as last read or written (null: never written). The game reads some keys every frame; one game holds the
     // folder's lock, so nothing but this store changes the file and the copy stays exact.
     private readonly Dictionary<string, (string Type, object Value)?> rows = new(StringComparer.Ordinal);
+    // Writes the file refused, newest value of each key, waiting for the next write to take them along.
+    private readonly Dictionary<string, (string Type, object Value)> unsaved = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Opens the store, moving a damaged file aside; throws <see cref="DataFolderException"/> with one line naming the
@@ -34,7 +37,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         try
         {
             StoreFiles.CheckUsable(FilePath);
-            table = OpenOrRecover(FilePath, log, clock ?? new SystemUtcClock());
+            folderLock.HoldStore(FilePath);
+            table = OpenOrRecover(FilePath, log, clock ?? new SystemUtcClock(), folderLock);
         }
         catch
         {
@@ -44,6 +48,10 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     }
 
     public string FilePath { get; }
+
+    internal ProgressTable Table => table;
+
+    public string? SaveProblem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -94,6 +102,8 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     {
         lock (gate)
         {
+            // One last try for what the disk refused before: space may have come back since.
+            if (unsaved.Count > 0) SaveUnsaved();
             table.Dispose();
             folderLock.Dispose();
         }
@@ -118,14 +128,56 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
 
     private void Write(string key, string type, object value)
     {
-        // A write that fails leaves the file's row to tell what it holds.
-        rows.Remove(key);
-        table.Write(key, type, value);
         // As the file holds it: integers come back from SQLite as longs.
-        rows[key] = (type, value is int number ? (long)number : value);
+        var row = (type, value is int number ? (long)number : value);
+        rows[key] = row;
+        unsaved[key] = row;
         // The write replaced whatever could not be read; a later fault of the key is news again.
         reported.Remove(key);
+        SaveUnsaved();
     }
+
+    private void SaveUnsaved()
+    {
+        try
+        {
+            WriteAllMakingRoom();
+        }
+        catch (SqliteException e)
+        {
+            // The game goes on from memory; the transaction left the file as it was before.
+            SaveProblem = ProblemOf(e);
+            log.Error($"progress store {FilePath} cannot be written ({e.Message}); progress is kept in memory and written again at the next change");
+            return;
+        }
+        unsaved.Clear();
+        if (SaveProblem is null) return;
+        SaveProblem = null;
+        log.Write($"progress store {FilePath} is written again");
+    }
+
+    // On a full disk the write-ahead log may hold the room the write needs: fold it back and try once more.
+    private void WriteAllMakingRoom()
+    {
+        try
+        {
+            table.WriteAll(unsaved);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull)
+        {
+            table.MakeRoom();
+            table.WriteAll(unsaved);
+        }
+    }
+
+    private static string ProblemOf(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        ProgressTable.SqliteReadOnly => "the store file has become read-only",
+        _ => "the store file cannot be written",
+    };
+
+    private const int SqliteFull = 13;
 
     private void ReportUnusable(string key, string problem, string standIn)
     {
@@ -133,7 +185,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
             log.Error($"progress store key {key} {problem}; it reads as {standIn} until it is next written");
     }
 
-    private static ProgressTable OpenOrRecover(string path, IDiagnosticLog log, IUtcClock clock)
+    private static ProgressTable OpenOrRecover(string path, IDiagnosticLog log, IUtcClock clock, DataFolderLock folderLock)
     {
         try
         {
@@ -143,6 +195,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         {
             var aside = CorruptStoreFile.MoveAside(path, clock.UtcNow);
             log.Error($"progress store {path} is not a valid database ({damaged.Message}); moved to {aside}, starting a fresh store");
+            folderLock.HoldStore(path);
             return Open(path);
         }
     }

@@ -15,16 +15,22 @@ internal static class StoreFiles
     public static void CheckUsable(string storePath, bool forWriting = true)
     {
         var folder = Path.GetDirectoryName(storePath)!;
-        if (Directory.Exists(storePath))
-            throw new DataFolderException(folder, $"{storePath} is a folder, not a progress store; move it out of the way and start again");
-        foreach (var suffix in CompanionSuffixes)
+        var files = new[] { storePath }.Concat(CompanionSuffixes.Select(s => storePath + s)).ToList();
+        foreach (var file in files)
         {
-            if (Directory.Exists(storePath + suffix))
-                throw new DataFolderException(folder,
-                    $"{storePath + suffix} is a folder where the progress store keeps its journal; move it out of the way and start again");
+            try
+            {
+                // A pipe here would hang the opening (ours or SQLite's), a link out would have us write elsewhere.
+                if (forWriting) PlainFiles.CheckWritableIn(folder, file);
+                else PlainFiles.CheckRegularOrMissing(file);
+            }
+            catch (UnusableFileException e)
+            {
+                throw new DataFolderException(folder, file == storePath ? e.Message : $"{e.Message} (the progress store keeps its journal there)", e);
+            }
         }
         if (!forWriting) return;
-        foreach (var file in new[] { storePath }.Concat(CompanionSuffixes.Select(s => storePath + s)))
+        foreach (var file in files)
         {
             if (File.Exists(file) && !IsWritable(file))
                 throw ReadOnly(folder, file);

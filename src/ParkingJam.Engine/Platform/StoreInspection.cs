@@ -12,9 +12,12 @@ public sealed record StoreInspection(string FilePath, StoreInspection.State Foun
     /// <summary>Opens the store of <paramref name="dataFolder"/> read-only: nothing is created, moved, locked or written.</summary>
     public static StoreInspection Of(string dataFolder)
     {
-        var path = Path.Combine(Path.GetFullPath(dataFolder), SqliteProgressStore.FileName);
+        var folder = Path.GetFullPath(dataFolder);
+        var path = Path.Combine(folder, SqliteProgressStore.FileName);
         try
         {
+            if (PlainFiles.KindOf(folder) is FileKind.Regular or FileKind.Other)
+                throw new DataFolderException(folder, "it is a file, not a folder; give the folder that holds progress.db");
             StoreFiles.CheckUsable(path, forWriting: false);
             if (!File.Exists(path))
                 return new(path, State.Missing, "", []);

@@ -79,6 +79,13 @@ public abstract class Component
 
     protected virtual void OnDestroyed() { }
 
+    /// <summary>Clears a one-per-scene slot (a component's static instance) when it still names this component, so
+    /// the next scene's component takes it.</summary>
+    protected void Forget<T>(ref T? slot) where T : Component
+    {
+        if (ReferenceEquals(slot, this)) slot = null;
+    }
+
     /// <summary>The primary pointer went down over this object's volume (not through the user interface).</summary>
     protected virtual void OnTap() { }
 

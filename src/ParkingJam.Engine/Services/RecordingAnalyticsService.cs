@@ -23,6 +23,9 @@ public sealed class RecordingAnalyticsService : IAnalyticsService
 
     public int DependencyChecks { get; private set; }
 
+    /// <summary>While set, every event throws this, as a file or network that refuses the report would.</summary>
+    public Exception? FailWith { get; set; }
+
     public bool HasDefaultInstance
     {
         get { lock (gate) return hasDefaultInstance; }
@@ -64,6 +67,7 @@ public sealed class RecordingAnalyticsService : IAnalyticsService
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
+        if (FailWith is { } failure) throw failure;
         lock (gate) events.Add(new AnalyticsEvent(name, parameters.ToArray()));
     }
 

@@ -14,10 +14,17 @@ public sealed class UiCanvas : Component
 {
     private float _referenceWidth = 1080;
     private float _referenceHeight = 1920;
+    private float _wideReferenceHeight;
     private int _sortOrder;
 
     public float ReferenceWidth { get => _referenceWidth; set => Change(ref _referenceWidth, value); }
     public float ReferenceHeight { get => _referenceHeight; set => Change(ref _referenceHeight, value); }
+
+    /// <summary>
+    /// The reference height in a window wider than tall: lower than the portrait one, so captions stay readable in a
+    /// short window; cards taller than that shrink to fit (<see cref="UiRect.ShrinkToFit"/>). 0: the portrait one.
+    /// </summary>
+    public float WideReferenceHeight { get => _wideReferenceHeight; set => Change(ref _wideReferenceHeight, value); }
 
     /// <summary>Canvases draw in ascending order; a higher order is on top and takes the pointer first.</summary>
     public int SortOrder { get => _sortOrder; set => Change(ref _sortOrder, value); }
@@ -33,6 +40,7 @@ public sealed class UiCanvas : Component
     public float ScaleFor(ScreenSize screen)
     {
         if (screen.Width <= 0 || screen.Height <= 0 || ReferenceWidth <= 0 || ReferenceHeight <= 0) return 1f;
-        return MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
+        var height = screen.Width > screen.Height && WideReferenceHeight > 0 ? MathF.Min(ReferenceHeight, WideReferenceHeight) : ReferenceHeight;
+        return MathF.Min(screen.Width / ReferenceWidth, screen.Height / height);
     }
 }

@@ -37,6 +37,28 @@ public sealed class UiRect : Component
     public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
     public Vector2 Size { get => _size; set => Change(ref _size, value); }
 
+    /// <summary>Scales the rectangle down (about its pivot) when its parent is too small to hold it with a margin: the
+    /// layout sets the placement's scale, so world positions of what lies in it (a coin's flight target) follow.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The height a shrinking rectangle needs, centred on it, when things of its own stand out above or below
+    /// it (a card's ribbon, a button under it); 0: its own height.</summary>
+    public float FitHeight { get; set; }
+
+    /// <summary>Share of the parent a shrinking rectangle may fill, across and up.</summary>
+    private static readonly Vector2 FitShare = new(0.94f, 0.9f);
+
+    /// <summary>The factor the rectangle is scaled by inside a parent of the given size: 1 unless it must shrink.</summary>
+    internal float FitIn(Vector2 parentSize)
+    {
+        if (!ShrinkToFit) return 1f;
+        var size = SizeIn(parentSize);
+        size.Y = MathF.Max(size.Y, FitHeight);
+        if (size.X <= 0 || size.Y <= 0) return 1f;
+        var room = parentSize * FitShare / size;
+        return MathF.Min(1f, MathF.Min(room.X, room.Y));
+    }
+
     private void Change(ref Vector2 field, Vector2 value)
     {
         if (field == value) return;
@@ -86,6 +108,12 @@ public sealed class UiRect : Component
     /// <summary>Puts the anchors' point for this parent into the placement; <see cref="Position"/> stays as it is.</summary>
     internal void Reflow(Vector2 parentSize, Vector2 parentPivot)
     {
+        if (ShrinkToFit)
+        {
+            var fit = FitIn(parentSize);
+            var scale = new Vector3(fit, fit, 1f);
+            if (Placement.LocalScale != scale) Placement.LocalScale = scale;
+        }
         TakePlacementMoves();
         var offset = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - parentPivot) * parentSize;
         if (offset == _bakedOffset && !_setBeforeAttach) return;

@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Ads;
 
@@ -11,8 +12,6 @@ namespace ParkingJam.Game.Ads;
 /// </summary>
 public sealed partial class AdsConsentFirstController : Component
 {
-    public const int MainMenuBuildIndex = 1;
-
     public Ads_Manager? mediation;
     public SceneObject? consentad_untickpanel;
     public SceneObject? consenttad_tickpanel;
@@ -49,6 +48,7 @@ public sealed partial class AdsConsentFirstController : Component
             Consent1Load();
             Consent2Load();
         }
+        _picturesAsked = true;
         Clock.TimeScale = 1f;
     }
 
@@ -96,6 +96,6 @@ public sealed partial class AdsConsentFirstController : Component
             Diagnostics.Write("ShowAppOpenAd");
         }
         yield return Wait.Seconds(AfterAppOpenSeconds);
-        Scenes.Load(MainMenuBuildIndex);
+        Scenes.Load(GameScenes.MainMenuIndex);
     }
 }

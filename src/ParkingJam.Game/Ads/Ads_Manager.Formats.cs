@@ -1,3 +1,4 @@
+using ParkingJam.Game.Analytics;
 using ParkingJam.Engine.Services;
 
 namespace ParkingJam.Game.Ads;
@@ -65,7 +66,7 @@ public sealed partial class Ads_Manager
     /// <summary>Every paid impression: the "ad_impression" event straight to the analytics service, and the attribution report.</summary>
     private void OnAdRevenuePaidEvent(AdRecord ad)
     {
-        Runtime.Services.Analytics?.LogEvent("ad_impression",
+        if (Runtime.Services.Analytics is { } analytics) Reports.Send(Diagnostics, "analytics event", () => analytics.LogEvent("ad_impression",
         [
             new("ad_platform", AdPlatform),
             new("ad_source", ad.NetworkName),
@@ -73,8 +74,9 @@ public sealed partial class Ads_Manager
             new("ad_format", ad.AdFormat),
             new("value", ad.Revenue),
             new("currency", Currency),
-        ]);
-        Runtime.Services.Attribution?.ReportAdRevenue(ad.NetworkName, AttributionPlatformCode, ad.Revenue, Currency,
-            new Dictionary<string, string> { ["ad_unit"] = ad.AdUnitId, ["ad_type"] = ad.AdFormat });
+        ]));
+        if (Runtime.Services.Attribution is { } attribution)
+            Reports.Send(Diagnostics, "ad revenue", () => attribution.ReportAdRevenue(ad.NetworkName, AttributionPlatformCode, ad.Revenue, Currency,
+                new Dictionary<string, string> { ["ad_unit"] = ad.AdUnitId, ["ad_type"] = ad.AdFormat }));
     }
 }

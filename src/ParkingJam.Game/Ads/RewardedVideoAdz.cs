@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
@@ -93,6 +94,10 @@ public sealed class RewardedVideoAdz : Component
         Screens.HurdleWatch?.Hide();
     }
 
+    public void HintWatchGet() => Request(HintWatchGive);
+
+    public void HintWatchGive() => Hints.LevelHint.instance?.Give();
+
     public void SkinGet() => Request(SkinGive);
 
     public void SkinGive()
@@ -148,7 +153,7 @@ public sealed class RewardedVideoAdz : Component
 
     private int AddOne(string key)
     {
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         return Progress.GetInt(key);
     }
 
@@ -163,8 +168,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (_coinsDoubled) return false;
         _coinsDoubled = true;
-        Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) * 2);
-        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Progress.GetInt(PrefKeys.CoinCollect));
+        Progress.Add(PrefKeys.Coin, Progress.Multiply(PrefKeys.CoinCollect, 2));
         Screens.WinScreen?.FindDescendant(DoubleCoinsButtonName)?.Hide();
         return true;
     }
@@ -173,6 +177,7 @@ public sealed class RewardedVideoAdz : Component
     private void SendRewardEvent(string prefix)
     {
         if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
-        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name) Runtime.Services.Analytics?.LogEvent(name);
+        if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name && Runtime.Services.Analytics is { } analytics)
+            Reports.Send(Diagnostics, "analytics event", () => analytics.LogEvent(name));
     }
 }

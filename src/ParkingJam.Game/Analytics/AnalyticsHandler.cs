@@ -34,7 +34,7 @@ public sealed class AnalyticsHandler : Component
     /// <summary>Sends an event with no parameters, then writes its name to the diagnostic log.</summary>
     public void LogEvent(string name)
     {
-        Service?.LogEvent(name);
+        if (Service is { } service) Reports.Send(Diagnostics, "analytics event", () => service.LogEvent(name));
         Diagnostics.Write(name);
     }
 
@@ -94,7 +94,7 @@ public sealed class AnalyticsHandler : Component
     {
         try
         {
-            return Runtime.Services.Web.GetAsync(url, TimeSpan.FromSeconds(ProbeTimeoutSeconds));
+            return Runtime.Services.Web.GetStatusAsync(url, TimeSpan.FromSeconds(ProbeTimeoutSeconds));
         }
         catch (Exception e)
         {

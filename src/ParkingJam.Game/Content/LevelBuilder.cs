@@ -38,6 +38,7 @@ public static class LevelBuilder
             totalParking = t.TotalParking,
             SmokeTexture = t.SmokeTexture,
             ParkingCars = cars.Cast<SceneObject?>().ToList(),
+            Template = t,
         });
         root.Add(new SoundSource { Clip = Sounds.Win, PlayOnEnable = true, Enabled = false });
         return root;

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using System.Text.Json;
 using ParkingJam.Game.Parking;
 
@@ -9,12 +10,15 @@ namespace ParkingJam.Game.Content;
 /// </summary>
 public static class TemplateReader
 {
+    /// <summary>The largest lot is a few hundred KB; a file past this is not a template.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     public static LevelTemplate ReadFile(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = PlainFiles.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -74,7 +78,16 @@ public static class TemplateReader
         var other => throw group.Error("group", $"unknown group \"{other}\""),
     };
 
-    private static ParkingGroup ReadParking(JsonFields group) => new(
+    private static ParkingGroup ReadParking(JsonFields group)
+    {
+        var parking = ReadParkingFields(group);
+        // The finish rides on a car of the lot: one naming none would leave a boss level that cannot end.
+        if (parking.BossFinish is { } finish && parking.Cars.All(c => c.Name != finish.Car))
+            group.Fail("bossFinish", $"car \"{finish.Car}\" is not a car of the lot");
+        return parking;
+    }
+
+    private static ParkingGroup ReadParkingFields(JsonFields group) => new(
         group.String("name"),
         group.List("cars", ReadCar),
         group.List("boundaries", b => new BoundaryTemplate(ReadVolume(b), b.Points("pathPoints"))),

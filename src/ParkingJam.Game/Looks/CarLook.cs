@@ -6,7 +6,7 @@ namespace ParkingJam.Game.Looks;
 public enum CarModel { Sedan, Hatch, Suv, Taxi, Police, Van, Bus, Pickup }
 
 /// <summary>A parked car: its model (shape) and its body colour. Glass, wheels and lights are the same on every car.</summary>
-public sealed record CarLook(CarModel Model, Rgba Body)
+public sealed record CarLook(CarModel Model, Rgba Body) : ILookModel
 {
     public CarShape Shape => CarShapes.Of(Model);
 }

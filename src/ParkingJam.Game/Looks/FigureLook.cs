@@ -8,7 +8,7 @@ public enum FigureKind { PoliceOfficer, Pedestrian, Elder, Child }
 /// A person: kind (uniform, hair, height) and shirt colour. With <see cref="Walking"/> set, the figure bobs and swings
 /// its legs whenever its object moves.
 /// </summary>
-public sealed record FigureLook(FigureKind Kind, Rgba Shirt, bool Walking = true)
+public sealed record FigureLook(FigureKind Kind, Rgba Shirt, bool Walking = true) : ILookModel
 {
     public static FigureLook Officer => new(FigureKind.PoliceOfficer, Rgba.Hex("#2c4aa0"));
     public static FigureLook Elder => new(FigureKind.Elder, Rgba.Hex("#b34d8c"));

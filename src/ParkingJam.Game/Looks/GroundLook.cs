@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkingJam.Engine.Media;
 
 namespace ParkingJam.Game.Looks;
 
@@ -18,7 +19,7 @@ public enum GroundPattern
 }
 
 /// <summary>A rectangle of ground, <see cref="Size"/> along local x and z, centred on its object.</summary>
-public sealed record GroundLook(Vector2 Size, GroundPattern Pattern, float Cell = 2.5f)
+public sealed record GroundLook(Vector2 Size, GroundPattern Pattern, float Cell = 2.5f) : ILookModel
 {
     /// <summary>World units one repeat of the surface texture covers.</summary>
     public float TextureTile => Pattern == GroundPattern.Grass ? 8f : 5f;

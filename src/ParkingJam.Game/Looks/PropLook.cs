@@ -14,7 +14,7 @@ public enum PropKind
 }
 
 /// <summary>A prop; <see cref="Color"/> overrides the kind's own main colour (a bin's lid, a flowerbed's flowers …).</summary>
-public sealed record PropLook(PropKind Kind, Rgba? Color = null)
+public sealed record PropLook(PropKind Kind, Rgba? Color = null) : ILookModel
 {
     public static readonly PropLook Cone = new(PropKind.Cone);
     public static readonly PropLook Barrier = new(PropKind.Barrier);

@@ -6,7 +6,7 @@ namespace ParkingJam.Game.Looks;
 public enum VehicleKind { Truck, Helicopter }
 
 /// <summary>The puzzle vehicles the player cannot move: a truck (nose +z) or a helicopter (its rotor spins).</summary>
-public sealed record VehicleLook(VehicleKind Kind, Rgba Body)
+public sealed record VehicleLook(VehicleKind Kind, Rgba Body) : ILookModel
 {
     public static readonly VehicleLook Truck = new(VehicleKind.Truck, Rgba.Hex("#e0452f"));
     public static readonly VehicleLook Helicopter = new(VehicleKind.Helicopter, Rgba.Hex("#f2b632"));
@@ -16,12 +16,12 @@ public sealed record VehicleLook(VehicleKind Kind, Rgba Body)
 }
 
 /// <summary>The helicopter pad: a round pad with the "H".</summary>
-public sealed record PadLook(float Radius = 4f);
+public sealed record PadLook(float Radius = 4f) : ILookModel;
 
 public enum GaragePart { Building, Door }
 
 /// <summary>The truck depot; its door is a child object of its own, so it can be hidden or slid open.</summary>
-public sealed record GarageLook(GaragePart Part, Vector3 Size)
+public sealed record GarageLook(GaragePart Part, Vector3 Size) : ILookModel
 {
     public static readonly Rgba Wall = Rgba.Hex("#d9cbb4");
     public static readonly Rgba Roof = Rgba.Hex("#8c4b3a");

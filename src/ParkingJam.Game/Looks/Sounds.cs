@@ -2,7 +2,7 @@ using ParkingJam.Engine.Media;
 
 namespace ParkingJam.Game.Looks;
 
-/// <summary>Every sound the game plays; the desktop synthesizes each by name. Lengths are in seconds.</summary>
+/// <summary>Every sound the game plays; SoundSynthesis makes each by name. Lengths are in seconds.</summary>
 public static class Sounds
 {
     public static readonly SoundClip Click = new("click", 0.08f);
@@ -18,4 +18,7 @@ public static class Sounds
     public static readonly SoundClip Music = new("music", 8.0f);
 
     public static readonly IReadOnlyList<SoundClip> All = [Click, Engine, Horn, Crash, ObstacleHit, Coin, Counting, Win, Fail, Whistle, Music];
+
+    /// <summary>The clips made to repeat: each joins its own start without a seam.</summary>
+    public static readonly IReadOnlyList<SoundClip> Loops = [Music];
 }

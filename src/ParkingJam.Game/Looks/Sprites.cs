@@ -23,7 +23,12 @@ public static class Sprites
     public const string VibrationOff = "vibration_off";
     public const string Video = "video";
     public const string Hand = "hand";
+    /// <summary>Points up; the hint's other three point the other ways.</summary>
     public const string Arrow = "arrow";
+    public const string ArrowDown = "arrow_down";
+    public const string ArrowLeft = "arrow_left";
+    public const string ArrowRight = "arrow_right";
+    public const string Bulb = "bulb";
     public const string Gear = "gear";
     public const string Games = "games";
     public const string Gift = "gift";
@@ -59,6 +64,6 @@ public static class Sprites
         Coin, Cash, StarGold, StarGrey, Trophy, Pause, Play, Home, Restart, Store, Close, Tick, Lock, VibrationOn,
         VibrationOff, Video, Hand, Arrow, ConeIcon, PoliceIcon, CopHit, GrandHit, PanelRound, ButtonRound, Circle, Badge,
         SkinCity, SkinOldTown, SkinSeaside, Gear, Games, Gift, Music, TileDone, TileCurrent, TileLocked, BossDone, BossOpen,
-        BossLocked,
+        BossLocked, ArrowDown, ArrowLeft, ArrowRight, Bulb,
     ];
 }

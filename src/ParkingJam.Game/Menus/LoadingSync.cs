@@ -3,6 +3,7 @@ using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
 
@@ -12,10 +13,7 @@ namespace ParkingJam.Game.Menus;
 /// </summary>
 public sealed class LoadingSync : Component
 {
-    public const int MainMenuBuildIndex = 1;
-    public const int GameplayBuildIndex = 3;
-
-    public string GameScene = "ParkingMainMenu";
+    public string GameScene = GameScenes.MainMenu;
     public UiText? loadingtext;
     public bool IsHideModeAndLevelManager;
     public SceneObject? Title;
@@ -28,24 +26,24 @@ public sealed class LoadingSync : Component
         var index = Scenes.ActiveBuildIndex;
         if (IsHideModeAndLevelManager)
         {
-            if (firstRun && index == MainMenuBuildIndex)
+            if (firstRun && index == GameScenes.MainMenuIndex)
             {
                 Title?.Hide();
                 var rectangle = Object.Get<MediumRectangleManager>();
                 if (rectangle is not null) rectangle.Enabled = true;
-                GameScene = "ParkingJamPlay";
+                GameScene = GameScenes.Gameplay;
                 Progress.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
                 Progress.SetInt(PrefKeys.ParkingJamSelect, 0);
                 _loading = StartRoutine(Load());
                 return;
             }
-            if (firstRun && index == GameplayBuildIndex)
+            if (firstRun && index == GameScenes.GameplayIndex)
             {
-                GameScene = "ParkingMainMenu";
+                GameScene = GameScenes.MainMenu;
                 Title?.Hide();
             }
         }
-        else if (index == GameplayBuildIndex) Title?.Hide();
+        else if (index == GameScenes.GameplayIndex) Title?.Hide();
         _loading = StartRoutine(Load());
     }
 

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Play;
@@ -18,7 +19,7 @@ public sealed class MiniDailyReward : Component
     {
         Anim?.SetBool("Claim", true);
         if (CollectSound is not null) Object.Get<SoundSource>()?.PlayOneShot(CollectSound);
-        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Coins);
+        Progress.Add(PrefKeys.Coin, Coins);
         CallLater(nameof(wait), HideAfterSeconds);
     }
 

@@ -4,6 +4,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
 
@@ -13,12 +14,8 @@ namespace ParkingJam.Game.Menus;
 /// </summary>
 public sealed class Parking_LevelSystem : Component
 {
-    public const string GameplayScene = "ParkingJamPlay";
     public const float GameDelaySeconds = 3f;
     public const float InterstitialDelaySeconds = 1.5f;
-
-    /// <summary>Room kept around the current level when its grid scrolls to it, so its glow shows whole.</summary>
-    public const float CurrentLevelMargin = 24f;
 
     /// <summary>Boss level k opens at jam lock 9 + 10k and shows completed from boss lock k + 1 (level 9 with level 8).</summary>
     public static int BossOpensAt(int level) => 9 + 10 * level;
@@ -94,6 +91,7 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: false, Lock);
             level.Child(0).Hide();
             Star(level, GrayStar);
+            level.Child(2).Hide();
         }
     }
 
@@ -125,10 +123,12 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: true, i < levellock ? Complete : Hover);
             level.Child(0).Show();
             Star(level, i < levellock ? GoldStar : GrayStar);
+            if (Progress.GetInt(PrefKeys.BestStarOf(mode, i)) == 1) level.Child(2).Show();
             if (i < levellock) continue;
             if (level.Get<Animator>() is { } animator) animator.Enabled = true;
             if (level.Get<UiShine>() is { } shine) shine.Enabled = true;
-            level.GetInParents<UiScrollView>()?.ScrollToShow(level, margin: CurrentLevelMargin);
+            // In the middle of the grid, clear of both edges whatever comes and goes above or below it (a banner).
+            level.GetInParents<UiScrollView>()?.ScrollToCentre(level);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class Parking_LevelSystem : Component
         CallLater(nameof(Game), GameDelaySeconds);
     }
 
-    public void Game() => Scenes.Load(GameplayScene);
+    public void Game() => Scenes.Load(GameScenes.Gameplay);
 
     public void interload()
     {

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
@@ -57,10 +58,7 @@ public sealed class Parking_MainMenuSystem : Component
     public string MoreGamesLink = "";
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {
@@ -254,8 +252,7 @@ public sealed class Parking_MainMenuSystem : Component
     {
         var n = Progress.GetInt(PrefKeys.CoinNumb);
         if (Packs.MainMenu(n) is not { } pack) return;
-        var total = Progress.GetInt(pack.Key) + pack.Amount;
-        Progress.SetInt(pack.Key, total);
+        var total = Progress.Add(pack.Key, pack.Amount);
         var coins = pack.Key == PrefKeys.Coin;
         SetText(coins ? CoinText : CashText, total);
         if (Parking_StoreSystem.ins.IsAlive()) SetText(coins ? Parking_StoreSystem.ins.CoinText : Parking_StoreSystem.ins.CashText, total);

@@ -4,6 +4,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
 
@@ -13,7 +14,6 @@ namespace ParkingJam.Game.Menus;
 /// </summary>
 public sealed class Parking_ModeSystem : Component
 {
-    public const string MainMenuScene = "ParkingMainMenu";
     public const int BossOpensAt = 15;
     public const int PuzzleOpensAt = 20;
 
@@ -37,10 +37,7 @@ public sealed class Parking_ModeSystem : Component
     public SceneObject? M_Watch2;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {
@@ -111,7 +108,7 @@ public sealed class Parking_ModeSystem : Component
     public void Back()
     {
         Loading?.Show();
-        Scenes.Load(MainMenuScene);
+        Scenes.Load(GameScenes.MainMenu);
     }
 
     protected override void OnDisabled() => CancelCalls();

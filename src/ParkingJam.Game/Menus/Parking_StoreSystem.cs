@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
@@ -34,10 +35,7 @@ public sealed class Parking_StoreSystem : Component
     public int hurdlenumber;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {
@@ -84,7 +82,7 @@ public sealed class Parking_StoreSystem : Component
         Congr?.Show();
         Progress.SetInt(PrefKeys.Coin, coins - price);
         var key = hurdleno == HurdleStock ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         var countText = CountText(hurdleno);
         Set(countText, Progress.GetInt(key));
         Set(CoinText, Progress.GetInt(PrefKeys.Coin));
@@ -101,9 +99,12 @@ public sealed class Parking_StoreSystem : Component
         CallLater(nameof(Textoff), 2f);
     }
 
+    /// <summary>The stock badges come back, both of them: a second purchase within the popup must not leave the first
+    /// one's badge hidden.</summary>
     public void Textoff()
     {
-        if (hurdlenumber is HurdleStock or PoliceStock) CountText(hurdlenumber)?.Object.Parent?.Show();
+        NoofHurdleText?.Object.Parent?.Show();
+        NoofPoliceText?.Object.Parent?.Show();
     }
 
     private UiText? CountText(int stock) => stock == HurdleStock ? NoofHurdleText : NoofPoliceText;

@@ -29,13 +29,11 @@ public sealed class RewardedLoadingAds : Component
         [4] = ("<size=25>{0}%</size>", "ModeUnlock"),
         [5] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
         [6] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
+        [7] = ("<size=25>{0}%</size>", "HintUnlock"),
     };
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnEnabled()
     {
@@ -83,6 +81,7 @@ public sealed class RewardedLoadingAds : Component
             case 4: offers.SkinGet(); break;
             case 5: offers.HurdleWatchGet(); break;
             case 6: offers.PoliceWatchGet(); break;
+            case 7: offers.HintWatchGet(); break;
         }
     }
 }

@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
@@ -82,7 +83,7 @@ public sealed class Store : Component
         Congr?.Show();
         Progress.SetInt(PrefKeys.Coin, coins - price);
         var key = hurdleno == 0 ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
-        Progress.SetInt(key, Progress.GetInt(key) + 1);
+        Progress.Add(key, 1);
         var countText = hurdleno == 0 ? NoofHurdleText : NoofPoliceText;
         Set(countText, Progress.GetInt(key));
         Set(CoinText, Progress.GetInt(PrefKeys.Coin));
@@ -141,8 +142,7 @@ public sealed class Store : Component
     public void CoinAddStore(int coinnumber)
     {
         if (Packs.InLevel(coinnumber) is not { } pack || pack.IsCash == boolstorcoin) return;
-        var total = Progress.GetInt(pack.Key) + pack.Amount;
-        Progress.SetInt(pack.Key, total);
+        var total = Progress.Add(pack.Key, pack.Amount);
         Set(pack.IsCash ? CashText : CoinText, total);
         // The level's own counters show the new total at once.
         if (Zorvan_ParkingManager.instance is { } m && m.IsAlive()) Set(pack.IsCash ? m.CashText : m.CoinText, total);

@@ -28,10 +28,7 @@ public sealed class MyRayCast : Component
     protected override void OnEnabled() => ins = this;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     /// <summary>Forward ray; a clear way starts the vehicle's drive animation.</summary>
     public void CheckCast()

@@ -19,10 +19,7 @@ public sealed class Parking_CopSpawn : Component
     protected override void OnEnabled() => ins = this;
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (ins == this) ins = null;
-    }
+    protected override void OnDestroyed() => Forget(ref ins);
 
     protected override void OnBegin()
     {

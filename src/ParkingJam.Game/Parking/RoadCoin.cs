@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Play;
@@ -19,8 +20,8 @@ public sealed class RoadCoin : Component
     {
         if (Taken) return false;
         Taken = true;
-        Progress.SetInt(PrefKeys.CoinCollect, Progress.GetInt(PrefKeys.CoinCollect) + Value);
-        Progress.SetInt(PrefKeys.Coin, Progress.GetInt(PrefKeys.Coin) + Value);
+        Progress.Add(PrefKeys.CoinCollect, Value);
+        Progress.Add(PrefKeys.Coin, Value);
         Object.Get<SoundSource>()?.Play();
         foreach (var child in Object.Children) child.Hide();
         return true;

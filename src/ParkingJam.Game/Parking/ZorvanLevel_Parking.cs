@@ -21,6 +21,8 @@ public sealed class ZorvanLevel_Parking : Component
     public int totalParking;
     public string? SmokeTexture;
     public List<SceneObject?> ParkingCars = new();
+    /// <summary>The template the level was built from: the hint and the best count solve it.</summary>
+    public Content.LevelTemplate? Template;
     private int LevelCount;
 
     protected override void OnCreate()
@@ -73,8 +75,5 @@ public sealed class ZorvanLevel_Parking : Component
         car.IsAlive() ? car.Require<Zorvan_Car>() : throw new MissingPartException("empty roster entry");
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance);
 }

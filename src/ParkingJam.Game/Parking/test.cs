@@ -8,7 +8,10 @@ namespace ParkingJam.Game.Parking;
 /// A stand-alone driver for trying the road ride and a forward probe: it rides its placed points with the road ride's
 /// path settings, moved in physics steps, and box-casts ahead as it goes, logging what it meets.
 /// </summary>
+// The name is all lower case, as the game has always called this component.
+#pragma warning disable CS8981
 public sealed class test : Component
+#pragma warning restore CS8981
 {
     public List<System.Numerics.Vector3> waypoints = new();
     public List<Placement> waypointsTanform = new();

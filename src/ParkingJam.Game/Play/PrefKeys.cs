@@ -18,10 +18,17 @@ public static class PrefKeys
     public const string CoinCollect = "CoinCollect";
     public const string HurdlesOff = "HurdlesOff";
     public const string PoliceOff = "PoliceOff";
+    public const string HintStock = "HintStock";
     public const string CoinNumb = "CoinNumb";
     public const string Reward = "Reward";
     public const string M1 = "M1";
     public const string M2 = "M2";
+
+    // The daily lot: the day being played (0 when none) and the mode to go back to, the last day won, the streak
+    public const string DailyPlay = "DailyPlay";
+    public const string DailyReturnMode = "DailyReturnMode";
+    public const string DailyWonDay = "DailyWonDay";
+    public const string DailyStreak = "DailyStreak";
 
     // Environment skins
     public const string Env = "Env";
@@ -34,6 +41,12 @@ public static class PrefKeys
     public const string IsHideMode = "IsHideMode";
     public const string ConsentAd = "ConsentAd";
     public const string GameId = "GameId";
+
+    /// <summary>1 once the level of mode <paramref name="mode"/> was won in its fewest moves: its star on the grid.</summary>
+    public static string BestStarOf(int mode, int level) => $"BestStar{mode}_{level}";
+
+    /// <summary>The fewest moves the player has won the level in (0 before the first win).</summary>
+    public static string BestMovesOf(int mode, int level) => $"BestMoves{mode}_{level}";
 
     /// <summary>Readers of <see cref="IsHideMode"/> pass 1: the first run lasts until a level is won.</summary>
     public const int IsHideModeDefault = 1;

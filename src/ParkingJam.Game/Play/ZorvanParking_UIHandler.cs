@@ -30,8 +30,5 @@ public sealed class ZorvanParking_UIHandler : Component
     }
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => Forget(ref instance);
 }

@@ -35,30 +35,27 @@ public sealed partial class Zorvan_ParkingManager
                 captionKey = PrefKeys.ParkingBossSelect;
                 break;
             case PrefKeys.JamMode:
-                if (JamLevels.IsBig(LevelCount))
+                var id = new LevelId(LevelMode.Jam, LevelCount);
+                var lot = JamLevels.LotFor(id);
+                if (lot == LotLayout.Big)
                 {
                     EnvBig!.Show();
                     BigCamera!.Show();
                     uIManager.BossScreen!.Show();
                 }
-                else if (LevelCount == JamLevels.SecondSmallLot)
-                {
-                    EnvSmallTwo!.Show();
-                    SmallCam!.Show();
-                }
                 else
                 {
-                    EnvSmall!.Show();
+                    (lot == LotLayout.SmallTwo ? EnvSmallTwo : EnvSmall)!.Show();
                     SmallCam!.Show();
                 }
-                path = new LevelId(LevelMode.Jam, LevelCount).ResourcePath;
+                path = id.ResourcePath;
                 captionKey = PrefKeys.ParkingJamSelect;
                 break;
             default:
                 return;
         }
 
-        var template = Runtime.Templates.Load(path);
+        var template = IsDaily ? DailyLevel() : Runtime.Templates.Load(path);
         if (template is null)
         {
             Diagnostics.Error("level template missing: " + path);
@@ -67,7 +64,8 @@ public sealed partial class Zorvan_ParkingManager
         }
         InstaLevel = Runtime.Clone(template);
         InstaLevel.Show();
-        if (uIManager.LevelText is not null) uIManager.LevelText.Text = "LEVEL #" + (Progress.GetInt(captionKey) + 1);
+        SolveShortest();
+        if (uIManager.LevelText is not null) uIManager.LevelText.Text = IsDaily ? "DAILY LOT" : "LEVEL #" + (Progress.GetInt(captionKey) + 1);
 
         if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
         var container = InstaLevel.Require<ZorvanLevel_Parking>();
@@ -90,6 +88,8 @@ public sealed partial class Zorvan_ParkingManager
     public void ContinueFromStartScreen()
     {
         PoliceHitParent?.Get<IntroSpot>()?.StandAtHome();
+        // The intro's figure and its piece of road go with the card: the level's own people are the ones to watch.
+        PoliceHitParent?.Hide();
         GenerateLevels();
         Activate();
     }

@@ -1,17 +1,16 @@
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Play;
 
 // Level end, rewards and navigation. Every change of level is a reload of the gameplay scene from the store.
 public sealed partial class Zorvan_ParkingManager
 {
-    public const string GameplayScene = "ParkingJamPlay";
-    public const string ModeSelectionScene = "ParkingModeSelection";
-
     /// <summary>Composes the level rule's event name from a prefix and sends it through a live reporter.</summary>
     public void AnalyticsCalls(string eventname)
     {
@@ -28,7 +27,6 @@ public sealed partial class Zorvan_ParkingManager
     {
         if (LevelEnded) return;
         LevelEnded = true;
-        AnalyticsCalls("Success_Mode_");
         Progress.SetInt(PrefKeys.IsHideMode, 0);
         Clock.TimeScale = 1f;
         uIManager!.HurdleWatch?.Hide();
@@ -36,16 +34,20 @@ public sealed partial class Zorvan_ParkingManager
         NormalTutorial?.Hide();
         PuzzleTutorial?.Hide();
         uIManager.BossScreen?.Hide();
+        ShowMoves(keep: !IsDaily);
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {
+            case PrefKeys.JamMode when IsDaily:
+                WinDaily();
+                break;
             case PrefKeys.JamMode:
                 RaiseLock(PrefKeys.ParkingJamLock, n, 98);
                 AddCoins(n, alsoCash: false);
                 if (n <= 2) ShowWinAndInterstitial();
                 else if (Progress.GetInt(PrefKeys.Env) >= 2) StartCountdown();
                 else uIManager.EnvPanel!.Show();
-                Add(PrefKeys.WinPoint, 1);
+                Progress.Add(PrefKeys.WinPoint, 1);
                 break;
             case PrefKeys.PuzzleMode:
                 RaiseLock(PrefKeys.ParkingPuzzleLock, n, 28);
@@ -65,6 +67,8 @@ public sealed partial class Zorvan_ParkingManager
         uIManager.InGameScreen!.Hide();
         if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
         if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        // Reported once the win is stored and on screen: a report that fails takes nothing from the player.
+        AnalyticsCalls("Success_Mode_");
     }
 
     private void RaiseLock(string lockKey, int level, int highestRaisable)
@@ -76,12 +80,11 @@ public sealed partial class Zorvan_ParkingManager
     private void AddCoins(int level, bool alsoCash)
     {
         var g = level >= 0 && level < CoinGive.Count ? CoinGive[level] : 0;
-        Add(PrefKeys.Coin, g);
-        if (alsoCash) Add(PrefKeys.Cash, g);
-        Add(PrefKeys.CoinCollect, g);
+        Progress.Add(PrefKeys.Coin, g);
+        if (alsoCash) Progress.Add(PrefKeys.Cash, g);
+        Progress.Add(PrefKeys.CoinCollect, g);
     }
 
-    private void Add(string key, int amount) => Progress.SetInt(key, Progress.GetInt(key) + amount);
 
     private void ShowWinAndInterstitial()
     {
@@ -127,15 +130,20 @@ public sealed partial class Zorvan_ParkingManager
         AnalyticsCalls("SkipRewardedPress_");
     }
 
-    /// <summary>Coin count-up each frame: both counters roll from 2 to about 101 in a second, then the real values.</summary>
+    /// <summary>
+    /// Coin count-up each frame, for about a second: the level's coins roll up from 0 and the total from what it was
+    /// before them, each to its own amount and never past it, then the real values stand.
+    /// </summary>
     public void CoinCounter()
     {
-        var c = (int)(totalcoinchecker + 2f);
         if (totalcoinchecker < 100f)
         {
+            var along = Math.Clamp(totalcoinchecker / 100f, 0f, 1f);
             totalcoinchecker += 100f * Clock.DeltaTime;
-            if (LevelCoin is not null) LevelCoin.Text = c.ToString();
-            if (TotalCoin is not null) TotalCoin.Text = c.ToString();
+            var level = Progress.GetInt(PrefKeys.CoinCollect);
+            var rolled = (int)(level * along);
+            if (LevelCoin is not null) LevelCoin.Text = "+" + rolled;
+            if (TotalCoin is not null) TotalCoin.Text = "+" + (Progress.GetInt(PrefKeys.Coin) - level + rolled);
             CountingSound?.Show();
             return;
         }
@@ -206,22 +214,27 @@ public sealed partial class Zorvan_ParkingManager
     public void NextLevel()
     {
         AnalyticsCalls("Next_");
+        if (IsDaily)
+        {
+            Home();
+            return;
+        }
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:
-                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Add(PrefKeys.ParkingJamSelect, 1);
+                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 else SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                Scenes.Load(GameplayScene);
+                Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.PuzzleMode:
-                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Add(PrefKeys.ParkingPuzzleSelect, 1);
+                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 else SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                Scenes.Load(GameplayScene);
+                Scenes.Load(GameScenes.Gameplay);
                 break;
             case PrefKeys.BossMode:
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) < 9)
                 {
-                    Add(PrefKeys.ParkingBossSelect, 1);
+                    Progress.Add(PrefKeys.ParkingBossSelect, 1);
                     PlayClick();
                     uIManager!.WinScreen?.Hide();
                     uIManager.Loading?.Show();
@@ -230,7 +243,7 @@ public sealed partial class Zorvan_ParkingManager
                 else
                 {
                     SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                    Scenes.Load(GameplayScene);
+                    Scenes.Load(GameScenes.Gameplay);
                 }
                 break;
         }
@@ -245,27 +258,33 @@ public sealed partial class Zorvan_ParkingManager
     /// <summary>Marks the level passed and advances, after a rewarded video; no coins, no win point.</summary>
     public void SkipParkingLevel()
     {
+        // A daily lot has no next level to skip to.
+        if (IsDaily)
+        {
+            Home();
+            return;
+        }
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:
                 RaiseLock(PrefKeys.ParkingJamLock, LevelCount, 98);
                 if (Progress.GetInt(PrefKeys.ParkingJamSelect) == 99) SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                else Add(PrefKeys.ParkingJamSelect, 1);
+                else Progress.Add(PrefKeys.ParkingJamSelect, 1);
                 break;
             case PrefKeys.PuzzleMode:
                 RaiseLock(PrefKeys.ParkingPuzzleLock, LevelCount, 28);
                 if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 29) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                else Add(PrefKeys.ParkingPuzzleSelect, 1);
+                else Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
                 break;
             case PrefKeys.BossMode:
                 RaiseLock(PrefKeys.ParkingBossLock, LevelCount, 8);
                 if (Progress.GetInt(PrefKeys.ParkingBossSelect) == 9) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingPuzzleSelect);
-                else Add(PrefKeys.ParkingBossSelect, 1);
+                else Progress.Add(PrefKeys.ParkingBossSelect, 1);
                 break;
             default:
                 return;
         }
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
         AnalyticsCalls("SkipLevelPress_");
     }
 
@@ -273,14 +292,14 @@ public sealed partial class Zorvan_ParkingManager
     {
         Clock.TimeScale = 1f;
         PlayClick();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
         AnalyticsCalls("Restart_");
     }
 
     public void Reset()
     {
         PlayClick();
-        Scenes.Load(GameplayScene);
+        Scenes.Load(GameScenes.Gameplay);
     }
 
     public void Home()
@@ -290,7 +309,7 @@ public sealed partial class Zorvan_ParkingManager
         uIManager!.Loading!.Show();
     }
 
-    public void backinvoke() => Scenes.Load(ModeSelectionScene);
+    public void backinvoke() => Scenes.Load(GameScenes.ModeSelection);
 
     public void PauseGame()
     {

@@ -16,11 +16,22 @@ internal static class Cards
     {
         var screen = Backdrop(canvas, name, Palette.Dim);
         var card = Panel(screen, "Card", UiAnchors.Center, new Vector2(0, y), size, Palette.Card, 64f).Object;
+        FitWithRibbon(card, size);
         var header = Panel(card, "Ribbon", UiAnchors.Top, new Vector2(0, 60), new Vector2(size.X * 0.82f, 150), ribbon, 40f,
             takesPointer: false).Object;
         Label(header, "Title", title, UiAnchors.Center, Vector2.Zero, new Vector2(size.X * 0.8f, 150), 76f, outline: ribbon.Scale(0.6f));
         return (screen, card);
     }
+
+    /// <summary>A card shrinks in a short window, its ribbon (standing out above it) kept in sight.</summary>
+    public static void FitWithRibbon(SceneObject card, Vector2 size, float below = 0f)
+    {
+        var rect = card.Require<UiRect>();
+        rect.ShrinkToFit = true;
+        rect.FitHeight = size.Y + 2 * MathF.Max(RibbonStandsOut, below);
+    }
+
+    private const float RibbonStandsOut = 140f;
 
     public static UiText Body(SceneObject card, string name, string text, float y, float fontSize = 50f, Rgba? color = null) =>
         Label(card, name, text, UiAnchors.Top, new Vector2(0, y), new Vector2(820, 110), fontSize, color ?? Palette.Ink, bold: false);
@@ -30,6 +41,7 @@ internal static class Cards
     {
         var overlay = Backdrop(canvas, name, Palette.Dim);
         var card = Panel(overlay, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 520), Palette.Card, 64f).Object;
+        card.Require<UiRect>().ShrinkToFit = true;
         Picture(card, "Video", Sprites.Video, UiAnchors.Top, new Vector2(0, -50), new Vector2(150));
         Body(card, "Text", "Getting your video ready…", -220, 50f);
         var track = Panel(card, "Bar", UiAnchors.Top, new Vector2(0, -350), new Vector2(680, 56), new Rgba(226, 232, 244), 28f, false).Object;

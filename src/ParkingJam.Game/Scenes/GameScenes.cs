@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Game.Scenes.MainMenu;
@@ -32,22 +33,33 @@ public static class GameScenes
     /// </summary>
     public static void Register(GameRuntime runtime, string? levelsFolder = null, GameStart? start = null)
     {
-        runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load);
+        runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load,
+            LevelLoader.Forget);
         var first = start ?? GameStart.Player;
-        runtime.Scenes.Register(Consent, scene =>
+        Register(runtime, Consent, scene =>
         {
             ConsentScene.Build(scene, first);
             first = first with { StartScene = null };
         });
-        runtime.Scenes.Register(MainMenu, scene =>
+        Register(runtime, MainMenu, scene =>
         {
             // No lot is shown from the main menu on: the kept level templates (a boss lot's is ~0.15 MB) go.
             runtime.Templates.Forget();
             ParkingMainMenuScene.Build(scene);
         });
-        runtime.Scenes.Register(ModeSelection, ModeSelectionScene.Build);
-        runtime.Scenes.Register(Gameplay, ParkingJamPlayScene.Build);
-        runtime.Scenes.Register(TestDrive, Scenes.TestDrive.TestDriveScene.Build);
+        Register(runtime, ModeSelection, ModeSelectionScene.Build);
+        Register(runtime, Gameplay, ParkingJamPlayScene.Build);
+        Register(runtime, TestDrive, Scenes.TestDrive.TestDriveScene.Build);
+    }
+
+    // Every scene has the card that says progress cannot be saved.
+    private static void Register(GameRuntime runtime, string name, Action<SceneInstance> build)
+    {
+        runtime.Scenes.Register(name, scene =>
+        {
+            build(scene);
+            SaveWarningCard.Build(scene);
+        });
     }
 
     /// <summary>The scene the game opens with.</summary>

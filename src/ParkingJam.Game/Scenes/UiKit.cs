@@ -9,10 +9,14 @@ namespace ParkingJam.Game.Scenes;
 /// <summary>Small builders for the screens' widgets, in reference pixels of the portrait canvas (1080 × 1920).</summary>
 public static class UiKit
 {
+    /// <summary>The menus' reference height in a window wider than tall (the portrait one is 1920).</summary>
+    public const float WideReferenceHeight = 1200f;
+
     public static SceneObject Canvas(SceneInstance scene, string name, int sortOrder)
     {
         var o = scene.Create(name);
-        o.Add(new UiCanvas { SortOrder = sortOrder });
+        // A short, wide window keeps the captions readable: the portrait cards shrink to fit it instead.
+        o.Add(new UiCanvas { SortOrder = sortOrder, WideReferenceHeight = WideReferenceHeight });
         o.Add<UiRect>().Stretch();
         return o;
     }

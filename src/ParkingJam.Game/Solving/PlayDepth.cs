@@ -24,7 +24,7 @@ public static class PlayDepth
     public static (int LongestChain, Insight Insights) Of(Board board, IReadOnlyList<SolverMove> play)
     {
         var state = board.Start.ToArray();
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         BoardOps.Fill(board, state, occupancy);
         var freed = new int[board.CellCount];
         var freedBySlide = new bool[board.CellCount];
@@ -75,7 +75,7 @@ public static class PlayDepth
                 freedBySlide[cell] = !move.Leaves;
             }
             state[car] = move.Leaves ? Board.Gone : (byte)(from + move.Direction * move.Distance);
-            if (!move.Leaves) BoardOps.Mark(board, car, state[car], occupancy, (byte)(car + 1));
+            if (!move.Leaves) BoardOps.Mark(board, car, state[car], occupancy, (ushort)(car + 1));
             arrived[car] = depth;
             placedBySlide[car] = !move.Leaves;
         }

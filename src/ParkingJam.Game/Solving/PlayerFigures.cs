@@ -20,7 +20,7 @@ public sealed record PlayerFigures(
 
     public static PlayerFigures Measure(Board board, int stateCap = TapPlay.DefaultStateCap, int swiperRuns = RandomSwiper.DefaultRuns)
     {
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         BoardOps.Fill(board, board.Start, occupancy);
         var free = BoardOps.FreeCars(board, board.Start, occupancy);
         var play = TapPlay.Play(board, stateCap);

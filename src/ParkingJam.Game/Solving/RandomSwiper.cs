@@ -42,7 +42,7 @@ public static class RandomSwiper
 
     private static int Run(Board board, ReadOnlySpan<byte> from, Random random, int cap, out bool reached)
     {
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         var moves = new List<SolverMove>();
         var state = from.ToArray();
         var swipes = 0;

@@ -21,7 +21,7 @@ public static class TapPlay
     /// <summary>The same from any state of the board.</summary>
     public static TapPlayResult Play(Board board, ReadOnlySpan<byte> from, int stateCap = DefaultStateCap)
     {
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         var start = from.ToArray();
         var startExits = Settle(board, start, occupancy);
         var firstKey = BoardOps.IsGoal(board, start, occupancy) ? "-" : StuckKey.Of(board, start);
@@ -30,7 +30,8 @@ public static class TapPlay
         var parent = new List<int> { -1 };
         var via = new List<SolverMove> { default };
         var exits = new List<List<SolverMove>> { startExits };
-        var seen = new HashSet<StateKey> { new(start) };
+        var seen = new StateSet(board.CarCount);
+        seen.Add(start);
         var layer = new List<int> { 0 };
         var moves = new List<SolverMove>();
         for (var depth = 0; layer.Count > 0; depth++)
@@ -50,7 +51,8 @@ public static class TapPlay
                     var state = BoardOps.Apply(states[node], move);
                     var after = Settle(board, state, occupancy);
                     BoardOps.Fill(board, states[node], occupancy);
-                    if (!seen.Add(new StateKey(state))) continue;
+                    if (seen.Find(state) >= 0) continue;
+                    seen.Add(state);
                     if (states.Count >= stateCap) return new TapPlayResult(false, depth, [], 0, firstKey);
                     next.Add(states.Count);
                     states.Add(state);
@@ -88,7 +90,7 @@ public static class TapPlay
     }
 
     /// <summary>Lets every car that can leave go, wave after wave, and lists the exits in the order they went.</summary>
-    public static List<SolverMove> Settle(Board board, byte[] state, byte[] occupancy)
+    public static List<SolverMove> Settle(Board board, byte[] state, ushort[] occupancy)
     {
         BoardOps.Fill(board, state, occupancy);
         var exits = new List<SolverMove>();

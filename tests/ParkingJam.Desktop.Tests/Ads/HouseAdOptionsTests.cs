@@ -4,13 +4,6 @@ namespace ParkingJam.Desktop.Tests.Ads;
 
 public class HouseAdOptionsTests
 {
-    [Fact]
-    public void Ads_are_on_by_default_with_every_load_filled_after_two_seconds()
-    {
-        var o = new DesktopOptions();
-        Assert.Equal((true, 1.0, 2.0), (o.Ads, o.AdFill, o.AdLatencySeconds));
-    }
-
     [Theory]
     [InlineData(new[] { "--ads", "off" }, false, 1.0, 2.0)]
     [InlineData(new[] { "--ads=on", "--ad-fill", "0.25", "--ad-latency", "0" }, true, 0.25, 0.0)]

@@ -58,7 +58,7 @@ public class MixerTests
         Feed(mixer, host);
         var buffer = new float[20];
         mixer.Mix(buffer);
-        Assert.Equal(MathF.Tanh(0.2f), buffer[0], 1e-4f);
+        Assert.Equal(0.2f, buffer[0], 1e-4f);
         Assert.Equal(0f, buffer[15]);
         Assert.Equal(0, mixer.VoiceCount);
     }
@@ -75,16 +75,83 @@ public class MixerTests
         Assert.Equal(0, mixer.VoiceCount);
     }
 
-    [Fact]
-    public void The_music_follows_the_music_volume()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_music_follows_the_music_volume_and_the_effects_do_not(float volume)
     {
-        SoundSource? music = null;
-        var (host, _) = TestHost.Create(scene => music = scene.Create("Music").Add(new SoundSource { Clip = new SoundClip("music", 1), Loop = true }));
-        var mixer = new Mixer(_ => Enumerable.Repeat(0.5f, 10).ToArray()) { MusicVolume = 0 };
+        SoundSource? music = null, effect = null;
+        var (host, _) = TestHost.Create(scene =>
+        {
+            music = scene.Create("Music").Add(new SoundSource { Clip = new SoundClip("music", 1), Loop = true });
+            effect = scene.Create("Speaker").Add(new SoundSource { Clip = Blip });
+        });
+        var mixer = new Mixer(_ => Enumerable.Repeat(0.4f, 10).ToArray()) { MusicVolume = volume };
         music!.Play();
         Feed(mixer, host);
-        var buffer = new float[5];
-        mixer.Mix(buffer);
-        Assert.All(buffer, s => Assert.Equal(0f, s));
+        var alone = new float[5];
+        mixer.Mix(alone);
+        Assert.All(alone, s => Assert.Equal(0.4f * volume, s, 1e-5f));
+        effect!.Play();
+        Feed(mixer, host);
+        var both = new float[5];
+        mixer.Mix(both);
+        Assert.All(both, s => Assert.Equal(0.4f + 0.4f * volume, s, 1e-5f));
+    }
+
+    [Fact]
+    public void A_stopped_voice_fades_out_rather_than_stopping_dead()
+    {
+        SoundSource? source = null;
+        var (host, _) = TestHost.Create(scene => source = scene.Create("Speaker").Add(new SoundSource { Clip = Loop, Loop = true }));
+        var mixer = new Mixer(_ => Enumerable.Repeat(0.5f, 4000).ToArray());
+        source!.Play();
+        Feed(mixer, host);
+        mixer.Mix(new float[100]);
+        source.Stop();
+        Feed(mixer, host);
+        var after = new float[Mixer.FadeSamples + 10];
+        mixer.Mix(after);
+        for (var i = 1; i < after.Length; i++) Assert.True(after[i] <= after[i - 1] && after[i - 1] - after[i] < 0.01f);
+        Assert.True(after[0] > 0.49f);
+        Assert.Equal(0f, after[^1]);
+    }
+
+    [Fact]
+    public void Stacked_sounds_are_held_under_full_scale_and_a_quiet_mix_passes_untouched()
+    {
+        var (mixer, host, source) = Setup();
+        for (var i = 0; i < 3; i++) source.PlayOneShot(Blip);
+        Feed(mixer, host);
+        var quiet = new float[10];
+        mixer.Mix(quiet);
+        Assert.All(quiet, s => Assert.Equal(0.3f, s, 1e-5f));
+        for (var i = 0; i < 20; i++) source.PlayOneShot(Blip);
+        Feed(mixer, host);
+        var loud = new float[10];
+        mixer.Mix(loud);
+        Assert.All(loud, s => Assert.True(s <= Limiter.Ceiling + 1e-4f));
+    }
+
+    [Fact]
+    public void A_sound_asked_for_before_its_clip_is_made_starts_once_it_is_and_what_came_after_follows_in_order()
+    {
+        var (mixer, host, source) = Setup();
+        var requests = new RequestQueue();
+        var made = false;
+        source.Play();
+        source.PlayOneShot(Blip);
+        requests.Add(host.Runtime.Media.DrainSounds());
+        requests.Release(clip => made || clip == Blip, mixer.Apply);
+        Assert.Equal(0, mixer.VoiceCount);
+        Assert.Equal(2, requests.Waiting);
+
+        made = true;
+        source.Stop();
+        requests.Add(host.Runtime.Media.DrainSounds());
+        requests.Release(_ => made, mixer.Apply);
+        Assert.Equal(0, requests.Waiting);
+        Assert.Equal(["blip"], mixer.PlayingClips);
     }
 }

@@ -94,6 +94,32 @@ public sealed class DiagnosticLogTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
     }
 
+    [Fact]
+    public void An_over_full_log_found_at_start_keeps_only_its_newest_lines_aside()
+    {
+        var path = temp.File("game.log");
+        File.WriteAllText(path, string.Concat(Enumerable.Range(0, 1000).Select(i => $"old line {i}\n")));
+
+        using (var log = new FileDiagnosticLog(path, maxBytes: 4096))
+            log.Write("new run");
+
+        Assert.InRange(new FileInfo(path + ".1").Length, 1, 4096);
+        Assert.EndsWith("old line 999", ReadShared(path + ".1")[^1]);
+        Assert.EndsWith("new run", Assert.Single(ReadShared(path)));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link-out")]
+    public void A_log_at_a_pipe_or_a_link_out_of_its_folder_is_refused_at_once(string kind)
+    {
+        var target = temp.Hostile("game.log", kind);
+
+        Assert.Throws<UnusableFileException>(() => new FileDiagnosticLog(temp.File("game.log")));
+
+        if (kind == "link-out") Assert.Equal("untouched", File.ReadAllText(target));
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

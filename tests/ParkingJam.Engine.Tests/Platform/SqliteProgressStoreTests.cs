@@ -61,7 +61,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(log.Errors, fromFile.Errors);
     }
 
-    public static TheoryData<string> DamagedFiles => ["garbage", "truncated", "foreign-table"];
+    public static TheoryData<string> DamagedFiles => ["garbage", "truncated", "foreign-table", "nullable-type", "trigger", "view"];
 
     [Theory, MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string damage)
@@ -173,6 +173,65 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
+    public static TheoryData<string, string> HostileFiles()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var name in new[] { "progress.db", "progress.db-wal", "progress.db-shm", "progress.db-journal", "instance.lock", "instance.owner" })
+            foreach (var kind in new[] { "pipe", "device", "link-out" })
+                data.Add(name, kind);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(HostileFiles))]
+    public void A_pipe_device_or_link_out_at_a_store_file_fails_in_one_line_at_once_and_writes_nothing_through_it(string name, string kind)
+    {
+        var target = folder.Hostile(name, kind);
+
+        var error = Assert.Throws<DataFolderException>(Open);
+
+        Assert.Contains(folder.File(name), error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        if (kind == "link-out") Assert.Equal("untouched", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_write_the_file_refuses_is_kept_in_memory_named_and_stored_with_the_next_write_that_can_be()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin", 10);
+            store.Table.LimitPages(1);
+            store.SetString("Big", new string('x', 20_000));
+            store.SetInt("Coin", 20);
+
+            Assert.Equal("the disk is full", store.SaveProblem);
+            Assert.Equal(20, store.GetInt("Coin"));
+            Assert.Equal(20_000, store.GetString("Big").Length);
+            // What the file already held is whole: a look from outside sees the last stored value.
+            Assert.Equal("10", StoreInspection.Of(folder.Path).Rows.Single(r => r.Key == "Coin").Value);
+
+            store.Table.LimitPages(1_000_000);
+            store.SetInt("Cash", 1);
+            Assert.Null(store.SaveProblem);
+        }
+        using var reopened = Open();
+        Assert.Equal(20, reopened.GetInt("Coin"));
+        Assert.Equal(20_000, reopened.GetString("Big").Length);
+        Assert.Equal(1, reopened.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void A_deleted_lock_file_does_not_let_a_second_store_open_the_same_file()
+    {
+        using var first = Open();
+        File.Delete(folder.File("instance.lock"));
+
+        var error = Assert.Throws<DataFolderException>(Open);
+
+        Assert.Contains($"process {Environment.ProcessId}", error.Message);
+        Assert.True(File.Exists(folder.File("instance.owner")));
+    }
+
     [Fact]
     public void A_second_store_on_the_same_folder_names_the_process_that_holds_it_until_the_first_closes()
     {
@@ -218,15 +277,29 @@ public sealed class SqliteProgressStoreTests : IDisposable
                     file.SetLength(file.Length / 2);
                 break;
             case "foreign-table":
-                using (var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "CREATE TABLE progress (id INTEGER PRIMARY KEY, note TEXT)";
-                    command.ExecuteNonQuery();
-                }
+                ExecuteRaw("CREATE TABLE progress (id INTEGER PRIMARY KEY, note TEXT)");
+                break;
+            case "nullable-type":
+                ExecuteRaw("CREATE TABLE progress (key TEXT PRIMARY KEY, type TEXT, value); INSERT INTO progress VALUES ('Coin', NULL, 5)");
+                break;
+            case "trigger":
+                Open().Dispose();
+                ExecuteRaw("CREATE TRIGGER refuse BEFORE INSERT ON progress BEGIN SELECT RAISE(ABORT, 'no'); END");
+                break;
+            case "view":
+                Open().Dispose();
+                ExecuteRaw("CREATE VIEW coins AS SELECT value FROM progress WHERE key = 'Coin'");
                 break;
         }
+    }
+
+    private void ExecuteRaw(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StoreFile};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     public void Dispose() => folder.Dispose();

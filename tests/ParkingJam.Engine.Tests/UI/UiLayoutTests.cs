@@ -62,6 +62,31 @@ public class UiLayoutTests
         AssertRect(new ScreenRect(490, 30, 40, 40), host.Runtime.Ui.RectOf(icon));
     }
 
+    [Theory]
+    // tall: the portrait reference rules, the card fits as it is
+    [InlineData(540, 960, 0.5f, 1f)]
+    // wide: the lower reference height makes everything larger; the card shrinks to 90% of the height
+    [InlineData(1280, 720, 0.6f, 0.9f * 1200f / 1400f)]
+    [InlineData(400, 300, 0.25f, 0.9f * 1200f / 1400f)]
+    public void A_wide_window_scales_by_its_own_reference_height_and_a_tall_card_shrinks_to_fit(int width, int height, float scale, float fit)
+    {
+        SceneObject? card = null, corner = null;
+        var host = UiScene.Host(s =>
+        {
+            var canvas = UiScene.Canvas(s);
+            canvas.Get<UiCanvas>()!.WideReferenceHeight = 1200f;
+            corner = UiScene.Rect(canvas, "corner", UiAnchors.TopLeft, Vector2.Zero, new Vector2(100, 100));
+            card = UiScene.Rect(canvas, "card", UiAnchors.Center, Vector2.Zero, new Vector2(800, 1400));
+            card.Get<UiRect>()!.ShrinkToFit = true;
+        }, width, height);
+
+        var ui = host.Runtime.Ui;
+        Assert.Equal(100 * scale, ui.RectOf(corner!).Width, 2);
+        var rect = ui.RectOf(card!);
+        Assert.Equal(1400 * scale * fit, rect.Height, 1);
+        AssertPoint(new Vector2(width / 2f, height / 2f), rect.Center);
+    }
+
     [Fact]
     public void Moving_a_placement_to_another_objects_world_position_puts_it_over_that_object()
     {

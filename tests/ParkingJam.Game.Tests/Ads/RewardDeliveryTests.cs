@@ -39,6 +39,24 @@ public class RewardDeliveryTests
         Assert.Equal(1, s.Play.Store.GetInt(PrefKeys.HurdlesOff));
     }
 
+    [Fact]
+    public void Out_of_hints_the_bulb_on_the_offer_card_plays_a_video_that_gives_one_hint()
+    {
+        var s = AdsSession.Start().WhenLoaded();
+        Assert.True(s.Play.Click("HintBtn"));
+        s.Step();
+        Assert.True(s.Play.Find("HintOffer").IsLive);
+        Assert.True(s.Play.Click("HintWatchBtn"));
+        Assert.Equal(7, s.Play.Store.GetInt(PrefKeys.Reward));
+        Assert.Equal(HouseAdFormat.Rewarded, s.Sdk.ShownAd!.Format);
+
+        s.Sdk.WatchToEnd();
+        s.Play.Run(0.2f);
+        Assert.Equal(1, s.Play.Store.GetInt(PrefKeys.HintStock));
+        Assert.Equal("1", s.Play.Find("HintBtn").FindDescendant("Stock")!.Get<Engine.UI.UiText>()!.Text);
+        Assert.False(s.Play.Find("HintOffer").IsLive);
+    }
+
     [Theory]
     [InlineData(4f, 0)]
     [InlineData(9.8f, 0)]

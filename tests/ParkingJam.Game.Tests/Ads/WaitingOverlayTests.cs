@@ -19,7 +19,7 @@ public class WaitingOverlayTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(5, true)]
-    [InlineData(7, false)]
+    [InlineData(9, false)]
     public void With_a_video_ready_the_overlay_asks_for_the_stored_offer_at_once_and_never_shows_its_bar(int reward, bool video)
     {
         var s = AdsSession.Start().WhenLoaded();
@@ -60,6 +60,7 @@ public class WaitingOverlayTests
     [InlineData(4, "<size=25>12%</size>", "ModeUnlock")]
     [InlineData(5, "<size=25>12%</size>", "AmbulanceUnlock")]
     [InlineData(6, "<size=25>12%</size>", "AmbulanceUnlock")]
+    [InlineData(7, "<size=25>12%</size>", "HintUnlock")]
     public void Each_offer_number_shows_its_own_percentage_and_logs_its_own_line_while_waiting(int reward, string percent, string line)
     {
         var s = AdsSession.Start(settings: new HouseAdSettings { LoadLatencySeconds = 20 });

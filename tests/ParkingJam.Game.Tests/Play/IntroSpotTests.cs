@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Tests.Play;
 
@@ -42,5 +43,18 @@ public class IntroSpotTests
         Assert.DoesNotContain(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
         Assert.Equal(new Vector2(SceneryLayout.IntroStage.X, SceneryLayout.IntroStage.Z),
             new Vector2(figure.Placement.Position.X, figure.Placement.Position.Z));
+        // Nor does it stay drawn at its own place, with its piece of road, as a second walker beside the lot.
+        Assert.False(figure.IsLive);
+        Assert.False(s.Manager.PoliceHitParent!.IsLive);
+    }
+
+    [Fact]
+    public void A_boss_levels_intro_figure_goes_with_the_card()
+    {
+        var s = PlaySession.At(PrefKeys.BossMode, 0);
+        Assert.True(s.Manager.PoliceHitParent!.IsLive);
+        Assert.True(s.Click(s.Screens.StartScreen!.FindDescendant("Continue")!));
+        s.Run(0.5f);
+        Assert.False(s.Manager.PoliceHitParent.IsLive);
     }
 }

@@ -18,7 +18,7 @@ public sealed class PeopleAutoplayTests : IDisposable
     private (int Exit, string[] Lines) Autoplay(params string[] args)
     {
         var output = new StringWriter();
-        var exit = AutoplayCommand.Run(["--mode", "jam", "--levels", "22-22", "--data-dir", _data, .. args], output);
+        var exit = AutoplayCommand.Run(["--mode", "jam", "--levels", "22-22", "--data-dir", _data, .. args], output, output);
         return (exit, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray());
     }
 

@@ -3,6 +3,8 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
@@ -27,6 +29,25 @@ public class StoreVisitsTests
         Assert.Equal(500 + 1000 + 2000, store.GetInt(PrefKeys.Cash));
         Assert.Equal(0, store.GetInt(PrefKeys.HurdlesOff));
         Assert.Contains("Store_Click", events.Names);
+    }
+
+    [Fact]
+    public void A_visit_after_a_won_boss_level_backs_out_of_the_mode_selection_to_shop()
+    {
+        var store = new MemoryProgressStore();
+        store.SetInt(PrefKeys.IsHideMode, 0);
+        var sdk = new HouseAdSdk();
+        var host = new HeadlessHost(FakeServices.Create(store, ads: sdk));
+        sdk.Attach(host.Runtime);
+        GameScenes.Open(host.Runtime, ContentPaths.RequireLevels(), new GameStart(GameScenes.ModeSelection));
+        host.Step(2);
+        AdViewer.Join(host.Runtime, sdk);
+        var visits = new StoreVisits(host, new MenuNavigator(host));
+
+        Assert.Null(visits.Visit());
+        Assert.Equal((1, 0), (visits.Visits, visits.Failed));
+        Assert.True(store.GetInt(PrefKeys.Cash) > 0);
+        host.Runtime.Scenes.CloseAll();
     }
 
     [Theory]

@@ -3,9 +3,11 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Autoplay;
 using ParkingJam.Tools.Levels;
-using ParkingJam.Tools.Levels.Verification;
-using ParkingJam.Tools.Levels.Verification.Checks;
+using ParkingJam.Game.Levels.Verification;
+using ParkingJam.Game.Levels.Verification.Checks;
 using ParkingJam.Tools.Prefs;
+using ParkingJam.Tools.Sounds;
+using ParkingJam.Tools.StoreKill;
 
 namespace ParkingJam.Tools.Tests.Common;
 
@@ -36,19 +38,24 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--mode puzzle --levels 0-30", 2, "outside the puzzle levels 0-29")]
     [InlineData("--mode all --levels 5-12", 2, "outside the boss levels 0-9")]
     [InlineData("--mode jam --levels 3-1", 2, "bad level range")]
+    [InlineData("--mode jam --dt 0", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt 1/0", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt fast", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt 2", 2, "--dt needs a frame time")]
     [InlineData("--mode jam --data-dir BLOCKED", 1, "cannot be used")]
-    [InlineData("--mode jam --data-dir STOREFOLDER", 1, "is a folder, not a progress store")]
+    [InlineData("--mode jam --data-dir STOREFOLDER", 1, "is a folder, not a file")]
     public void Autoplay_refuses_bad_ranges_and_unusable_folders_in_one_line(string line, int exit, string says)
     {
         var storeFolder = Path.Combine(temp, "store");
         Directory.CreateDirectory(Path.Combine(storeFolder, SqliteProgressStore.FileName));
         var args = line.Replace("BLOCKED", Blocked).Replace("STOREFOLDER", storeFolder).Split(' ');
-        var output = new StringWriter();
+        var (output, errors) = (new StringWriter(), new StringWriter());
 
-        Assert.Equal(exit, AutoplayCommand.Run(args, output));
+        Assert.Equal(exit, AutoplayCommand.Run(args, output, errors));
 
-        AssertOneLine(output.ToString());
-        Assert.Contains(says, output.ToString());
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains(says, errors.ToString());
     }
 
     [Fact]
@@ -110,6 +117,33 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void Prefs_on_a_file_given_as_the_data_folder_says_so_in_one_line()
+    {
+        var file = Path.Combine(temp, "a-file");
+        File.WriteAllText(file, "");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(1, PrefsCommand.Run(["--data-dir", file], output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains("it is a file, not a folder", errors.ToString());
+    }
+
+    [Fact]
+    public void Store_kill_on_a_folder_in_use_says_so_and_kills_nothing()
+    {
+        using var held = new SqliteProgressStore(temp, new NullDiagnosticLog());
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(1, StoreKillCommand.Run(["--kills", "3", "--seed", "1", "--data-dir", temp], output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains("in use by", errors.ToString());
+    }
+
+    [Fact]
     public void Prefs_marks_a_value_the_game_cannot_use()
     {
         using (var store = new SqliteProgressStore(temp, new NullDiagnosticLog()))
@@ -137,5 +171,25 @@ public sealed class BadInputTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    [Theory]
+    [InlineData("", 2, "usage")]
+    [InlineData("--out BLOCKED", 1, "cannot use the folder")]
+    [InlineData("--measure MISSING", 1, "cannot read")]
+    [InlineData("--measure TEXT", 1, "not a RIFF file")]
+    public void Sounds_refuses_unusable_folders_and_files_in_one_line(string line, int exit, string says)
+    {
+        var text = Path.Combine(temp, "text.wav");
+        File.WriteAllText(text, "not a sound");
+        var args = line.Replace("BLOCKED", Blocked).Replace("MISSING", Path.Combine(temp, "none.wav")).Replace("TEXT", text)
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(exit, SoundsCommand.Run(args, output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains(says, errors.ToString());
     }
 }

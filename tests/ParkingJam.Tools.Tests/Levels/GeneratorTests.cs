@@ -1,5 +1,5 @@
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Game.Levels.Generation;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Tests.Levels;

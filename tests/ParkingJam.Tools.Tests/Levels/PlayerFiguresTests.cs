@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Solving;
-using ParkingJam.Tools.Levels.Generation;
+using ParkingJam.Game.Levels.Generation;
 
 namespace ParkingJam.Tools.Tests.Levels;
 
@@ -51,7 +51,7 @@ public class PlayerFiguresTests
             Assert.Equal(any.Outcome == SearchOutcome.Solved, play.Solved);
             if (!play.Solved) continue;
             var state = board.Start.ToArray();
-            var occupancy = new byte[board.CellCount];
+            var occupancy = new ushort[board.CellCount];
             var legal = new List<SolverMove>();
             foreach (var move in play.Moves)
             {

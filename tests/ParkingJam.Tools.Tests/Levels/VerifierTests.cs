@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Verification;
+using ParkingJam.Game.Levels.Verification;
 
 namespace ParkingJam.Tools.Tests.Levels;
 
@@ -43,29 +43,33 @@ public class VerifierTests
     [InlineData(LevelMode.Boss, 9)]
     public void Shipped_templates_keep_every_rule(LevelMode mode, int index) => Assert.Empty(Faults(Shipped(mode, index)));
 
-    public static TheoryData<string, Func<LevelTemplate, LevelTemplate>> Breakages => new()
+    /// <summary>Each way of breaking a sound template, by name, with the rule that must catch it.</summary>
+    private static readonly Dictionary<string, (string Rule, Func<LevelTemplate, LevelTemplate> Break)> Breakages = new()
     {
-        { "overlap", t => WithParking(t, p => p with { Cars = [p.Cars[0], p.Cars[1] with { Cell = p.Cars[0].Cell, Horizontal = p.Cars[0].Horizontal }, .. p.Cars.Skip(2)] }) },
-        { "solvable", t => t with { TotalParking = 0 } },
-        { "structure", t => t with { Children = [t.Children[1], t.Children[0]] } },
-        { "boundaries", t => WithParking(t, p => p with { Boundaries = p.Boundaries.Skip(1).ToList() }) },
-        { "roads", t => WithParking(t, p => p with { ExitZones = [] }) },
-        { "roads", t => WithParking(t, p => p with { TurnMarkers = p.TurnMarkers.Select(m => m with { Volume = m.Volume with { Yaw = m.Volume.Yaw + 90 } }).ToList() }) },
-        { "cars", t => WithParking(t, p => p with { Cars = p.Cars.Select(c => c with { Speed = 40 }).ToList() }) },
-        { "identity", t => t with { Lot = "big" } },
-        { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [Vector3.Zero, .. w.Path.Points] } }).ToList() }) },
-        { "people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = InTheLane(w.Path) } }).ToList() }) },
-        { "people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(LeftOf(p.Cars.First(c => c.Horizontal)))] }) },
-        { "people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(new Vector3(LotLayout.Roads(LotLayout.Small).RightLane + 80, 0, 0))] }) },
-        { "scenery", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [w.Path.Points[0], SceneryLayout.Placed(SceneryLayout.SkinSeeds[0]).First()] } }).ToList() }) },
-        { "special levels", t => t with { Children = [t.Children[0], new ObstacleGroup("Obstacles", [])] } },
-        { "tutorial", t => WithParking(t, p => p with { TutorialZones = [new TemplateVolume(Game.Parking.Tags.Tutorial, Game.Parking.Tags.Tutorial, new Vector3(0, 1, 0), 0, Vector3.One)] }) },
+        ["two cars on one cell"] = ("overlap", t => WithParking(t, p => p with { Cars = [p.Cars[0], p.Cars[1] with { Cell = p.Cars[0].Cell, Horizontal = p.Cars[0].Horizontal }, .. p.Cars.Skip(2)] })),
+        ["no car counted to win"] = ("solvable", t => t with { TotalParking = 0 }),
+        ["groups swapped"] = ("structure", t => t with { Children = [t.Children[1], t.Children[0]] }),
+        ["a boundary missing"] = ("boundaries", t => WithParking(t, p => p with { Boundaries = p.Boundaries.Skip(1).ToList() })),
+        ["no exit zone"] = ("roads", t => WithParking(t, p => p with { ExitZones = [] })),
+        ["turn markers turned"] = ("roads", t => WithParking(t, p => p with { TurnMarkers = p.TurnMarkers.Select(m => m with { Volume = m.Volume with { Yaw = m.Volume.Yaw + 90 } }).ToList() })),
+        ["cars too fast"] = ("cars", t => WithParking(t, p => p with { Cars = p.Cars.Select(c => c with { Speed = 40 }).ToList() })),
+        ["the wrong lot"] = ("identity", t => t with { Lot = "big" }),
+        ["a walk from the origin"] = ("people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [Vector3.Zero, .. w.Path.Points] } }).ToList() })),
+        ["a walk in the lane"] = ("people", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = InTheLane(w.Path) } }).ToList() })),
+        ["someone standing where a car turns"] = ("people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(LeftOf(p.Cars.First(c => c.Horizontal)))] })),
+        ["someone standing off the road"] = ("people timing", t => WithParking(t, p => p with { Pedestrians = [StandingAt(new Vector3(LotLayout.Roads(LotLayout.Small).RightLane + 80, 0, 0))] })),
+        ["a walk into the trees"] = ("scenery", t => WithParking(t, p => p with { Pedestrians = p.Pedestrians.Select(w => w with { Path = w.Path with { Points = [w.Path.Points[0], SceneryLayout.Placed(SceneryLayout.SkinSeeds[0]).First()] } }).ToList() })),
+        ["the special level's obstacles gone"] = ("special levels", t => t with { Children = [t.Children[0], new ObstacleGroup("Obstacles", [])] }),
+        ["a tutorial zone outside the tutorial"] = ("tutorial", t => WithParking(t, p => p with { TutorialZones = [new TemplateVolume(Game.Parking.Tags.Tutorial, Game.Parking.Tags.Tutorial, new Vector3(0, 1, 0), 0, Vector3.One)] })),
     };
 
+    public static TheoryData<string> BreakageNames => new(Breakages.Keys);
+
     [Theory]
-    [MemberData(nameof(Breakages))]
-    public void A_broken_template_fails_the_rule_it_breaks(string rule, Func<LevelTemplate, LevelTemplate> breakIt)
+    [MemberData(nameof(BreakageNames))]
+    public void A_broken_template_fails_the_rule_it_breaks(string breakage)
     {
+        var (rule, breakIt) = Breakages[breakage];
         var broken = breakIt(Shipped(LevelMode.Jam, 62));
         Assert.Contains(Faults(broken), f => f.StartsWith(rule + ":", StringComparison.Ordinal));
     }
@@ -76,21 +80,23 @@ public class VerifierTests
         var folder = Directory.CreateTempSubdirectory("levels-verify-").FullName;
         try
         {
-            foreach (var id in LevelId.All())
+            LevelId[] ids = [new(LevelMode.Jam, 4), new(LevelMode.Jam, 5), new(LevelMode.Boss, 1)];
+            foreach (var id in ids)
             {
                 var target = TemplateFiles.PathOf(folder, id);
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
                 File.Copy(TemplateFiles.PathOf(ContentPaths.RequireLevels(), id), target);
             }
-            File.Delete(TemplateFiles.PathOf(folder, new LevelId(LevelMode.Jam, 5)));
-            File.WriteAllText(TemplateFiles.PathOf(folder, new LevelId(LevelMode.Boss, 1)), "{ \"format\": 1 }");
+            File.Delete(TemplateFiles.PathOf(folder, ids[1]));
+            File.WriteAllText(TemplateFiles.PathOf(folder, ids[2]), "{ \"format\": 1 }");
             var output = new StringWriter();
-            var outcome = LevelVerifier.Default().Run(folder, output);
+            var outcome = LevelVerifier.Default().Run(folder, output, ids);
             var lines = output.ToString().TrimEnd().Split('\n');
             Assert.False(outcome.AllPassed);
-            Assert.Equal("verified 138/140 templates", lines[^1]);
+            Assert.Equal("verified 1/3 templates", lines[^1]);
             Assert.Contains(lines, l => l.StartsWith("NormalNew/NormalLevel5.json: format:", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.StartsWith("Boss/BossLevel1.json: format: mode: missing", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, l => l.StartsWith("NormalNew/NormalLevel4.json", StringComparison.Ordinal));
         }
         finally
         {

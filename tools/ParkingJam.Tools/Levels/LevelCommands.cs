@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ParkingJam.Game.Content;
-using ParkingJam.Tools.Levels.Generation;
-using ParkingJam.Tools.Levels.Verification;
+using ParkingJam.Game.Levels.Generation;
+using ParkingJam.Game.Levels.Verification;
 
 namespace ParkingJam.Tools.Levels;
 

@@ -39,7 +39,13 @@ public static class StoreKillCommand
         }
 
         var random = new Random(seed);
-        var first = Read(folder, out _);
+        // A store that cannot be opened before any kill (another game holds it, say) is not the kills' doing.
+        var first = Read(folder, out var unusable);
+        if (unusable.Length > 0)
+        {
+            errors.WriteLine($"store-kill: {unusable}");
+            return 1;
+        }
         var before = first;
         var broken = 0;
         for (var kill = 1; kill <= kills; kill++)
@@ -63,12 +69,7 @@ public static class StoreKillCommand
     /// <summary>Starts autoplay from the first level not yet open in any mode, and kills it after the given time.</summary>
     private static TimeSpan KillAutoplayAfter(string folder, IReadOnlyDictionary<string, int> progress, TimeSpan after)
     {
-        var info = SelfStartInfo();
-        foreach (var arg in AutoplayArgs(progress)) info.ArgumentList.Add(arg);
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(folder);
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
+        var info = SelfRun.StartInfo([.. AutoplayArgs(progress), "--data-dir", folder]);
         using var child = Process.Start(info) ?? throw new InvalidOperationException("autoplay did not start");
         child.OutputDataReceived += (_, _) => { };
         child.ErrorDataReceived += (_, _) => { };
@@ -92,16 +93,6 @@ public static class StoreKillCommand
             return ["autoplay", "--mode", ModeNames.Of(mode), "--levels", $"{open}-{last}"];
         }
         return ["autoplay", "--mode", "jam", "--levels", "0-99"];
-    }
-
-    /// <summary>This program again, however it was started (its own launcher or the dotnet host).</summary>
-    private static ProcessStartInfo SelfStartInfo()
-    {
-        var host = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
-        var info = new ProcessStartInfo(host) { UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-            info.ArgumentList.Add(typeof(StoreKillCommand).Assembly.Location);
-        return info;
     }
 
     /// <summary>The progress keys as the game would read them; a store that does not open as it is gives the reason.</summary>

@@ -16,12 +16,12 @@ public static class TestDriveCommand
     public const string Usage = "testdrive [--seconds S] [--speed-ups N]";
     private const float SpeedUpAt = 2.5f;
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (!TryParse(args, out var seconds, out var speedUps, out var error))
         {
-            output.WriteLine(error);
-            output.WriteLine("usage: " + Usage);
+            errors.WriteLine($"testdrive: {error}");
+            errors.WriteLine("usage: " + Usage);
             return 2;
         }
         var log = new MemoryDiagnosticLog();

@@ -25,7 +25,7 @@ internal static class ConsentPanels
     private static SceneObject Card(SceneObject canvas, string name, bool ticked, AdsConsentFirstController c)
     {
         var card = canvas.CreateChild(name);
-        card.Add<UiRect>().Place(UiAnchors.Center, Vector2.Zero, ConsentArt.CardSize);
+        card.Add<UiRect>().Place(UiAnchors.Center, Vector2.Zero, ConsentArt.CardSize).ShrinkToFit = true;
         var picture = card.Add(new UiImage { Enabled = false });
         var own = Layer(card, "ScenePicture");
         own.Add(new UiStandIn { For = picture });

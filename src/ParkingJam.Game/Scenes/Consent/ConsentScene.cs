@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 
 namespace ParkingJam.Game.Scenes.Consent;
@@ -27,6 +28,9 @@ public static class ConsentScene
             MoreAppsLink = PackagedPages.Link(scene.Runtime, ConsentValues.MoreGamesPage),
         };
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
+        // The splash and the cards are portrait pictures: a wide window shows them whole, with the lawn round them.
+        var ui = canvas.Require<UiCanvas>();
+        ui.WideReferenceHeight = ui.ReferenceHeight;
         UiKit.Backdrop(canvas, "Lawn", ConsentArt.Lawn, shown: true);
         SplashBuilder.Build(canvas, controller);
         ConsentPanels.Build(canvas, controller);

@@ -15,7 +15,7 @@ internal static class MainMenuValues
     public const float MusicVolumeStart = 0.8f;
 
     /// <summary>Under the graphics choices: what the cheaper picture leaves out.</summary>
-    public const string QualityHint = "Low: no shadows or smoothing, fewer effects";
+    public const string QualityHint = "Low: no shadows; smoothing changes on restart";
 
     /// <summary>The line the loading screen shows while the next scene loads.</summary>
     public const string LoadingTip = "Tip: a car drives only the way it faces, or back";
@@ -32,7 +32,7 @@ internal static class MainMenuValues
     public const int PackOffer = PlayValues.PackOffer;
 
     /// <summary>How far above the bottom edge the row of round buttons stands; the banner's band lies under that edge.</summary>
-    public const float BottomMargin = 60f;
+    public const float BottomMargin = 44f;
 
     public const string HurdleLine = PlayValues.HurdleLine;
     public const string PoliceLine = PlayValues.PoliceLine;

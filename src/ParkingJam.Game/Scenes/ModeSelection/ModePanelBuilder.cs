@@ -25,7 +25,10 @@ internal static class ModePanelBuilder
         (m.CoinText, m.CashText) = TopBar.Build(panel, "SELECT MODE", () => m.Back());
         m.ModePanel = panel;
 
-        var body = TopBar.Body(panel, "Modes", CardSize.X);
+        // The cards keep their spacing and shrink together where the room under the top bar is short.
+        var room = TopBar.Body(panel, "ModesRoom", CardSize.X);
+        var body = Group(room, "Modes", UiAnchors.Center, Vector2.Zero, new Vector2(CardSize.X, 3 * CardStep + 220f));
+        body.Require<UiRect>().ShrinkToFit = true;
         m.LotParking = ModeCard(body, "Mode0", "PARKING JAM", "100 levels", Sprites.Play, Palette.CardHeader, CardStep, null,
             () => m.ModeSelect(PrefKeys.JamMode));
         m.IQMode = ModeCard(body, "Mode1", "PUZZLE", "30 levels", Sprites.StarGold, Palette.Go, 0f,
@@ -41,7 +44,7 @@ internal static class ModePanelBuilder
     {
         var m = parts.Modes;
         if (parts.Scene.Runtime.Services.Ads is null) return;
-        var body = m.ModePanel!.FindChild("Modes")!;
+        var body = m.ModePanel!.FindDescendant("Modes")!;
         var wait1 = WatchOverlay(parts.Canvas, "WatchLoading1", earnsFirst: true);
         var wait2 = WatchOverlay(parts.Canvas, "WatchLoading2", earnsFirst: false);
         var offers = parts.Offers;
@@ -100,7 +103,11 @@ internal static class ModePanelBuilder
     private static SceneObject WatchOverlay(SceneObject canvas, string name, bool earnsFirst)
     {
         var (overlay, bar, percent) = Cards.WaitingCard(canvas, name);
-        overlay.Add(new LoadingDelay { SliderBar = bar, loadingText = percent, IsRewardVideo = true, M2 = earnsFirst, M3 = !earnsFirst });
+        // A medium rectangle at the bottom-left keeps the player company while the video comes.
+        overlay.Add(new LoadingDelay
+        {
+            SliderBar = bar, loadingText = percent, IsRewardVideo = true, M2 = earnsFirst, M3 = !earnsFirst, IsMediumRactangle = true,
+        });
         return overlay;
     }
 }

@@ -17,6 +17,7 @@ internal static class RewardOffers
     public const int Skin = 4;
     public const int HurdleUse = 5;
     public const int PoliceUse = 6;
+    public const int HintUse = 7;
 }
 
 /// <summary>
@@ -78,11 +79,12 @@ internal static class AdOffers
         VideoPicture(m.HurdleWatchBtn!, RewardOffers.HurdleUse, overlay);
         VideoPicture(m.PoliceWatchBtn!, RewardOffers.PoliceUse, overlay);
         var card = m.HurdleWatchBtn!.Parent!;
-        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -510), new Vector2(780, 70), 42f,
+        VideoPicture(parts.Hint!.Offer!.FindDescendant("HintWatchBtn")!, RewardOffers.HintUse, overlay);
+        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -560), new Vector2(780, 70), 42f,
             Palette.InkSoft, bold: false);
     }
 
-    private static void VideoPicture(SceneObject picture, int offer, SceneObject overlay)
+    internal static void VideoPicture(SceneObject picture, int offer, SceneObject overlay)
     {
         var badge = Group(picture, "VideoBadge", UiAnchors.BottomRight, new Vector2(20, -20), new Vector2(90, 90));
         badge.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Warn, TakesPointer = false });

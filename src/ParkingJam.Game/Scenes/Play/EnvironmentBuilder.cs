@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Looks;
+using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Scenes.Play;
 
@@ -26,6 +27,11 @@ internal static class EnvironmentBuilder
         }
         foreach (var corner in new[] { roads.TopLeft, roads.TopRight, roads.BottomLeft, roads.BottomRight })
             Ground(env, "Corner", new Vector2(w + 0.02f, w + 0.02f), GroundPattern.RoadCorner, corner with { Y = 0.01f }, 0f, road);
+
+        // The camera keeps the whole ring in sight, its outer edges included.
+        var ring = new Vector3(roads.RightLane - roads.LeftLane + w, 0f, roads.TopLane - roads.BottomLane + w);
+        var middleOfRing = new Vector3((roads.LeftLane + roads.RightLane) / 2, 0f, (roads.TopLane + roads.BottomLane) / 2);
+        env.Add(new InView { Points = InView.Box(middleOfRing, ring).Distinct().ToList() });
 
         const float kerb = 0.5f;
         Ground(env, "KerbBottom", new Vector2(lot.Width + 2 * kerb, kerb), GroundPattern.Kerb, new Vector3(0, 0.01f, lot.Bottom - kerb / 2), 0f, null);

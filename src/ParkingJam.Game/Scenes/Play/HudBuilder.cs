@@ -16,6 +16,8 @@ internal static class HudBuilder
         var m = parts.M;
         var hud = Layer(canvas, "InGameScreen", shown: false);
         parts.Screens.InGameScreen = hud;
+        // Under every counter and control: the hint's glow and arrow over the lot.
+        var marker = Layer(hud, "HintMarker");
 
         m.CoinText = Pill(hud, "CoinCounter", Sprites.Coin, UiAnchors.TopLeft, new Vector2(36, -60));
         m.CashText = Pill(hud, "CashCounter", Sprites.Cash, UiAnchors.TopLeft, new Vector2(36, -172));
@@ -35,6 +37,7 @@ internal static class HudBuilder
         m.VibOff.Hide();
 
         BuildPowerUps(parts, hud);
+        parts.Hint = HintBuilder.BuildControl(hud, marker, canvas.Require<UiCanvas>());
         BuildSkinPicker(parts, hud);
 
         // Above the caption, clear of the lot's top row.
@@ -43,7 +46,29 @@ internal static class HudBuilder
         var caption = Label(boss, "Caption", "BIG LOT", UiAnchors.Center, Vector2.Zero, new Vector2(340, 72), 44f, outline: Palette.Stop.Scale(0.6f));
         boss.Add(new BossBanner { Caption = caption });
         parts.Screens.BossScreen = boss;
+
+        // In a wide window the captions and the bar join the counters down the left side, leaving the middle to the lot.
+        var field = parts.Field;
+        Edge(field, m.CoinText!.Object.Parent!, new Vector2(36, -40));
+        Edge(field, m.CashText!.Object.Parent!, new Vector2(36, -150));
+        Edge(field, bar, new Vector2(36, -270));
+        Edge(field, parts.Screens.LevelText!.Object, new Vector2(36, -420), new Vector2(520, 120));
+        Edge(field, solved, new Vector2(36, -560), new Vector2(520, 70));
+        Edge(field, boss, new Vector2(36, -650));
+        foreach (var bottom in new[] { m.HurdleBtn!, m.PoliceBtn!, parts.Hint!.Object }) field.AddEdge(bottom);
+        // Alone on the right in a wide window, the skin picker keeps to a narrow corner there.
+        var picker = m.EnvSelectPanel!.Require<UiRect>();
+        field.AddEdge(m.EnvSelectPanel, new PlayField.Spot(UiAnchors.BottomRight, picker.Position, picker.Size, WidePickerScale));
+        // The hint's note joins the left column over the power-ups in a wide window, as the tutorial's hints do.
+        if (parts.Hint.WaitNote is { } note)
+            field.AddEdge(note, new PlayField.Spot(UiAnchors.BottomLeft, new Vector2(36, 400), note.Require<UiRect>().Size, Overlays.WideHintScale));
     }
+
+    private const float WidePickerScale = 0.6f;
+
+    /// <summary>A control of the top row that goes to the left column, under the ones before it, in a wide window.</summary>
+    private static void Edge(PlayField field, SceneObject control, Vector2 widePosition, Vector2? wideSize = null) =>
+        field.AddEdge(control, new PlayField.Spot(UiAnchors.TopLeft, widePosition, wideSize ?? control.Require<UiRect>().Size));
 
     /// <summary>A round button of the top bar, slot 0 at its right end.</summary>
     private static UiButton BarButton(SceneObject bar, string name, string icon, int slot, Action onClick) =>
@@ -52,7 +77,8 @@ internal static class HudBuilder
     private static void BuildPowerUps(PlaySceneParts parts, SceneObject hud)
     {
         var m = parts.M;
-        // The bottom banner ad takes the lowest strip of the screen: the power-ups sit above it.
+        // The bottom banner ad takes the lowest strip of the screen: the power-ups sit above it. The row keeps room for
+        // a third button at x 470.
         var hurdle = PowerUp(hud, "HurdleBtn", Sprites.ConeIcon, new Vector2(70, 200), () => m.Hurdleoff(), out var hurdleStock,
             out var hurdleCounterHolder, out var hurdleCounter);
         m.HurdleBtn = hurdle;
@@ -69,7 +95,7 @@ internal static class HudBuilder
         m.PoliceCounterText = policeCounter;
     }
 
-    private static SceneObject PowerUp(SceneObject hud, string name, string icon, Vector2 position, Action onClick, out UiText stock,
+    internal static SceneObject PowerUp(SceneObject hud, string name, string icon, Vector2 position, Action onClick, out UiText stock,
         out SceneObject counterHolder, out UiText counter)
     {
         var button = IconButton(hud, name, icon, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;

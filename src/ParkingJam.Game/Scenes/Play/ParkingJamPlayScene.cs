@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Parking;
@@ -17,7 +18,11 @@ public static class ParkingJamPlayScene
         var parts = new PlaySceneParts(scene);
         // The in-level interface has a canvas of its own under the screens, so the cars' faces can float over its
         // captions and counters and still stay under every panel.
-        HudBuilder.Build(parts, UiKit.Canvas(scene, "HudCanvas", -1));
+        var hudCanvas = UiKit.Canvas(scene, "HudCanvas", -1);
+        hudCanvas.Add(parts.Field);
+        // In a wide window the counters and buttons keep to a narrower column, leaving more of the width to the lot.
+        hudCanvas.Require<UiCanvas>().WideReferenceHeight = PlayValues.WideHudReferenceHeight;
+        HudBuilder.Build(parts, hudCanvas);
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
         canvas.Add(parts.Screens);
         Overlays.Build(parts, canvas);

@@ -3,6 +3,9 @@ namespace ParkingJam.Game.Scenes.Play;
 /// <summary>The gameplay scene's editor values, in one place.</summary>
 internal static class PlayValues
 {
+    /// <summary>The in-level interface's reference height in a wide window (the menus' is 1200).</summary>
+    public const float WideHudReferenceHeight = 1500f;
+
     /// <summary>Coins a won level pays, by level index (one list for every mode): 20 rising by 5 every five levels.</summary>
     public static List<int> CoinGive() => Enumerable.Range(0, 100).Select(i => 20 + i / 5 * 5).ToList();
 
@@ -12,6 +15,7 @@ internal static class PlayValues
 
     public const int HurdlePrice = 200;
     public const int PolicePrice = 250;
+    public const int HintPrice = 150;
 
     /// <summary>What each power-up does, under its name in the stores.</summary>
     public const string HurdleLine = "Clears cones and barriers for 4 s";
@@ -21,6 +25,4 @@ internal static class PlayValues
     public static readonly int[] StorePacks = [0, 1, 4, 5];
     public const int PackOffer = 1;
 
-    /// <summary>The store card sits this far above the middle, clear of the bottom banner.</summary>
-    public const float StoreCardY = 180f;
 }

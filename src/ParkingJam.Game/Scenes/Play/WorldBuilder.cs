@@ -61,11 +61,16 @@ internal static class WorldBuilder
         });
         m.door = doorPanel;
         m.Truck = truck;
+        // The truck's arrival: the last stretch from the hand-over to the garage's front, in sight of both cameras.
+        var arrival = new Vector3(9f, 6f, door.Z + 3f - (puzzle.HandOver.Position.Z - 2f));
+        truck.Add(new InView { Goal = true, Points = InView.Box(new Vector3(door.X, 3f, door.Z + 3f - arrival.Z / 2), arrival).ToList() });
 
         var heli = env.CreateChild("HeliPad");
         heli.Hide();
         heli.Placement.LocalPosition = door;
         heli.Add(new Look { Model = new PadLook(4.5f) });
+        // The landing: the pad and the air over it.
+        heli.Add(new InView { Goal = true, Points = InView.Box(new Vector3(0, 2.5f, 0), new Vector3(6f, 5f, 6f)).ToList() });
         m.HeliPad = heli;
         m.PuzzleEnv = env;
     }
@@ -82,8 +87,9 @@ internal static class WorldBuilder
         m.BigCamera = CameraRig.Frame(scene, "BigCamera", new Vector3(1f, 0, -2f), CameraRig.ViewWidth(big) + 1f);
         m.PuzzleCam = CameraRig.Frame(scene, "PuzzleCam", new Vector3(1f, 0, 2f), CameraRig.ViewWidth(big) + 1f);
         var truckCam = CameraRig.Frame(scene, "TruckCam", new Vector3(0, 0, bigRoads.TopLane), 26f, depth: 1);
-        truckCam.Add(new CameraFollow { Offset = truckCam.Placement.LocalPosition - new Vector3(0, 0, bigRoads.TopLane) });
         m.TruckCam = truckCam;
+        parts.Field.LotCameras.AddRange([m.SmallCam, m.BigCamera, m.PuzzleCam]);
+        parts.Field.GoalCamera = truckCam;
         // The intro stage's camera sits under the others: it shows only while no lot is up.
         return CameraRig.Frame(scene, "IntroCam", IntroStage + new Vector3(0, 1.2f, 0), 9f, depth: -1, shown: true);
     }

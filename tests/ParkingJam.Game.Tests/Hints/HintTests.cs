@@ -1,0 +1,106 @@
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Hints;
+using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
+using ParkingJam.Game.Solving;
+
+namespace ParkingJam.Game.Tests.Hints;
+
+[Collection(GameScenesCollection.Name)]
+public class HintTests
+{
+    private static int ShortestOf(int level) =>
+        LevelAnalysis.Analyse(Board.FromTemplate(TemplateFiles.Load(ContentPaths.RequireLevels(), new LevelId(LevelMode.Jam, level)))).Shortest;
+
+    // Level 6 needs a car slid aside before the rest can go; level 21 has a pedestrian on the road.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(21)]
+    public void Playing_every_move_by_the_hint_wins_in_the_fewest_moves_and_earns_the_star(int level)
+    {
+        var shortest = ShortestOf(level);
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, level);
+            store.SetInt(PrefKeys.HintStock, 100);
+        });
+        try
+        {
+            HintPlayer.Play(s.Host, shortest + 5);
+
+            Assert.True(s.Manager.LevelEnded);
+            Assert.False(s.Manager.LevelLost);
+            Assert.Equal(shortest, s.Manager.MovesUsed);
+            Assert.Equal(100 - shortest, s.Store.GetInt(PrefKeys.HintStock));
+            Assert.Equal($"{shortest} moves — best {shortest}", s.Manager.MovesText!.Text);
+            Assert.True(s.Manager.MovesStar!.Shown);
+            Assert.Equal(1, s.Store.GetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, level)));
+            Assert.Equal(shortest, s.Store.GetInt(PrefKeys.BestMovesOf(PrefKeys.JamMode, level)));
+        }
+        finally { s.End(); }
+    }
+
+    [Fact]
+    public void A_win_in_more_moves_than_the_best_shows_both_and_no_star()
+    {
+        var s = PlaySession.AtJam(1);
+        try
+        {
+            // A car slid aside and back: moves the lot did not need.
+            s.Run(0.5f);
+            var reading = LotReader.Read(s.Level.Template!, Board.FromTemplate(s.Level.Template!))!;
+            var occupancy = new ushort[reading.Board.CellCount];
+            BoardOps.Fill(reading.Board, reading.State, occupancy);
+            var moves = new List<SolverMove>();
+            BoardOps.Moves(reading.Board, reading.State, occupancy, moves);
+            Assert.Contains(moves, m => !m.Leaves);
+            var slide = moves.First(m => !m.Leaves);
+            var slider = reading.Cars[slide.Car];
+            s.Drive(slider, slide.Direction);
+            s.Host.Step(2);
+            s.RunUntil(() => !slider.drive || !slider.play, 10f);
+            s.Drive(slider, -slide.Direction);
+            s.Host.Step(2);
+            s.RunUntil(() => !slider.drive || !slider.play, 10f);
+            s.Store.SetInt(PrefKeys.HintStock, 50);
+            HintPlayer.Play(s.Host, 40);
+
+            var shortest = ShortestOf(1);
+            var used = s.Manager.MovesUsed;
+            Assert.True(used > shortest, $"{used} moves against a best of {shortest}");
+            Assert.Equal($"{used} moves — best {shortest}", s.Manager.MovesText!.Text);
+            Assert.False(s.Manager.MovesStar!.Shown);
+            Assert.Equal(0, s.Store.GetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, 1)));
+        }
+        finally { s.End(); }
+    }
+
+    [Theory]
+    [InlineData(400, true, 250, 1)]
+    [InlineData(150, true, 0, 1)]
+    [InlineData(149, false, 149, 0)]
+    public void Out_of_hints_the_offer_sells_one_for_coins_it_covers(int coins, bool canBuy, int coinsAfter, int stockAfter)
+    {
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, 3);
+            store.SetInt(PrefKeys.Coin, coins);
+        });
+        try
+        {
+            Assert.True(s.Click("HintBtn"));
+            s.Host.Step(2);
+            Assert.True(s.Find("HintOffer").IsLive);
+            Assert.Equal(canBuy, s.Find("BuyHint").Get<Engine.UI.UiButton>()!.Interactable);
+            s.Click("BuyHint");
+            s.Host.Step(2);
+            Assert.Equal(coinsAfter, s.Store.GetInt(PrefKeys.Coin));
+            Assert.Equal(stockAfter, s.Store.GetInt(PrefKeys.HintStock));
+            Assert.Equal(stockAfter > 0, !s.Find("HintOffer").IsLive);
+            Assert.Equal(coinsAfter.ToString(), s.Manager.CoinText!.Text);
+        }
+        finally { s.End(); }
+    }
+}
