@@ -102,7 +102,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
                 }
             }
             var hits = reading.Cars.Select(c => c.anim!.StateStarts).ToArray();
-            if (!Drive(car, move.Direction, move.Leaves)) return Fail($"could not press {car.Object.Name}");
+            // A swipe that moved nothing is tried again on another spot of the car, as a player would.
+            if (!Drive(car, move.Direction, move.Leaves, failedInARow)) return Fail($"could not press {car.Object.Name}");
             moves++;
             if (LotReader.Read(template, planned) is not { } after) return Fail("the level went away after a move");
             var progressed = !after.State.SequenceEqual(reading.State);
@@ -177,10 +178,10 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool IsUp(string name) => Runtime.Scenes.Active?.FindObject(name) is { IsLive: true };
 
     /// <summary>Swipes the car and waits for it to settle; a car about to leave waits for a clear road first.</summary>
-    private bool Drive(Zorvan_Car car, int direction, bool leaves)
+    private bool Drive(Zorvan_Car car, int direction, bool leaves, int spot = 0)
     {
         if (leaves) _careful?.WaitForClearRoad(car, direction);
-        if (!car.Object.IsLive || !_hands.Swipe(car, direction)) return false;
+        if (!car.Object.IsLive || !_hands.Swipe(car, direction, spot)) return false;
         host.RunUntil(() => !car.drive || !car.play || Zorvan_ParkingManager.instance!.LevelEnded, SettleTimeout);
         return true;
     }

@@ -14,10 +14,15 @@ internal sealed class PlayerHands(HeadlessHost host)
 
     public GameRuntime Runtime => host.Runtime;
 
-    /// <summary>Swipes a car in a direction (+1 / −1 along its axis); false when no spot of it can be pressed.</summary>
-    public bool Swipe(Zorvan_Car car, int direction)
+    /// <summary>
+    /// Swipes a car in a direction (+1 / −1 along its axis), pressed on the <paramref name="spot"/>-th of the spots
+    /// that show it (counting round); false when no spot of it can be pressed.
+    /// </summary>
+    public bool Swipe(Zorvan_Car car, int direction, int spot = 0)
     {
-        if (PressPoint(car) is not { } from) return false;
+        var spots = PressPoints(car).ToList();
+        if (spots.Count == 0) return false;
+        var from = spots[spot % spots.Count];
         var axis = car.horizontal ? new Vector2(direction, 0) : new Vector2(0, direction);
         // A release over a control is not a swipe: end where nothing covers the lot.
         var step = SwipeLengths.Select(l => axis * l).FirstOrDefault(d => Runtime.Ui.HitTest(from + d) is null, axis * SwipeLengths[0]);
@@ -28,11 +33,11 @@ internal sealed class PlayerHands(HeadlessHost host)
         return true;
     }
 
-    /// <summary>A point over the car that no on-screen control covers and whose ray meets this car first.</summary>
-    private Vector2? PressPoint(Zorvan_Car car)
+    /// <summary>Points over the car that no on-screen control covers and whose ray meets this car first.</summary>
+    private IEnumerable<Vector2> PressPoints(Zorvan_Car car)
     {
         var camera = Camera.Main(Runtime);
-        if (camera is null) return null;
+        if (camera is null) yield break;
         var centre = car.Placement.Position + new Vector3(0, 0.7f, 0);
         var axis = car.horizontal ? Vector3.UnitX : Vector3.UnitZ;
         foreach (var along in new[] { 0f, 0.9f, -0.9f, 1.6f, -1.6f })
@@ -43,9 +48,8 @@ internal sealed class PlayerHands(HeadlessHost host)
             if (Runtime.Ui.HitTest(point) is not null) continue;
             var (origin, dir) = camera.ScreenRay(point);
             if (Runtime.Physics.Raycast(origin, dir, camera.Far, includeTriggers: false) is { } hit && hit.Object == car.Object)
-                return point;
+                yield return point;
         }
-        return null;
     }
 
     /// <summary>Presses an on-screen control at its centre; false when something else covers it.</summary>

@@ -8,6 +8,9 @@ public sealed record RatedLayout(Layout Layout, LevelFigures Figures)
 {
     /// <summary>The difficulty score, once the player's figures are known.</summary>
     public double Difficulty { get; init; }
+
+    /// <summary>Some way through it runs into a car that stopped off its cells (<see cref="RecoilCheck"/>).</summary>
+    public bool Bumps { get; init; }
 }
 
 /// <summary>
@@ -26,7 +29,7 @@ public static class LayoutGenerator
         var reasons = new List<string>();
         (RatedLayout Rated, double Rank)? fallback = null;
         // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs.
-        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Climbing }); round++)
+        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Smooth + Climbing }); round++)
         {
             var built = Construct(id, seed, round, reasons);
             if (built is null) continue;
@@ -35,7 +38,7 @@ public static class LayoutGenerator
             var found = new DepthSearch(built.Layout, goal, random, cars, obstacles).Run(SearchSteps(id));
             for (var k = found.Count - 1; k >= Math.Max(0, found.Count - FinalTries); k--)
             {
-                if (fallback is { Rank: >= Climbing } known && Climbing + found[k].Score <= known.Rank) break;
+                if (fallback is { Rank: >= Smooth + Climbing } known && Smooth + Climbing + found[k].Score <= known.Rank) break;
                 var (rated, why) = Final(found[k].Layout, goal);
                 if (rated is null)
                 {
@@ -44,9 +47,9 @@ public static class LayoutGenerator
                 }
                 // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
                 var climbs = rated.Difficulty >= minDifficulty;
-                if (found[k].Reaches(goal) && climbs) return rated;
-                // Below the climb, the hardest wins.
-                var rank = climbs ? Climbing + found[k].Score : rated.Difficulty;
+                if (found[k].Reaches(goal) && climbs && !rated.Bumps) return rated;
+                // Below the climb, the hardest wins; a layout whose way bumps only when nothing else clears the floor.
+                var rank = (rated.Bumps ? 0 : Smooth) + (climbs ? Climbing + found[k].Score : rated.Difficulty);
                 if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank);
                 break;
             }
@@ -56,7 +59,7 @@ public static class LayoutGenerator
     }
 
     private const int Rounds = 6, MaxRounds = 16;
-    private const double Climbing = 1e6;
+    private const double Climbing = 1e6, Smooth = 1e7;
     private const int FinalBudget = 15_000;
     private const int FinalTries = 4;
 
@@ -101,9 +104,18 @@ public static class LayoutGenerator
         if (!f.AllCanLeave) return (null, "not every car can leave");
         if (f.Shortest < Verification.Checks.DifficultyCheck.MinimumShortest(layout.Id)) return (null, "too short");
         // The cars in their new order may take another of the player's equally short ways: measure that one.
-        var player = PlayerFigures.Measure(rated.Layout.ToBoard());
+        var board = rated.Layout.ToBoard();
+        var player = PlayerFigures.Measure(board);
         if (Unfit(player, goal) is { } late) return (null, late);
-        return (rated with { Difficulty = player.Difficulty(f.Shortest) }, "");
+        return (rated with { Difficulty = player.Difficulty(f.Shortest), Bumps = Bumps(board) }, "");
+    }
+
+    /// <summary>Whether the player's way or the solver's first plan runs into a car that stopped off its cells.</summary>
+    private static bool Bumps(Board board)
+    {
+        if (RecoilCheck.Bumps(board, TapPlay.Play(board).Moves)) return true;
+        var plan = new Search(board, LevelAnalysis.DefaultBudget).Any(board.Start.ToArray());
+        return plan.Outcome == SearchOutcome.Solved && RecoilCheck.Bumps(board, plan.Moves);
     }
 
     private static string? Unfit(PlayerFigures player, DepthGoal goal)
