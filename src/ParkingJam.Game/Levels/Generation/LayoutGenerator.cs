@@ -29,7 +29,7 @@ public static class LayoutGenerator
         var reasons = new List<string>();
         (RatedLayout Rated, double Rank)? fallback = null;
         // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs.
-        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Smooth + Climbing }); round++)
+        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Climbing }); round++)
         {
             var built = Construct(id, seed, round, reasons);
             if (built is null) continue;
