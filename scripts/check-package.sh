@@ -2,7 +2,7 @@
 # Plays the Linux package as a player gets it: unpacks the archive into a clean folder and starts the game there
 # with nothing of the SDK in reach (an empty PATH, no DOTNET_ROOT, a fresh home), under a virtual screen. It must
 # print its version, then draw 120 frames, save the window and exit 0; the picture must be the window's size and
-# more than a flat fill.
+# more than a flat fill, and the UI must write with the packaged fonts (fontconfig is out of reach too).
 #
 # usage: scripts/check-package.sh [ARCHIVE]   (default: the linux-x64 archive scripts/package.sh made)
 # needs: xvfb-run, and ImageMagick's identify (scripts/install-desktop-deps.sh --package-check installs both)
@@ -36,10 +36,11 @@ echo "check-package: --version prints '$said'"
 
 shot="$clean/shot.png"
 status=0
-xvfb-run -a -s "-screen 0 1280x1024x24" "$clean/bare" --data-dir "$clean/home/data" --offline --screenshot "$shot" --frames 120 \
+xvfb-run -a -s "-screen 0 1280x1024x24" "$clean/bare" --data-dir "$clean/home/data" --offline --log --screenshot "$shot" --frames 120 \
   >"$clean/run.log" 2>&1 || status=$?
 [[ $status -eq 0 ]] || { cat "$clean/run.log" >&2; fail "the game exited $status"; }
 [[ -s "$shot" ]] || fail "the game saved no screenshot"
+if grep -q 'no font for' "$clean/home/data/game.log"; then fail "the game found no packaged font: $(grep -m1 'no font for' "$clean/home/data/game.log")"; fi
 read -r width height colours < <(identify -format '%w %h %k\n' "$shot")
 [[ "$width x $height" == "540 x 960" ]] || fail "the screenshot is $width x $height, not the window's 540 x 960"
 [[ $colours -gt 1000 ]] || fail "the screenshot has $colours colours: the window drew next to nothing"
