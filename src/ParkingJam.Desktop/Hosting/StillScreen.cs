@@ -88,19 +88,21 @@ public sealed class StillScreen(CameraShake shake)
         return false;
     }
 
-    // Room around the window in which an effect's puffs may still reach into view.
-    private const float EffectReach = 0.25f;
+    // How far an effect's puffs and sparks reach from where it plays, in world units.
+    private const float EffectReach = 4f;
 
     private Camera? _camera;
     private ScreenSize _screen;
 
-    /// <summary>An effect far outside the window (the smoke at the road's far end) does not move the picture.</summary>
+    /// <summary>An effect that cannot reach into the window (the smoke at the road's far end) does not move the picture.</summary>
     private bool InView(Vector3 world)
     {
         if (_camera is null) return true;
         var p = _camera.WorldToScreen(world);
+        if (p.Z <= 0) return false;
         float w = _screen.Width, h = _screen.Height;
-        return p.Z > 0 && p.X > -w * EffectReach && p.X < w * (1 + EffectReach) && p.Y > -h * EffectReach && p.Y < h * (1 + EffectReach);
+        var reach = EffectReach * h / (2 * p.Z * _camera.Tangents(_screen).TanY);
+        return p.X > -reach && p.X < w + reach && p.Y > -reach && p.Y < h + reach;
     }
 
     private static bool Add(UiDrawItem item, ref HashCode sum)
