@@ -8,8 +8,9 @@ namespace ParkingJam.Engine.UI;
 /// <summary>
 /// The keyboard's focus: on one of the controls a press could reach (nothing covered by a panel) or on a
 /// <see cref="FocusTarget"/>. Arrows move it to the nearest one that way, Tab and Shift+Tab in reading order
-/// (top to bottom, left to right), Enter or Space presses the focused control. The first key focuses what lies
-/// nearest the middle of the window.
+/// (top to bottom, left to right), Enter or Space presses the focused control; on a slider, Left and Right move it a
+/// tenth. A control scrolled out of its list can take the focus too, and the list scrolls to show it. The first key
+/// focuses what lies nearest the middle of the window.
 /// </summary>
 public sealed class UiFocus(GameRuntime runtime)
 {
@@ -40,6 +41,11 @@ public sealed class UiFocus(GameRuntime runtime)
         Collect();
         if (Focused is not null && Find(Focused) is null) Focused = null;
         if (Focused is FocusTarget target && target.TakeKey(key)) return;
+        if (Focused is UiSlider slider && key is NavKey.Left or NavKey.Right)
+        {
+            slider.Normalized += key == NavKey.Right ? SliderStep : -SliderStep;
+            return;
+        }
         if (key == NavKey.Press)
         {
             if (Focused is UiButton button) button.Click();
@@ -53,11 +59,26 @@ public sealed class UiFocus(GameRuntime runtime)
             return;
         }
         var from = Find(Focused)!.Value;
+        if (key is NavKey.Up or NavKey.Down) from = ScrollAhead(from, key);
         Focused = key switch
         {
             NavKey.Next or NavKey.Previous => InReadingOrder(from, key == NavKey.Next ? 1 : -1),
             _ => Towards(from, key) ?? Focused,
         };
+        if (Focused is UiWidget widget && widget.Object.GetInParents<UiScrollView>() is { } list) list.ScrollToShow(widget.Object, margin: 24f);
+    }
+
+    private const float SliderStep = 0.1f;
+
+    /// <summary>Up or down in a list whose next row is scrolled out of sight: the list scrolls a step that way first,
+    /// so the row comes in; gives where the focused control stands then.</summary>
+    private ScreenRect ScrollAhead(ScreenRect from, NavKey key)
+    {
+        if (Focused is not UiWidget widget || widget.Object.GetInParents<UiScrollView>() is not { } list) return from;
+        if (Towards(from, key) is UiWidget next && next.Object.GetInParents<UiScrollView>() == list) return from;
+        list.ScrollBy(key == NavKey.Up ? -list.WheelStep : list.WheelStep);
+        Collect();
+        return Find(Focused) ?? from;
     }
 
     private object InReadingOrder(ScreenRect from, int step)
@@ -110,10 +131,16 @@ public sealed class UiFocus(GameRuntime runtime)
         var ui = runtime.Ui;
         foreach (var item in ui.DrawList())
         {
-            if (item.Object.Get<UiButton>() is not { Enabled: true, Interactable: true } button) continue;
-            if (item.Clip is { } clip && !clip.Contains(item.Rect.Center)) continue;
-            if (ui.ControlAt(item.Rect.Center) != button) continue;
-            _candidates.Add((button, item.Rect));
+            UiWidget? control = item.Object.Get<UiButton>() is { Enabled: true, Interactable: true } button ? button
+                : item.Object.Get<UiSlider>() is { Enabled: true, Interactable: true } slider ? slider : null;
+            if (control is null) continue;
+            // Scrolled out of its list: it counts while the list itself can be reached.
+            var probe = item.Clip is { } clip && !clip.Contains(item.Rect.Center) ? clip.Center : item.Rect.Center;
+            var reached = ui.ControlAt(probe);
+            if (reached != control && !(probe != item.Rect.Center && ui.HitTest(probe)?.GetInParents<UiScrollView>() is { } list
+                                          && item.Object.GetInParents<UiScrollView>() == list))
+                continue;
+            _candidates.Add((control, item.Rect));
         }
         if (runtime.Scenes.Active is not { } scene) return;
         foreach (var target in scene.FindAll<FocusTarget>())

@@ -99,4 +99,57 @@ public class KeyboardPlayTests
         }
         finally { SessionRuns.End(s.Runtime); }
     }
+
+    [Fact]
+    public void Up_the_jam_grid_the_focus_scrolls_the_list_to_the_first_level_and_enter_picks_it()
+    {
+        var s = SelectionSession.Open(store =>
+        {
+            store.SetInt(PrefKeys.IsHideMode, 0);
+            store.SetInt(PrefKeys.ParkingJamLock, 60);
+        });
+        try
+        {
+            s.OpenMode(PrefKeys.JamMode);
+            s.Play.Run(2.5f);
+            var host = s.Play.Host;
+            var focus = s.Play.Runtime.Ui.Focus;
+            void Key(NavKey key)
+            {
+                s.Play.Runtime.Keys.Press(key);
+                host.Step();
+            }
+            // The grid opens scrolled to the level to play, level 61.
+            for (var i = 0; i < 80 && !(focus.Focused is UiButton { Object.Name: "Level60" }); i++) Key(NavKey.Next);
+            Assert.True(focus.Focused is UiButton { Object.Name: "Level60" });
+            // Twelve rows up, five tiles a row: level 1, scrolled into view.
+            for (var i = 0; i < 12; i++) Key(NavKey.Up);
+            Assert.True(focus.Focused is UiButton { Object.Name: "Level0" }, $"the focus is on {(focus.Focused as UiButton)?.Object.Name}");
+            var view = s.Play.Runtime.Ui.RectOf(s.Live("Level0").GetInParents<UiScrollView>()!.Object);
+            Assert.True(view.Contains(focus.Rect!.Value.Center));
+            Key(NavKey.Press);
+            Assert.Equal(0, s.Store.GetInt(PrefKeys.ParkingJamSelect));
+        }
+        finally { SessionRuns.End(s.Play.Runtime); }
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_a_tenth()
+    {
+        var s = MenuSession.Start(store => store.SetInt(PrefKeys.IsHideMode, 0));
+        try
+        {
+            Assert.True(s.Click("SettingsButton"));
+            s.Run(0.5f);
+            var slider = s.Find("Slider").Get<UiSlider>()!;
+            Assert.True(TabTo(s, f => f == slider));
+            var before = slider.Normalized;
+            Key(s, NavKey.Left);
+            Key(s, NavKey.Left);
+            Assert.Equal(Math.Max(0f, before - 0.2f), slider.Normalized, 3);
+            Key(s, NavKey.Right);
+            Assert.Equal(Math.Max(0f, before - 0.2f) + 0.1f, slider.Normalized, 3);
+        }
+        finally { SessionRuns.End(s.Runtime); }
+    }
 }

@@ -55,6 +55,12 @@ public class ProblemReportTests
             Assert.Equal(new Uri(folder + Path.DirectorySeparatorChar).AbsoluteUri, Assert.Single(s.Links.Opened));
             Assert.True(s.Click("ReportDone"));
             Assert.False(s.IsLive("ReportWritten"));
+
+            // A second report in the same second keeps the first.
+            s.Run(0.3f);
+            Assert.True(s.Click("ReportProblem"));
+            Assert.True(s.RunUntil(() => s.IsLive("ReportWritten"), 2f));
+            Assert.Equal(2, Directory.GetFiles(folder, ProblemReport.Prefix + "*.zip").Length);
             SessionRuns.End(s.Runtime);
         }
         finally { Directory.Delete(folder, recursive: true); }
