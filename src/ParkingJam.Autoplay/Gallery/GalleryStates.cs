@@ -75,7 +75,7 @@ public static class GalleryStates
         new("fail", "The failure card", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel),
             g => g.Playing() && g.HitWalker() && g.Until("levelFailScreen") && g.Wait(0.5f)),
         new("win-counting", "Win, counting up", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(0.4f)),
-        new("win", "Win, counted", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(3f)),
+        new("win", "Win, counted", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(6f)),
         new("win-best", "Won in the fewest moves", Level, At(LevelMode.Jam, 1), g => g.Playing() && g.PlayByHints() && g.Until("WinScreen") && g.Wait(3f)),
         new("grid-stars", "Jam levels, two won in the fewest moves", Modes, s =>
         {

@@ -26,11 +26,16 @@ public static class HouseAdLayout
     /// <summary>A banner is 320 × 50; an adaptive one spans the width and grows a little; a medium rectangle is 300 × 250.</summary>
     public static Vector2 SizeOf(AnchoredHouseAd ad, int windowWidth, int windowHeight)
     {
-        var dp = Dp(windowWidth, windowHeight);
         if (ad.Format == HouseAdFormat.MediumRectangle) return new Vector2(300, 250) * MediumRectangleDp(windowWidth, windowHeight);
+        // However large the window, a banner keeps to a slim strip of its height; in a wide window it is a banner's
+        // own width, centred, not a band across the whole screen.
+        var dp = MathF.Min(Dp(windowWidth, windowHeight), windowHeight * BannerHeightShare / 56f);
         var adaptive = ad.ExtraParameters.TryGetValue("adaptive_banner", out var v) && v == "true";
-        return adaptive ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, 50) * dp;
+        return adaptive && windowWidth <= windowHeight ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, adaptive ? 56 : 50) * dp;
     }
+
+    /// <summary>The most of the window's height a banner takes.</summary>
+    public const float BannerHeightShare = 0.09f;
 
     /// <summary>The rectangle of a size at one of the nine anchors of the window.</summary>
     public static Rectangle Place(AdAnchor anchor, Vector2 size, int windowWidth, int windowHeight)

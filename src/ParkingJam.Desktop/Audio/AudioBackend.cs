@@ -10,7 +10,9 @@ namespace ParkingJam.Desktop.Audio;
 /// <summary>
 /// Plays the game's sounds through one raylib audio stream that the sound device's own thread fills from our mixer
 /// as it needs, so a slow frame never leaves the speaker without samples. The frame only hands the mixer its sound
-/// requests. Without a sound device the game runs silent: requests are still drained every frame, and nothing is played.
+/// requests. The sound device opens and the sounds are made from the second frame on, once the first is on screen;
+/// what the first frame asked for plays then. Without a sound device the game runs silent: requests are still drained
+/// every frame, and nothing is played.
 /// </summary>
 public sealed unsafe class AudioBackend : IDisposable
 {
@@ -20,53 +22,56 @@ public sealed unsafe class AudioBackend : IDisposable
     // The one backend the device's thread feeds from (raylib has one sound device a program).
     private static AudioBackend? _feeding;
 
-    private readonly Mixer _mixer;
     private readonly IDiagnosticLog _log;
-    private ClipBank? _bank;
-    private int _updates;
     private readonly RequestQueue _requests = new();
-    private readonly AudioStream _stream;
+    private readonly Mixer _mixer;
+    private ClipBank? _bank;
+    private AudioStream _stream;
     private float[] _mix = new float[BufferFrames];
+    private int _updates;
 
     public AudioBackend(IDiagnosticLog log)
     {
         _log = log;
+        _mixer = new Mixer(clip => _bank?.SamplesOf(clip));
+    }
+
+    /// <summary>True once the sound device is open and playing; false before and without one.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Once a frame: hands the frame's sound requests and the music volume to the mixer.</summary>
+    public void Update(GameRuntime runtime)
+    {
+        var requests = runtime.Media.DrainSounds();
+        if (++_updates == 2) Open();
+        if (_updates > 1 && !IsPlaying) return;
+        _requests.Add(requests);
+        if (!IsPlaying) return;
+        lock (_mixer)
+        {
+            _requests.Release(_bank!.IsReady, _mixer.Apply);
+            _mixer.MusicVolume = runtime.Services.MusicVolume;
+            _mixer.Sync();
+        }
+    }
+
+    private void Open()
+    {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        IsPlaying = Raylib.IsAudioDeviceReady();
-        if (!IsPlaying)
+        if (!Raylib.IsAudioDeviceReady())
         {
-            log.Write("no sound device: the game runs silent");
-            _mixer = new Mixer(_ => null);
+            _log.Write("no sound device: the game runs silent");
+            _requests.Clear();
             return;
         }
-        _mixer = new Mixer(clip => _bank?.SamplesOf(clip));
+        _bank = new ClipBank(_log);
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
         _feeding = this;
         Raylib.SetAudioStreamCallback(_stream, &Feed);
         Raylib.PlayAudioStream(_stream);
-    }
-
-    /// <summary>False when there is no sound device.</summary>
-    public bool IsPlaying { get; }
-
-    /// <summary>
-    /// Once a frame: hands the frame's sound requests and the music volume to the mixer. The sounds are made from the
-    /// second frame on, once the first is on screen; a sound asked for before its clip is made starts when it is.
-    /// </summary>
-    public void Update(GameRuntime runtime)
-    {
-        var requests = runtime.Media.DrainSounds();
-        if (!IsPlaying) return;
-        _requests.Add(requests);
-        if (_bank is null && ++_updates > 1) _bank = new ClipBank(_log);
-        lock (_mixer)
-        {
-            if (_bank is not null) _requests.Release(_bank.IsReady, _mixer.Apply);
-            _mixer.MusicVolume = runtime.Services.MusicVolume;
-            _mixer.Sync();
-        }
+        IsPlaying = true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -17,6 +17,8 @@ public sealed class RequestQueue
         foreach (var e in requests) _waiting.Enqueue(e);
     }
 
+    public void Clear() => _waiting.Clear();
+
     /// <summary>Hands over every request from the front whose clip is ready (or that names none).</summary>
     public void Release(Func<SoundClip, bool> isReady, Action<SoundEvent> apply)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
@@ -7,6 +8,7 @@ using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -55,7 +57,8 @@ public static class DesktopProgram
         // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
         // first (the store says which), then the window opens while the first scene is built.
         var chosen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartGame(options, dataFolder, shake, chosen));
+        // A thread of its own: the painters fill the pool's threads, and the window waits for the store's word.
+        var starting = Task.Factory.StartNew(() => StartGame(options, dataFolder, shake, chosen), TaskCreationOptions.LongRunning);
         using var window = new GameWindow(options, hidden: true, multisampled: chosen.Task.GetAwaiter().GetResult());
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
@@ -103,12 +106,33 @@ public static class DesktopProgram
     {
         try
         {
-            return OpenGame(options, dataFolder, shake, multisampled.SetResult);
+            // A first start has no store yet: its graphics choice is the default, known without opening one, and the
+            // window opens at once.
+            if (!File.Exists(Path.Combine(dataFolder, SqliteProgressStore.FileName))) multisampled.TrySetResult(false);
+            return OpenGame(options, dataFolder, shake, on => multisampled.TrySetResult(on));
         }
         finally
         {
             // A start that fails before the store is read opens (and at once closes) a plain window.
             multisampled.TrySetResult(false);
+        }
+    }
+
+    /// <summary>
+    /// The first frame shows the first screen as the player sees it: frames of no time go on (the window still
+    /// hidden) until the first scene's packaged pictures are in, read and decoded on workers, or a second went by.
+    /// </summary>
+    private static void AwaitFirstPictures(GameRuntime runtime)
+    {
+        AdsConsentFirstController? consent = null;
+        var deadline = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        // The first scene takes its place in the frame after it was asked for; another first scene has no pictures.
+        for (var frames = 0; Stopwatch.GetTimestamp() < deadline; frames++)
+        {
+            consent ??= runtime.Scenes.Active?.Find<AdsConsentFirstController>();
+            if (consent is null ? frames >= 2 : consent.PicturesSettled) return;
+            if (frames > 0) Thread.Sleep(1);
+            runtime.Frames.RunFrame(0);
         }
     }
 
@@ -145,6 +169,7 @@ public static class DesktopProgram
             var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
             GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
             runtime.Frames.RunFrame(0);
+            AwaitFirstPictures(runtime);
             return (services, runtime);
         }
         catch

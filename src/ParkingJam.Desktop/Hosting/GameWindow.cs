@@ -39,14 +39,22 @@ public sealed class GameWindow : IDisposable
     /// <summary>The next key pressed since the last frame, oldest first; <see cref="KeyboardKey.Null"/> when none is left.</summary>
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
+    private (int Width, int Height)? _windowed;
+
+    /// <summary>Full screen at the monitor's size, and back to the window's own size (not the monitor's) after.</summary>
     public void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowed = (Width, Height);
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
         }
         Raylib.ToggleFullscreen();
+        if (_windowed is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        _windowed = null;
     }
 
     /// <summary>Saves what has been drawn this frame so far (call before the frame ends) as a PNG.</summary>

@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
@@ -62,6 +63,8 @@ public sealed partial class Zorvan_Car : Component
         Clock.TimeScale = 1f;
         PlayerMovement.instance!.CurrentCar = Object;
         Object.Tag = Tags.Player;
+        // The player sees which car the press picked.
+        anim?.SetTrigger(Wobble.Picked);
         TutorialHints.Done(TutorialHints.Tap);
     }
 

@@ -47,6 +47,9 @@ internal static class Overlays
             ["Tap a car", "Swipe it out of the way", "Clear the road for the big one"]);
     }
 
+    /// <summary>The hint is drawn smaller in the narrow side column of a wide window.</summary>
+    public const float WideHintScale = 0.72f;
+
     private static SceneObject Tutorial(SceneObject canvas, PlayField field, string name, string[] hints)
     {
         var tutorial = Layer(canvas, name, shown: false);
@@ -56,7 +59,7 @@ internal static class Overlays
             // Centred in the power-ups' row, clear of the obstacle button on its left and of the road above.
             var hint = Group(tutorial, "Hint" + i, UiAnchors.Bottom, new Vector2(0, 200), new Vector2(560, 170), shown: i == 0);
             // In a wide window, in the left column over the power-ups, beside the lot.
-            field.AddEdge(hint, new PlayField.Spot(UiAnchors.BottomLeft, new Vector2(36, 400), new Vector2(560, 170)));
+            field.AddEdge(hint, new PlayField.Spot(UiAnchors.BottomLeft, new Vector2(36, 400), new Vector2(560, 170), WideHintScale));
             hint.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 50f, TakesPointer = false });
             Picture(hint, "Icon", icons[i], UiAnchors.Left, new Vector2(24, 0), new Vector2(110));
             Label(hint, "Text", hints[i], UiAnchors.Left, new Vector2(150, 0), new Vector2(390, 170), 42f, align: UiTextAlignment.MiddleLeft);
