@@ -67,7 +67,7 @@ public static class GalleryStates
         new("hint-offer", "Out of hints", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("HintBtn") && g.Wait(0.5f)),
         new("daily", "Today's lot", Menu, Returning, g => MadeAhead(g) && g.Click("DailyButton") && g.Until(() => g.Runtime.Scenes.ActiveName == GameScenes.Gameplay)
             && g.Playing() && g.Wait(0.5f)),
-        new("pause", "Pause, with its medium rectangle", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("PauseButton") && g.Wait(3f)),
+        new("pause", "Pause, with its medium rectangle", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && g.Click("PauseButton") && g.Wait(1f) && g.CloseAd() && g.Wait(3f)),
         new("level-store", "Store in a level", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("StoreButton") && g.Wait(0.5f)),
         new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.HurdlesOff, 0)),
             g => g.Playing() && g.Click("HurdleBtn") && g.Wait(0.5f)),
@@ -92,7 +92,7 @@ public static class GalleryStates
         new("ad-rewarded", "Rewarded video", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && Show(g, a => a.ShowRewardedVideo(() => { }))),
         new("ad-app-open", "App-open", Menu, Returning, g => g.Wait(3f) && Show(g, a => a.ShowAppOpen())),
         new("ad-medium-rectangle", "Medium rectangle", Menu, Returning,
-            g => g.Wait(3f) && Ads(a => a.ShowRectBanner(AdAnchor.Centered)) && g.Until(() => g.Ads.MediumRectangle is not null, 5f)),
+            g => g.Wait(3f) && Ads(a => a.ShowRectBanner(AdAnchor.Centered)) && g.Until(() => g.Ads.MediumRectangle is not null, 5f) && g.Wait(3f)),
     ];
 
     /// <summary>A player who has given consent and won the first level.</summary>
