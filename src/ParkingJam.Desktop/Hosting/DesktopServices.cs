@@ -66,6 +66,10 @@ public sealed class DesktopServices : IDisposable
         {
             return new FileDiagnosticLog(path);
         }
+        catch (UnusableFileException e)
+        {
+            throw new DataFolderException(dataFolder, $"{e.Message}, or start without --log");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException(dataFolder, $"the log {path} cannot be written ({e.Message}); move it out of the way or make it writable, or start without --log");

@@ -25,6 +25,13 @@ public sealed class RuntimeServices
     /// without sending anything (offline runs, tests, autoplay).</summary>
     public string? ProbeUrl { get; init; }
 
+    /// <summary>
+    /// Runs work away from the game's loop (a picture's decoding) and tells when it is done. Headless runs do it at
+    /// once: their frames take no time, so work left to a worker would land after a number of frames nothing can
+    /// rely on.
+    /// </summary>
+    public Func<Action, Task> OffLoop { get; init; } = work => Task.Run(work);
+
     /// <summary>The folder the game keeps its files in (store, logs, reports), or none where it keeps none.</summary>
     public string? DataFolder { get; init; }
 

@@ -156,22 +156,17 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
-    public static Frame? LayOutObject(SceneObject o, ScreenRect area)
+    public static Frame? LayOutObject(SceneObject o, ScreenRect area) =>
+        CanvasOf(o) is { } canvas ? FrameInChain(o, canvas, area) : null;
+
+    /// <summary>The object's frame, its parents' worked out first, walking up (nothing is allocated: games ask every frame).</summary>
+    private static Frame FrameInChain(SceneObject o, UiCanvas canvas, ScreenRect area)
     {
-        var canvas = CanvasOf(o);
-        if (canvas is null) return null;
-        var chain = new Stack<SceneObject>();
-        for (var p = o; p != canvas.Object; p = p.Parent!) chain.Push(p);
-        var frame = CanvasFrame(canvas, area);
-        var parent = canvas.Object;
-        while (chain.Count > 0)
-        {
-            parent.Get<UiSlider>()?.ApplyToParts();
-            if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
-            var child = chain.Pop();
-            frame = ChildFrame(child, frame);
-            parent = child;
-        }
-        return frame;
+        if (o == canvas.Object) return CanvasFrame(canvas, area);
+        var parent = o.Parent!;
+        var frame = FrameInChain(parent, canvas, area);
+        parent.Get<UiSlider>()?.ApplyToParts();
+        if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
+        return ChildFrame(o, frame);
     }
 }

@@ -1,8 +1,8 @@
 using System.IO.Compression;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
 
 namespace ParkingJam.Game.ProblemReports;
 
@@ -31,6 +31,7 @@ public static class ProblemReport
         // Two reports in one second keep both.
         var path = Path.Combine(folder, $"{Prefix}{utc:yyyyMMdd-HHmmss}.zip");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{Prefix}{utc:yyyyMMdd-HHmmss}-{n}.zip");
+        PlainFiles.CheckWritableIn(folder, path);
         using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
         {
             Text(zip, Entries[0], About(services, window, scene, utc, screenshot is not null));
@@ -45,10 +46,8 @@ public static class ProblemReport
 
     private static string About(RuntimeServices services, ScreenSize window, string? scene, DateTime utc, bool pictured)
     {
-        var version = typeof(ProblemReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                      ?? typeof(ProblemReport).Assembly.GetName().Version?.ToString() ?? "unknown";
         return new StringBuilder()
-            .AppendLine($"game version: {version}")
+            .AppendLine($"game version: {GameVersion.Current}")
             .AppendLine($"operating system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), platform {services.Platform.PlatformId}")
             .AppendLine($"runtime: {RuntimeInformation.FrameworkDescription}")
             .AppendLine($"window: {window.Width} x {window.Height}")
@@ -69,14 +68,18 @@ public static class ProblemReport
     private static string? LastLines(string path, int count) =>
         ReadShared(path) is { } text ? string.Join('\n', text.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(count)) + "\n" : null;
 
-    /// <summary>A file the game may still be writing, read as it stands; none when it is not there.</summary>
+    /// <summary>The newest megabyte at most of a file the game may still be writing; none when no plain file is there.</summary>
     private static string? ReadShared(string path)
     {
-        if (!File.Exists(path)) return null;
+        // A pipe or device in its place would hold the report up for good, or without end.
+        if (PlainFiles.KindOf(path) != FileKind.Regular) return null;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        stream.Seek(Math.Max(0, stream.Length - TailBytes), SeekOrigin.Begin);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    private const int TailBytes = 1 << 20;
 
     private static void Text(ZipArchive zip, string name, string text)
     {

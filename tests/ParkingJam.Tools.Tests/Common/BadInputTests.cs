@@ -7,6 +7,7 @@ using ParkingJam.Game.Levels.Verification;
 using ParkingJam.Game.Levels.Verification.Checks;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Sounds;
+using ParkingJam.Tools.StoreKill;
 
 namespace ParkingJam.Tools.Tests.Common;
 
@@ -113,6 +114,33 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("not a valid progress store", errors.ToString());
         Assert.Equal(before, File.ReadAllBytes(store));
         Assert.Equal([store], Directory.GetFiles(temp));
+    }
+
+    [Fact]
+    public void Prefs_on_a_file_given_as_the_data_folder_says_so_in_one_line()
+    {
+        var file = Path.Combine(temp, "a-file");
+        File.WriteAllText(file, "");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(1, PrefsCommand.Run(["--data-dir", file], output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains("it is a file, not a folder", errors.ToString());
+    }
+
+    [Fact]
+    public void Store_kill_on_a_folder_in_use_says_so_and_kills_nothing()
+    {
+        using var held = new SqliteProgressStore(temp, new NullDiagnosticLog());
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(1, StoreKillCommand.Run(["--kills", "3", "--seed", "1", "--data-dir", temp], output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains("in use by", errors.ToString());
     }
 
     [Fact]

@@ -37,7 +37,9 @@ public static class SoakCommand
         }
         try
         {
-            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output, returningPlayer: dataDir is null, frameSeconds: dt);
+            // Fakes that remember nothing: a long run must hold no list that grows with the events.
+            var services = FakeServices.Create(store, log, web: new UnreachableWeb(), links: new OfflineLinkOpener(new NullDiagnosticLog()));
+            var result = Soak(services, levels, seed, events, output, returningPlayer: dataDir is null, frameSeconds: dt);
             return result.Faults == 0 && result.HeapHeld ? 0 : 1;
         }
         finally
