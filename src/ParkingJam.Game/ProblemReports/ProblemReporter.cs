@@ -49,7 +49,9 @@ public sealed class ProblemReporter : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Diagnostics.Error("problem report not written: " + e.Message);
+            // A run without a data folder (a tool's) has nowhere to put it: that is no fault of the game's.
+            if (Runtime.Services.DataFolder is null) Diagnostics.Write("problem report not written: " + e.Message);
+            else Diagnostics.Error("problem report not written: " + e.Message);
             Show("The report could not be written: " + e.Message);
         }
     }
