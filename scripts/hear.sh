@@ -6,7 +6,8 @@
 #
 # usage: scripts/hear.sh [OUT_DIR [GAME-ARGS...]]
 #   OUT_DIR: where the WAV, PNG and log files go (default: a new temporary folder); GAME-ARGS are added to both
-#   runs, e.g. --fixed-dt 0.0333333 --width 1280 --height 720 for a landscape window at 30 frames a second.
+#   runs, e.g. --fixed-dt 0.0333333 --max-fps 30 --width 1280 --height 720 for a landscape window at 30 frames
+#   a second (the window, the autoplay's included, keeps to --max-fps, so the play runs in real time).
 # needs: pulseaudio, pulseaudio-utils (parec, pactl), sox, xvfb (scripts/install-desktop-deps.sh --hear)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -89,7 +89,7 @@ for rid in "${rids[@]}"; do
       tar -C "$stage" -czf "$archive" "$name" ;;
     win-*)
       ico <content/packaged/parkingjam/icon.png >"$stage/parkingjam.ico"
-      publish src/ParkingJam.Desktop "$rid" "$folder" -p:ApplicationIcon="$PWD/$stage/parkingjam.ico"
+      publish src/ParkingJam.Desktop "$rid" "$folder" -p:ApplicationIcon="$PWD/$stage/parkingjam.ico" -p:WindowsGui=true
       mv "$folder/ParkingJam.Desktop.exe" "$folder/ParkingJam.exe"
       no_tools "$folder/ParkingJam.exe"
       extras "$rid" "$folder" "$folder"

@@ -21,6 +21,8 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     public bool WaitForClearRoad(Zorvan_Car car, int direction)
     {
         if (!_watch.AnyoneAbout) return true;
+        // A car still riding the road ahead can hold this one up, and then no forecast of the ride holds.
+        host.RunUntil(() => !PeopleWatch.RoadBusy(car), Patience);
         var course = _watch.CourseOf(car, direction);
         for (var waited = 0f; waited < Patience; waited += Look)
         {

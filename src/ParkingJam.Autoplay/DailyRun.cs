@@ -15,6 +15,9 @@ namespace ParkingJam.Autoplay;
 /// </summary>
 public static class DailyRun
 {
+    /// <summary>A day's lot is played again after a loss, as a player would, up to this many times.</summary>
+    public const int LossesBeforeGivingUp = 5;
+
     public sealed record Summary(int Won, int Total, TimeSpan MedianMaking, TimeSpan MostMaking)
     {
         public bool AllWon => Won == Total;
@@ -31,6 +34,7 @@ public static class DailyRun
         host.Step(2);
         var making = new List<TimeSpan>();
         var won = 0;
+        var retried = 0;
         var wall = Stopwatch.StartNew();
         foreach (var day in days)
         {
@@ -38,6 +42,7 @@ public static class DailyRun
             var (line, made) = PlayDay(host, hands, player, day);
             if (made is not null) making.Add(made.Took);
             if (line.StartsWith("won", StringComparison.Ordinal)) won++;
+            if (line.Contains(" lost to ")) retried++;
             output.WriteLine($"{day:yyyy-MM-dd} {day.DayOfWeek,-9} " + (made is null ? "" : $"jam {made.Template.Id.Index}, seed {made.Seed} " +
                              $"(try {made.Tries}) made and verified in {made.Took.TotalMilliseconds:F0} ms; ") + line);
         }
@@ -45,7 +50,7 @@ public static class DailyRun
         making.Sort();
         var summary = new Summary(won, days.Count, making.Count == 0 ? TimeSpan.Zero : making[making.Count / 2],
             making.Count == 0 ? TimeSpan.Zero : making[^1]);
-        output.WriteLine($"won {won}/{days.Count} daily lots; making a lot: median {summary.MedianMaking.TotalMilliseconds:F0} ms, " +
+        output.WriteLine($"won {won}/{days.Count} daily lots ({retried} played again after a car touched a person); making a lot: median {summary.MedianMaking.TotalMilliseconds:F0} ms, " +
                          $"max {summary.MostMaking.TotalMilliseconds:F0} ms; {wall.Elapsed.TotalSeconds:F0} wall s");
         return summary;
     }
@@ -64,7 +69,7 @@ public static class DailyRun
         var result = player.Play(made.Template);
         // A car that touched a person loses the lot; it starts again, as a shipped level does.
         var losses = 0;
-        for (; result.Lost && losses + 1 < AutoplaySession.LossesBeforeGivingUp; losses++) result = player.Play(made.Template);
+        for (; result.Lost && losses + 1 < LossesBeforeGivingUp; losses++) result = player.Play(made.Template);
         if (result.Lost) losses++;
         var home = host.RunUntil(() => host.Runtime.Scenes.ActiveName == GameScenes.MainMenu, 30f);
         if (!home) host.Runtime.Scenes.Load(GameScenes.MainMenu);

@@ -2,6 +2,7 @@ using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Hosting;
 using ParkingJam.Game;
 
+ParentConsole.Attach();
 var parsed = OptionParser.Parse(args);
 if (!parsed.Ok)
 {

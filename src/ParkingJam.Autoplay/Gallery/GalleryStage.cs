@@ -79,8 +79,14 @@ public sealed class GalleryStage(HeadlessHost host, HouseAdSdk ads)
     public bool Playing()
     {
         if (Live("StartScreen") is not null && !Click("Continue")) return false;
-        return Until("PauseButton");
+        if (!Until("PauseButton")) return false;
+        // The controls take their places for the window's shape at the end of the first frame they show in.
+        host.Step(2);
+        return true;
     }
+
+    /// <summary>Closes a full-screen ad as soon as it lets itself be closed, as a player would; true when none is left up.</summary>
+    public bool CloseAd() => Until(() => ads.ShownAd is null || ads.CloseShownAd());
 
     /// <summary>Presses on a car and holds it a frame, as the first move of a level does.</summary>
     public bool PressCar()

@@ -67,7 +67,7 @@ public static class GalleryStates
         new("hint-offer", "Out of hints", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("HintBtn") && g.Wait(0.5f)),
         new("daily", "Today's lot", Menu, Returning, g => MadeAhead(g) && g.Click("DailyButton") && g.Until(() => g.Runtime.Scenes.ActiveName == GameScenes.Gameplay)
             && g.Playing() && g.Wait(0.5f)),
-        new("pause", "Pause", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("PauseButton") && g.Wait(0.5f)),
+        new("pause", "Pause, with its medium rectangle", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && g.Click("PauseButton") && g.Wait(1f) && g.CloseAd() && g.Wait(3f)),
         new("level-store", "Store in a level", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("StoreButton") && g.Wait(0.5f)),
         new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.HurdlesOff, 0)),
             g => g.Playing() && g.Click("HurdleBtn") && g.Wait(0.5f)),
@@ -84,7 +84,7 @@ public static class GalleryStates
             s.SetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, 3), 1);
         }, g => g.Click("Mode0") && g.Wait(2.5f)),
         new("new-place", "New place meter", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 3)),
-            g => g.Playing() && Win() && g.Until("EnvPanel") && g.Wait(2f)),
+            g => g.Playing() && Win() && g.Until("EnvPanel") && g.Wait(4f)),
         new("new-skin", "New skin", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 7)),
             g => g.Playing() && Win() && g.Until("EnvWinPanel", 10f) && g.Wait(1f)),
         new("ad-banner", "Banner", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f)),
@@ -92,7 +92,7 @@ public static class GalleryStates
         new("ad-rewarded", "Rewarded video", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && Show(g, a => a.ShowRewardedVideo(() => { }))),
         new("ad-app-open", "App-open", Menu, Returning, g => g.Wait(3f) && Show(g, a => a.ShowAppOpen())),
         new("ad-medium-rectangle", "Medium rectangle", Menu, Returning,
-            g => g.Wait(3f) && Ads(a => a.ShowRectBanner(AdAnchor.Centered)) && g.Until(() => g.Ads.MediumRectangle is not null, 5f)),
+            g => g.Wait(3f) && Ads(a => a.ShowRectBanner(AdAnchor.Centered)) && g.Until(() => g.Ads.MediumRectangle is not null, 5f) && g.Wait(3f)),
     ];
 
     /// <summary>A player who has given consent and won the first level.</summary>

@@ -91,5 +91,21 @@ public static class HouseAdLayout
         };
     }
 
+    /// <summary>Cars on the full-screen ad's road: two to a lane, one lane each way.</summary>
+    public const int RoadCars = 4;
+
+    /// <summary>
+    /// Where road car <paramref name="i"/> is along the strip (its left edge from the strip's): the cars of a lane share
+    /// its speed and keep half the loop apart, so none ever drives into another.
+    /// </summary>
+    public static float RoadCarX(int i, double seconds, float stripWidth, float carWidth, float dp)
+    {
+        var lane = i % 2;
+        var speed = (lane == 0 ? 70 : 95) * dp;
+        var span = stripWidth + carWidth;
+        var x = (float)((seconds * speed + i / 2 * span / 2 + lane * span / 4) % span) - carWidth;
+        return lane == 1 ? stripWidth - x - carWidth : x;
+    }
+
     public static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 }

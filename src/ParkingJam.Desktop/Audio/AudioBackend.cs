@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.SoundSynthesis;
 using Raylib_cs;
@@ -18,6 +19,9 @@ public sealed unsafe class AudioBackend : IDisposable
 {
     // About 23 ms a buffer: short enough that a sound starts in step with what the player sees.
     public const int BufferFrames = 1024;
+
+    // Long enough for the device to play the voices' fade-out (a few milliseconds) through its buffers.
+    private const int FadeOutMilliseconds = 60;
 
     // The one backend the device's thread feeds from (raylib has one sound device a program).
     private static AudioBackend? _feeding;
@@ -38,6 +42,9 @@ public sealed unsafe class AudioBackend : IDisposable
 
     /// <summary>True once the sound device is open and playing; false before and without one.</summary>
     public bool IsPlaying { get; private set; }
+
+    /// <summary>Sound requests taken from the runtime before the window opened; they play as the first frame's do.</summary>
+    public void Hold(IEnumerable<SoundEvent> requests) => _requests.Add(requests);
 
     /// <summary>Once a frame: hands the frame's sound requests and the music volume to the mixer.</summary>
     public void Update(GameRuntime runtime)
@@ -102,6 +109,9 @@ public sealed unsafe class AudioBackend : IDisposable
     {
         if (IsPlaying)
         {
+            // Whatever still sounds fades out rather than being cut off with a click as the window closes.
+            lock (_mixer) _mixer.FadeAll();
+            Thread.Sleep(FadeOutMilliseconds);
             Raylib.UnloadAudioStream(_stream);
             _feeding = null;
         }

@@ -95,8 +95,11 @@ public sealed class DesktopLoop(
         var screenshotKey = ReadWindow();
         // The autoplay has the pointer; the mouse's presses meanwhile are dropped.
         _pointer.Drop();
+        // Paced as the window's own frames are, so a watcher sees and hears the play at its pace.
+        _pacer.BeginFrame();
         RunEngine(seconds);
         Draw(captureNow: false, screenshotKey);
+        _pacer.AfterPresent();
         _frames++;
     }
 

@@ -87,6 +87,15 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         return clear;
     }
 
+    /// <summary>Another car still rides the road: it can hold a car sent off behind it up, and then no forecast of the
+    /// ride holds. A careful player lets it reach the exit first.</summary>
+    public static bool RoadBusy(Zorvan_Car except)
+    {
+        foreach (var entry in ZorvanLevel_Parking.instance?.ParkingCars ?? [])
+            if (entry is { IsLive: true } && entry.Get<Zorvan_Car>() is { play: false, drive: true } other && other != except) return true;
+        return false;
+    }
+
     /// <summary>The car's body over time if it set off now, on the level's own boundary and road points: the same
     /// for as long as the car stands.</summary>
     public IReadOnlyList<BodyAt> CourseOf(Zorvan_Car car, int direction)

@@ -226,6 +226,8 @@ public sealed partial class Zorvan_ParkingManager : Component
         if (!FigureOnRunningLevel.TryGetValue(Progress.GetInt(PrefKeys.ParkingJamSelect), out var child)) return;
         PoliceHitParent!.Show();
         Figure(child).Show();
+        // A bystander on the grass beside the ring, in sight: not a second walker on a loose piece of road.
+        PoliceHitParent.Get<IntroSpot>()?.StandAside();
     }
 
     private void FillCounters()

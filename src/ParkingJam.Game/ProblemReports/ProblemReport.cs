@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using ParkingJam.Engine.Hosting;
@@ -47,10 +46,8 @@ public static class ProblemReport
 
     private static string About(RuntimeServices services, ScreenSize window, string? scene, DateTime utc, bool pictured)
     {
-        var version = typeof(ProblemReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                      ?? typeof(ProblemReport).Assembly.GetName().Version?.ToString() ?? "unknown";
         return new StringBuilder()
-            .AppendLine($"game version: {version}")
+            .AppendLine($"game version: {GameVersion.Current}")
             .AppendLine($"operating system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), platform {services.Platform.PlatformId}")
             .AppendLine($"runtime: {RuntimeInformation.FrameworkDescription}")
             .AppendLine($"window: {window.Width} x {window.Height}")

@@ -126,6 +126,23 @@ public class HouseAdOverlayTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void The_cars_on_a_full_screen_ads_road_never_drive_into_one_another(int width, int height)
+    {
+        var road = HouseAdLayout.FullScreen(width, height).Road;
+        var car = road.Height * 0.7f;
+        var dp = HouseAdLayout.Dp(width, height);
+        for (var t = 0.0; t < 30; t += 1 / 60.0)
+            for (var i = 0; i < HouseAdLayout.RoadCars; i++)
+                for (var j = i + 2; j < HouseAdLayout.RoadCars; j += 2)
+                {
+                    var gap = MathF.Abs(HouseAdLayout.RoadCarX(i, t, road.Width, car, dp) - HouseAdLayout.RoadCarX(j, t, road.Width, car, dp));
+                    // Apart on the strip, or one has just left at one end as the other comes in at the other.
+                    Assert.True(gap >= car || gap >= road.Width - car, $"cars {i} and {j} overlap at {t:0.00} s ({gap} px apart)");
+                }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void A_full_screen_ads_lines_road_and_countdown_stand_apart_inside_the_window(int width, int height)
     {
         var p = HouseAdLayout.FullScreen(width, height);

@@ -57,4 +57,21 @@ public class IntroSpotTests
         s.Run(0.5f);
         Assert.False(s.Manager.PoliceHitParent.IsLive);
     }
+
+    [Theory]
+    [InlineData(59, 2)]
+    [InlineData(69, 3)]
+    public void A_figure_shown_on_a_running_level_stands_aside_on_the_grass_in_sight(int level, int child)
+    {
+        var s = PlaySession.AtJam(level);
+        s.Run(0.2f);
+        var holder = s.Manager.PoliceHitParent!;
+        var figure = holder.Child(child);
+        Assert.True(figure.IsLive);
+        Assert.False(holder.FindChild("Stage")!.IsLive);
+        Assert.DoesNotContain(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
+        var shown = Camera.Main(s.Runtime)!.WorldToScreen(figure.Placement.Position);
+        Assert.InRange(shown.X, 0, s.Runtime.Screen.Width);
+        Assert.InRange(shown.Y, 0, s.Runtime.Screen.Height);
+    }
 }

@@ -49,7 +49,7 @@ internal static class DiskFaults
             var torn = TornRecords(Path.Combine(disk, JsonlAnalyticsService.FileName));
             // Full, the store itself is refused and says so; read-only, the records opened anew are, and the log says so.
             var named = fault == "full" ? during is not null : log.Errors.Any(e => e.Contains("not written", StringComparison.Ordinal));
-            if (fault != "full") during ??= log.Errors.FirstOrDefault(e => e.Contains("not written", StringComparison.Ordinal))?.Split(": ")[^1];
+            if (fault != "full" && named) during ??= "records refused: read-only file system";
             var did = $"won {broken.Won}/{broken.Total} with \"{during ?? "no problem named"}\", then {mended.Won}/{mended.Total} "
                 + $"{(after is null ? "stored" : "still unsaved: " + after)}; {torn} torn records";
             var passed = broken.Won == broken.Total && named && mended.Won == 1 && after is null && torn == 0 && sound && level == 5;

@@ -211,7 +211,9 @@ internal static class EndScreens
     {
         var m = parts.M;
         // Low in the window: a medium rectangle stands over it at the top while the game is paused.
-        var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880), -240f);
+        var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880), -120f);
+        // The skip offer hangs under the card.
+        Cards.FitWithRibbon(card, new Vector2(820, 880), below: 240f);
         screen.Add<ShowMediumRectangle>();
         Button(card, "Resume", "RESUME", UiAnchors.Top, new Vector2(0, -200), new Vector2(600, 150), Palette.Go, () => m.ResumeGame(), Sprites.Play).IsBack = true;
         Button(card, "Restart", "RESTART", UiAnchors.Top, new Vector2(0, -380), new Vector2(600, 150), Palette.Warn, () => m.RestartGame(), Sprites.Restart);
