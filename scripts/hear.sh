@@ -4,7 +4,10 @@
 # the window autoplaying two jam levels, and the window sitting on the main menu with its music. For each it prints
 # the same figures as `tools sounds` (length, peak, RMS, loudness, DC, share above 16 kHz) and draws a spectrogram.
 #
-# usage: scripts/hear.sh [OUT_DIR]     (default: a new temporary folder; the WAV and PNG files go there)
+# usage: scripts/hear.sh [OUT_DIR [GAME-ARGS...]]
+#   OUT_DIR: where the WAV, PNG and log files go (default: a new temporary folder); GAME-ARGS are added to both
+#   runs, e.g. --fixed-dt 0.0333333 --max-fps 30 --width 1280 --height 720 for a landscape window at 30 frames
+#   a second (the window, the autoplay's included, keeps to --max-fps, so the play runs in real time).
 # needs: pulseaudio, pulseaudio-utils (parec, pactl), sox, xvfb (scripts/install-desktop-deps.sh --hear)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,6 +16,8 @@ for tool in pulseaudio parec pactl sox xvfb-run dotnet; do
   command -v "$tool" >/dev/null || { echo "hear.sh: $tool is missing; run scripts/install-desktop-deps.sh --hear" >&2; exit 1; }
 done
 out=${1:-$(mktemp -d)}
+shift $(( $# > 0 ? 1 : 0 ))
+extra=("$@")
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 
@@ -60,6 +65,6 @@ record() {
 }
 
 status=0
-record level --autoplay --levels 0-1 --fixed-dt 0.016666
-record menu --scene menu --frames 900
+record level --autoplay --levels 0-1 --fixed-dt 0.016666 "${extra[@]}"
+record menu --scene menu --frames 900 "${extra[@]}"
 exit $status

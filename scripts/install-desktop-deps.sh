@@ -16,7 +16,9 @@
 # With --hear, also what scripts/hear.sh records the game's sound with: a PulseAudio server (pulseaudio), its
 # recorder (pulseaudio-utils) and sox for the spectrogram.
 #
-# usage: scripts/install-desktop-deps.sh [--desktop | --playtest | --hear]
+# With --package-check, also ImageMagick, with which scripts/check-package.sh weighs the packaged game's picture.
+#
+# usage: scripts/install-desktop-deps.sh [--desktop | --playtest | --hear | --package-check]
 set -euo pipefail
 
 packages=(xvfb xauth fontconfig fonts-dejavu-core)
@@ -26,8 +28,10 @@ elif [[ "${1:-}" == "--playtest" ]]; then
   packages+=(xdotool)
 elif [[ "${1:-}" == "--hear" ]]; then
   packages+=(pulseaudio pulseaudio-utils sox)
+elif [[ "${1:-}" == "--package-check" ]]; then
+  packages+=(imagemagick)
 elif [[ $# -gt 0 ]]; then
-  echo "usage: $0 [--desktop | --playtest | --hear]" >&2
+  echo "usage: $0 [--desktop | --playtest | --hear | --package-check]" >&2
   exit 2
 fi
 

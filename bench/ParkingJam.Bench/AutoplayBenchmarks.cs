@@ -9,7 +9,7 @@ namespace ParkingJam.Bench;
 
 /// <summary>
 /// How much faster than real time the headless autoplay wins all 140 levels (or the modes given: jam, puzzle, boss),
-/// and whether memory grows with the levels played: the managed heap after a full collection at the end of every
+/// in a warmed process with the program's own compiler settings, and whether memory grows with the levels played: the managed heap after a full collection at the end of every
 /// 10th level, once the player has left the lot for the main menu (so no end counts a lot's own objects), and the
 /// peak resident memory. Also the heap with the scene after the level still open, and its count of objects.
 /// </summary>
@@ -23,17 +23,19 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
             ? [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss]
             : args.Select(a => Enum.Parse<LevelMode>(a, ignoreCase: true)).ToArray();
         var levels = modes.Sum(LevelId.CountOf);
-        // The first run gives the speed. The process's first-use caches (reflection over each kind of part, the
-        // runtime's buffer pools) fill as new kinds of level come up; a second run, on a fresh game, shows what the
-        // game itself holds as the levels go by.
+        // The first run warms the process: the compiler works through the game's code, and the process's first-use
+        // caches (reflection over each kind of part, the runtime's buffer pools, the parsed level files) fill as new
+        // kinds of level come up. The second, on a fresh game, gives the speed and shows what the game itself
+        // holds as the levels go by.
         var (first, firstWeights) = PlayAll(modes, levels);
-        var (_, secondWeights) = PlayAll(modes, levels);
+        var (second, secondWeights) = PlayAll(modes, levels);
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"won {first.Won}/{first.Total} levels, {first.SimulatedSeconds:F0} simulated s in {first.WallSeconds:F2} wall s");
+        Console.WriteLine($"first run (warming up): won {first.Won}/{first.Total} levels, {first.SimulatedSeconds:F0} simulated s in {first.WallSeconds:F2} wall s ({first.SimulatedSeconds / first.WallSeconds:F0}×)");
+        Console.WriteLine($"second run: won {second.Won}/{second.Total} levels, {second.SimulatedSeconds:F0} simulated s in {second.WallSeconds:F2} wall s");
         Report("first run", firstWeights, levels);
         Report("second run", secondWeights, levels);
         Console.WriteLine($"peak resident {self.PeakWorkingSet64 / 1e6:F0} MB");
-        Console.WriteLine($"ratio {first.SimulatedSeconds / first.WallSeconds:F0}× real time");
+        Console.WriteLine($"ratio {second.SimulatedSeconds / second.WallSeconds:F0}× real time (second run)");
     }
 
     private static (AutoplaySession.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels)

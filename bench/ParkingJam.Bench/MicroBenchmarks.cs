@@ -15,7 +15,8 @@ namespace ParkingJam.Bench;
 /// <summary>
 /// The micro benchmarks, run by BenchmarkDotNet with its memory diagnoser, so the bytes allocated per call are a
 /// column of the table: dotnet run -c Release --project bench/ParkingJam.Bench -- micro [BenchmarkDotNet arguments,
-/// e.g. --filter '*Frame*']. They run in this process, each for a short job.
+/// e.g. --filter '*Frame*']. They run in this process, each for as many iterations as its error needs to fall under
+/// 2% of the mean (at most 200: a loaded machine needs many).
 /// </summary>
 public sealed class MicroBenchmarks : IBenchmarkSuite
 {
@@ -24,25 +25,30 @@ public sealed class MicroBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var config = DefaultConfig.Instance
-            .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithMaxIterationCount(200))
             .WithOptions(ConfigOptions.DisableOptimizationsValidator);
         BenchmarkSwitcher.FromTypes([typeof(FrameBenchmarks), typeof(UiLayoutBenchmarks), typeof(SolverBenchmarks), typeof(StoreBenchmarks)])
             .Run(args.Length == 0 ? ["--filter", "*"] : args, config);
     }
 }
 
-/// <summary>Headless frames: the engine's own on a busy lot, and the real gameplay scene on the biggest boss level.</summary>
+/// <summary>Headless frames: the engine's own on a busy lot, the real gameplay scene on the biggest boss level, and
+/// the main menu.</summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    private HeadlessHost _lot = null!, _boss = null!;
+    private HeadlessHost _lot = null!, _boss = null!, _menu = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _lot = BusyLot.BuildHost();
         _boss = BiggestBossLevel.Open();
+        _menu = MainMenu.Open();
     }
+
+    [Benchmark(Description = "main menu frame")]
+    public void MainMenuFrame() => _menu.Step();
 
     [Benchmark(Description = "engine frame, busy lot (200 objects, 40 moving volumes)")]
     public void EngineFrame() => _lot.Step();

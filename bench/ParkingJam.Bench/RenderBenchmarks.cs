@@ -15,10 +15,12 @@ namespace ParkingJam.Bench;
 /// <summary>
 /// The frame time of the game in the window on the biggest boss level (the real gameplay scene, past its start
 /// screen): the engine's frame, the 3D scene and the user interface, next to a bare raylib loop that draws the same
-/// triangles part by part with raylib's own meshes and material (see <see cref="BareScene"/>) and no engine, and
+/// triangles merged into one raylib mesh per texture with raylib's own material (see <see cref="BareScene"/>) and no
+/// engine, and
 /// next to a rougher stand-in of raylib's primitives (see <see cref="CubeStandIn"/>). Also the engine's frame alone with
 /// and without drawing between frames, and what a drawn frame allocates. Needs a display: run it under xvfb-run
-/// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH.
+/// (big enough for the window). Arguments: the window size, 540x960 unless given as WxH; "low" for the graphics
+/// choice Low (no shadows, half the particles, a window without multisampling), the full quality level otherwise.
 /// </summary>
 public sealed class RenderBenchmarks : IBenchmarkSuite
 {
@@ -29,13 +31,15 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var (width, height) = args.Length > 0 && Size.Parse(args[0]) is { } size ? size : (540, 960);
-        // At the full quality level (shadows and anti-aliasing), as the bare loop draws its shadows with anti-aliasing.
-        var host = BiggestBossLevel.Open(width, height, quality: RenderQuality.Full);
+        var low = args.Contains("low");
+        // The window is made as the game makes it for the choice: multisampled only at the full quality level.
+        var host = BiggestBossLevel.Open(width, height, quality: low ? RenderQuality.Cheap : RenderQuality.Full);
         var runtime = host.Runtime;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(low ? 0 : ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "render benchmark");
+        Console.WriteLine($"quality {(low ? "Low" : "full")}: the window's framebuffer has {RenderQuality.FramebufferSamples()} samples a pixel");
         try
         {
             var log = new NullDiagnosticLog();
@@ -84,7 +88,7 @@ public sealed class RenderBenchmarks : IBenchmarkSuite
             }
 
             Console.WriteLine($"{BiggestBossLevel.Find(ContentPaths.RequireLevels())} at {width}x{height}: {calls} 3D parts in " +
-                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Parts} meshes, {bareScene.Triangles} triangles; " +
+                              $"{scene.LastDrawCalls} draw calls, {uiItems} UI items; bare loop: {bareScene.Parts} parts merged into {bareScene.Meshes} meshes, {bareScene.Triangles} triangles; " +
                               $"stand-in: {standIn.Primitives} primitives");
 
             for (var i = 0; i < Warmup; i++) Ours();

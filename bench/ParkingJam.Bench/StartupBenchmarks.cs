@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace ParkingJam.Bench;
@@ -6,8 +7,10 @@ namespace ParkingJam.Bench;
 /// <summary>
 /// From process start to the first drawn frame: the game (a fresh data folder, offline, one frame) next to a bare
 /// raylib window opened the same way (same host, flags and size, see ParkingJam.BareWindow), taken in turns. Both
-/// are started as "dotnet X.dll" from their Release builds; each reports when its first frame was presented. Needs a
-/// display: run it under xvfb-run. Argument: the number of rounds (7 unless given).
+/// are published first as a player gets the game (Release, ReadyToRun, for this machine's runtime) and started as
+/// "dotnet X.dll", or, with --packaged GAME BARE, are the two programs scripts/package.sh makes; each reports when its
+/// first frame was presented, the game's with its first screen's real pictures on it. Needs a display: run it under
+/// xvfb-run. Arguments: the number of rounds (7 unless given), then --packaged GAME BARE if wanted.
 /// </summary>
 public sealed partial class StartupBenchmarks : IBenchmarkSuite
 {
@@ -16,8 +19,10 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var rounds = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 7;
-        var game = Built("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll");
-        var bare = Built("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll");
+        var packaged = Array.IndexOf(args, "--packaged");
+        var (game, bare) = packaged >= 0 && packaged + 2 < args.Length
+            ? (Path.GetFullPath(args[packaged + 1]), Path.GetFullPath(args[packaged + 2]))
+            : (Published("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll"), Published("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll"));
         var ours = new List<double>();
         var yardstick = new List<double>();
         // One round of each first, unmeasured, so both find their files in the disk cache.
@@ -37,12 +42,12 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         Console.WriteLine($"ratio {a / b:F2} (ours {a:F0} ms vs bare {b:F0} ms)");
     }
 
-    private static double Game(string dll)
+    private static double Game(string program)
     {
         var folder = Path.Combine(Path.GetTempPath(), "parkingjam-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var started = Launch(dll, "--data-dir", folder, "--offline", "--log", "--frames", "1");
+            var started = Launch(program, "--data-dir", folder, "--offline", "--log", "--frames", "1");
             var log = File.ReadAllText(Path.Combine(folder, "game.log"));
             return Drawn(log) - started;
         }
@@ -52,26 +57,27 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         }
     }
 
-    private static double Bare(string dll)
+    private static double Bare(string program)
     {
-        var started = Launch(dll, out var output);
+        var started = Launch(program, out var output);
         return Drawn(output) - started;
     }
 
-    private static long Launch(string dll, params string[] args) => Launch(dll, out _, args);
+    private static long Launch(string program, params string[] args) => Launch(program, out _, args);
 
-    /// <summary>Runs the program to its end; returns when it was started (Unix milliseconds).</summary>
-    private static long Launch(string dll, out string output, params string[] args)
+    /// <summary>Runs the program (a .dll through dotnet) to its end; returns when it was started (Unix milliseconds).</summary>
+    private static long Launch(string program, out string output, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        var dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (dll) info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         var started = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
         output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {process.ExitCode}: {stderr.Result}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} exited with {process.ExitCode}: {stderr.Result}");
         return started;
     }
 
@@ -82,14 +88,34 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
     [GeneratedRegex(@"first frame drawn at (\d+)")]
     private static partial Regex FirstFrame();
 
+    /// <summary>Publishes a project of the repository (Release, ReadyToRun) into the benchmark's own folder.</summary>
+    private static string Published(string project, string dll)
+    {
+        var root = RepositoryRoot();
+        var output = Path.Combine(AppContext.BaseDirectory, "published", Path.GetFileName(project));
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+                     "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-nologo", "-v", "q" })
+            info.ArgumentList.Add(a);
+        Console.WriteLine($"publishing {project} (ReadyToRun) into {output}");
+        using var process = Process.Start(info)!;
+        var log = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"publishing {project} failed:\n{log}");
+        return Path.Combine(output, dll);
+    }
+
     /// <summary>The Release build of a project of the repository, found above the benchmark's own folder.</summary>
-    private static string Built(string project, string dll)
+    internal static string Built(string project, string dll)
+    {
+        var path = Path.Combine(RepositoryRoot(), project, "bin", "Release", "net10.0", dll);
+        return File.Exists(path) ? path : throw new FileNotFoundException($"build {project} in Release first (dotnet build -c Release)", dll);
+    }
+
+    private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, project, "bin", "Release", "net10.0", dll);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException($"build {project} in Release first (dotnet build -c Release)", dll);
+            if (File.Exists(Path.Combine(dir.FullName, "ParkingJam.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the benchmark runs from its build inside the repository");
     }
 }

@@ -30,10 +30,10 @@ public static class AutoplaySession
     /// <summary>Plays the levels; <paramref name="afterLevel"/> hears the count of levels played after each (and gets the
     /// host), off the clock.</summary>
     public static Summary Play(RuntimeServices services, IReadOnlyList<LevelMode> modes, (int From, int To)? range, TextWriter output,
-        bool careless = false, bool fromLaunch = false, Action<int, HeadlessHost>? afterLevel = null)
+        bool careless = false, bool fromLaunch = false, Action<int, HeadlessHost>? afterLevel = null, float frameSeconds = 1f / 60f)
     {
         var levelsFolder = ContentPaths.RequireLevels();
-        var host = new HeadlessHost(services);
+        var host = new HeadlessHost(services, frameSeconds);
         var sdk = services.Ads as HouseAdSdk;
         sdk?.Attach(host.Runtime);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.Scene;
@@ -26,21 +27,33 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private GameRuntime Runtime => host.Runtime;
 
-    public LevelResult Play(LevelId id)
+    public LevelResult Play(LevelId id) => Play(TemplateFiles.Load(levelsFolder, id));
+
+    /// <summary>Plays the level in play, made from <paramref name="template"/> (a shipped level's, or a lot made in play).</summary>
+    public LevelResult Play(LevelTemplate template) => Play(template, restarts: 0);
+
+    /// <summary>Restarts a player makes on one level when cars wedged off their cells leave no move that helps.</summary>
+    private const int MostRestarts = 2;
+
+    private LevelResult Play(LevelTemplate template, int restarts)
     {
+        var id = template.Id;
         var started = host.SimulatedSeconds;
-        var template = TemplateFiles.Load(levelsFolder, id);
         var planned = Board.FromTemplate(template);
-        var plans = new PlanKeeper();
+        var plans = new PlanKeeper(shortestFirst: restarts % 2 == 1);
         var firstPlan = -1;
         var moves = 0;
         var failedInARow = 0;
         var reseats = 0;
+        var sinceLeave = 0;
+        var visits = new Dictionary<string, int>();
         int[] lastHits = [];
         var loads = Runtime.Scenes.LoadsCompleted;
 
+        Zorvan_ParkingManager? playing = null;
         if (!host.RunUntil(() => Manager is not null, 5f)) return Fail("the gameplay scene did not start");
         var manager = Manager!;
+        playing = manager;
         _careful = careless ? null : new CarefulTiming(host, _hands);
         var screens = ZorvanParking_UIHandler.instance!;
         if (screens.StartScreen!.IsLive)
@@ -52,6 +65,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         while (!manager.LevelEnded)
         {
             if (Elapsed() > LevelTimeout) return Fail("timed out");
+            if (sinceLeave > 4 * planned.CarCount + 40 && restarts < MostRestarts && Restart(loads)) return Play(template, restarts + 1);
             if (LotReader.AnyCarDriving() || !PlayerMovement.instance!.play)
             {
                 host.Step();
@@ -67,6 +81,14 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             }
             var move = plan[0];
             var car = reading.Cars[move.Car];
+            var stand = Convert.ToHexString(reading.State);
+            var seen = visits[stand] = visits.GetValueOrDefault(stand) + 1;
+            if (failedInARow >= 2 && seen > RoundsBeforeNudge && Blocker(reading, car) is { } stuck && Nudge(template, reading, stuck))
+            {
+                failedInARow = 0;
+                moves++;
+                continue;
+            }
             if (failedInARow >= 2)
             {
                 // Re-seating the car in the way did not help either: try any other move, as a puzzled player would.
@@ -85,7 +107,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             if (LotReader.Read(template, planned) is not { } after) return Fail("the level went away after a move");
             var progressed = !after.State.SequenceEqual(reading.State);
             failedInARow = progressed ? 0 : failedInARow + 1;
-            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = 0;
+            sinceLeave++;
+            if (progressed && after.State.Count(p => p == Board.Gone) > reading.State.Count(p => p == Board.Gone)) reseats = sinceLeave = 0;
             lastHits = hits;
         }
 
@@ -104,7 +127,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         {
             if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.IsCallPending(nameof(Parking_HitCop.Fail))) == true)
                 host.RunUntil(() => Zorvan_ParkingManager.instance is { LevelLost: true }, 4f);
-            return Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
+            // The loss may have landed, and the level started again, while the player waited for a clear road.
+            return playing?.LevelLost == true || Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
         }
 
         // The failure card, then the same level again.
@@ -114,6 +138,11 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
             return new LevelResult(id, false, moves, firstPlan, Elapsed(), "a car touched a person", Lost: true);
         }
     }
+
+    /// <summary>The bar's restart, as a player stuck for long would press it; true once the level has started again.</summary>
+    private bool Restart(int loadsBefore) =>
+        Runtime.Scenes.Active?.FindObject("RestartButton") is { IsLive: true } restart && _hands.Click(restart)
+        && host.RunUntil(() => Runtime.Scenes.LoadsCompleted > loadsBefore && Manager is not null, 10f);
 
     private readonly Random _random = new(7);
 
@@ -138,7 +167,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private static SlideOutcome Slide(LotReader.Reading reading, int car, int direction)
     {
-        var occupancy = new byte[reading.Board.CellCount];
+        var occupancy = new ushort[reading.Board.CellCount];
         BoardOps.Fill(reading.Board, reading.State, occupancy);
         return GridRules.Slide(occupancy, reading.Board.Columns, reading.Board.Rows, reading.Board.SpanOf(car, reading.State[car]), direction);
     }
@@ -151,7 +180,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool Drive(Zorvan_Car car, int direction, bool leaves)
     {
         if (leaves) _careful?.WaitForClearRoad(car, direction);
-        if (!_hands.Swipe(car, direction)) return false;
+        if (!car.Object.IsLive || !_hands.Swipe(car, direction)) return false;
         host.RunUntil(() => !car.drive || !car.play || Zorvan_ParkingManager.instance!.LevelEnded, SettleTimeout);
         return true;
     }
@@ -164,6 +193,22 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     {
         var index = reading.Cars.ToList().IndexOf(blocker);
         return index >= 0 && Moves(reading, index).Take(1).ToList() is [var direction] && Drive(blocker, direction, Leaves(reading, index, direction));
+    }
+
+    /// <summary>Times the same stand of cars may come round before the player pushes the car in the way onto its cells.</summary>
+    private const int RoundsBeforeNudge = 25;
+
+    /// <summary>
+    /// The same stand keeps coming round when a crashed car rests off its cells by the same amount each time: push it
+    /// again towards the cells it stands on, so it rests somewhere new.
+    /// </summary>
+    private bool Nudge(LevelTemplate template, LotReader.Reading reading, Zorvan_Car blocker)
+    {
+        var index = reading.Cars.ToList().IndexOf(blocker);
+        if (index < 0 || reading.State[index] == Board.Gone || template.Shape is not { } lot) return false;
+        var cells = GridRules.CarCentre(lot, reading.Board.SpanOf(index, reading.State[index]));
+        var off = Vector3.Dot(cells - blocker.Placement.LocalPosition, blocker.Axis);
+        return MathF.Abs(off) > 0.2f && Drive(blocker, off > 0 ? 1 : -1, leaves: false);
     }
 
     private static Zorvan_ParkingManager? Manager => Zorvan_ParkingManager.instance.IsAlive() && Zorvan_ParkingManager.instance.Object.IsLive
@@ -180,6 +225,8 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         var manager = Zorvan_ParkingManager.instance!;
         var deadline = host.SimulatedSeconds + 60;
         var doubled = false;
+        // Offline no video comes: a player takes no rewarded offer then, or waits on its loading card for nothing.
+        var offers = ads is not null && Runtime.Services.Network.IsReachable;
         while (Runtime.Scenes.LoadsCompleted == loadsBefore && host.SimulatedSeconds < deadline)
         {
             if (ads?.ShownAd is not null || IsUp("RewardedLoadingAds"))
@@ -187,10 +234,10 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
                 host.Step(5);
                 continue;
             }
-            if (ads is not null && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
+            if (offers && screens.EnvWinPanel!.IsLive && screens.EnvWinPanel.FindDescendant("GetSkin") is { IsLive: true } getSkin
                 && Interactable(getSkin))
                 _hands.Click(getSkin);
-            else if (ads is not null && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
+            else if (offers && !doubled && screens.WinScreen!.IsLive && !manager.CoinChecker
                      && screens.WinScreen.FindDescendant("DoubleCoinsButton") is { IsLive: true } twice && Interactable(twice))
             {
                 _hands.Click(twice);

@@ -6,9 +6,10 @@ namespace ParkingJam.Autoplay;
 /// The plan a level is played by. It is kept while the cars stand where it expects them before one of its moves,
 /// and made again only when they do not: after a crash, a re-seat, or a car that stopped short. A plan follows the
 /// floor straight to a way out (over all levels hardly longer than the shortest ones, found in a fraction of the
-/// time), and is a shortest one only when that finds none.
+/// time), and is a shortest one only when that finds none; or, asked for, a shortest one first (another way through a
+/// lot where the first plan's cars wedged).
 /// </summary>
-internal sealed class PlanKeeper
+internal sealed class PlanKeeper(bool shortestFirst = false)
 {
     private const int Budget = 400_000;
     private SolverMove[] _moves = [];
@@ -48,8 +49,8 @@ internal sealed class PlanKeeper
         _moves = [];
         _states.Clear();
         var search = new Search(board, Budget);
-        var plan = search.Any(state);
-        if (plan.Outcome != SearchOutcome.Solved) plan = search.Shortest(state);
+        var plan = shortestFirst ? search.Shortest(state) : search.Any(state);
+        if (plan.Outcome != SearchOutcome.Solved) plan = shortestFirst ? search.Any(state) : search.Shortest(state);
         if (plan.Outcome != SearchOutcome.Solved) return false;
         _board = board;
         _moves = [.. plan.Moves];

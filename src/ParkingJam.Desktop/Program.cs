@@ -1,6 +1,8 @@
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Hosting;
+using ParkingJam.Game;
 
+ParentConsole.Attach();
 var parsed = OptionParser.Parse(args);
 if (!parsed.Ok)
 {
@@ -11,6 +13,11 @@ if (!parsed.Ok)
 if (parsed.Options!.Help)
 {
     Console.Write(OptionParser.Usage());
+    return 0;
+}
+if (parsed.Options.Version)
+{
+    Console.WriteLine(GameVersion.NameAndVersion);
     return 0;
 }
 try

@@ -35,6 +35,41 @@ public sealed class GalleryStage(HeadlessHost host, HouseAdSdk ads)
         return true;
     }
 
+    /// <summary>Wins the level in play as a player taking every hint would: HINT, then the car it shows the way it points.</summary>
+    public bool PlayByHints()
+    {
+        var hands = new PlayerHands(host);
+        var manager = Zorvan_ParkingManager.instance;
+        for (var move = 0; manager is { LevelEnded: false } && move < 100; move++)
+        {
+            Store.SetInt(PrefKeys.HintStock, Math.Max(1, Store.GetInt(PrefKeys.HintStock)));
+            if (!Click("HintBtn") || !Until(() => Game.Hints.LevelHint.instance?.ArrowShown == true || manager.LevelEnded)) return false;
+            if (manager.LevelEnded || Game.Hints.LevelHint.instance is not { Car: { } car } hint) break;
+            if (!hands.Swipe(car, hint.Direction)) return false;
+            host.Step(2);
+            Until(() => !car.drive || !car.play || manager.LevelEnded, 10f);
+        }
+        return Until(() => manager?.LevelEnded == true);
+    }
+
+    /// <summary>Presses keys of the keyboard's focus, one a frame.</summary>
+    public bool Keys(params Engine.Input.NavKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Runtime.Keys.Press(key);
+            host.Step();
+        }
+        return true;
+    }
+
+    /// <summary>Tab until the focus rests on what <paramref name="wanted"/> picks.</summary>
+    public bool FocusOn(Func<object?, bool> wanted)
+    {
+        for (var i = 0; i < 80 && !wanted(Runtime.Ui.Focus.Focused); i++) Keys(Engine.Input.NavKey.Next);
+        return wanted(Runtime.Ui.Focus.Focused);
+    }
+
     /// <summary>Waits until an object of that name shows.</summary>
     public bool Until(string name, float seconds = Patience) => host.RunUntil(() => Live(name) is not null, seconds);
 
@@ -44,8 +79,14 @@ public sealed class GalleryStage(HeadlessHost host, HouseAdSdk ads)
     public bool Playing()
     {
         if (Live("StartScreen") is not null && !Click("Continue")) return false;
-        return Until("PauseButton");
+        if (!Until("PauseButton")) return false;
+        // The controls take their places for the window's shape at the end of the first frame they show in.
+        host.Step(2);
+        return true;
     }
+
+    /// <summary>Closes a full-screen ad as soon as it lets itself be closed, as a player would; true when none is left up.</summary>
+    public bool CloseAd() => Until(() => ads.ShownAd is null || ads.CloseShownAd());
 
     /// <summary>Presses on a car and holds it a frame, as the first move of a level does.</summary>
     public bool PressCar()

@@ -34,6 +34,10 @@ public static class GalleryStates
         new("menu-gift", "Main menu with the daily gift", Menu, Returning, g => g.Wait(1.5f)),
         new("menu", "Main menu, gift taken", Menu, s => { Returning(s); s.SetInt(DailyGiftOffer.TakenDayKey, Today); }, g => g.Wait(1.5f)),
         new("settings", "Settings", Menu, Returning, g => g.Click("SettingsButton") && g.Wait(0.5f)),
+        new("focus-menu", "Keyboard focus on the main menu", Menu, Returning,
+            g => g.Wait(1f) && g.FocusOn(f => f is Engine.UI.UiButton { Object.Name: "DailyButton" }) && g.Wait(0.3f)),
+        new("report", "A problem report written", Menu, Returning, g => g.Click("SettingsButton") && g.Click("ReportProblem") && g.Until("ReportWritten")
+            && g.Wait(0.5f)),
         new("privacy", "Privacy and ads", Menu, Returning, g => g.Click("SettingsButton") && g.Click("PrivacyOpen") && g.Wait(0.5f)),
         new("store-powerups", "Store: power-ups", Menu, Rich, g => g.Click("StoreButton") && g.Click("Tab0") && g.Wait(0.5f)),
         new("store-packs", "Store: free packs", Menu, Rich, g => g.Click("StoreButton") && g.Click("Tab1") && g.Wait(2.5f)),
@@ -56,16 +60,31 @@ public static class GalleryStates
         new("tutorial-road", "Tutorial: the road", Level, At(LevelMode.Jam, 0),
             g => g.Playing() && g.Wait(0.3f) && Tutorial(TutorialHints.Tap) && Tutorial(TutorialHints.Swipe) && g.Wait(0.3f)),
         new("intro", "A walker's intro", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Until("StartScreen") && g.Wait(0.5f)),
-        new("pause", "Pause", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("PauseButton") && g.Wait(0.5f)),
+        new("focus-car", "Keyboard focus on a car", Level, At(LevelMode.Jam, 4),
+            g => g.Playing() && g.Wait(0.5f) && g.FocusOn(f => f is CarFocus) && g.Wait(0.3f)),
+        new("hint", "A hint: the car to move and the way", Level, At(LevelMode.Jam, 6, s => s.SetInt(PrefKeys.HintStock, 3)),
+            g => g.Playing() && g.Click("HintBtn") && g.Until(() => Game.Hints.LevelHint.instance?.ArrowShown == true) && g.Wait(0.5f)),
+        new("hint-offer", "Out of hints", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("HintBtn") && g.Wait(0.5f)),
+        new("daily", "Today's lot", Menu, Returning, g => MadeAhead(g) && g.Click("DailyButton") && g.Until(() => g.Runtime.Scenes.ActiveName == GameScenes.Gameplay)
+            && g.Playing() && g.Wait(0.5f)),
+        new("pause", "Pause, with its medium rectangle", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && g.Click("PauseButton") && g.Wait(1f) && g.CloseAd() && g.Wait(3f)),
+        new("level-store", "Store in a level", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("StoreButton") && g.Wait(0.5f)),
         new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.HurdlesOff, 0)),
             g => g.Playing() && g.Click("HurdleBtn") && g.Wait(0.5f)),
         new("hit", "A walker hit", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Playing() && g.HitWalker() && g.Wait(0.5f)),
         new("fail", "The failure card", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel),
             g => g.Playing() && g.HitWalker() && g.Until("levelFailScreen") && g.Wait(0.5f)),
         new("win-counting", "Win, counting up", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(0.4f)),
-        new("win", "Win, counted", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(3f)),
+        new("win", "Win, counted", Level, At(LevelMode.Jam, 1), g => g.Playing() && Win() && g.Until("WinScreen") && g.Wait(6f)),
+        new("win-best", "Won in the fewest moves", Level, At(LevelMode.Jam, 1), g => g.Playing() && g.PlayByHints() && g.Until("WinScreen") && g.Wait(3f)),
+        new("grid-stars", "Jam levels, two won in the fewest moves", Modes, s =>
+        {
+            Midway(s);
+            s.SetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, 1), 1);
+            s.SetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, 3), 1);
+        }, g => g.Click("Mode0") && g.Wait(2.5f)),
         new("new-place", "New place meter", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 3)),
-            g => g.Playing() && Win() && g.Until("EnvPanel") && g.Wait(2f)),
+            g => g.Playing() && Win() && g.Until("EnvPanel") && g.Wait(4f)),
         new("new-skin", "New skin", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 7)),
             g => g.Playing() && Win() && g.Until("EnvWinPanel", 10f) && g.Wait(1f)),
         new("ad-banner", "Banner", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f)),
@@ -73,7 +92,7 @@ public static class GalleryStates
         new("ad-rewarded", "Rewarded video", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && Show(g, a => a.ShowRewardedVideo(() => { }))),
         new("ad-app-open", "App-open", Menu, Returning, g => g.Wait(3f) && Show(g, a => a.ShowAppOpen())),
         new("ad-medium-rectangle", "Medium rectangle", Menu, Returning,
-            g => g.Wait(3f) && Ads(a => a.ShowRectBanner(AdAnchor.Centered)) && g.Until(() => g.Ads.MediumRectangle is not null, 5f)),
+            g => g.Wait(3f) && Ads(a => a.ShowRectBanner(AdAnchor.Centered)) && g.Until(() => g.Ads.MediumRectangle is not null, 5f) && g.Wait(3f)),
     ];
 
     /// <summary>A player who has given consent and won the first level.</summary>
@@ -128,6 +147,13 @@ public static class GalleryStates
     {
         if (Zorvan_ParkingManager.instance is not { } manager) return false;
         manager.LevelComplete();
+        return true;
+    }
+
+    /// <summary>Today's lot made before the press: the headless frames outrun the worker that makes it.</summary>
+    private static bool MadeAhead(GalleryStage g)
+    {
+        Game.Daily.DailyLot.For(Game.Daily.DailyLot.Today(g.Runtime.Services.UtcClock.UtcNow));
         return true;
     }
 

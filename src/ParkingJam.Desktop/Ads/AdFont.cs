@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace ParkingJam.Desktop.Ads;
 
-/// <summary>The house ads' own bold font (raylib's built-in one when fontconfig finds none), and centred text.</summary>
+/// <summary>The house ads' own bold font (raylib's built-in one when there is none), and centred text.</summary>
 internal sealed class AdFont : IDisposable
 {
     private const int Size = 64;
@@ -13,7 +13,7 @@ internal sealed class AdFont : IDisposable
 
     public AdFont()
     {
-        var path = FontLibrary.Match("sans-serif:bold");
+        var path = FontLibrary.Find(FontLibrary.BoldPattern);
         if (path is not null && File.Exists(path))
         {
             var codepoints = Enumerable.Range(32, 95).Append(0xD7).ToArray();

@@ -26,11 +26,16 @@ public static class HouseAdLayout
     /// <summary>A banner is 320 × 50; an adaptive one spans the width and grows a little; a medium rectangle is 300 × 250.</summary>
     public static Vector2 SizeOf(AnchoredHouseAd ad, int windowWidth, int windowHeight)
     {
-        var dp = Dp(windowWidth, windowHeight);
         if (ad.Format == HouseAdFormat.MediumRectangle) return new Vector2(300, 250) * MediumRectangleDp(windowWidth, windowHeight);
+        // However large the window, a banner keeps to a slim strip of its height; in a wide window it is a banner's
+        // own width, centred, not a band across the whole screen.
+        var dp = MathF.Min(Dp(windowWidth, windowHeight), windowHeight * BannerHeightShare / 56f);
         var adaptive = ad.ExtraParameters.TryGetValue("adaptive_banner", out var v) && v == "true";
-        return adaptive ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, 50) * dp;
+        return adaptive && windowWidth <= windowHeight ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, adaptive ? 56 : 50) * dp;
     }
+
+    /// <summary>The most of the window's height a banner takes.</summary>
+    public const float BannerHeightShare = 0.09f;
 
     /// <summary>The rectangle of a size at one of the nine anchors of the window.</summary>
     public static Rectangle Place(AdAnchor anchor, Vector2 size, int windowWidth, int windowHeight)
@@ -84,6 +89,22 @@ public static class HouseAdLayout
             AdAnchor.TopLeft or AdAnchor.TopCenter or AdAnchor.TopRight => (0f, height),
             _ => (0f, 0f),
         };
+    }
+
+    /// <summary>Cars on the full-screen ad's road: two to a lane, one lane each way.</summary>
+    public const int RoadCars = 4;
+
+    /// <summary>
+    /// Where road car <paramref name="i"/> is along the strip (its left edge from the strip's): the cars of a lane share
+    /// its speed and keep half the loop apart, so none ever drives into another.
+    /// </summary>
+    public static float RoadCarX(int i, double seconds, float stripWidth, float carWidth, float dp)
+    {
+        var lane = i % 2;
+        var speed = (lane == 0 ? 70 : 95) * dp;
+        var span = stripWidth + carWidth;
+        var x = (float)((seconds * speed + i / 2 * span / 2 + lane * span / 4) % span) - carWidth;
+        return lane == 1 ? stripWidth - x - carWidth : x;
     }
 
     public static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;

@@ -47,6 +47,9 @@ public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
     /// <summary>Window pixels the banner keeps along the bottom and top edges.</summary>
     public (float Bottom, float Top) Bands(ScreenSize screen) => HouseAdLayout.Bands(sdk?.Banner, screen.Width, screen.Height);
 
+    /// <summary>Sums up the strips on screen, so a still screen with a banner can tell when it changed.</summary>
+    public int StillState() => sdk is null ? 0 : HashCode.Combine(sdk.Banner, sdk.Banner?.Visible, sdk.MediumRectangle, sdk.MediumRectangle?.Visible);
+
     public void Draw(ScreenSize screen)
     {
         if (sdk is null) return;

@@ -64,7 +64,8 @@ internal sealed class HouseAdPainter : IDisposable
         var (top, tagline) = ad.Format switch
         {
             HouseAdFormat.Rewarded => (Palette.Warn, "Watch to the end for your reward"),
-            HouseAdFormat.AppOpen => (Palette.Go, "Welcome back! Your cars are waiting"),
+            // The same ad opens the very first launch: no "welcome back" to a new player.
+            HouseAdFormat.AppOpen => (Palette.Go, "Your cars are waiting: tap, swipe, clear the lot"),
             _ => (Palette.Calm, "More car parks, more puzzles"),
         };
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(top), ToColor(Palette.Outline));
@@ -106,13 +107,10 @@ internal sealed class HouseAdPainter : IDisposable
         var carSize = new Vector2(band.Height * 0.7f, band.Height * 0.32f);
         // Cars come in and leave at the strip's ends, not over the card around it.
         Raylib.BeginScissorMode((int)band.X, (int)band.Y, (int)band.Width, (int)band.Height);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < HouseAdLayout.RoadCars; i++)
         {
             var lane = i % 2;
-            var speed = (60 + 25 * i) * dp;
-            var span = band.Width + carSize.X;
-            var x = (float)((seconds * speed + i * span / 4) % span) - carSize.X;
-            if (lane == 1) x = band.Width - x - carSize.X;
+            var x = HouseAdLayout.RoadCarX(i, seconds, band.Width, carSize.X, dp);
             var y = band.Y + (lane == 0 ? band.Height * 0.1f : band.Height * 0.58f);
             Raylib.DrawRectangleRounded(new Rectangle(band.X + x, y, carSize.X, carSize.Y), 0.35f, 12, CarColors[i]);
         }

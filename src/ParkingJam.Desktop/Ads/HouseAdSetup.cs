@@ -3,6 +3,7 @@ using System.Globalization;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 
 namespace ParkingJam.Desktop.Ads;
 
@@ -15,7 +16,7 @@ public static class HouseAdSetup
 
     /// <summary>Revenue reports go to &lt;data folder&gt;/attribution.jsonl.</summary>
     public static IAttributionService? Attribution(DesktopOptions options, string dataFolder, IDiagnosticLog log) =>
-        options.Ads ? new JsonlAttributionService(dataFolder, log: log) : null;
+        options.Ads ? new JsonlAttributionService(dataFolder, GameVersion.Current, log: log) : null;
 
     /// <summary>The SDK keeps the runtime's clock and reports on its main loop.</summary>
     public static void Attach(GameRuntime runtime) => (runtime.Services.Ads as HouseAdSdk)?.Attach(runtime);

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.SoundSynthesis;
 using Raylib_cs;
@@ -10,58 +11,74 @@ namespace ParkingJam.Desktop.Audio;
 /// <summary>
 /// Plays the game's sounds through one raylib audio stream that the sound device's own thread fills from our mixer
 /// as it needs, so a slow frame never leaves the speaker without samples. The frame only hands the mixer its sound
-/// requests. Without a sound device the game runs silent: requests are still drained every frame, and nothing is played.
+/// requests. The sound device opens and the sounds are made from the second frame on, once the first is on screen;
+/// what the first frame asked for plays then. Without a sound device the game runs silent: requests are still drained
+/// every frame, and nothing is played.
 /// </summary>
 public sealed unsafe class AudioBackend : IDisposable
 {
     // About 23 ms a buffer: short enough that a sound starts in step with what the player sees.
     public const int BufferFrames = 1024;
 
+    // Long enough for the device to play the voices' fade-out (a few milliseconds) through its buffers.
+    private const int FadeOutMilliseconds = 60;
+
     // The one backend the device's thread feeds from (raylib has one sound device a program).
     private static AudioBackend? _feeding;
 
+    private readonly IDiagnosticLog _log;
+    private readonly RequestQueue _requests = new();
     private readonly Mixer _mixer;
-    private readonly ClipBank? _bank;
-    private readonly AudioStream _stream;
+    private ClipBank? _bank;
+    private AudioStream _stream;
     private float[] _mix = new float[BufferFrames];
+    private int _updates;
 
     public AudioBackend(IDiagnosticLog log)
     {
-        AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-        IsPlaying = Raylib.IsAudioDeviceReady();
-        if (!IsPlaying)
-        {
-            log.Write("no sound device: the game runs silent");
-            _mixer = new Mixer(_ => null);
-            return;
-        }
-        _bank = new ClipBank(log);
-        _mixer = new Mixer(_bank.SamplesOf);
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
-        _feeding = this;
-        Raylib.SetAudioStreamCallback(_stream, &Feed);
-        Raylib.PlayAudioStream(_stream);
+        _log = log;
+        _mixer = new Mixer(clip => _bank?.SamplesOf(clip));
     }
 
-    /// <summary>False when there is no sound device.</summary>
-    public bool IsPlaying { get; }
+    /// <summary>True once the sound device is open and playing; false before and without one.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Sound requests taken from the runtime before the window opened; they play as the first frame's do.</summary>
+    public void Hold(IEnumerable<SoundEvent> requests) => _requests.Add(requests);
 
     /// <summary>Once a frame: hands the frame's sound requests and the music volume to the mixer.</summary>
     public void Update(GameRuntime runtime)
     {
         var requests = runtime.Media.DrainSounds();
+        if (++_updates == 2) Open();
+        if (_updates > 1 && !IsPlaying) return;
+        _requests.Add(requests);
         if (!IsPlaying) return;
-        // A clip still being made is waited for here, not while the device's thread waits on the mixer.
-        foreach (var e in requests)
-            if (e.Clip is { } clip) _bank!.SamplesOf(clip);
         lock (_mixer)
         {
-            foreach (var e in requests) _mixer.Apply(e);
+            _requests.Release(_bank!.IsReady, _mixer.Apply);
             _mixer.MusicVolume = runtime.Services.MusicVolume;
             _mixer.Sync();
         }
+    }
+
+    private void Open()
+    {
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _log.Write("no sound device: the game runs silent");
+            _requests.Clear();
+            return;
+        }
+        _bank = new ClipBank(_log);
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        _feeding = this;
+        Raylib.SetAudioStreamCallback(_stream, &Feed);
+        Raylib.PlayAudioStream(_stream);
+        IsPlaying = true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -92,6 +109,9 @@ public sealed unsafe class AudioBackend : IDisposable
     {
         if (IsPlaying)
         {
+            // Whatever still sounds fades out rather than being cut off with a click as the window closes.
+            lock (_mixer) _mixer.FadeAll();
+            Thread.Sleep(FadeOutMilliseconds);
             Raylib.UnloadAudioStream(_stream);
             _feeding = null;
         }

@@ -6,8 +6,8 @@ using ParkingJam.Game.SoundSynthesis;
 namespace ParkingJam.Desktop.Audio;
 
 /// <summary>
-/// The samples of every clip, made on a worker thread of their own as the audio starts (the loops first: the menu's
-/// music is wanted first), so no frame waits on the synthesis. A clip asked for before it is made is waited for.
+/// The samples of every clip, made on a worker thread of their own (the loops first: the menu's music is wanted
+/// first), so no frame waits on the synthesis.
 /// </summary>
 public sealed class ClipBank
 {
@@ -19,7 +19,12 @@ public sealed class ClipBank
         _log = log;
         var order = Sounds.Loops.Concat(Sounds.All.Except(Sounds.Loops)).ToList();
         foreach (var clip in order) _clips[clip.Name] = new TaskCompletionSource<float[]?>();
-        new Thread(() => { foreach (var clip in order) _clips[clip.Name].SetResult(Made(clip)); })
+        new Thread(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            foreach (var clip in order) _clips[clip.Name].SetResult(Made(clip));
+            _log.Write($"sounds made in {watch.ElapsedMilliseconds} ms");
+        })
         {
             IsBackground = true,
             Name = "sound synthesis",
@@ -27,7 +32,10 @@ public sealed class ClipBank
         }.Start();
     }
 
-    /// <summary>The clip's samples; none for a clip the game has no recipe for.</summary>
+    /// <summary>False while the clip is still being made.</summary>
+    public bool IsReady(SoundClip clip) => !_clips.TryGetValue(clip.Name, out var made) || made.Task.IsCompleted;
+
+    /// <summary>The clip's samples (waited for while it is being made); none for a clip the game has no recipe for.</summary>
     public float[]? SamplesOf(SoundClip clip) =>
         _clips.TryGetValue(clip.Name, out var made) ? made.Task.GetAwaiter().GetResult() : null;
 

@@ -58,6 +58,9 @@ public sealed class Mixer(Func<SoundClip, float[]?> samplesOf)
         }
     }
 
+    /// <summary>Every voice fades out, as when the game closes.</summary>
+    public void FadeAll() => CutShort(_ => true);
+
     public void Sync()
     {
         CutShort(v => v.Source.IsDestroyed || v.Source.Object is not { IsLive: true } || (v.Main && v.Loop && !v.Source.IsPlaying));

@@ -6,6 +6,7 @@ public sealed record DesktopOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int DefaultScreenshotFrames = 120;
+    public const int DefaultMaxFps = 60;
 
     public string? DataDir { get; init; }
     public bool Offline { get; init; }
@@ -15,6 +16,9 @@ public sealed record DesktopOptions
 
     /// <summary>Frames to run before the program ends (after saving the screenshot, if one is asked for).</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Frames a second at most where the display does not pace the window itself.</summary>
+    public int MaxFps { get; init; } = DefaultMaxFps;
 
     /// <summary>A fixed frame time in seconds instead of the real clock.</summary>
     public float? FixedFrameSeconds { get; init; }
@@ -27,6 +31,7 @@ public sealed record DesktopOptions
 
     public bool Log { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>House ads; off leaves the game without an ad manager.</summary>
     public bool Ads { get; init; } = true;

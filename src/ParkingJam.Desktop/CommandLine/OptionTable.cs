@@ -26,6 +26,8 @@ public static class OptionTable
             (o, v) => o with { ScreenshotPath = NonEmpty(v) }),
         new("--frames", "N", $"frames to run before exiting (with --screenshot: default {DesktopOptions.DefaultScreenshotFrames})",
             (o, v) => o with { Frames = PositiveInt(v) }),
+        new("--max-fps", "N", $"frames a second at most where the display does not pace the window (default {DesktopOptions.DefaultMaxFps})",
+            (o, v) => o with { MaxFps = FrameRate(v) }),
         new("--fixed-dt", "S", "fixed frame time in seconds instead of the real clock",
             (o, v) => o with { FixedFrameSeconds = FrameSeconds(v) }),
         new("--log", null, "write the diagnostic log into DIR/game.log", (o, _) => o with { Log = true }),
@@ -45,6 +47,7 @@ public static class OptionTable
             (o, v) => o with { PaintPicturesDir = NonEmpty(v) }),
         new("--gallery", "DIR", "save every screen in every state at 540x960, 1280x720, 400x300 and 1080x1920 as PNGs with an index.html into DIR, then exit (the screen must hold 1080x1920)",
             (o, v) => o with { GalleryDir = NonEmpty(v) }),
+        new("--version", null, "print the game's version", (o, _) => o with { Version = true }),
         new("--help", null, "show this help", (o, _) => o with { Help = true }),
     ];
 
@@ -80,6 +83,12 @@ public static class OptionTable
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 600 && float.IsFinite(s)
             ? s
             : throw new FormatException($"'{v}' is not a number of seconds from 0 to 600");
+
+    private static int FrameRate(string v)
+    {
+        var n = PositiveInt(v);
+        return n is >= 10 and <= 1000 ? n : throw new FormatException($"{n} is outside 10..1000 frames a second");
+    }
 
     private static float FrameSeconds(string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 1 && float.IsFinite(s)

@@ -72,7 +72,9 @@ public sealed class GalleryRun(string folder, SceneRenderer scene, UiRenderer ui
         var store = new MemoryProgressStore();
         state.SetUp(store);
         var sdk = new HouseAdSdk();
-        var runtime = new GameRuntime(FakeServices.Create(store, ads: sdk)) { Screen = shape };
+        // A data folder of its own, for the problem report the gallery writes.
+        var runtime = new GameRuntime(FakeServices.Create(store, ads: sdk, dataFolder: Path.Combine(Path.GetTempPath(), "parkingjam-gallery")))
+            { Screen = shape };
         sdk.Attach(runtime);
         using var houseAds = HouseAdOverlay.For(runtime);
         // The banner's band is kept out of the game's layout every frame, as the window's loop does.

@@ -29,6 +29,8 @@ public sealed class DesktopLoop(
 {
     private readonly BackgroundWatch _background = new();
     private readonly DesktopPointer _pointer = new();
+    private readonly FramePacer _pacer = new(options.MaxFps);
+    private readonly StillScreen _still = new(scene.Shake);
     private Action<bool, System.Numerics.Vector2>? _takePointer;
     private Action? _drawFaces;
     private int _frames;
@@ -54,8 +56,17 @@ public sealed class DesktopLoop(
         var screenshotKey = ReadWindow();
         _pointer.Report(runtime.Screen.Height, _takePointer ??= TakePointer);
         if (!houseAds.Covers) runtime.Pointer.FeedWheel(window.Wheel);
-        var dt = options.FixedFrameSeconds ?? Math.Clamp(window.FrameSeconds, 0f, 0.1f);
-        return RunAndDraw(dt, captureNow, screenshotKey);
+        // A stall (a dragged window, a slow disk) plays as a tenth of a second at most.
+        var real = Math.Clamp(_pacer.BeginFrame(), 0f, 0.1f);
+        RunEngine(options.FixedFrameSeconds ?? real);
+        if (!captureNow && !screenshotKey && _frames > 0 && IsStill())
+        {
+            _pacer.AfterRest();
+            return true;
+        }
+        var saved = Draw(captureNow, screenshotKey);
+        _pacer.AfterPresent();
+        return saved;
     }
 
     /// <summary>
@@ -84,7 +95,11 @@ public sealed class DesktopLoop(
         var screenshotKey = ReadWindow();
         // The autoplay has the pointer; the mouse's presses meanwhile are dropped.
         _pointer.Drop();
-        RunAndDraw(seconds, captureNow: false, screenshotKey);
+        // Paced as the window's own frames are, so a watcher sees and hears the play at its pace.
+        _pacer.BeginFrame();
+        RunEngine(seconds);
+        Draw(captureNow: false, screenshotKey);
+        _pacer.AfterPresent();
         _frames++;
     }
 
@@ -101,6 +116,7 @@ public sealed class DesktopLoop(
             if (key == KeyboardKey.Escape) { if (!houseAds.Covers) runtime.Back.Press(); }
             else if (key == KeyboardKey.F11) window.ToggleFullscreen();
             else if (key == KeyboardKey.F12) screenshotKey = true;
+            else if (!houseAds.Covers && NavKeyOf(key) is { } nav) runtime.Keys.Press(nav);
         }
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
@@ -110,12 +126,38 @@ public sealed class DesktopLoop(
         return screenshotKey;
     }
 
-    /// <summary>The engine's frame, its sounds, then the drawing and any screenshot; false when a screenshot failed.</summary>
-    private bool RunAndDraw(float dt, bool captureNow, bool screenshotKey)
+    /// <summary>Arrows move the focus, Tab and Shift+Tab step through the controls, Enter or Space presses.</summary>
+    private static Engine.Input.NavKey? NavKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Up => Engine.Input.NavKey.Up,
+        KeyboardKey.Down => Engine.Input.NavKey.Down,
+        KeyboardKey.Left => Engine.Input.NavKey.Left,
+        KeyboardKey.Right => Engine.Input.NavKey.Right,
+        KeyboardKey.Tab => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+            ? Engine.Input.NavKey.Previous
+            : Engine.Input.NavKey.Next,
+        KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space => Engine.Input.NavKey.Press,
+        _ => null,
+    };
+
+    private double _drawnAt;
+
+    /// <summary>This frame's picture would be the last one drawn; a still screen is drawn again once a second all the
+    /// same, in case the window lost what it showed.</summary>
+    private bool IsStill() =>
+        _still.IsStill(runtime, houseAds.StillState(), houseAds.Covers) && runtime.Clock.UnscaledTime - _drawnAt < 1;
+
+    /// <summary>The engine's frame and the sounds it asked for.</summary>
+    private void RunEngine(float dt)
     {
         runtime.Frames.RunFrame(dt);
         audio.Update(runtime);
+    }
 
+    /// <summary>The drawing and any screenshot; false when a screenshot failed.</summary>
+    private bool Draw(bool captureNow, bool screenshotKey)
+    {
+        _drawnAt = runtime.Clock.UnscaledTime;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.Backdrop);
         scene.Draw(runtime);
@@ -124,6 +166,7 @@ public sealed class DesktopLoop(
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        (runtime.Services.Capture as WindowCapture)?.AfterDrawing();
         Raylib.EndDrawing();
         if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         NoteAllocations();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
@@ -6,7 +7,9 @@ using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -52,13 +55,22 @@ public static class DesktopProgram
         var effects = EffectCanvases.Start();
         var surfaces = TextureLibrary.PaintAhead();
         var shake = new CameraShake();
-        var starting = Task.Run(() => StartGame(options, dataFolder, shake));
-        using var window = new GameWindow(options, hidden: true);
+        // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
+        // first (the store says which), then the window opens while the first scene is built.
+        var chosen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A thread of its own: the painters fill the pool's threads, and the window waits for the store's word.
+        // The sounds the first scene asks for before the window opens, for the audio to play once it is up.
+        var heard = new List<SoundEvent>();
+        var starting = Task.Factory.StartNew(() => StartGame(options, dataFolder, shake, chosen, heard), TaskCreationOptions.LongRunning);
+        using var window = new GameWindow(options, hidden: true, multisampled: chosen.Task.GetAwaiter().GetResult());
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
         using var ownedServices = services;
         window.Show();
+        services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
+        services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
         using var audio = new AudioBackend(services.Log);
+        audio.Hold(heard);
         using var textures = new TextureLibrary(services.Log, surfaces);
         using var scene = new SceneRenderer(textures, shake, effects.Result);
         using var ui = new UiRenderer(services.Log, uiPictures.Result);
@@ -93,7 +105,47 @@ public static class DesktopProgram
     /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
     /// one line on the error stream, when the data folder cannot be used.
     /// </summary>
-    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake)
+    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake,
+        TaskCompletionSource<bool> multisampled, List<SoundEvent> heard)
+    {
+        try
+        {
+            // A first start has no store yet: its graphics choice is the default, known without opening one, and the
+            // window opens at once.
+            if (!File.Exists(Path.Combine(dataFolder, SqliteProgressStore.FileName))) multisampled.TrySetResult(false);
+            return OpenGame(options, dataFolder, shake, on => multisampled.TrySetResult(on), heard);
+        }
+        finally
+        {
+            // A start that fails before the store is read opens (and at once closes) a plain window.
+            multisampled.TrySetResult(false);
+        }
+    }
+
+    /// <summary>
+    /// The first frame shows the first screen as the player sees it: frames of no time go on (the window still
+    /// hidden) until the first scene's packaged pictures are in, read and decoded on workers, or a second went by. The
+    /// sounds those frames ask for go into <paramref name="heard"/>, as no audio takes them yet.
+    /// </summary>
+    private static void AwaitFirstPictures(GameRuntime runtime, List<SoundEvent> heard)
+    {
+        AdsConsentFirstController? consent = null;
+        var deadline = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+        // The first scene takes its place in the frame after it was asked for; another first scene has no pictures.
+        for (var frames = 0; Stopwatch.GetTimestamp() < deadline; frames++)
+        {
+            consent ??= runtime.Scenes.Active?.Find<AdsConsentFirstController>();
+            if (consent is null ? frames >= 2 : consent.PicturesSettled) return;
+            if (frames > 0) Thread.Sleep(1);
+            heard.AddRange(runtime.Media.DrainSounds());
+            runtime.Frames.RunFrame(0);
+        }
+    }
+
+    /// <summary>As <see cref="StartGame"/>; tells <paramref name="multisampled"/> the stored graphics choice as soon as the
+    /// store is open.</summary>
+    private static (DesktopServices? Services, GameRuntime? Runtime) OpenGame(DesktopOptions options, string dataFolder, CameraShake shake,
+        Action<bool> multisampled, List<SoundEvent> heard)
     {
         GameRuntime? runtime = null;
         DesktopServices services;
@@ -113,6 +165,7 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
             return (null, null);
         }
+        multisampled(RenderQuality.Multisampled(services.Services.Store));
         try
         {
             RaylibLog.RouteTo(services.Log);
@@ -122,6 +175,7 @@ public static class DesktopProgram
             var startScene = options.Autoplay ? GameScenes.Gameplay : options.StartScene;
             GameScenes.Open(runtime, start: new GameStart(startScene, options.SplashSeconds));
             runtime.Frames.RunFrame(0);
+            AwaitFirstPictures(runtime, heard);
             return (services, runtime);
         }
         catch

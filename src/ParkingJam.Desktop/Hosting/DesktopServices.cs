@@ -3,6 +3,7 @@ using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 using ParkingJam.Game.Analytics;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -43,11 +44,13 @@ public sealed class DesktopServices : IDisposable
             Web = Own(new HttpWebDownloader()),
             UtcClock = new SystemUtcClock(),
             Random = new SeededRandom(Environment.TickCount),
-            Analytics = new JsonlAnalyticsService(dataFolder, log: log),
+            Analytics = new JsonlAnalyticsService(dataFolder, GameVersion.Current, log: log),
             Ads = HouseAdSetup.Sdk(options),
             Attribution = HouseAdSetup.Attribution(options, dataFolder, log),
             // Offline, the probe reports false without sending anything.
             ProbeUrl = options.Offline ? null : options.ProbeUrl ?? AnalyticsHandler.DefaultProbeUrl,
+            DataFolder = dataFolder,
+            Capture = new WindowCapture(dataFolder),
         };
         return (log, services);
     }
@@ -62,6 +65,10 @@ public sealed class DesktopServices : IDisposable
         try
         {
             return new FileDiagnosticLog(path);
+        }
+        catch (UnusableFileException e)
+        {
+            throw new DataFolderException(dataFolder, $"{e.Message}, or start without --log");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

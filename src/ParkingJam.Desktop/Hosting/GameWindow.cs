@@ -1,6 +1,8 @@
 using System.Numerics;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
+using ParkingJam.Game;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Hosting;
@@ -8,14 +10,15 @@ namespace ParkingJam.Desktop.Hosting;
 /// <summary>The resizable portrait window: opening, size, pointer, keys and saving its picture.</summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string Title = "Parking Jam";
-
-    /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.</summary>
-    public GameWindow(DesktopOptions options, bool hidden = false)
+    /// <summary>Opens the window; a hidden one shows at <see cref="Show"/>, so nothing flashes up if the game cannot start.
+    /// A multisampled one smooths edges (the graphics choices above Low) at a cost on every frame.</summary>
+    public GameWindow(DesktopOptions options, bool hidden = false, bool multisampled = false)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
+                              | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.NameAndVersion);
         Raylib.SetWindowMinSize(270, 360);
+        GameIcon.SetOnWindow();
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -36,17 +39,22 @@ public sealed class GameWindow : IDisposable
     /// <summary>The next key pressed since the last frame, oldest first; <see cref="KeyboardKey.Null"/> when none is left.</summary>
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
-    /// <summary>Real seconds the last frame took.</summary>
-    public float FrameSeconds => Raylib.GetFrameTime();
+    private (int Width, int Height)? _windowed;
 
+    /// <summary>Full screen at the monitor's size, and back to the window's own size (not the monitor's) after.</summary>
     public void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            _windowed = (Width, Height);
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
         }
         Raylib.ToggleFullscreen();
+        if (_windowed is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+        _windowed = null;
     }
 
     /// <summary>Saves what has been drawn this frame so far (call before the frame ends) as a PNG.</summary>

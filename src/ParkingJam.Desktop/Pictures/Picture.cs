@@ -4,7 +4,7 @@ using StbImageWriteSharp;
 
 namespace ParkingJam.Desktop.Pictures;
 
-/// <summary>Pixels read back from the GPU (red, green, blue, alpha, top row first), cropped and written as JPEG.</summary>
+/// <summary>Pixels read back from the GPU (red, green, blue, alpha, top row first), cropped, scaled and written out.</summary>
 public sealed class Picture(int width, int height, byte[] rgba)
 {
     public const int JpegQuality = 90;
@@ -42,11 +42,26 @@ public sealed class Picture(int width, int height, byte[] rgba)
         return new Picture(width, height, rows);
     }
 
+    /// <summary>The picture resampled to another size.</summary>
+    public unsafe Picture Scaled(int width, int height)
+    {
+        var image = Raylib.GenImageColor(Width, Height, Color.Blank);
+        Rgba.CopyTo(new Span<byte>(image.Data, Rgba.Length));
+        Raylib.ImageResize(ref image, width, height);
+        return Take(image);
+    }
+
     public RuntimeTexture ToTexture()
     {
         var texture = new RuntimeTexture(Width, Height);
         texture.SetPixels(Width, Height, Rgba);
         return texture;
+    }
+
+    public void SavePng(string path)
+    {
+        using var file = File.Create(path);
+        new ImageWriter().WritePng(Rgba, Width, Height, ColorComponents.RedGreenBlueAlpha, file);
     }
 
     /// <summary>JPEG has no transparency: the pixels go out as they would show on an opaque background.</summary>

@@ -2,10 +2,12 @@ using ParkingJam.Desktop.Hosting;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
@@ -15,12 +17,16 @@ namespace ParkingJam.Desktop.Pictures;
 
 /// <summary>
 /// Paints the first scene's packaged pictures with the game's own renderers: the splash is a jammed jam level with
-/// the title over it; the two consent cards are the scene's own cards with that lot in their header.
+/// the title over it; the two consent cards are the scene's own cards with that lot in their header; the icon is the
+/// first level's cars.
 /// </summary>
 public static class PicturePainter
 {
     /// <summary>A crowded lot from the middle of the jam levels.</summary>
     public const int SplashLevel = 42;
+
+    /// <summary>The first jam level: four cars in a knot, few enough to read at an icon's size.</summary>
+    public const int IconLevel = 0;
 
     public static int Run(string folder, IDiagnosticLog log)
     {
@@ -43,6 +49,7 @@ public static class PicturePainter
             using var ui = new UiRenderer(log);
             var lot = PaintSplash(scene, ui, folder);
             PaintConsent(scene, ui, folder, lot);
+            PaintIcon(scene, ui, folder);
             return 0;
         }
         finally
@@ -54,23 +61,52 @@ public static class PicturePainter
     /// <summary>Writes the splash and returns the bare lot (no title) for the consent cards' header.</summary>
     private static RuntimeTexture PaintSplash(SceneRenderer scene, UiRenderer ui, string folder)
     {
-        var host = Host(store =>
-        {
-            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-            store.SetInt(PrefKeys.ParkingJamSelect, SplashLevel);
-        }, new GameStart(GameScenes.Gameplay));
-        host.RunFor(1.5f);
-        foreach (var root in host.Runtime.Scenes.Active!.Roots)
-            if (root.Get<UiCanvas>() is not null) root.Hide();
-        host.Step();
+        var host = BareLot(SplashLevel);
         var lot = Render(host.Runtime, scene, ui);
 
         var canvas = UiKit.Canvas(host.Runtime.Scenes.Active!, "Title", 10);
         ConsentArt.PaintTitle(canvas);
         host.Step();
         var splash = Render(host.Runtime, scene, ui);
-        Save(splash, Path.Combine(folder, AdsConsentFirstController.SplashFile));
+        Save(splash, Path.Combine(folder, PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.SplashFile)));
         return lot.ToTexture();
+    }
+
+    private static void PaintIcon(SceneRenderer scene, UiRenderer ui, string folder)
+    {
+        var host = BareLot(IconLevel);
+        var lot = Render(host.Runtime, scene, ui);
+        var camera = Camera.Main(host.Runtime)!;
+        // Screen points are bottom-up, on the supersampled screen; the picture is top-down, at the shot's size.
+        var cars = host.Runtime.Scenes.Active!.FindAll<Zorvan_Car>()
+            .Select(c => camera.WorldToScreen(c.Placement.Position))
+            .Select(p => new System.Numerics.Vector2(p.X / Supersample, Shot.Height - p.Y / Supersample))
+            .ToList();
+        var min = cars.Aggregate(System.Numerics.Vector2.Min);
+        var max = cars.Aggregate(System.Numerics.Vector2.Max);
+        var centre = (min + max) / 2;
+        // Room around the cars' middles for the cars themselves and a little of the lot.
+        var side = (int)(MathF.Max(max.X - min.X, max.Y - min.Y) * 1.9f);
+        var square = lot.Crop((int)(centre.X - side / 2f), (int)(centre.Y - side / 2f), side, side);
+        var icon = GameIcon.From(square);
+        var path = Path.Combine(folder, GameIcon.FileName);
+        icon.SavePng(path);
+        Console.WriteLine($"painted {path} ({icon.Width} x {icon.Height})");
+    }
+
+    /// <summary>A jam level's lot a moment after it opened, without its controls and counters.</summary>
+    private static HeadlessHost BareLot(int level)
+    {
+        var host = Host(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, level);
+        }, new GameStart(GameScenes.Gameplay));
+        host.RunFor(1.5f);
+        foreach (var root in host.Runtime.Scenes.Active!.Roots)
+            if (root.Get<UiCanvas>() is not null) root.Hide();
+        host.Step();
+        return host;
     }
 
     private static void PaintConsent(SceneRenderer scene, UiRenderer ui, string folder, RuntimeTexture lot)
@@ -83,9 +119,9 @@ public static class PicturePainter
         {
             panel.FindDescendant(ConsentArt.HeaderName)!.Require<UiImage>().Picture = TextureSprite.Whole(header);
         }
-        Card(host, scene, ui, consent.consentad_untickpanel!, Path.Combine(folder, AdsConsentFirstController.Consent1File));
+        Card(host, scene, ui, consent.consentad_untickpanel!, Path.Combine(folder, PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.Consent1File)));
         consent.On_tickbutton();
-        Card(host, scene, ui, consent.consenttad_tickpanel!, Path.Combine(folder, AdsConsentFirstController.Consent2File));
+        Card(host, scene, ui, consent.consenttad_tickpanel!, Path.Combine(folder, PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.Consent2File)));
     }
 
     private static void Card(HeadlessHost host, SceneRenderer scene, UiRenderer ui, Engine.Scene.SceneObject panel, string path)

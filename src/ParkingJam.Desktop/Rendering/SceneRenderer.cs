@@ -24,6 +24,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly FigureMotion _motion = new();
     private readonly CameraShake _shake;
+
+    /// <summary>The camera's shake, which the renderer applies to the view.</summary>
+    public CameraShake Shake => _shake;
     private static readonly object RotorKey = new();
     private readonly List<(SceneObject, Look)> _ground = new();
     private readonly List<(SceneObject, Look)> _solid = new();
@@ -89,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (o, look) in _ground) DrawMarkings(o, look);
         _meshes.Flush();
         if (full) _shadows.Draw();
-        var dt = runtime.Clock.DeltaTime;
+        var dt = runtime.Clock.DrawnDeltaTime;
         foreach (var (o, look) in _solid) DrawLook(o, look, dt, runtime.Clock.Time);
         _meshes.Flush();
         _particles.Draw(view);

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace ParkingJam.Desktop.Ui;
 
 /// <summary>
-/// The UI's TrueType fonts: a regular and a bold sans found through fontconfig (fc-match, started with its arguments
-/// as a list, never through a shell), rendered once at a large size into the <see cref="UiAtlas"/>; raylib's own
+/// The UI's TrueType fonts: a regular and a bold sans, from the packages' fonts folder beside the program, else found
+/// through fontconfig (fc-match, started with its arguments as a list, never through a shell), rendered once at a large size into the <see cref="UiAtlas"/>; raylib's own
 /// font when none is found. The painting is done by <see cref="UiPictures"/>, on a worker thread at start-up.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
@@ -14,6 +14,15 @@ public sealed unsafe class FontLibrary : IDisposable
     public const int AtlasSize = 96;
     public const string RegularPattern = "sans-serif:weight=medium";
     public const string BoldPattern = "sans-serif:bold";
+
+    /// <summary>Where the packages carry their fonts, beside the program: systems without fontconfig have them too.</summary>
+    public const string PackagedFolder = "fonts";
+
+    public static readonly IReadOnlyDictionary<string, string> PackagedFiles = new Dictionary<string, string>
+    {
+        [RegularPattern] = "DejaVuSans.ttf",
+        [BoldPattern] = "DejaVuSans-Bold.ttf",
+    };
 
     internal static readonly int[] Codepoints =
         [.. Enumerable.Range(32, 95), 0xA9, 0xB0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC];
@@ -46,8 +55,18 @@ public sealed unsafe class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>The font file fontconfig picks for a pattern, or none.</summary>
-    public static string? Match(string pattern)
+    /// <summary>The font file for a pattern: the packaged one, else the one fontconfig picks, or none.</summary>
+    public static string? Find(string pattern)
+    {
+        if (PackagedFiles.TryGetValue(pattern, out var file))
+        {
+            var packaged = Path.Combine(AppContext.BaseDirectory, PackagedFolder, file);
+            if (File.Exists(packaged)) return packaged;
+        }
+        return Match(pattern);
+    }
+
+    private static string? Match(string pattern)
     {
         try
         {

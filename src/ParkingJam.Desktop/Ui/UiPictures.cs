@@ -26,8 +26,8 @@ public sealed class UiPictures
     /// <summary>Paints now: both fonts at once, then the atlas with its sprites in parallel.</summary>
     public static UiPictures Paint()
     {
-        var regular = Task.Run(() => FontFace.Load(FontLibrary.Match(FontLibrary.RegularPattern)));
-        var bold = Task.Run(() => FontFace.Load(FontLibrary.Match(FontLibrary.BoldPattern)));
+        var regular = Task.Run(() => FontFace.Load(FontLibrary.Find(FontLibrary.RegularPattern)));
+        var bold = Task.Run(() => FontFace.Load(FontLibrary.Find(FontLibrary.BoldPattern)));
         var faces = new[] { regular.Result, bold.Result };
         var atlas = AtlasPicture.Compose(faces.Where(f => f is not null).ToList()!, SpritePainter.Paint);
         return new UiPictures(faces[0], faces[1], atlas);

@@ -63,6 +63,8 @@ public sealed class UiRenderer : IDisposable
         }
         if (clip is not null) Raylib.EndScissorMode();
         overLowestCanvas?.Invoke();
+        // Over everything the interface draws, so no panel ever hides it.
+        if (runtime.Ui.Focus.Rect is { } focus) DrawFocus(ToWindow(focus, height), runtime.Clock.UnscaledTime);
         _pictures.EndFrame();
     }
 
@@ -74,6 +76,16 @@ public sealed class UiRenderer : IDisposable
         var r = ToWindow(c, screenHeight);
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         return clip;
+    }
+
+    /// <summary>The keyboard's focus: a dark ring with a bright one inside it, breathing a little, readable on any colour.</summary>
+    private static void DrawFocus(Rectangle box, double time)
+    {
+        var grow = 6f + 3f * MathF.Sin((float)(time * MathF.Tau / 1.1));
+        var ring = new Rectangle(box.X - grow, box.Y - grow, box.Width + 2 * grow, box.Height + 2 * grow);
+        var roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, 8f, new Color(20, 28, 52, 230));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, 4f, new Color(255, 214, 61, 255));
     }
 
     /// <summary>A soft ring of light that runs round a highlighted control.</summary>

@@ -4,7 +4,9 @@ using ParkingJam.Engine.Tweening;
 namespace ParkingJam.Engine.Hosting;
 
 /// <summary>
-/// The one place that fixes the order of a frame:
+/// The one place that fixes the order of a frame. A drawn frame longer than the clock's longest step runs as several
+/// whole frames of equal share (<see cref="Timing.GameClock.StepsFor"/>), one after another, before it is drawn; sound
+/// requests are kept for the whole drawn frame. Each frame:
 /// <list type="number">
 /// <item>the clock advances (scaled and real frame time) and the pointer is sampled;</item>
 /// <item>pending "begins" run;</item>
@@ -25,13 +27,25 @@ public sealed class FrameLoop(GameRuntime runtime)
     /// <summary>Observer of the phases, for the test that pins the order.</summary>
     public Action<string>? PhaseObserver { get; set; }
 
+    /// <summary>Runs the frames of the game that a drawn frame of these real seconds holds.</summary>
     public void RunFrame(float unscaledSeconds)
+    {
+        var clock = runtime.Clock;
+        var steps = clock.StepsFor(unscaledSeconds);
+        var each = unscaledSeconds / steps;
+        clock.BeginDrawnFrame(unscaledSeconds);
+        runtime.Media.BeginFrame();
+        for (var i = 0; i < steps; i++) RunStep(each);
+        runtime.Media.EndFrame();
+    }
+
+    private void RunStep(float unscaledSeconds)
     {
         var clock = runtime.Clock;
         clock.BeginFrame(unscaledSeconds);
         runtime.Pointer.BeginFrame();
         runtime.Back.BeginFrame();
-        runtime.Media.BeginFrame();
+        runtime.Keys.BeginFrame();
         Phase("input");
 
         runtime.Lifecycle.RunBegins();
@@ -52,6 +66,7 @@ public sealed class FrameLoop(GameRuntime runtime)
         Phase("pointer");
         runtime.Ui.ProcessPointer();
         runtime.Ui.ProcessBack();
+        runtime.Ui.ProcessKeys();
         runtime.Pointer.DispatchTaps(runtime);
 
         runtime.Lifecycle.RunBegins();
@@ -73,7 +88,6 @@ public sealed class FrameLoop(GameRuntime runtime)
         runtime.Scenes.AdvanceAsyncLoads();
         runtime.Scenes.ApplyPendingLoad();
         runtime.Lifecycle.Compact();
-        runtime.Media.EndFrame();
     }
 
     private void RunHook(List<Component> list, Action<Component> hook, string what)

@@ -27,6 +27,7 @@ public sealed class GameRuntime
         Tweens = new TweenEngine(this);
         Pointer = new PointerInput();
         Back = new BackInput();
+        Keys = new KeyInput();
         Ui = new UiSystem(this);
         Scenes = new SceneList(this);
         Templates = new TemplateLibrary();
@@ -42,6 +43,8 @@ public sealed class GameRuntime
     public TweenEngine Tweens { get; }
     public PointerInput Pointer { get; }
     public BackInput Back { get; }
+    /// <summary>The keys that move the keyboard's focus and press (see <see cref="UiFocus"/>).</summary>
+    public KeyInput Keys { get; }
     public UiSystem Ui { get; }
     public SceneList Scenes { get; }
     public TemplateLibrary Templates { get; }
@@ -121,6 +124,7 @@ public sealed class GameRuntime
         Physics.DropDead();
         Lifecycle.Shrink();
         Ui.Reset();
+        Ui.Focus.Clear();
     }
 }
 

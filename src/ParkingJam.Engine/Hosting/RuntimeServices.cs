@@ -25,6 +25,22 @@ public sealed class RuntimeServices
     /// without sending anything (offline runs, tests, autoplay).</summary>
     public string? ProbeUrl { get; init; }
 
+    /// <summary>
+    /// Runs work away from the game's loop (a picture's decoding) and tells when it is done. Headless runs do it at
+    /// once: their frames take no time, so work left to a worker would land after a number of frames nothing can
+    /// rely on.
+    /// </summary>
+    public Func<Action, Task> OffLoop { get; init; } = work => Task.Run(work);
+
+    /// <summary>The folder the game keeps its files in (store, logs, reports), or none where it keeps none.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>What draws the window ("raylib 5.5, OpenGL 3.3" …), for a problem report.</summary>
+    public string Renderer { get; set; } = "none (headless)";
+
+    /// <summary>A picture of the next frame, for a problem report.</summary>
+    public IScreenCapture Capture { get; init; } = new BlankScreenCapture();
+
     /// <summary>Renderer quality level (0 or 1), set by the settings.</summary>
     public int QualityLevel { get; set; }
 

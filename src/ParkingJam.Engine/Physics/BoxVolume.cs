@@ -32,8 +32,16 @@ public sealed class BoxVolume : Component
     /// <summary>The rigid body on this object or its nearest ancestor, if any.</summary>
     public RigidBody? AttachedBody => Object?.GetInParents<RigidBody>();
 
-    /// <summary>The box in the world as it stands now.</summary>
-    public OrientedBox WorldBox => VolumePose.WorldBox(this, out _);
+    /// <summary>The box in the world as it stands now (kept from the last time while nothing on it moved).</summary>
+    public OrientedBox WorldBox
+    {
+        get
+        {
+            if (World is null) return VolumePose.WorldBox(this, out _);
+            VolumePose.Refresh(this);
+            return StepBox;
+        }
+    }
 
     public AxisAlignedBox WorldBounds => WorldBox.Bounds;
 
@@ -45,7 +53,13 @@ public sealed class BoxVolume : Component
 
     /// <summary>This step's world box and what else the step needs, filled once per step.</summary>
     internal OrientedBox StepBox;
+    internal AxisAlignedBox StepBounds;
     internal RigidBody? StepBody;
+    // What the step's box was worked out from (see VolumePose.Refresh).
+    internal long PoseNumber = -1;
+    internal int PoseStructure = -1;
+    internal Vector3 PoseCenter;
+    internal Vector3 PoseSize;
 
     protected override void OnEnabled() => Runtime.Physics.Register(this);
 
@@ -56,5 +70,6 @@ public sealed class BoxVolume : Component
         Id = 0;
         World = null;
         StepBody = null;
+        PoseNumber = -1;
     }
 }

@@ -109,9 +109,9 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
         for (var i = 0; i < _volumes.Count; i++)
         {
             var v = _volumes[i];
-            v.StepBox = VolumePose.WorldBox(v, out v.StepBody);
+            VolumePose.Refresh(v);
             ref var entry = ref _sweep[i];
-            entry.Bounds = v.StepBox.Bounds;
+            entry.Bounds = v.StepBounds;
             entry.Volume = v;
             entry.Body = v.StepBody;
         }

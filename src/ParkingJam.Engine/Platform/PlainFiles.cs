@@ -107,12 +107,21 @@ public static class PlainFiles
         {
             if (!OperatingSystem.IsLinux()) return Managed(path, followLinks);
             var buffer = new byte[256];
-            if (statx(AtCurrentFolder, path, followLinks ? 0 : AtNoFollow, WantTypeAndSize, buffer) != 0)
+            int result;
+            try
             {
+                result = statx(AtCurrentFolder, path, followLinks ? 0 : AtNoFollow, WantTypeAndSize, buffer);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                return Managed(path, followLinks);
+            }
+            if (result != 0)
+            {
+                // Anything else (a folder that may not be searched, a system without statx): what .NET tells, and
+                // the opening that follows gives its own answer.
                 var errno = Marshal.GetLastPInvokeError();
-                if (errno is NoSuchFile or NotAFolder) return new FileStat(FileKind.Missing, 0);
-                if (errno == 38) return Managed(path, followLinks);
-                throw new UnusableFileException(path, $"{path} cannot be looked at (error {errno}); check the folder's permissions");
+                return errno is NoSuchFile or NotAFolder ? new FileStat(FileKind.Missing, 0) : Managed(path, followLinks);
             }
             var mode = BitConverter.ToUInt16(buffer, 28) & TypeMask;
             var size = (long)BitConverter.ToUInt64(buffer, 40);

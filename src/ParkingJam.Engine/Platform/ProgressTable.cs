@@ -124,6 +124,10 @@ internal sealed class ProgressTable : IDisposable
         // Where WAL is unavailable the rollback journal with FULL sync is at least as safe.
         var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, journal == "wal" ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL");
+        // The store is a few pages: its log is folded back every 32 pages and cut down to 128 KB, so that on a small
+        // disk the log alone never fills it.
+        Execute(connection, "PRAGMA wal_autocheckpoint = 32");
+        Execute(connection, "PRAGMA journal_size_limit = 131072");
         // SQLite quietly opens a file it may not write read-only; fail now rather than at the first write.
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
@@ -181,6 +185,9 @@ internal sealed class ProgressTable : IDisposable
         writeValue.Value = value;
         write.ExecuteNonQuery();
     }
+
+    /// <summary>Folds the write-ahead log into the file and cuts it to nothing: the room a full disk may still give back.</summary>
+    public void MakeRoom() => Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
 
     /// <summary>Caps the file at <paramref name="pages"/> pages (none below what it holds; 0 changes nothing): a full disk, for the tests.</summary>
     internal void LimitPages(long pages) => Execute(connection, $"PRAGMA max_page_count = {pages}");

@@ -141,7 +141,7 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
     {
         try
         {
-            table.WriteAll(unsaved);
+            WriteAllMakingRoom();
         }
         catch (SqliteException e)
         {
@@ -154,6 +154,20 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         if (SaveProblem is null) return;
         SaveProblem = null;
         log.Write($"progress store {FilePath} is written again");
+    }
+
+    // On a full disk the write-ahead log may hold the room the write needs: fold it back and try once more.
+    private void WriteAllMakingRoom()
+    {
+        try
+        {
+            table.WriteAll(unsaved);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteFull)
+        {
+            table.MakeRoom();
+            table.WriteAll(unsaved);
+        }
     }
 
     private static string ProblemOf(SqliteException e) => e.SqliteErrorCode switch

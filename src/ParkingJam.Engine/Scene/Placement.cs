@@ -11,12 +11,20 @@ public sealed class Placement
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // Every change anywhere takes the next number: an object's world pose is as it was while no number on its way
+    // up to the root is newer than when it was worked out.
+    private static long s_lastChange;
 
     internal Placement(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
 
     public Placement? Parent => Object.Parent?.Placement;
+
+    /// <summary>The number of this placement's last change (see <see cref="s_lastChange"/>).</summary>
+    internal long ChangeNumber { get; private set; }
+
+    private void Changed() => ChangeNumber = Interlocked.Increment(ref s_lastChange);
 
     /// <summary>Raised when the position or scale changes; the user interface sets it on what it laid out.</summary>
     internal ChangeFlag? Watch { get; set; }
@@ -26,20 +34,34 @@ public sealed class Placement
         get => _localPosition;
         set
         {
-            if (Watch is { } watch && value != _localPosition) watch.Raised = true;
+            if (value == _localPosition) return;
+            if (Watch is { } watch) watch.Raised = true;
             _localPosition = value;
+            Changed();
         }
     }
 
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var turned = Quaternion.Normalize(value);
+            if (turned == _localRotation) return;
+            _localRotation = turned;
+            Changed();
+        }
+    }
 
     public Vector3 LocalScale
     {
         get => _localScale;
         set
         {
-            if (Watch is { } watch && value != _localScale) watch.Raised = true;
+            if (value == _localScale) return;
+            if (Watch is { } watch) watch.Raised = true;
             _localScale = value;
+            Changed();
         }
     }
 

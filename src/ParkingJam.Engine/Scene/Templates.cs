@@ -4,15 +4,21 @@ namespace ParkingJam.Engine.Scene;
 /// Stored object hierarchies loaded by resource path ("NormalNew/NormalLevel7"). Sources are asked in turn; a path
 /// no source knows loads as none. The last two templates loaded are kept, so loading one again (a retry, the next
 /// scene asking for the same level) returns the same template; keeping every level ever played would only grow.
+/// A source may keep lighter things of its own (parsed files), dropped by <see cref="ForgetAll"/>.
 /// </summary>
 public sealed class TemplateLibrary
 {
     public const int Kept = 2;
     private readonly List<Func<string, SceneObject?>> _sources = new();
+    private readonly List<Action> _sourceForgets = new();
     // Most recently loaded last.
     private readonly List<(string Path, SceneObject? Template)> _kept = new();
 
-    public void AddSource(Func<string, SceneObject?> source) => _sources.Add(source);
+    public void AddSource(Func<string, SceneObject?> source, Action? forget = null)
+    {
+        _sources.Add(source);
+        if (forget is not null) _sourceForgets.Add(forget);
+    }
 
     public SceneObject? Load(string path)
     {
@@ -36,4 +42,11 @@ public sealed class TemplateLibrary
     }
 
     public void Forget() => _kept.Clear();
+
+    /// <summary>Forgets the kept templates and what the sources keep.</summary>
+    public void ForgetAll()
+    {
+        Forget();
+        foreach (var forget in _sourceForgets) forget();
+    }
 }

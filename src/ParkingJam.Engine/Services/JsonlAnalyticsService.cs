@@ -7,8 +7,8 @@ namespace ParkingJam.Engine.Services;
 
 /// <summary>
 /// The analytics service as a local stand-in: every event becomes one JSON line in &lt;data folder&gt;/analytics.jsonl
-/// with its UTC time, name and parameters. The dependency check always finds everything available. A line the disk
-/// refuses is dropped with a log line: a report never stops the game.
+/// with its UTC time, the game's version, the event's name and its parameters. The dependency check always finds
+/// everything available. A line the disk refuses is dropped with a log line: a report never stops the game.
 /// </summary>
 public sealed class JsonlAnalyticsService : IAnalyticsService
 {
@@ -21,11 +21,13 @@ public sealed class JsonlAnalyticsService : IAnalyticsService
     // The dependency check completes on another task; events come from the main loop. One writer at a time.
     private readonly Lock gate = new();
     private readonly IUtcClock clock;
+    private readonly string version;
     private readonly LineFile file;
 
-    public JsonlAnalyticsService(string dataFolder, IUtcClock? clock = null, IDiagnosticLog? log = null)
+    public JsonlAnalyticsService(string dataFolder, string version, IUtcClock? clock = null, IDiagnosticLog? log = null)
     {
         file = new LineFile(Path.Combine(DataFolder.Ensure(dataFolder), FileName), log ?? new NullDiagnosticLog());
+        this.version = version;
         this.clock = clock ?? new SystemUtcClock();
     }
 
@@ -52,17 +54,18 @@ public sealed class JsonlAnalyticsService : IAnalyticsService
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        file.Append(Line(clock.UtcNow, name, parameters));
+        file.Append(Line(clock.UtcNow, version, name, parameters));
     }
 
-    /// <summary>One event as a JSON object: {"time": ISO-8601 UTC, "name": …, "params": {…}}.</summary>
-    public static string Line(DateTime utc, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    /// <summary>One event as a JSON object: {"time": ISO-8601 UTC, "version": …, "name": …, "params": {…}}.</summary>
+    public static string Line(DateTime utc, string version, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
             json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("version", version);
             json.WriteString("name", name);
             json.WriteStartObject("params");
             foreach (var (key, value) in parameters) WriteValue(json, key, value);

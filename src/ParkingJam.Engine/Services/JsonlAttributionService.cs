@@ -7,18 +7,20 @@ namespace ParkingJam.Engine.Services;
 
 /// <summary>
 /// The attribution service as a local stand-in: each revenue report becomes one JSON line in
-/// &lt;data folder&gt;/attribution.jsonl with its UTC time, network, mediation code, amount, currency and extras.
+/// &lt;data folder&gt;/attribution.jsonl with its UTC time, the game's version, network, mediation code, amount, currency and extras.
 /// </summary>
 public sealed class JsonlAttributionService : IAttributionService
 {
     public const string FileName = "attribution.jsonl";
 
     private readonly IUtcClock clock;
+    private readonly string version;
     private readonly LineFile file;
 
-    public JsonlAttributionService(string dataFolder, IUtcClock? clock = null, IDiagnosticLog? log = null)
+    public JsonlAttributionService(string dataFolder, string version, IUtcClock? clock = null, IDiagnosticLog? log = null)
     {
         file = new LineFile(Path.Combine(DataFolder.Ensure(dataFolder), FileName), log ?? new NullDiagnosticLog());
+        this.version = version;
         this.clock = clock ?? new SystemUtcClock();
     }
 
@@ -27,16 +29,17 @@ public sealed class JsonlAttributionService : IAttributionService
     /// <summary>Records the report; one the disk refuses is dropped with a log line.</summary>
     public void ReportAdRevenue(string network, string mediationPlatformCode, double revenue, string currency,
         IReadOnlyDictionary<string, string> extra) =>
-        file.Append(Line(clock.UtcNow, new AdRevenueReport(network, mediationPlatformCode, revenue, currency, extra)));
+        file.Append(Line(clock.UtcNow, version, new AdRevenueReport(network, mediationPlatformCode, revenue, currency, extra)));
 
-    /// <summary>{"time": ISO-8601 UTC, "network", "mediation", "revenue", "currency", "extra": {…}}.</summary>
-    public static string Line(DateTime utc, AdRevenueReport report)
+    /// <summary>{"time": ISO-8601 UTC, "version", "network", "mediation", "revenue", "currency", "extra": {…}}.</summary>
+    public static string Line(DateTime utc, string version, AdRevenueReport report)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
             json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("version", version);
             json.WriteString("network", report.Network);
             json.WriteString("mediation", report.MediationPlatformCode);
             json.WriteNumber("revenue", report.Revenue);

@@ -45,13 +45,11 @@ internal static class UiLayout
     public static Frame ChildFrame(SceneObject child, in Frame parent)
     {
         Vector2 size, pivot;
-        var fit = 1f;
         if (child.Get<UiRect>() is { } rect)
         {
             rect.Reflow(parent.Size, parent.Pivot);
             size = rect.SizeIn(parent.Size);
             pivot = rect.Pivot;
-            fit = rect.FitIn(parent.Size);
         }
         else
         {
@@ -64,7 +62,7 @@ internal static class UiLayout
             parent.PivotOnScreen + parent.Scale * new Vector2(local.X, local.Y),
             size,
             pivot,
-            parent.Scale * new Vector2(scale.X, scale.Y) * fit);
+            parent.Scale * new Vector2(scale.X, scale.Y));
     }
 
     /// <summary>The outermost canvas at or above an object, or none when the object is not part of a user interface.</summary>
@@ -80,7 +78,9 @@ internal static class UiLayout
     public static void FindCanvases(SceneInstance scene, List<UiCanvas> into)
     {
         into.Clear();
-        foreach (var root in scene.Roots) Collect(root, into);
+        // Indexed loops throughout: a foreach over a read-only list would box its enumerator at every layout.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], into);
     }
 
     /// <summary>Canvases by sort order, ties in scene order; sorted in place without allocating.</summary>
@@ -99,7 +99,8 @@ internal static class UiLayout
     {
         if (o.IsDestroyed) return;
         if (o.Get<UiCanvas>() is { } canvas) { list.Add(canvas); return; }
-        foreach (var child in o.Children) Collect(child, list);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], list);
     }
 
     /// <summary>
@@ -110,8 +111,9 @@ internal static class UiLayout
     public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenRect area, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         nodes.Clear();
-        foreach (var canvas in canvases)
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsDestroyed) continue;
             var live = canvas.Object.IsLive && canvas.Enabled;
             if (!live && !hiddenToo) continue;
@@ -131,8 +133,10 @@ internal static class UiLayout
             scroll.ApplyToParts(parentFrame.Size);
             clip = Intersect(clip, parentFrame.Rect);
         }
-        foreach (var child in parent.Children)
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed) continue;
             var live = parentLive && child.IsLive;
             if (!live && !hiddenToo) continue;
@@ -152,22 +156,17 @@ internal static class UiLayout
     }
 
     /// <summary>Lays out only the chain from the canvas down to one object.</summary>
-    public static Frame? LayOutObject(SceneObject o, ScreenRect area)
+    public static Frame? LayOutObject(SceneObject o, ScreenRect area) =>
+        CanvasOf(o) is { } canvas ? FrameInChain(o, canvas, area) : null;
+
+    /// <summary>The object's frame, its parents' worked out first, walking up (nothing is allocated: games ask every frame).</summary>
+    private static Frame FrameInChain(SceneObject o, UiCanvas canvas, ScreenRect area)
     {
-        var canvas = CanvasOf(o);
-        if (canvas is null) return null;
-        var chain = new Stack<SceneObject>();
-        for (var p = o; p != canvas.Object; p = p.Parent!) chain.Push(p);
-        var frame = CanvasFrame(canvas, area);
-        var parent = canvas.Object;
-        while (chain.Count > 0)
-        {
-            parent.Get<UiSlider>()?.ApplyToParts();
-            if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
-            var child = chain.Pop();
-            frame = ChildFrame(child, frame);
-            parent = child;
-        }
-        return frame;
+        if (o == canvas.Object) return CanvasFrame(canvas, area);
+        var parent = o.Parent!;
+        var frame = FrameInChain(parent, canvas, area);
+        parent.Get<UiSlider>()?.ApplyToParts();
+        if (parent.Get<UiScrollView>() is { Enabled: true } scroll) scroll.ApplyToParts(frame.Size);
+        return ChildFrame(o, frame);
     }
 }

@@ -37,7 +37,8 @@ public sealed class UiRect : Component
     public Vector2 Pivot { get => _pivot; set => Change(ref _pivot, value); }
     public Vector2 Size { get => _size; set => Change(ref _size, value); }
 
-    /// <summary>Scales the rectangle down (about its pivot) when its parent is too small to hold it with a margin.</summary>
+    /// <summary>Scales the rectangle down (about its pivot) when its parent is too small to hold it with a margin: the
+    /// layout sets the placement's scale, so world positions of what lies in it (a coin's flight target) follow.</summary>
     public bool ShrinkToFit { get; set; }
 
     /// <summary>The height a shrinking rectangle needs, centred on it, when things of its own stand out above or below
@@ -107,6 +108,12 @@ public sealed class UiRect : Component
     /// <summary>Puts the anchors' point for this parent into the placement; <see cref="Position"/> stays as it is.</summary>
     internal void Reflow(Vector2 parentSize, Vector2 parentPivot)
     {
+        if (ShrinkToFit)
+        {
+            var fit = FitIn(parentSize);
+            var scale = new Vector3(fit, fit, 1f);
+            if (Placement.LocalScale != scale) Placement.LocalScale = scale;
+        }
         TakePlacementMoves();
         var offset = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - parentPivot) * parentSize;
         if (offset == _bakedOffset && !_setBeforeAttach) return;

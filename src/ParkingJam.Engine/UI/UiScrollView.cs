@@ -65,6 +65,18 @@ public sealed class UiScrollView() : UiWidget(takesPointer: true)
         ScrollToShow((content.Y + content.Height - (rect.Y + rect.Height)) / scale - margin, rect.Height / scale + 2 * margin);
     }
 
+    /// <summary>Scrolls a descendant of the content to the middle of the view, as near as the content's ends allow.</summary>
+    public void ScrollToCentre(SceneObject part)
+    {
+        if (Content is null || !IsInside(part, Content)) return;
+        var ui = Runtime.Ui;
+        var content = ui.RectOf(Content);
+        var rect = ui.RectOf(part);
+        var scale = content.Height > 0 && ContentHeight > 0 ? content.Height / ContentHeight : 1f;
+        var middle = (content.Y + content.Height - rect.Center.Y) / scale;
+        Offset = middle - ui.RectOf(Object).Height / scale / 2f;
+    }
+
     private static bool IsInside(SceneObject part, SceneObject root)
     {
         for (var p = part; p is not null; p = p.Parent)

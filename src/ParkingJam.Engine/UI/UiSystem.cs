@@ -22,6 +22,9 @@ public sealed class UiSystem(GameRuntime runtime)
 
     internal GameRuntime Runtime => runtime;
 
+    /// <summary>The keyboard's focus over the controls and focus targets.</summary>
+    public UiFocus Focus { get; } = new(runtime);
+
     /// <summary>Window pixels along the bottom and top edges that the host keeps for itself (an ad banner): the
     /// canvases lay out in the rest, so no control, panel or counter ever sits under the band.</summary>
     public float ReservedBottom { get; private set; }
@@ -136,6 +139,13 @@ public sealed class UiSystem(GameRuntime runtime)
             return;
         }
         runtime.Back.Unhandled = true;
+    }
+
+    /// <summary>This frame's key for the focus; a press of the pointer puts the focus away, as the mouse takes over.</summary>
+    internal void ProcessKeys()
+    {
+        if (runtime.Pointer.WentDown) Focus.Clear();
+        if (runtime.Keys.Current is { } key) Focus.ProcessKey(key);
     }
 
     /// <summary>Forgets any press or drag in progress (at a scene change).</summary>

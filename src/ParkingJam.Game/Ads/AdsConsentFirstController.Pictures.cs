@@ -55,7 +55,30 @@ public sealed partial class AdsConsentFirstController
         return "";
     }
 
+    /// <summary>Pictures of the first screen (the consent card, or the splash once consent is given) asked for and
+    /// not yet in (or given up); the others are not waited for.</summary>
+    public int PicturesLoading { get; private set; }
+
+    /// <summary>The first screen's picture was asked for and is in (or given up): the program shows its window then.</summary>
+    public bool PicturesSettled => _picturesAsked && PicturesLoading == 0;
+
+    private bool _picturesAsked;
+
     private IEnumerable<Wait?> LoadPicture(string path, SceneObject? target, bool firstConsent)
+    {
+        var shownFirst = firstConsent || (target == UserSplash && ConsentGiven);
+        if (shownFirst) PicturesLoading++;
+        try
+        {
+            foreach (var wait in LoadPictureSteps(path, target, firstConsent)) yield return wait;
+        }
+        finally
+        {
+            if (shownFirst) PicturesLoading--;
+        }
+    }
+
+    private IEnumerable<Wait?> LoadPictureSteps(string path, SceneObject? target, bool firstConsent)
     {
         // A refused path reads nothing at all: the scene's own picture stays.
         if (path.Length == 0) yield break;
@@ -70,11 +93,17 @@ public sealed partial class AdsConsentFirstController
             Diagnostics.Write($"filenotfound {response.Error}");
             yield break;
         }
-        if (!texture.LoadImage(response.Body, out var error))
+        // A JPEG takes a good part of a frame to decode: a worker does it while the frames go on.
+        DecodedPicture? decoded = null;
+        var decoding = Runtime.Services.OffLoop(() => decoded = RuntimeTexture.Decode(response.Body));
+        yield return Wait.For(decoding);
+        var picture = decoded ?? DecodedPicture.Refused("not decoded");
+        if (picture.Pixels is null)
         {
-            Diagnostics.Write($"filenotfound {error}");
+            Diagnostics.Write($"filenotfound {picture.Error}");
             yield break;
         }
+        texture.SetPixels(picture.Width, picture.Height, picture.Pixels);
         if (target?.Get<UiImage>() is { } image)
         {
             image.Enabled = true;

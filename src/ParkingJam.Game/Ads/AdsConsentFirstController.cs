@@ -48,6 +48,7 @@ public sealed partial class AdsConsentFirstController : Component
             Consent1Load();
             Consent2Load();
         }
+        _picturesAsked = true;
         Clock.TimeScale = 1f;
     }
 

@@ -135,6 +135,7 @@ public sealed partial class Ads_Manager : Component
             return;
         }
         sdk.ShowInterstitial(InterID);
+        FullScreenUp = true;
         setTimeForInterAds();
     }
 
@@ -155,14 +156,26 @@ public sealed partial class Ads_Manager : Component
         }
         RewardHandle = reward;
         sdk.ShowRewarded(RewardedID);
+        FullScreenUp = true;
     }
+
+    /// <summary>An interstitial or a video covers the game: what the player should see happen waits for it.</summary>
+    public bool FullScreenUp { get; private set; }
 
     public bool IsRewardedVideoAvailable() => InitSucceded && Sdk?.IsRewardedReady(RewardedID) == true;
 
     // The reward goes out from the frame step, never from inside the SDK's report.
     private void OnRewardedAdReceivedRewardEvent(AdRecord ad) => isRewarded = true;
 
-    private void OnRewardedAdHiddenEvent(AdRecord ad) => Sdk?.LoadRewarded(RewardedID);
+    private void OnRewardedAdHiddenEvent(AdRecord ad)
+    {
+        FullScreenUp = false;
+        Sdk?.LoadRewarded(RewardedID);
+    }
 
-    private void OnInterstitialHiddenEvent(AdRecord ad) => Sdk?.LoadInterstitial(InterID);
+    private void OnInterstitialHiddenEvent(AdRecord ad)
+    {
+        FullScreenUp = false;
+        Sdk?.LoadInterstitial(InterID);
+    }
 }

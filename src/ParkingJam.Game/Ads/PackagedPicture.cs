@@ -3,9 +3,10 @@ using ParkingJam.Engine.Platform;
 namespace ParkingJam.Game.Ads;
 
 /// <summary>
-/// Where a packaged picture of the first scene lies: the packaged-files folder, the game id's folder in it, then the
-/// file. The id comes from the store, so it must name one plain folder; anything that could reach outside the
-/// packaged files (a separator, "..", a drive, an escape the downloader would undo) is refused.
+/// Where a packaged picture of the first scene lies: in the packaged-files folder, named with the game id in front of
+/// the file's own name ("parkingjamUserSplash.jpg"). The id comes from the store, so it must be a plain name; anything
+/// that could reach outside the packaged files (a separator, "..", a drive, an escape the downloader would undo) is
+/// refused.
 /// </summary>
 public static class PackagedPicture
 {
@@ -17,11 +18,11 @@ public static class PackagedPicture
         refusal = "";
         if (!IsPlainName(gameId))
         {
-            refusal = $"game id '{Printable(gameId)}' is not a plain folder name; {file} is not read";
+            refusal = $"game id '{Printable(gameId)}' is not a plain name; {file} is not read";
             return null;
         }
         var folder = platform.PackagedFilesFolder.TrimEnd('/', '\\');
-        var path = folder + "/" + (gameId.Length == 0 ? "" : gameId + "/") + file;
+        var path = folder + "/" + NameOf(gameId, file);
         if (!Inside(folder, path))
         {
             refusal = $"picture path '{path}' leaves the packaged files; {file} is not read";
@@ -29,6 +30,9 @@ public static class PackagedPicture
         }
         return platform.PlatformId == "Android" ? path : "file:///" + path;
     }
+
+    /// <summary>The packaged file's name: the game id, then the picture's own name, with nothing between.</summary>
+    public static string NameOf(string gameId, string file) => gameId + file;
 
     /// <summary>Letters, digits, '-', '_' and '.', and not a name made of dots alone.</summary>
     public static bool IsPlainName(string name) =>

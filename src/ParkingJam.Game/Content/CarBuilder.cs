@@ -39,6 +39,7 @@ internal static class CarBuilder
             hurdleCollide = Sounds.ObstacleHit,
         };
         o.Add(car);
+        o.Add<CarFocus>();
         return o;
     }
 

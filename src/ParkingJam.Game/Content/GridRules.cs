@@ -83,7 +83,15 @@ public static class GridRules
     /// One swipe on an occupancy grid (row-major, row 0 first; non-zero cells are taken). The car's own cells are
     /// never scanned, so they may be marked.
     /// </summary>
-    public static SlideOutcome Slide(ReadOnlySpan<byte> occupied, int columns, int rows, CarSpan car, int direction)
+    public static SlideOutcome Slide(ReadOnlySpan<byte> occupied, int columns, int rows, CarSpan car, int direction) =>
+        Slide<byte>(occupied, columns, rows, car, direction);
+
+    /// <summary>The same swipe on a grid that tells cars apart by number (any count of cars).</summary>
+    public static SlideOutcome Slide(ReadOnlySpan<ushort> occupied, int columns, int rows, CarSpan car, int direction) =>
+        Slide<ushort>(occupied, columns, rows, car, direction);
+
+    private static SlideOutcome Slide<T>(ReadOnlySpan<T> occupied, int columns, int rows, CarSpan car, int direction)
+        where T : unmanaged, System.Numerics.INumberBase<T>
     {
         var size = car.Horizontal ? columns : rows;
         var step = direction > 0 ? 1 : -1;
@@ -92,7 +100,7 @@ public static class GridRules
         for (var i = start; i >= 0 && i < size; i += step, distance++)
         {
             var index = car.Horizontal ? car.Lane * columns + i : i * columns + car.Lane;
-            if (occupied[index] != 0) return new SlideOutcome(false, distance);
+            if (!T.IsZero(occupied[index])) return new SlideOutcome(false, distance);
         }
         return new SlideOutcome(true, distance);
     }

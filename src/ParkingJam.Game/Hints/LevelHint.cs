@@ -176,7 +176,7 @@ public sealed class LevelHint : Component
             Clear();
             return;
         }
-        var clear = _course is null || _watch!.IsClear(_course, out _);
+        var clear = _course is null || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(_course, out _));
         SetShown(Arrow, clear);
         SetShown(WaitNote, !clear);
         if (Camera.Main(Runtime) is not { } camera || Canvas is null) return;

@@ -17,9 +17,6 @@ public sealed class Parking_LevelSystem : Component
     public const float GameDelaySeconds = 3f;
     public const float InterstitialDelaySeconds = 1.5f;
 
-    /// <summary>Room kept around the current level when its grid scrolls to it, so its glow shows whole.</summary>
-    public const float CurrentLevelMargin = 24f;
-
     /// <summary>Boss level k opens at jam lock 9 + 10k and shows completed from boss lock k + 1 (level 9 with level 8).</summary>
     public static int BossOpensAt(int level) => 9 + 10 * level;
 
@@ -130,7 +127,8 @@ public sealed class Parking_LevelSystem : Component
             if (i < levellock) continue;
             if (level.Get<Animator>() is { } animator) animator.Enabled = true;
             if (level.Get<UiShine>() is { } shine) shine.Enabled = true;
-            level.GetInParents<UiScrollView>()?.ScrollToShow(level, margin: CurrentLevelMargin);
+            // In the middle of the grid, clear of both edges whatever comes and goes above or below it (a banner).
+            level.GetInParents<UiScrollView>()?.ScrollToCentre(level);
         }
     }
 

@@ -99,9 +99,12 @@ public sealed class Parking_StoreSystem : Component
         CallLater(nameof(Textoff), 2f);
     }
 
+    /// <summary>The stock badges come back, both of them: a second purchase within the popup must not leave the first
+    /// one's badge hidden.</summary>
     public void Textoff()
     {
-        if (hurdlenumber is HurdleStock or PoliceStock) CountText(hurdlenumber)?.Object.Parent?.Show();
+        NoofHurdleText?.Object.Parent?.Show();
+        NoofPoliceText?.Object.Parent?.Show();
     }
 
     private UiText? CountText(int stock) => stock == HurdleStock ? NoofHurdleText : NoofPoliceText;

@@ -29,6 +29,8 @@ public sealed class Parking_HitCop : Component
         var driver = car.Require<Zorvan_Car>();
         if (driver is { Enabled: true, play: true, drive: true }) _held.Add(driver);
         driver.Enabled = false;
+        // A car already on the road rides on, but no longer smiling.
+        driver.HitPerson();
         var walker = Object.Require<PathFollower>();
         _walkingSpeed ??= walker.speed;
         walker.speed = 0f;

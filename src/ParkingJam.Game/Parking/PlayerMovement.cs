@@ -7,7 +7,8 @@ namespace ParkingJam.Game.Parking;
 
 /// <summary>
 /// Turns a press and release of the primary pointer into a direction of +1 or −1 for the selected car.
-/// Only the sign of the dominant swipe component matters; ties go to the vertical.
+/// Only the sign of the dominant swipe component matters; ties go to the vertical. A plain tap on a car keeps it
+/// picked for the next swipe, wherever on the lot that swipe starts.
 /// </summary>
 public sealed class PlayerMovement : Component
 {
@@ -22,6 +23,10 @@ public sealed class PlayerMovement : Component
     public bool play = true;
     public SceneObject? cam;
 
+    // The car a plain tap picked, waiting for a swipe; and whether the press under way picked a car itself.
+    private SceneObject? _tapped;
+    private bool _pressPicked;
+
     protected override void OnCreate()
     {
         if (!instance.IsAlive()) instance = this;
@@ -34,18 +39,30 @@ public sealed class PlayerMovement : Component
         {
             startPosition = Project(Pointer.Position);
             endPosition = Vector3.Zero;
+            _pressPicked = CurrentCar is not null && CurrentCar != _tapped;
+            if (_pressPicked) LetGoOfTapped();
         }
-        if (Pointer.WentUp && !Pointer.IsOverUserInterface) endPosition = Project(Pointer.Position);
-        Decide();
+        var released = Pointer.WentUp && !Pointer.IsOverUserInterface;
+        if (released) endPosition = Project(Pointer.Position);
+        Decide(released);
         if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.PuzzleMode)
             (MyRayCast.ins ?? throw new MissingPartException("no puzzle vehicle in play")).CheckCast();
     }
 
-    private void Decide()
+    private void Decide(bool releasedNow)
     {
         var pressed = startPosition != Vector3.Zero;
         var released = endPosition != Vector3.Zero;
         if (!pressed || !released) return;
+        if (releasedNow && _pressPicked && IsTap() && CurrentCar.IsAlive())
+        {
+            // A tap on a car: it stays picked (as a parked car to the others) until a swipe sends it or another is picked.
+            _tapped = CurrentCar;
+            _tapped!.Tag = Tags.Draggable;
+            startPosition = Vector3.Zero;
+            endPosition = Vector3.Zero;
+            return;
+        }
         if (startPosition != endPosition)
         {
             var dx = MathF.Abs(endPosition.X - startPosition.X);
@@ -63,10 +80,21 @@ public sealed class PlayerMovement : Component
         endPosition = Vector3.Zero;
     }
 
+    private bool IsTap() =>
+        MathF.Abs(endPosition.X - startPosition.X) <= Threshold && MathF.Abs(endPosition.Y - startPosition.Y) <= Threshold;
+
     private void DropSelection()
     {
         if (CurrentCar.IsAlive()) CurrentCar.Tag = Tags.Draggable;
         CurrentCar = null;
+        _tapped = null;
+    }
+
+    /// <summary>Another car was picked: the one a tap picked before is just a parked car again.</summary>
+    private void LetGoOfTapped()
+    {
+        if (_tapped.IsAlive() && _tapped != CurrentCar) _tapped.Tag = Tags.Draggable;
+        _tapped = null;
     }
 
     /// <summary>The main camera's screen-to-world of (pointer − camera local x and y, 0 − camera local z).</summary>
@@ -84,6 +112,9 @@ public sealed class PlayerMovement : Component
         startPosition = Vector3.Zero;
         endPosition = Vector3.Zero;
         if (!CurrentCar.IsAlive()) return;
+        // A car picked by an earlier tap drives as a picked car does.
+        if (CurrentCar == _tapped) CurrentCar.Tag = Tags.Player;
+        _tapped = null;
         var car = CurrentCar.Require<Zorvan_Car>();
         if (!car.drive)
         {

@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
@@ -62,6 +63,8 @@ public sealed partial class Zorvan_Car : Component
         Clock.TimeScale = 1f;
         PlayerMovement.instance!.CurrentCar = Object;
         Object.Tag = Tags.Player;
+        // The player sees which car the press picked.
+        anim?.SetTrigger(Wobble.Picked);
         TutorialHints.Done(TutorialHints.Tap);
     }
 
@@ -72,10 +75,11 @@ public sealed partial class Zorvan_Car : Component
         body.Position += Axis * direction * speed * Clock.DeltaTime;
     }
 
-    /// <summary>Crash recoil: two and a half frames' travel back, then frozen until tapped and swiped again.</summary>
+    /// <summary>Crash recoil: two and a half frames' travel back (frames of the tuned rate, so it backs as far at any frame
+    /// rate), then frozen until tapped and swiped again.</summary>
     public void MoveBackCar(int direction)
     {
-        Placement.Position += Axis * direction * speed * Clock.DeltaTime * 2.5f;
+        Placement.Position += Axis * direction * speed * Clock.TunedDeltaTime * 2.5f;
         var body = rb ?? throw new MissingPartException($"car '{Object.Name}' has no rigid body");
         body.Locks = BodyLocks.All;
         Enabled = false;
@@ -96,6 +100,13 @@ public sealed partial class Zorvan_Car : Component
     }
 
     public void HitByHurdle() => PlayRandom(angryEmoji);
+
+    /// <summary>The car has hit a person: whatever it was smiling about is over.</summary>
+    public void HitPerson()
+    {
+        foreach (var smile in happyEmoji) smile.Stop();
+        PlayRandom(angryEmoji);
+    }
 
     public void vibration()
     {

@@ -33,7 +33,28 @@ public sealed class CashCollectionControll : Component
 
     private SoundSource? Sound => Object.Get<SoundSource>();
 
+    private bool _held;
+
     protected override void OnEnabled()
+    {
+        // Under a full-screen ad the coins would fly to a counter nobody sees: the shower waits for the ad to go, and for
+        // the short wait before one.
+        // From the first frame step on, once whatever came up with the win screen is known.
+        _held = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_held || Covered) return;
+        _held = false;
+        Begin();
+    }
+
+    private static bool Covered =>
+        ZorvanParking_UIHandler.instance?.LoadinInter is { IsLive: true }
+        || (Ads.Ads_Manager.instance is { FullScreenUp: true } ads && ads.IsAlive());
+
+    private void Begin()
     {
         index = 0;
         index1 = 0;

@@ -78,24 +78,47 @@ public sealed class EnvScript : Component
     public void checkstart()
     {
         PercentageCheck = true;
+        ShowShare(Counted(TargetShare()));
         EnvLarge?.Get<SoundSource>()?.Play();
     }
 
-    /// <summary>The count-up: 5 % to about 101 % in just under a second, whatever the real progress.</summary>
+    /// <summary>
+    /// The count-up, in just under a second, from 5 % to the share this win brings (100 % for points past the table):
+    /// the bar fills with the figure, so the two always agree.
+    /// </summary>
     public void PercentageCheckfn()
     {
-        var c = (int)(percounter + 2f);
+        ShowShare(Counted(TargetShare()));
         if (percounter < 100f)
         {
             percounter += 100f * Clock.DeltaTime;
-            if (WinPoint is not null) WinPoint.Text = c + "%";
-            if (Percentagebar is not null) Percentagebar.FillAmount += 0.001f;
             return;
         }
         PercentageCheck = false;
         var unlocks = Progress.GetInt(PrefKeys.WinPoint) == UnlockAt;
         WinPointFunction();
         if (!unlocks) TapContinue?.Show();
+    }
+
+    /// <summary>The share, in per cent, the stored win points stand for.</summary>
+    private float TargetShare()
+    {
+        var points = Progress.GetInt(PrefKeys.WinPoint);
+        return points >= 0 && points < Steps.Length ? Steps[points].Bar * 100f : 100f;
+    }
+
+    /// <summary>The figure the count has reached on its way to <paramref name="target"/> per cent.</summary>
+    private float Counted(float target)
+    {
+        const float start = 5f;
+        var along = Math.Clamp((percounter + 2f - start) / (100f - start), 0f, 1f);
+        return MathF.Max(MathF.Min(start, target), start + (target - start) * along);
+    }
+
+    private void ShowShare(float percent)
+    {
+        if (WinPoint is not null) WinPoint.Text = (int)percent + "%";
+        if (Percentagebar is not null) Percentagebar.FillAmount = (int)percent / 100f;
     }
 
     /// <summary>Shows the stored win points, which this win has already raised; the eighth unlocks the next skin.</summary>

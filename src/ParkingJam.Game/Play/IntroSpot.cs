@@ -34,6 +34,7 @@ public sealed class IntroSpot : Component
         Object.Placement.LocalPosition = ground;
         if (IntroCamera is not null) IntroCamera.Placement.LocalPosition = ground + _cameraOffset;
         if (Stage is not null) Stage.Placement.LocalRotation = Angles.Yaw(person is null ? 90f : RoadYaw(ground));
+        Stage?.Show();
     }
 
     /// <summary>Back to its own place once the level is up: left in the lot, the figure would stand there as a second
@@ -44,6 +45,15 @@ public sealed class IntroSpot : Component
         Object.Placement.LocalPosition = home;
         if (IntroCamera is not null) IntroCamera.Placement.LocalPosition = home + _cameraOffset;
         if (Stage is not null) Stage.Placement.LocalRotation = Angles.Yaw(90f);
+    }
+
+    /// <summary>On the grass beside the big lot's left road, without its piece of road: a figure watching a level.</summary>
+    public void StandAside()
+    {
+        _home ??= Object.Placement.LocalPosition;
+        var roads = LotLayout.Roads(LotLayout.Big);
+        Object.Placement.LocalPosition = new Vector3(roads.LeftLane - LotLayout.RoadWidth / 2 - 1.5f, 0, roads.BottomLane + 6f);
+        Stage?.Hide();
     }
 
     private static Vector3? PersonIn(SceneObject? level, bool police)

@@ -16,8 +16,9 @@ public sealed class PlayField : Component
     /// <summary>A control along an edge, with where it sits in a tall window and in a wide one.</summary>
     public sealed record Edge(SceneObject Control, Spot Tall, Spot Wide);
 
-    /// <summary>A place for a control's rectangle: its anchor (and pivot), offset and size in reference pixels.</summary>
-    public readonly record struct Spot(Vector2 Anchor, Vector2 Position, Vector2 Size);
+    /// <summary>A place for a control's rectangle: its anchor (and pivot), offset and size in reference pixels, and the
+    /// scale it is drawn at there.</summary>
+    public readonly record struct Spot(Vector2 Anchor, Vector2 Position, Vector2 Size, float Scale = 1f);
 
     public readonly List<Edge> Edges = new();
 
@@ -79,6 +80,7 @@ public sealed class PlayField : Component
         {
             var spot = wide ? edge.Wide : edge.Tall;
             edge.Control.Require<UiRect>().Place(spot.Anchor, spot.Position, spot.Size);
+            edge.Control.Placement.LocalScale = new Vector3(spot.Scale, spot.Scale, 1f);
         }
     }
 

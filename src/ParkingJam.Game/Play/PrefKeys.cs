@@ -24,6 +24,12 @@ public static class PrefKeys
     public const string M1 = "M1";
     public const string M2 = "M2";
 
+    // The daily lot: the day being played (0 when none) and the mode to go back to, the last day won, the streak
+    public const string DailyPlay = "DailyPlay";
+    public const string DailyReturnMode = "DailyReturnMode";
+    public const string DailyWonDay = "DailyWonDay";
+    public const string DailyStreak = "DailyStreak";
+
     // Environment skins
     public const string Env = "Env";
     public const string EnvClic = "EnvClic";

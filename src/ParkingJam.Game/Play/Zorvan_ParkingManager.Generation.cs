@@ -55,7 +55,7 @@ public sealed partial class Zorvan_ParkingManager
                 return;
         }
 
-        var template = Runtime.Templates.Load(path);
+        var template = IsDaily ? DailyLevel() : Runtime.Templates.Load(path);
         if (template is null)
         {
             Diagnostics.Error("level template missing: " + path);
@@ -65,7 +65,7 @@ public sealed partial class Zorvan_ParkingManager
         InstaLevel = Runtime.Clone(template);
         InstaLevel.Show();
         SolveShortest();
-        if (uIManager.LevelText is not null) uIManager.LevelText.Text = "LEVEL #" + (Progress.GetInt(captionKey) + 1);
+        if (uIManager.LevelText is not null) uIManager.LevelText.Text = IsDaily ? "DAILY LOT" : "LEVEL #" + (Progress.GetInt(captionKey) + 1);
 
         if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
         var container = InstaLevel.Require<ZorvanLevel_Parking>();
@@ -88,6 +88,8 @@ public sealed partial class Zorvan_ParkingManager
     public void ContinueFromStartScreen()
     {
         PoliceHitParent?.Get<IntroSpot>()?.StandAtHome();
+        // The intro's figure and its piece of road go with the card: the level's own people are the ones to watch.
+        PoliceHitParent?.Hide();
         GenerateLevels();
         Activate();
     }

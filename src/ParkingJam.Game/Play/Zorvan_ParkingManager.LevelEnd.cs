@@ -34,10 +34,13 @@ public sealed partial class Zorvan_ParkingManager
         NormalTutorial?.Hide();
         PuzzleTutorial?.Hide();
         uIManager.BossScreen?.Hide();
-        ShowMoves();
+        ShowMoves(keep: !IsDaily);
         var n = LevelCount;
         switch (Progress.GetInt(PrefKeys.Mode))
         {
+            case PrefKeys.JamMode when IsDaily:
+                WinDaily();
+                break;
             case PrefKeys.JamMode:
                 RaiseLock(PrefKeys.ParkingJamLock, n, 98);
                 AddCoins(n, alsoCash: false);
@@ -127,15 +130,20 @@ public sealed partial class Zorvan_ParkingManager
         AnalyticsCalls("SkipRewardedPress_");
     }
 
-    /// <summary>Coin count-up each frame: both counters roll from 2 to about 101 in a second, then the real values.</summary>
+    /// <summary>
+    /// Coin count-up each frame, for about a second: the level's coins roll up from 0 and the total from what it was
+    /// before them, each to its own amount and never past it, then the real values stand.
+    /// </summary>
     public void CoinCounter()
     {
-        var c = (int)(totalcoinchecker + 2f);
         if (totalcoinchecker < 100f)
         {
+            var along = Math.Clamp(totalcoinchecker / 100f, 0f, 1f);
             totalcoinchecker += 100f * Clock.DeltaTime;
-            if (LevelCoin is not null) LevelCoin.Text = c.ToString();
-            if (TotalCoin is not null) TotalCoin.Text = c.ToString();
+            var level = Progress.GetInt(PrefKeys.CoinCollect);
+            var rolled = (int)(level * along);
+            if (LevelCoin is not null) LevelCoin.Text = "+" + rolled;
+            if (TotalCoin is not null) TotalCoin.Text = "+" + (Progress.GetInt(PrefKeys.Coin) - level + rolled);
             CountingSound?.Show();
             return;
         }
@@ -206,6 +214,11 @@ public sealed partial class Zorvan_ParkingManager
     public void NextLevel()
     {
         AnalyticsCalls("Next_");
+        if (IsDaily)
+        {
+            Home();
+            return;
+        }
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:
@@ -245,6 +258,12 @@ public sealed partial class Zorvan_ParkingManager
     /// <summary>Marks the level passed and advances, after a rewarded video; no coins, no win point.</summary>
     public void SkipParkingLevel()
     {
+        // A daily lot has no next level to skip to.
+        if (IsDaily)
+        {
+            Home();
+            return;
+        }
         switch (Progress.GetInt(PrefKeys.Mode))
         {
             case PrefKeys.JamMode:

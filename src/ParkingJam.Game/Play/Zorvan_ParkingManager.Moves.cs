@@ -37,8 +37,9 @@ public sealed partial class Zorvan_ParkingManager
         OpeningWay = new HintSearch(board, board.Start);
     }
 
-    /// <summary>"8 moves — best 8" on the win card, with its star and the stored star for a win in the fewest moves.</summary>
-    private void ShowMoves()
+    /// <summary>"8 moves — best 8" on the win card, with its star; with <paramref name="keep"/>, the level's fewest moves
+    /// and its star are stored.</summary>
+    private void ShowMoves(bool keep)
     {
         // Nearly always done long before the win; a level won in a blink waits for it once.
         OpeningWay?.Wait(TimeSpan.FromSeconds(2));
@@ -48,6 +49,7 @@ public sealed partial class Zorvan_ParkingManager
             MovesText.Text = best is { } shortest ? $"{Plural(MovesUsed)} — best {shortest}" : Plural(MovesUsed);
         if (fewest) MovesStar?.Show();
         else MovesStar?.Hide();
+        if (!keep) return;
         var mode = Progress.GetInt(PrefKeys.Mode);
         var movesKey = PrefKeys.BestMovesOf(mode, LevelCount);
         var stored = Progress.GetInt(movesKey);

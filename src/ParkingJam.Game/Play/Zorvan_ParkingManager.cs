@@ -4,6 +4,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Daily;
 
 namespace ParkingJam.Game.Play;
 
@@ -162,6 +163,10 @@ public sealed partial class Zorvan_ParkingManager : Component
                 if (LevelCount is 0 or 1) ShowIntro(Figure(LevelCount == 0 ? 2 : 3));
                 else ContinueFromStartScreen();
                 break;
+            case PrefKeys.JamMode when IsDaily:
+                LevelCount = DailyLot.LevelOf(DailyPlay.Day(Progress)).Index;
+                ContinueFromStartScreen();
+                break;
             case PrefKeys.JamMode:
                 LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
                 Diagnostics.Write("Level NO : " + LevelCount);
@@ -212,15 +217,17 @@ public sealed partial class Zorvan_ParkingManager : Component
     {
         var mode = Progress.GetInt(PrefKeys.Mode);
         if (mode == PrefKeys.PuzzleMode && Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 0) PuzzleTutorial?.Show();
-        if (mode == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0) NormalTutorial?.Show();
+        if (mode == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0 && !IsDaily) NormalTutorial?.Show();
     }
 
     private void ShowFigureOnRunningLevel()
     {
-        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode || IsDaily) return;
         if (!FigureOnRunningLevel.TryGetValue(Progress.GetInt(PrefKeys.ParkingJamSelect), out var child)) return;
         PoliceHitParent!.Show();
         Figure(child).Show();
+        // A bystander on the grass beside the ring, in sight: not a second walker on a loose piece of road.
+        PoliceHitParent.Get<IntroSpot>()?.StandAside();
     }
 
     private void FillCounters()
@@ -228,7 +235,7 @@ public sealed partial class Zorvan_ParkingManager : Component
         if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
         if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
         ShowVibrationToggle(Progress.GetInt(PrefKeys.Vibration));
-        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0) HurdleBtn?.Hide();
+        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0 && !IsDaily) HurdleBtn?.Hide();
         // The tutorials' own hints sit where the hint control would.
         if (NormalTutorial is { IsLive: true } || PuzzleTutorial is { IsLive: true }) Hints.LevelHint.instance?.Object.Hide();
         if (HurdleText is not null) HurdleText.Text = Progress.GetInt(PrefKeys.HurdlesOff).ToString();

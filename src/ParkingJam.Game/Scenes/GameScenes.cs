@@ -33,7 +33,8 @@ public static class GameScenes
     /// </summary>
     public static void Register(GameRuntime runtime, string? levelsFolder = null, GameStart? start = null)
     {
-        runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load);
+        runtime.Templates.AddSource(new LevelLoader(levelsFolder ?? ContentPaths.FindLevels(), runtime.Services.Log).Load,
+            LevelLoader.Forget);
         var first = start ?? GameStart.Player;
         Register(runtime, Consent, scene =>
         {

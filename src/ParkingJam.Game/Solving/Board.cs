@@ -39,7 +39,9 @@ public sealed class Board
     public Board(int columns, int rows, bool[] fixedCells, IReadOnlyList<CarSpan> cars, GoalKind goal = GoalKind.AllOut,
         int targetCar = -1, bool[]? targetCells = null, int[]? rosterIndex = null)
     {
-        if (cars.Count >= Gone) throw new ArgumentException("too many cars", nameof(cars));
+        // Positions along a lane are bytes, Gone among them; the occupancy grid numbers cars in 16 bits.
+        if (columns >= Gone || rows >= Gone) throw new ArgumentException("lot too big", nameof(columns));
+        if (cars.Count >= BoardOps.FixedCell) throw new ArgumentException("too many cars", nameof(cars));
         Columns = columns;
         Rows = rows;
         Fixed = fixedCells;

@@ -31,7 +31,7 @@ public static class LevelAnalysis
     public static LevelFigures Analyse(Board board, int budget = DefaultBudget)
     {
         var start = board.Start.ToArray();
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         BoardOps.Fill(board, start, occupancy);
         var free = BoardOps.FreeCars(board, start, occupancy);
         var search = new Search(board, budget);
@@ -74,7 +74,7 @@ public static class LevelAnalysis
         // search from the state itself.
         var board = search.Board;
         var emptied = state.ToArray();
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         BoardOps.Fill(board, emptied, occupancy);
         BoardOps.ExitAll(board, emptied, occupancy);
         if (BoardOps.IsGoal(board, emptied, occupancy)) return true;

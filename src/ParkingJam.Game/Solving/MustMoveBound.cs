@@ -7,22 +7,53 @@ namespace ParkingJam.Game.Solving;
 /// (or the puzzle lane) must be emptied; every car in it must move off those cells, which needs the cells it
 /// sweeps on the way emptied first, and so on. Where a car could go either way, only the cars needed both ways
 /// count; a car in the mover's own lane can only get out of its way by going the same way (cars never pass each
-/// other). Each such car costs at least one move.
+/// other). Each such car costs at least one move. One more move is certain when a car that must move could go
+/// either way but each way needs a car outside that set.
 /// </summary>
-public sealed class MustMoveBound(Board board, int depth = 6)
+public sealed class MustMoveBound
 {
     public const int Impossible = int.MaxValue;
-    private readonly byte[] _occupancy = new byte[board.CellCount];
-    // Every list the bound needs is made once: the search asks for the floor of every state it meets.
+    private readonly Board board;
+    private readonly int depth;
+    private readonly int _words;
+    private readonly ushort[] _occupancy;
+    // Cells the last floor looked at: a car standing on none of them changes nothing by moving off.
+    private readonly int[] _readAt;
+    private int _round;
+    // Every list and set the bound needs is made once: the search asks for the floor of every state it meets.
     private readonly List<int> _edge = new();
-    private readonly List<int> _targets = TargetCellsOf(board);
-    private readonly List<int>[] _sweeps = Enumerable.Range(0, Math.Max(1, depth)).Select(_ => new List<int>()).ToArray();
+    private readonly List<int> _targets;
+    private readonly List<int>[] _sweeps;
+    // Car sets, one per level of the chain: the blockers found at that level, and what moving one of them off the
+    // cells needs whichever way it goes.
+    private readonly ulong[] _found;
+    private readonly ulong[] _common;
+    // For each car that must move and could go either way: what each way needs, side by side.
+    private readonly ulong[] _firstWay;
+    private ulong[] _eitherWay;
+    private int _eitherWayCount;
 
-    public bool Applies => board.CarCount <= 64 && board.Goal != GoalKind.AllOut;
+    public MustMoveBound(Board board, int depth = 6)
+    {
+        this.board = board;
+        this.depth = depth;
+        _words = Math.Max(1, (board.CarCount + 63) / 64);
+        _occupancy = new ushort[board.CellCount];
+        _readAt = new int[board.CellCount];
+        _targets = TargetCellsOf(board);
+        _sweeps = Enumerable.Range(0, Math.Max(1, depth)).Select(_ => new List<int>()).ToArray();
+        _found = new ulong[(depth + 1) * _words];
+        _common = new ulong[Math.Max(1, depth) * _words];
+        _firstWay = new ulong[Math.Max(1, depth) * _words];
+        _eitherWay = new ulong[16 * _words];
+    }
+
+    public bool Applies => board.Goal != GoalKind.AllOut;
 
     public int Floor(ReadOnlySpan<byte> state)
     {
         if (!Applies) return 0;
+        _round++;
         BoardOps.Fill(board, state, _occupancy);
         if (board.Goal == GoalKind.CarOut)
         {
@@ -32,17 +63,61 @@ public sealed class MustMoveBound(Board board, int depth = 6)
             for (var direction = -1; direction <= 1; direction += 2)
             {
                 var cells = SweepToEdge(target, state[target], direction);
-                if (cells is null) continue;
-                var needed = Blockers(state, cells, depth, target, direction);
-                if (needed is { } set) best = Math.Min(best, BitOperations.PopCount(set | Bit(target)));
+                _eitherWayCount = 0;
+                if (cells is null || !Blockers(state, cells, depth, target, direction)) continue;
+                var needed = Found(depth);
+                Add(needed, target);
+                best = Math.Min(best, Count(needed) + OneMore(needed));
             }
             return best;
         }
-        var must = Blockers(state, _targets, depth, -1, 0);
-        return must is { } m ? BitOperations.PopCount(m) : Impossible;
+        _eitherWayCount = 0;
+        return Blockers(state, _targets, depth, -1, 0) ? Count(Found(depth)) + OneMore(Found(depth)) : Impossible;
     }
 
-    private static ulong Bit(int car) => 1UL << car;
+    /// <summary>1 when some car that must move needs, whichever way it goes, a car outside <paramref name="needed"/>.</summary>
+    private int OneMore(Span<ulong> needed)
+    {
+        for (var pair = 0; pair < _eitherWayCount; pair++)
+            if (Outside(EitherWay(2 * pair), needed) && Outside(EitherWay(2 * pair + 1), needed)) return 1;
+        return 0;
+    }
+
+    private static bool Outside(Span<ulong> set, Span<ulong> of)
+    {
+        for (var w = 0; w < set.Length; w++) if ((set[w] & ~of[w]) != 0) return true;
+        return false;
+    }
+
+    private Span<ulong> EitherWay(int index) => _eitherWay.AsSpan(index * _words, _words);
+
+    /// <summary>
+    /// Whether the last floor depended on the car where it stands. When it did not, moving it (or letting it
+    /// leave) cannot lower the floor: the cells it leaves were never looked at, and a car more anywhere never
+    /// lowers it. The target car always counts.
+    /// </summary>
+    public bool DependsOn(int car, byte position)
+    {
+        if (car == board.TargetCar) return true;
+        for (var i = 0; i < board.Length[car]; i++)
+            if (_readAt[board.CellIndex(car, position + i)] == _round) return true;
+        return false;
+    }
+
+    private Span<ulong> Found(int level) => _found.AsSpan(level * _words, _words);
+
+    private Span<ulong> Common(int level) => _common.AsSpan(level * _words, _words);
+
+    private static bool Has(Span<ulong> set, int car) => (set[car >> 6] & (1UL << car)) != 0;
+
+    private static void Add(Span<ulong> set, int car) => set[car >> 6] |= 1UL << car;
+
+    private static int Count(Span<ulong> set)
+    {
+        var count = 0;
+        foreach (var word in set) count += BitOperations.PopCount(word);
+        return count;
+    }
 
     private static List<int> TargetCellsOf(Board board)
     {
@@ -53,44 +128,73 @@ public sealed class MustMoveBound(Board board, int depth = 6)
 
     /// <summary>
     /// Cars standing on the cells (the way of <paramref name="mover"/> going <paramref name="moverDirection"/>),
-    /// with what each needs to get off them; null when one cannot.
+    /// with what each needs to get off them, into <see cref="Found"/> of the level; false when one cannot.
     /// </summary>
-    private ulong? Blockers(ReadOnlySpan<byte> state, List<int> cells, int level, int mover, int moverDirection)
+    private bool Blockers(ReadOnlySpan<byte> state, List<int> cells, int level, int mover, int moverDirection)
     {
-        ulong set = 0;
+        var set = Found(level);
+        set.Clear();
         foreach (var cell in cells)
         {
             var value = _occupancy[cell];
+            _readAt[cell] = _round;
             if (value == 0 || value == BoardOps.FixedCell) continue;
             var car = value - 1;
-            if ((set & Bit(car)) != 0) continue;
-            set |= Bit(car);
+            if (Has(set, car)) continue;
+            Add(set, car);
             if (level == 0) continue;
             var sameLane = mover >= 0 && board.Horizontal[mover] == board.Horizontal[car] && board.Lane[mover] == board.Lane[car];
-            var vacate = Vacate(state, car, cells, level - 1, sameLane ? moverDirection : 0);
-            if (vacate is null) return null;
-            set |= vacate.Value;
+            if (!Vacate(state, car, cells, level - 1, sameLane ? moverDirection : 0)) return false;
+            var vacate = Common(level - 1);
+            for (var w = 0; w < set.Length; w++) set[w] |= vacate[w];
         }
-        return set;
+        return true;
     }
 
     /// <summary>
     /// Cars that must move for <paramref name="car"/> to get off the cells, whichever way it goes (only
-    /// <paramref name="onlyWay"/> when that is not 0).
+    /// <paramref name="onlyWay"/> when that is not 0), into <see cref="Common"/> of the level; false when it cannot.
     /// </summary>
-    private ulong? Vacate(ReadOnlySpan<byte> state, int car, List<int> cells, int level, int onlyWay)
+    private bool Vacate(ReadOnlySpan<byte> state, int car, List<int> cells, int level, int onlyWay)
     {
-        ulong? common = null;
+        // What a way needs inside is certain only when it is the car's one way: a car with two drops the pairs its
+        // ways recorded and records its own.
+        var mark = _eitherWayCount;
+        var common = Common(level);
+        var first = FirstWay(level);
+        var ways = 0;
         for (var direction = -1; direction <= 1; direction += 2)
         {
             if (onlyWay != 0 && direction != onlyWay) continue;
+            var before = _eitherWayCount;
             var sweep = SweepToClear(car, state[car], direction, cells, _sweeps[level]);
-            if (sweep is null) continue;
-            var needed = Blockers(state, sweep, level, car, direction);
-            if (needed is null) continue;
-            common = common is { } c ? c & needed.Value : needed.Value;
+            if (sweep is null || !Blockers(state, sweep, level, car, direction))
+            {
+                _eitherWayCount = before;
+                continue;
+            }
+            var needed = Found(level);
+            if (ways++ == 0)
+            {
+                needed.CopyTo(common);
+                needed.CopyTo(first);
+                continue;
+            }
+            for (var w = 0; w < common.Length; w++) common[w] &= needed[w];
+            _eitherWayCount = mark;
+            RecordEitherWay(first, needed);
         }
-        return common;
+        return ways > 0;
+    }
+
+    private Span<ulong> FirstWay(int level) => _firstWay.AsSpan(level * _words, _words);
+
+    private void RecordEitherWay(Span<ulong> one, Span<ulong> other)
+    {
+        if ((_eitherWayCount + 1) * 2 * _words > _eitherWay.Length) Array.Resize(ref _eitherWay, _eitherWay.Length * 2);
+        one.CopyTo(EitherWay(2 * _eitherWayCount));
+        other.CopyTo(EitherWay(2 * _eitherWayCount + 1));
+        _eitherWayCount++;
     }
 
     /// <summary>Cells from the car's end to the lot's edge; null when a fixed cell is in the way.</summary>

@@ -11,57 +11,67 @@ public sealed class RelaxedSearch(Board board, int budget = 5_000)
     public const int Impossible = int.MaxValue;
     public const int Unknown = -1;
 
-    private readonly Dictionary<StateKey, int> _cache = new();
+    // States already answered (after every free car left), with their answers.
+    private readonly StateSet _known = new(board.CarCount);
+    private readonly List<int> _answers = new();
+    private readonly StateSet _visited = new(board.CarCount);
+    private readonly byte[] _start = new byte[board.CarCount];
+    private readonly byte[] _moved = new byte[board.CarCount];
+    private readonly ushort[] _startOccupancy = new ushort[board.CellCount];
+    private readonly ushort[] _occupancy = new ushort[board.CellCount];
+    private readonly ushort[] _movedOccupancy = new ushort[board.CellCount];
 
     /// <summary>Fewest moves that do not leave the lot before the goal holds; <see cref="Impossible"/> or <see cref="Unknown"/>.</summary>
     public int MinBumps(ReadOnlySpan<byte> state)
     {
-        var start = state.ToArray();
-        var occupancy = new byte[board.CellCount];
-        BoardOps.Fill(board, start, occupancy);
-        BoardOps.ExitAll(board, start, occupancy);
-        var key = new StateKey(start);
-        if (_cache.TryGetValue(key, out var known)) return known;
-        var result = Search(start, occupancy);
-        _cache[key] = result;
+        state.CopyTo(_start);
+        BoardOps.Fill(board, _start, _startOccupancy);
+        BoardOps.ExitAll(board, _start, _startOccupancy);
+        var known = _known.Find(_start);
+        if (known >= 0) return _answers[known];
+        var result = Search();
+        _known.Add(_start);
+        _answers.Add(result);
         return result;
     }
 
-    private int Search(byte[] start, byte[] startOccupancy)
+    /// <summary>Breadth first from <see cref="_start"/>; each round of the search is a run of numbers in the visited set.</summary>
+    private int Search()
     {
-        if (BoardOps.IsGoal(board, start, startOccupancy)) return 0;
-        var visited = new HashSet<StateKey> { new(start) };
-        var frontier = new List<byte[]> { start };
-        var occupancy = new byte[board.CellCount];
-        for (var bumps = 1; frontier.Count > 0; bumps++)
+        if (BoardOps.IsGoal(board, _start, _startOccupancy)) return 0;
+        _visited.Clear();
+        _visited.Add(_start);
+        var from = 0;
+        for (var bumps = 1; from < _visited.Count; bumps++)
         {
-            var next = new List<byte[]>();
-            foreach (var state in frontier)
+            var to = _visited.Count;
+            for (var id = from; id < to; id++)
             {
-                BoardOps.Fill(board, state, occupancy);
+                var state = _visited[id];
+                BoardOps.Fill(board, state, _occupancy);
                 for (var car = 0; car < state.Length; car++)
                 {
                     if (state[car] == Board.Gone) continue;
                     for (var direction = -1; direction <= 1; direction += 2)
                     {
-                        var run = BoardOps.Slide(board, occupancy, car, state[car], direction).Distance;
+                        var run = BoardOps.Slide(board, _occupancy, car, state[car], direction).Distance;
                         for (var k = 1; k <= run; k++)
                         {
-                            var moved = (byte[])state.Clone();
-                            moved[car] = (byte)(state[car] + direction * k);
-                            var movedOccupancy = (byte[])occupancy.Clone();
-                            BoardOps.Mark(board, car, state[car], movedOccupancy, 0);
-                            BoardOps.Mark(board, car, moved[car], movedOccupancy, (byte)(car + 1));
-                            BoardOps.ExitAll(board, moved, movedOccupancy);
-                            if (BoardOps.IsGoal(board, moved, movedOccupancy)) return bumps;
-                            if (!visited.Add(new StateKey(moved))) continue;
-                            if (visited.Count > budget) return Unknown;
-                            next.Add(moved);
+                            _visited[id].CopyTo(_moved);
+                            _moved[car] = (byte)(state[car] + direction * k);
+                            _occupancy.CopyTo(_movedOccupancy, 0);
+                            BoardOps.Mark(board, car, state[car], _movedOccupancy, 0);
+                            BoardOps.Mark(board, car, _moved[car], _movedOccupancy, (ushort)(car + 1));
+                            BoardOps.ExitAll(board, _moved, _movedOccupancy);
+                            if (BoardOps.IsGoal(board, _moved, _movedOccupancy)) return bumps;
+                            if (_visited.Find(_moved) >= 0) continue;
+                            if (_visited.Count >= budget) return Unknown;
+                            _visited.Add(_moved);
                         }
                     }
                 }
             }
-            frontier = next;
+            from = to;
         }
         return Impossible;
     }

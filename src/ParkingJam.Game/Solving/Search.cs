@@ -15,7 +15,8 @@ public sealed record SearchResult(SearchOutcome Outcome, IReadOnlyList<SolverMov
 
 /// <summary>
 /// Best-first search over the cars' positions. Shortest mode is A* with a floor that never overestimates, so the
-/// first solution taken off the queue is a shortest one; quick mode follows the floor greedily to any solution.
+/// first solution taken off the queue is a shortest one; quick mode follows the floor greedily to any solution,
+/// the fewest moves first among states of the same floor.
 /// </summary>
 public sealed class Search
 {
@@ -23,6 +24,8 @@ public sealed class Search
     private readonly Board _board;
     private readonly RelaxedSearch _relaxed;
     private readonly MustMoveBound _mustMove;
+    // The floor of the state being expanded, to tell which of its moves cannot lower it.
+    private readonly MustMoveBound _expanding;
     private readonly int _budget;
 
     public Search(Board board, int budget = 200_000, RelaxedSearch? relaxed = null)
@@ -31,6 +34,7 @@ public sealed class Search
         _budget = budget;
         _relaxed = relaxed ?? new RelaxedSearch(board);
         _mustMove = new MustMoveBound(board);
+        _expanding = new MustMoveBound(board);
     }
 
     public Board Board => _board;
@@ -58,20 +62,34 @@ public sealed class Search
         return BoardOps.Remaining(state) + bumps;
     }
 
-    public SearchResult Shortest(byte[] start) => Run(start, shortest: true);
-
-    public SearchResult Any(byte[] start) => Run(start, shortest: false);
-
-    private SearchResult Run(byte[] start, bool shortest)
+    /// <summary>
+    /// A shortest solution. The quick one comes first: when it is as long as the floor it is a shortest one, and
+    /// otherwise only shorter ones are looked for, which keeps the search to the states that could lead to one.
+    /// </summary>
+    public SearchResult Shortest(byte[] start)
     {
-        var states = new List<byte[]>();
-        var cost = new List<int>();
-        var parent = new List<int>();
-        var via = new List<SolverMove>();
-        var index = new Dictionary<StateKey, int>();
+        var quick = Any(start);
+        if (quick.Outcome is SearchOutcome.NoSolution or SearchOutcome.CalledOff) return quick;
+        var solved = quick.Outcome == SearchOutcome.Solved;
+        if (solved && quick.Moves.Count <= Floor(start)) return quick;
+        var shorter = Run(start, shortest: true, solved ? quick.Moves.Count : Infinite);
+        return shorter.Outcome == SearchOutcome.NoSolution && solved
+            ? quick with { Expanded = quick.Expanded + shorter.Expanded }
+            : shorter with { Expanded = quick.Expanded + shorter.Expanded };
+    }
+
+    public SearchResult Any(byte[] start) => Run(start, shortest: false, Infinite);
+
+    /// <summary>Shortest mode keeps only states from which a solution could take fewer than <paramref name="cap"/> moves.</summary>
+    private SearchResult Run(byte[] start, bool shortest, int cap)
+    {
+        // Every state met lives in one arena; a node's number is its state's number there.
+        var states = new StateSet(start.Length);
+        var nodes = new List<Node>();
         var queue = new PriorityQueue<int, long>();
-        var occupancy = new byte[_board.CellCount];
+        var occupancy = new ushort[_board.CellCount];
         var moves = new List<SolverMove>();
+        var next = new byte[start.Length];
 
         var startFloor = Floor(start);
         if (startFloor == Infinite) return new SearchResult(SearchOutcome.NoSolution, [], 0);
@@ -85,46 +103,50 @@ public sealed class Search
             if (++expanded > _budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
             if (CallOff.IsCancellationRequested) return new SearchResult(SearchOutcome.CalledOff, [], expanded);
             BoardOps.Moves(_board, state, occupancy, moves);
+            var g = nodes[node].Cost + 1;
+            // At the cap, a move whose car the floor does not depend on leads past it: skip it unweighed.
+            var atCap = shortest && _expanding.Applies && (long)g + _expanding.Floor(state) >= cap;
             foreach (var move in moves)
             {
-                var next = BoardOps.Apply(state, move);
-                var g = cost[node] + 1;
-                if (index.TryGetValue(new StateKey(next), out var seen))
+                if (atCap && !_expanding.DependsOn(move.Car, state[move.Car])) continue;
+                BoardOps.Apply(states[node], move, next);
+                var seen = states.Find(next);
+                if (seen >= 0)
                 {
-                    if (cost[seen] <= g) continue;
-                    cost[seen] = g;
-                    parent[seen] = node;
-                    via[seen] = move;
-                    queue.Enqueue(seen, Priority(g, Floor(next)));
+                    if (nodes[seen].Cost <= g) continue;
+                    var known = Floor(next);
+                    if (known == Infinite || (shortest && (long)g + known >= cap)) continue;
+                    nodes[seen] = new Node(g, node, move);
+                    queue.Enqueue(seen, Priority(g, known));
                     continue;
                 }
                 var floor = Floor(next);
-                if (floor == Infinite) continue;
+                if (floor == Infinite || (shortest && (long)g + floor >= cap)) continue;
                 Add(next, g, node, move, floor);
             }
         }
         return new SearchResult(SearchOutcome.NoSolution, [], expanded);
 
-        void Add(byte[] state, int g, int from, SolverMove move, int floor)
+        void Add(ReadOnlySpan<byte> state, int g, int from, SolverMove move, int floor)
         {
-            var id = states.Count;
-            states.Add(state);
-            cost.Add(g);
-            parent.Add(from);
-            via.Add(move);
-            index[new StateKey(state)] = id;
+            var id = states.Add(state);
+            nodes.Add(new Node(g, from, move));
             queue.Enqueue(id, Priority(g, floor));
         }
 
-        // Ties go to the deeper node, so a search whose floor is exact walks straight to a solution.
-        long Priority(int g, int floor) => shortest ? (long)(g + floor) * 4096 - g : (long)floor * 4096 - g;
+        // Shortest: ties go to the deeper node, so a search whose floor is exact walks straight to a solution. Quick:
+        // ties go to the shallower one, so moves that leave the floor as it is are not piled up.
+        long Priority(int g, int floor) => shortest ? (long)(g + floor) * 4096 - g : (long)floor * 4096 + g;
 
         List<SolverMove> Path(int node)
         {
             var path = new List<SolverMove>();
-            for (var n = node; parent[n] >= 0; n = parent[n]) path.Add(via[n]);
+            for (var n = node; nodes[n].Parent >= 0; n = nodes[n].Parent) path.Add(nodes[n].Via);
             path.Reverse();
             return path;
         }
     }
+
+    /// <summary>The cheapest way to a state found so far: its moves from the start, the state before, the move.</summary>
+    private readonly record struct Node(int Cost, int Parent, SolverMove Via);
 }

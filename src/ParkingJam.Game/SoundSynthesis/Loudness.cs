@@ -14,16 +14,25 @@ public static class Loudness
     /// <summary>The loudness of <paramref name="samples"/>; negative infinity for silence.</summary>
     public static double Of(ReadOnlySpan<float> samples, int rate)
     {
-        var weighted = Weighted(samples, rate);
-        var block = Math.Min(weighted.Length, (int)(BlockSeconds * rate));
-        if (block == 0) return double.NegativeInfinity;
+        if (samples.IsEmpty) return double.NegativeInfinity;
+        var block = Math.Min(samples.Length, (int)(BlockSeconds * rate));
         var hop = Math.Max(1, block / 4);
+        // The weighted power of each hop; a block is four hops. Kept as sums, so no copy of the sound is made.
+        var hops = new double[samples.Length / hop];
+        var presence = Presence(rate);
+        var bass = BassCut(rate);
+        for (var i = 0; i < hops.Length * hop; i++)
+        {
+            var v = bass.Process(presence.Process(samples[i]));
+            hops[i / hop] += (double)v * v;
+        }
+        var perBlock = block / hop;
         var powers = new List<double>();
-        for (var start = 0; start + block <= weighted.Length; start += hop)
+        for (var k = 0; k + perBlock <= hops.Length; k++)
         {
             double sum = 0;
-            for (var i = start; i < start + block; i++) sum += weighted[i] * weighted[i];
-            powers.Add(sum / block);
+            for (var j = k; j < k + perBlock; j++) sum += hops[j];
+            powers.Add(sum / (perBlock * hop));
         }
         var loud = powers.Where(p => Lufs(p) > AbsoluteGate).ToList();
         if (loud.Count == 0) return double.NegativeInfinity;
@@ -33,15 +42,6 @@ public static class Loudness
     }
 
     private static double Lufs(double power) => power <= 0 ? double.NegativeInfinity : -0.691 + 10 * Math.Log10(power);
-
-    private static float[] Weighted(ReadOnlySpan<float> samples, int rate)
-    {
-        var presence = Presence(rate);
-        var bass = BassCut(rate);
-        var output = new float[samples.Length];
-        for (var i = 0; i < samples.Length; i++) output[i] = bass.Process(presence.Process(samples[i]));
-        return output;
-    }
 
     /// <summary>The head's lift of the upper middle: a shelf of +4 dB above about 1.7 kHz.</summary>
     private static Biquad Presence(int rate)

@@ -4,7 +4,7 @@ namespace ParkingJam.Game.SoundSynthesis;
 
 /// <summary>
 /// The menu and play loop: four bars at 120 beats a minute over C, A minor, F and G, with a tune, a bass line,
-/// soft off-beat chords and a drum beat. Written into a looping buffer, so notes ringing past the end sound at the start.
+/// soft off-beat chords over a held pad and a drum beat. Written into a looping buffer, so notes ringing past the end sound at the start.
 /// </summary>
 internal static class MusicLoop
 {
@@ -29,6 +29,7 @@ internal static class MusicLoop
         {
             var barStart = bar * 4 * Beat;
             Bass(b, barStart, Chords[bar][0] - 24);
+            Pad(b, barStart, Chords[bar]);
             for (var beat = 0; beat < 4; beat++)
             {
                 var at = barStart + beat * Beat;
@@ -60,6 +61,14 @@ internal static class MusicLoop
             var hz = Midi(root + step);
             b.Note(barStart + i * Eighth, Eighth * 1.6f, hz, hz, 0.4f, Wave.Saw, pluck, lowPass: 600);
         }
+    }
+
+    /// <summary>The bar's chord held softly underneath, each bar's fading into the next, so the loop never falls silent.</summary>
+    private static void Pad(ClipBuffer b, float barStart, int[] chord)
+    {
+        var swell = Envelope.Held(0.25f, 0.35f);
+        foreach (var n in chord)
+            b.Note(barStart, 4 * Beat + 0.3f, Midi(n - 12), Midi(n - 12), 0.045f, Wave.Triangle, swell, vibrato: 0.002f, vibratoRate: 4, lowPass: 1200);
     }
 
     private static void Kick(ClipBuffer b, float at, float volume = 1f) =>

@@ -106,6 +106,42 @@ public class HouseAdOverlayTests
     }
 
     [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(400, 300, false)]
+    public void A_banner_is_a_slim_strip_across_a_tall_window_and_a_centred_banner_in_a_wide_one(int width, int height, bool across)
+    {
+        var (_, sdk) = Initialised();
+        sdk.CreateBanner("banner", AdAnchor.BottomCenter);
+        sdk.SetBannerExtraParameter("banner", "adaptive_banner", "true");
+        sdk.ShowBanner("banner");
+        var size = HouseAdLayout.SizeOf(sdk.Banner!, width, height);
+        Assert.InRange(size.Y, 0.04f * height, 0.09f * height + 0.5f);
+        Assert.Equal(across, size.X >= width - 0.5f);
+        if (!across) Assert.True(size.X < width * 0.5f, $"a {size.X} px banner in a {width} px window");
+        Assert.Equal(size.Y, HouseAdLayout.Bands(sdk.Banner, width, height).Bottom);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_cars_on_a_full_screen_ads_road_never_drive_into_one_another(int width, int height)
+    {
+        var road = HouseAdLayout.FullScreen(width, height).Road;
+        var car = road.Height * 0.7f;
+        var dp = HouseAdLayout.Dp(width, height);
+        for (var t = 0.0; t < 30; t += 1 / 60.0)
+            for (var i = 0; i < HouseAdLayout.RoadCars; i++)
+                for (var j = i + 2; j < HouseAdLayout.RoadCars; j += 2)
+                {
+                    var gap = MathF.Abs(HouseAdLayout.RoadCarX(i, t, road.Width, car, dp) - HouseAdLayout.RoadCarX(j, t, road.Width, car, dp));
+                    // Apart on the strip, or one has just left at one end as the other comes in at the other.
+                    Assert.True(gap >= car || gap >= road.Width - car, $"cars {i} and {j} overlap at {t:0.00} s ({gap} px apart)");
+                }
+    }
+
+    [Theory]
     [MemberData(nameof(Shapes))]
     public void A_full_screen_ads_lines_road_and_countdown_stand_apart_inside_the_window(int width, int height)
     {

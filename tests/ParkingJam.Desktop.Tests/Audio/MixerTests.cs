@@ -133,4 +133,25 @@ public class MixerTests
         mixer.Mix(loud);
         Assert.All(loud, s => Assert.True(s <= Limiter.Ceiling + 1e-4f));
     }
+
+    [Fact]
+    public void A_sound_asked_for_before_its_clip_is_made_starts_once_it_is_and_what_came_after_follows_in_order()
+    {
+        var (mixer, host, source) = Setup();
+        var requests = new RequestQueue();
+        var made = false;
+        source.Play();
+        source.PlayOneShot(Blip);
+        requests.Add(host.Runtime.Media.DrainSounds());
+        requests.Release(clip => made || clip == Blip, mixer.Apply);
+        Assert.Equal(0, mixer.VoiceCount);
+        Assert.Equal(2, requests.Waiting);
+
+        made = true;
+        source.Stop();
+        requests.Add(host.Runtime.Media.DrainSounds());
+        requests.Release(_ => made, mixer.Apply);
+        Assert.Equal(0, requests.Waiting);
+        Assert.Equal(["blip"], mixer.PlayingClips);
+    }
 }

@@ -17,12 +17,20 @@ public class OptionParserTests
     public void Every_option_is_read()
     {
         var o = OptionParser.Parse(["--data-dir", "d", "--offline", "--width", "720", "--height=1280", "--screenshot", "s.png",
-            "--frames", "30", "--fixed-dt", "0.02", "--log", "--autoplay", "--levels", "0-4"]).Options!;
+            "--frames", "30", "--fixed-dt", "0.02", "--max-fps", "144", "--log", "--autoplay", "--levels", "0-4"]).Options!;
         Assert.Equal(new DesktopOptions
         {
             DataDir = "d", Offline = true, Width = 720, Height = 1280, ScreenshotPath = "s.png", Frames = 30,
-            FixedFrameSeconds = 0.02f, Log = true, Autoplay = true, AutoplayLevels = (0, 4),
+            FixedFrameSeconds = 0.02f, MaxFps = 144, Log = true, Autoplay = true, AutoplayLevels = (0, 4),
         }, o);
+    }
+
+    [Fact]
+    public void The_version_and_the_help_are_switches_the_usage_lists()
+    {
+        Assert.Equal(new DesktopOptions { Version = true, Help = true }, OptionParser.Parse(["--version", "--help"]).Options);
+        Assert.Contains("--version ", OptionParser.Usage());
+        Assert.False(OptionParser.Parse(["--version=1"]).Ok);
     }
 
     [Theory]
@@ -61,6 +69,8 @@ public class OptionParserTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--fixed-dt", "NaN")]
     [InlineData("--fixed-dt", "2")]
+    [InlineData("--max-fps", "5")]
+    [InlineData("--max-fps", "fast")]
     [InlineData("--offline=yes")]
     [InlineData("--data-dir", "")]
     [InlineData("--probe-url", "ftp://127.0.0.1/")]

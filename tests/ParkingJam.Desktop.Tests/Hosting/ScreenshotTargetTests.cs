@@ -21,15 +21,27 @@ public sealed class ScreenshotTargetTests : IDisposable
     [Theory]
     [InlineData("file/shot.png")]
     [InlineData("folder")]
+    [InlineData("pipe")]
     public void A_place_that_cannot_hold_the_file_is_one_line(string relative)
     {
         File.WriteAllText(Path.Combine(_root, "file"), "");
         Directory.CreateDirectory(Path.Combine(_root, "folder"));
+        Pipes.Make(Path.Combine(_root, "pipe"));
 
         var line = ScreenshotTarget.Prepare(Path.Combine(_root, relative));
 
         Assert.NotNull(line);
         Assert.StartsWith("cannot save the screenshot to ", line);
         Assert.DoesNotContain('\n', line);
+    }
+}
+
+/// <summary>Named pipes for the tests: opening one for writing waits for a reader, which is what the program must avoid.</summary>
+internal static class Pipes
+{
+    public static void Make(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
     }
 }

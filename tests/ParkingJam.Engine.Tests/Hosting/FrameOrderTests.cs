@@ -30,8 +30,9 @@ public class FrameOrderTests
         var phases = new List<string>();
         host.Runtime.Frames.PhaseObserver = phase => phases.Add(phase);
 
+        // A physics step every frame.
+        host.Runtime.Clock.FixedStep = host.FrameSeconds;
         host.Step(); // the load takes effect at the end of this frame: creation, when enabled
-        host.FrameSeconds = 0.02f;
         host.Step(); // begins, one physics step, frame step …
         host.Step(); // … and the zero-delay call on this later frame
 
@@ -41,6 +42,6 @@ public class FrameOrderTests
             recorder!.Events);
         Assert.Equal(
             new[] { "input", "physics step", "pointer", "frame steps", "delayed calls", "tweens", "after-frame steps", "scene loads" },
-            phases.Skip(7).Take(8));
+            phases.Skip(8).Take(8));
     }
 }

@@ -29,6 +29,8 @@ internal sealed class TweenStage
             build?.Invoke(scene, car);
         });
         host.FrameSeconds = frameSeconds;
+        // These tests count frames: each step is one frame of the game, however long.
+        host.Runtime.Clock.MaxStepSeconds = Math.Max(frameSeconds, host.Runtime.Clock.MaxStepSeconds);
         return new TweenStage(host, car!);
     }
 

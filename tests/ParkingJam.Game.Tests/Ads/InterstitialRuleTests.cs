@@ -38,4 +38,24 @@ public class InterstitialRuleTests
 
         Assert.Equal(shown, s.Sdk.ShownAd?.Format == HouseAdFormat.Interstitial);
     }
+
+    [Fact]
+    public void The_coin_shower_waits_under_an_interstitial_and_flies_once_it_is_closed()
+    {
+        var s = AdsSession.Start(setUp: store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, 2);
+        }).WhenLoaded();
+        var coin = s.Play.Find("CoinShower").Child(0);
+
+        s.Play.Manager.LevelComplete();
+        Assert.True(s.Play.RunUntil(() => s.Sdk.ShownAd is not null, 2f));
+        s.Play.Run(1f);
+        Assert.False(coin.IsLive);
+
+        s.Play.Run(6f);
+        Assert.True(s.Sdk.CloseShownAd());
+        Assert.True(s.Play.RunUntil(() => coin.IsLive, 0.5f));
+    }
 }

@@ -124,4 +124,24 @@ public class PlacementTests
         }
         Assert.Empty(s.Runtime.Faults);
     }
+
+    [Fact]
+    public void Pausing_a_level_brings_a_medium_rectangle_to_the_top_and_resuming_takes_it_away()
+    {
+        var s = AdsSession.Start(level: 4).WhenLoaded();
+        Assert.True(s.Play.Click("PauseButton"));
+        s.Step(2);
+        Assert.Equal(AdAnchor.TopCenter, Rectangle(s));
+        Assert.True(s.Play.Click("Resume"));
+        s.Step(2);
+        Assert.Null(Rectangle(s));
+    }
+
+    [Fact]
+    public void A_lost_level_offers_an_interstitial_before_it_starts_again()
+    {
+        var s = AdsSession.Start(level: 4).WhenLoaded();
+        s.Play.Manager.GameOver();
+        Assert.True(s.Play.RunUntil(() => s.Sdk.ShownAd is { Format: HouseAdFormat.Interstitial }, Game.Play.Zorvan_ParkingManager.FailScreenSeconds));
+    }
 }

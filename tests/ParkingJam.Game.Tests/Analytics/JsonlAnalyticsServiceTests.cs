@@ -10,11 +10,11 @@ public sealed class JsonlAnalyticsServiceTests : IDisposable
     private readonly ManualUtcClock clock = new(new DateTime(2026, 12, 23, 12, 0, 1, 250, DateTimeKind.Utc));
 
     [Fact]
-    public void Each_event_is_one_json_line_with_its_utc_time_name_and_parameters_appended_in_order()
+    public void Each_event_is_one_json_line_with_its_utc_time_version_name_and_parameters_appended_in_order()
     {
-        new JsonlAnalyticsService(folder, clock).LogEvent("GameStart_0_Level_0");
+        new JsonlAnalyticsService(folder, "1.2.3", clock).LogEvent("GameStart_0_Level_0");
         clock.Advance(TimeSpan.FromSeconds(2));
-        var again = new JsonlAnalyticsService(folder, clock);
+        var again = new JsonlAnalyticsService(folder, "1.2.3", clock);
         again.LogEvent("ad_impression", [new("ad_platform", "house"), new("value", 0.25), new("count", 3)]);
 
         var lines = File.ReadAllLines(again.FilePath);
@@ -25,6 +25,7 @@ public sealed class JsonlAnalyticsServiceTests : IDisposable
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("2026-12-23T12:00:01.250Z", first.RootElement.GetProperty("time").GetString());
+        Assert.Equal("1.2.3", first.RootElement.GetProperty("version").GetString());
         Assert.Equal("GameStart_0_Level_0", first.RootElement.GetProperty("name").GetString());
         Assert.Equal(JsonValueKind.Object, first.RootElement.GetProperty("params").ValueKind);
         Assert.Empty(first.RootElement.GetProperty("params").EnumerateObject());
@@ -39,7 +40,7 @@ public sealed class JsonlAnalyticsServiceTests : IDisposable
     [Fact]
     public async Task The_dependency_check_finds_everything_available_on_another_task()
     {
-        var service = new JsonlAnalyticsService(folder, clock);
+        var service = new JsonlAnalyticsService(folder, "1.2.3", clock);
         Assert.Equal("Available", await service.CheckAndFixDependenciesAsync());
     }
 

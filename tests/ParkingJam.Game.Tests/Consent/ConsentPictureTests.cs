@@ -79,7 +79,7 @@ public sealed class ConsentPictureTests
     public void An_unreadable_picture_logs_filenotfound_and_leaves_the_scenes_own()
     {
         using var packaged = new PackagedFolder();
-        packaged.Write(Path.Combine("parkingjam", AdsConsentFirstController.Consent1File), "not a picture"u8.ToArray());
+        packaged.Write(PackagedPicture.NameOf(ConsentValues.GameId, AdsConsentFirstController.Consent1File), "not a picture"u8.ToArray());
         var s = ConsentSession.Start(packaged: packaged.Root);
         Assert.True(s.WaitForPictures(s.Ticked));
         s.Host.Step(5);
@@ -90,7 +90,7 @@ public sealed class ConsentPictureTests
     [Fact]
     public void An_empty_game_id_finds_the_pictures_directly_in_the_packaged_folder()
     {
-        using var packaged = new PackagedFolder(gameIdFolder: "");
+        using var packaged = new PackagedFolder(gameId: "");
         var web = new SettledDownloader();
         var s = ConsentSession.Start(packaged: packaged.Root, gameId: "", web: web);
         Assert.True(s.WaitForPictures(s.Unticked));
@@ -103,7 +103,7 @@ public sealed class ConsentPictureTests
     {
         var web = new FakeWebDownloader();
         ConsentSession.Start(packaged: "/data/app/packaged", web: web, platform: "Android");
-        Assert.Contains("/data/app/packaged/parkingjam/" + AdsConsentFirstController.SplashFile, web.Requests);
+        Assert.Contains("/data/app/packaged/parkingjamUserSplash.jpg", web.Requests);
         Assert.All(web.Requests, r => Assert.DoesNotContain("file:", r));
     }
 
@@ -127,7 +127,7 @@ public sealed class ConsentPictureTests
         s.Host.Step(10);
 
         Assert.Empty(web.Requests);
-        Assert.Equal(3, s.Log.Errors.Count(e => e.Contains("not a plain folder name")));
+        Assert.Equal(3, s.Log.Errors.Count(e => e.Contains("not a plain name")));
         Assert.True(ConsentSession.ShowsOwnPicture(s.Unticked));
         Assert.True(ConsentSession.ShowsOwnPicture(s.Ticked));
         Assert.True(s.Unticked.IsLive);

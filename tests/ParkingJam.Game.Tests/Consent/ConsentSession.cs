@@ -96,13 +96,11 @@ public sealed class SettledDownloader : IWebDownloader
 /// <summary>A temporary packaged-files folder holding the game's pictures under a folder name of the test's choosing.</summary>
 public sealed class PackagedFolder : IDisposable
 {
-    public PackagedFolder(string gameIdFolder = ConsentValues.GameId, params string[] leaveOut)
+    public PackagedFolder(string gameId = ConsentValues.GameId, params string[] leaveOut)
     {
         Root = Directory.CreateTempSubdirectory("packaged-").FullName;
-        var into = Path.Combine(Root, gameIdFolder);
-        Directory.CreateDirectory(into);
         foreach (var file in Pictures.Except(leaveOut))
-            File.Copy(Path.Combine(Source, file), Path.Combine(into, file));
+            File.Copy(Path.Combine(Source, PackagedPicture.NameOf(ConsentValues.GameId, file)), Path.Combine(Root, PackagedPicture.NameOf(gameId, file)));
     }
 
     public static readonly string[] Pictures =
@@ -119,7 +117,7 @@ public sealed class PackagedFolder : IDisposable
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, "content", "packaged", ConsentValues.GameId);
+                var candidate = Path.Combine(dir.FullName, "content", "packaged");
                 if (Directory.Exists(candidate)) return candidate;
             }
             throw new DirectoryNotFoundException("no content/packaged folder above the tests");

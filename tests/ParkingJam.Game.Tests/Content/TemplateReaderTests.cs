@@ -54,6 +54,10 @@ public class TemplateReaderTests
         { "children[0].puzzleVehicle.door", r => Parking(r)["puzzleVehicle"]!.AsObject().Remove("door") },
         { "children[1].group", r => r["children"]![1]!["group"] = "walls" },
         { "children", r => r["children"]!.AsArray().RemoveAt(1) },
+        {
+            "children[0].bossFinish",
+            r => Parking(r)["bossFinish"] = new JsonObject { ["car"] = "NoSuchCar", ["complete"] = Parking(r)["cars"]![0]!.DeepClone() }
+        },
     };
 
     [Theory]

@@ -12,24 +12,6 @@ public class HintTests
     private static int ShortestOf(int level) =>
         LevelAnalysis.Analyse(Board.FromTemplate(TemplateFiles.Load(ContentPaths.RequireLevels(), new LevelId(LevelMode.Jam, level)))).Shortest;
 
-    /// <summary>Presses HINT before every move and swipes the car it shows the way its arrow points.</summary>
-    private static void PlayByHints(PlaySession s, int limit)
-    {
-        for (var move = 0; move < limit && !s.Manager.LevelEnded; move++)
-        {
-            var hint = LevelHint.instance!;
-            Assert.True(s.Click("HintBtn"), "the hint control is covered");
-            Assert.True(s.RunUntil(() => hint.ArrowShown || s.Manager.LevelEnded, 60f), $"no hint arrow before move {move + 1}");
-            if (s.Manager.LevelEnded) break;
-            var car = hint.Car!;
-            s.Drive(car, hint.Direction);
-            s.Host.Step(2);
-            Assert.True(s.RunUntil(() => !car.drive || !car.play || s.Manager.LevelEnded, 10f));
-            Assert.False(hint.ArrowShown, "the hint stays after its move");
-        }
-        s.RunUntil(() => s.Manager.LevelEnded, 10f);
-    }
-
     // Level 6 needs a car slid aside before the rest can go; level 21 has a pedestrian on the road.
     [Theory]
     [InlineData(6)]
@@ -45,7 +27,7 @@ public class HintTests
         });
         try
         {
-            PlayByHints(s, shortest + 5);
+            HintPlayer.Play(s.Host, shortest + 5);
 
             Assert.True(s.Manager.LevelEnded);
             Assert.False(s.Manager.LevelLost);
@@ -68,7 +50,7 @@ public class HintTests
             // A car slid aside and back: moves the lot did not need.
             s.Run(0.5f);
             var reading = LotReader.Read(s.Level.Template!, Board.FromTemplate(s.Level.Template!))!;
-            var occupancy = new byte[reading.Board.CellCount];
+            var occupancy = new ushort[reading.Board.CellCount];
             BoardOps.Fill(reading.Board, reading.State, occupancy);
             var moves = new List<SolverMove>();
             BoardOps.Moves(reading.Board, reading.State, occupancy, moves);
@@ -82,7 +64,7 @@ public class HintTests
             s.Host.Step(2);
             s.RunUntil(() => !slider.drive || !slider.play, 10f);
             s.Store.SetInt(PrefKeys.HintStock, 50);
-            PlayByHints(s, 40);
+            HintPlayer.Play(s.Host, 40);
 
             var shortest = ShortestOf(1);
             var used = s.Manager.MovesUsed;

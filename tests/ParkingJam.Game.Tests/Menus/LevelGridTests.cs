@@ -83,11 +83,19 @@ public class LevelGridTests
     [Fact]
     public void The_current_level_is_scrolled_into_view_and_taps_there()
     {
-        var s = SelectionSession.Open(st => st.SetInt(PrefKeys.ParkingJamLock, 87));
+        var s = SelectionSession.Open(st => st.SetInt(PrefKeys.ParkingJamLock, 47));
         s.OpenMode(PrefKeys.JamMode);
-        Assert.True(s.Play.Click(s.Grid(0)[87]));
-        Assert.Equal(87, s.Store.GetInt(PrefKeys.ParkingJamSelect));
-        Assert.Contains("Selected_Mode_0_Level_87", s.Play.Analytics.Names);
+        // In the middle of the view, so a banner arriving under the grid cannot hide it.
+        var ui = s.Play.Runtime.Ui;
+        var view = ui.RectOf(s.Grid(0)[87].GetInParents<UiScrollView>()!.Object);
+        Assert.InRange(ui.RectOf(s.Grid(0)[47]).Center.Y, view.Y + view.Height / 3, view.Y + view.Height * 2 / 3);
+        // Every locked tile says which level it is.
+        var locked = s.Grid(0)[48];
+        Assert.True(locked.FindChild("LockedNumber") is { IsLive: true } n && n.Get<UiText>() is { Enabled: true, Text: "49" });
+        Assert.False(s.Grid(0)[46].FindChild("LockedNumber")!.Get<UiText>()!.Enabled);
+        Assert.True(s.Play.Click(s.Grid(0)[47]));
+        Assert.Equal(47, s.Store.GetInt(PrefKeys.ParkingJamSelect));
+        Assert.Contains("Selected_Mode_0_Level_47", s.Play.Analytics.Names);
     }
 
     [Fact]

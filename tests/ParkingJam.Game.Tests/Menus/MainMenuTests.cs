@@ -1,3 +1,4 @@
+using ParkingJam.Game.Looks;
 using System.Numerics;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
@@ -167,6 +168,13 @@ public class MainMenuTests
         Assert.Equal(1, s.Store.GetInt(PrefKeys.Vibration));
         Assert.False(s.Menu.VibrationSet[0]!.Shown);
         Assert.True(s.Menu.VibrationSet[1]!.Shown);
+        // The chosen button is the green one.
+        s.Run(0.1f);
+        Assert.Equal((Palette.InkSoft, Palette.Go), (Color(s, "VibrationOn"), Color(s, "VibrationOff")));
+        Assert.True(s.Click("VibrationOn"));
+        s.Run(0.1f);
+        Assert.Equal((Palette.Go, Palette.InkSoft), (Color(s, "VibrationOn"), Color(s, "VibrationOff")));
+        Assert.True(s.Click("VibrationOff"));
 
         s.Reload();
         Assert.True(s.Menu.VibrationSet[1]!.Shown);
@@ -174,6 +182,8 @@ public class MainMenuTests
         Assert.True(s.Menu.VibrationSet[0]!.Shown);
         Assert.Equal(0, s.Store.GetInt(PrefKeys.Vibration));
     }
+
+    private static Engine.Media.Rgba Color(MenuSession s, string button) => s.Find(button).Get<Engine.UI.UiImage>()!.Color;
 
     [Fact]
     public void The_slider_sets_the_music_volume_and_shows_it_again_at_the_next_start()

@@ -38,7 +38,7 @@ public sealed class MenuSession
     public RecordingLinkOpener Links => (RecordingLinkOpener)Runtime.Services.Links;
     public ManualUtcClock Utc => (ManualUtcClock)Runtime.Services.UtcClock;
 
-    public static MenuSession Start(Action<IProgressStore>? setUp = null, bool ads = false, bool network = true)
+    public static MenuSession Start(Action<IProgressStore>? setUp = null, bool ads = false, bool network = true, string? dataFolder = null)
     {
         SessionRuns.EndPrevious();
         Parking_MainMenuSystem.ChallengeCheck = false;
@@ -47,7 +47,7 @@ public sealed class MenuSession
         var analytics = new RecordingAnalyticsService();
         var adSetup = ads ? AdSetup.Create() : null;
         var services = FakeServices.Create(store, new MemoryDiagnosticLog(), network, analytics, ads: adSetup?.Sdk,
-            attribution: adSetup?.Attribution, platform: adSetup?.Platform);
+            attribution: adSetup?.Attribution, platform: adSetup?.Platform, dataFolder: dataFolder);
         var host = new HeadlessHost(services);
         adSetup?.Sdk.Attach(host.Runtime);
         GameScenes.Register(host.Runtime, ContentPaths.RequireLevels());

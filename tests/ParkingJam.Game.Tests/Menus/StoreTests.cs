@@ -64,7 +64,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void Two_purchases_before_the_popup_ends_are_both_charged_and_only_the_second_has_its_follow_up()
+    public void Two_purchases_before_the_popup_ends_are_both_charged_the_second_has_its_follow_up_and_both_badges_come_back()
     {
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
         s.OpenStore();
@@ -86,8 +86,10 @@ public class StoreTests
         Assert.False(policeBadge.Shown);
         s.Run(0.2f);
         Assert.True(policeBadge.Shown);
-        Assert.False(hurdleBadge.Shown);
+        // The first purchase's badge comes back with the second's, not never.
+        Assert.True(hurdleBadge.Shown);
         Assert.Equal("1", s.Shop.NoofPoliceText.Text);
+        Assert.Equal("1", s.Shop.NoofHurdleText.Text);
     }
 
     [Fact]

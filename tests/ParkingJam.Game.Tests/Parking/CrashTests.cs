@@ -36,10 +36,14 @@ public class CrashTests
         Assert.True(car.Placement.Position.Z < cone.Placement.Position.Z - 1.5f);
     }
 
-    [Fact]
-    public void A_crash_at_speed_ten_and_frame_time_two_hundredths_recoils_half_a_unit_and_freezes_the_car()
+    /// <summary>Two and a half frames' travel at 60 a second, whatever the frame rate: 10 × 2.5 / 60 at speed ten.</summary>
+    [Theory]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.018f)]
+    public void A_crash_at_speed_ten_recoils_two_and_a_half_sixtieths_of_its_speed_and_freezes_the_car(float frameSeconds)
     {
-        var s = PlaySession.With(Blocked(), frameSeconds: 0.02f);
+        var s = PlaySession.With(Blocked(), frameSeconds);
         var (car, direction) = (s.Cars[0], 1);
         var other = s.Cars.Where(c => c != car).ToList();
         car.speed = 10f;
@@ -54,7 +58,7 @@ public class CrashTests
             s.Host.Step();
         }
 
-        var expected = last - car.Axis * direction * 0.5f;
+        var expected = last - car.Axis * direction * (10f * 2.5f / 60f);
         Assert.True(Vector3.Distance(expected, car.Placement.Position) < 1e-3f, $"{car.Placement.Position} should be {expected}");
         Assert.Equal(Tags.Draggable, car.Object.Tag);
         Assert.False(car.Enabled);

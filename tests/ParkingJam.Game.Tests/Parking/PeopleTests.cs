@@ -4,6 +4,7 @@ using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Looks;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 
@@ -49,6 +50,8 @@ public class PeopleTests
         Assert.False(officer.Require<Animator>().Enabled);
         Assert.True(officer.Require<SoundSource>().IsPlaying);
         Assert.False(car.Enabled);
+        Assert.Contains(car.angryEmoji, e => e.IsPlaying);
+        Assert.DoesNotContain(car.happyEmoji, e => e.IsPlaying);
         Assert.True(s.Manager.Damage!.IsLive);
         Assert.True(s.Manager.CopPng!.IsLive);
         Assert.False(s.Manager.GrandPng!.IsLive);
@@ -63,8 +66,12 @@ public class PeopleTests
         Assert.InRange(lostAfter, 2.95, 3.05);
         Assert.False(officer.Require<SoundSource>().IsPlaying);
         Assert.True(s.Screens.levelFailScreen!.IsLive);
+        Assert.Equal(Sprites.CopHit, FailFace(s));
         Assert.Equal("Fail_Mode_0_Level_1", s.Analytics.Names[^1]);
     }
+
+    private static string? FailFace(PlaySession s) =>
+        s.Screens.levelFailScreen!.FindDescendant("HitPicture")!.Get<Engine.UI.UiImage>()!.Sprite;
 
     [Fact]
     public void A_walking_pedestrian_that_runs_into_a_parked_car_loses_the_level()
@@ -83,6 +90,8 @@ public class PeopleTests
         Assert.True(s.RunUntil(() => s.Manager.LevelLost, 3.2f));
         Assert.InRange(s.Runtime.Clock.Time - hitAt, 2.95, 3.05);
         Assert.Contains("Fail_Mode_0_Level_1", s.Analytics.Names);
+        // The card shows the person who was hit.
+        Assert.Equal(Sprites.GrandHit, FailFace(s));
     }
 
     [Fact]

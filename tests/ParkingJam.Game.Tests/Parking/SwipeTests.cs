@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 
 namespace ParkingJam.Game.Tests.Parking;
@@ -106,5 +107,54 @@ public class SwipeTests
         s.Host.Release(new Vector2(8, 600));
         s.Run(0.5f);
         Assert.Equal(positions, s.Cars.Select(c => c.Placement.Position));
+    }
+
+    [Fact]
+    public void A_tapped_car_hops_stays_picked_and_a_swipe_from_empty_tarmac_sends_it()
+    {
+        var s = Lot();
+        var car = s.Cars.First(c => !c.move && !c.horizontal);
+        var other = s.Cars.First(c => c != car && !c.move);
+        var at = s.ScreenOf(car.Object);
+        s.Host.Press(at);
+        Assert.Equal("pick", car.anim!.CurrentState);
+        s.Host.Release(at);
+        Assert.Equal(car.Object, PlayerMovement.instance!.CurrentCar);
+        // Picked, but a parked car to the others until it drives.
+        Assert.Equal(Tags.Draggable, car.Object.Tag);
+
+        // An empty cell of the lot, far from every car.
+        var lot = LotLayout.Small;
+        var empty = Enumerable.Range(0, lot.Columns).SelectMany(x => Enumerable.Range(0, lot.Rows).Select(z => new GridCell(x, z)))
+            .Select(c => GridRules.CellCentre(lot, c))
+            .First(p => s.Cars.All(c => Vector3.Distance(c.Placement.Position with { Y = 0 }, p with { Y = 0 }) > 4f));
+        var from = Screen(s, empty);
+        s.Host.Press(from);
+        s.Host.Release(from + new Vector2(0, 70));
+        Assert.True(car.drive);
+        Assert.Equal(1, car.direction);
+        Assert.Equal(Tags.Player, car.Object.Tag);
+        Assert.False(other.drive);
+    }
+
+    [Fact]
+    public void A_tap_on_empty_tarmac_lets_a_tapped_car_go()
+    {
+        var s = Lot();
+        var car = s.Cars.First(c => !c.move && !c.horizontal);
+        var at = s.ScreenOf(car.Object);
+        s.Host.Press(at);
+        s.Host.Release(at);
+        var empty = Screen(s, GridRules.CellCentre(LotLayout.Small, new GridCell(7, 9)));
+        s.Host.Press(empty);
+        s.Host.Release(empty);
+        Assert.Null(PlayerMovement.instance!.CurrentCar);
+        Assert.False(car.drive);
+    }
+
+    private static Vector2 Screen(PlaySession s, Vector3 world)
+    {
+        var p = Engine.Input.Camera.Main(s.Runtime)!.WorldToScreen(world);
+        return new Vector2(p.X, p.Y);
     }
 }

@@ -54,7 +54,10 @@ public class CoinFlyTests
         var counter = fly.TargetPosition.Position;
 
         s.Manager.LevelComplete();
-        Assert.True(coin.IsLive);
+        // The shower waits for the short wait before the interstitial, which it would fly under.
+        s.Run(1f);
+        Assert.False(coin.IsLive);
+        Assert.True(s.RunUntil(() => coin.IsLive, 0.5f));
         AssertNear(fly.StartingPosition!.Position, coin.Placement.Position);
         s.Run(0.36f);
         AssertNear(spot, coin.Placement.Position);

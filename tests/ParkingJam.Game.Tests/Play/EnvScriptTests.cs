@@ -15,7 +15,13 @@ public class EnvScriptTests
         s.Run(2.45f);
         Assert.False(meter.PercentageCheck);
         Assert.True(s.RunUntil(() => meter.PercentageCheck, 0.2f));
-        Assert.True(s.RunUntil(() => !meter.PercentageCheck, 1.5f));
+        // While it counts, the figure and the bar agree.
+        Assert.True(s.RunUntil(() =>
+        {
+            var figure = int.Parse(meter.WinPoint!.Text.TrimEnd('%')) / 100f;
+            Assert.InRange(meter.Percentagebar!.FillAmount, figure - 0.011f, figure + 0.011f);
+            return !meter.PercentageCheck;
+        }, 1.5f));
         return meter;
     }
 
@@ -90,14 +96,15 @@ public class EnvScriptTests
     }
 
     [Fact]
-    public void Points_past_eight_change_nothing_after_the_count_up_and_unlock_nothing()
+    public void Points_past_eight_count_to_a_full_bar_and_unlock_nothing()
     {
         var s = PlaySession.AtJam(3);
         s.Store.SetInt(PrefKeys.WinPoint, 9);
         var meter = WinAndCountUp(s);
 
         Assert.Equal(1f, meter.EnvBlack!.FillAmount, 3);
-        Assert.InRange(int.Parse(meter.WinPoint!.Text.TrimEnd('%')), 100, 102);
+        Assert.Equal("100%", meter.WinPoint!.Text);
+        Assert.Equal(1f, meter.Percentagebar!.FillAmount, 3);
         Assert.Equal(10, s.Store.GetInt(PrefKeys.WinPoint));
         Assert.False(meter.UnlockObject!.IsLive);
         s.Run(2.5f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Tests.Play;
 
@@ -42,5 +43,35 @@ public class IntroSpotTests
         Assert.DoesNotContain(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
         Assert.Equal(new Vector2(SceneryLayout.IntroStage.X, SceneryLayout.IntroStage.Z),
             new Vector2(figure.Placement.Position.X, figure.Placement.Position.Z));
+        // Nor does it stay drawn at its own place, with its piece of road, as a second walker beside the lot.
+        Assert.False(figure.IsLive);
+        Assert.False(s.Manager.PoliceHitParent!.IsLive);
+    }
+
+    [Fact]
+    public void A_boss_levels_intro_figure_goes_with_the_card()
+    {
+        var s = PlaySession.At(PrefKeys.BossMode, 0);
+        Assert.True(s.Manager.PoliceHitParent!.IsLive);
+        Assert.True(s.Click(s.Screens.StartScreen!.FindDescendant("Continue")!));
+        s.Run(0.5f);
+        Assert.False(s.Manager.PoliceHitParent.IsLive);
+    }
+
+    [Theory]
+    [InlineData(59, 2)]
+    [InlineData(69, 3)]
+    public void A_figure_shown_on_a_running_level_stands_aside_on_the_grass_in_sight(int level, int child)
+    {
+        var s = PlaySession.AtJam(level);
+        s.Run(0.2f);
+        var holder = s.Manager.PoliceHitParent!;
+        var figure = holder.Child(child);
+        Assert.True(figure.IsLive);
+        Assert.False(holder.FindChild("Stage")!.IsLive);
+        Assert.DoesNotContain(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
+        var shown = Camera.Main(s.Runtime)!.WorldToScreen(figure.Placement.Position);
+        Assert.InRange(shown.X, 0, s.Runtime.Screen.Width);
+        Assert.InRange(shown.Y, 0, s.Runtime.Screen.Height);
     }
 }

@@ -133,22 +133,23 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void The_count_up_rolls_both_counters_from_two_to_about_a_hundred_in_a_second_then_shows_the_real_amounts()
+    public void The_count_up_rolls_each_counter_to_its_own_amount_in_a_second_never_past_it()
     {
         var s = PlaySession.At(PrefKeys.JamMode, 1, store => store.SetInt(PrefKeys.Coin, 500));
         s.Manager.LevelComplete();
-        var rolled = new List<int>();
+        var reward = s.Manager.CoinGive[1];
+        var rolled = new List<(int Level, int Total)>();
         var frames = 0;
         while (s.Manager.CoinChecker && frames++ < 200)
         {
             s.Host.Step();
-            if (s.Manager.LevelCoin!.Text.StartsWith('+') || !int.TryParse(s.Manager.LevelCoin.Text, out var n)) continue;
-            rolled.Add(n);
-            Assert.Equal(s.Manager.LevelCoin.Text, s.Manager.TotalCoin!.Text);
+            rolled.Add((int.Parse(s.Manager.LevelCoin!.Text.TrimStart('+')), int.Parse(s.Manager.TotalCoin!.Text.TrimStart('+'))));
         }
 
-        Assert.Equal(2, rolled[0]);
-        Assert.InRange(rolled[^1], 100, 102);
+        Assert.All(rolled, r => Assert.Equal(500 + r.Level, r.Total));
+        Assert.All(rolled, r => Assert.InRange(r.Level, 0, reward));
+        Assert.Equal(rolled.Select(r => r.Level).Order(), rolled.Select(r => r.Level));
+        Assert.True(rolled.Count(r => r.Level > 0 && r.Level < reward) > 10, "the level's coins roll, not jump");
         Assert.InRange(frames, 59, 62);
         Assert.Equal("+" + s.Manager.CoinGive[1], s.Manager.LevelCoin!.Text);
         Assert.Equal("+" + (500 + s.Manager.CoinGive[1]), s.Manager.TotalCoin!.Text);

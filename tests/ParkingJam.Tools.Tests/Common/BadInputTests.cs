@@ -7,6 +7,7 @@ using ParkingJam.Game.Levels.Verification;
 using ParkingJam.Game.Levels.Verification.Checks;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Sounds;
+using ParkingJam.Tools.StoreKill;
 
 namespace ParkingJam.Tools.Tests.Common;
 
@@ -37,6 +38,10 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--mode puzzle --levels 0-30", 2, "outside the puzzle levels 0-29")]
     [InlineData("--mode all --levels 5-12", 2, "outside the boss levels 0-9")]
     [InlineData("--mode jam --levels 3-1", 2, "bad level range")]
+    [InlineData("--mode jam --dt 0", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt 1/0", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt fast", 2, "--dt needs a frame time")]
+    [InlineData("--mode jam --dt 2", 2, "--dt needs a frame time")]
     [InlineData("--mode jam --data-dir BLOCKED", 1, "cannot be used")]
     [InlineData("--mode jam --data-dir STOREFOLDER", 1, "is a folder, not a file")]
     public void Autoplay_refuses_bad_ranges_and_unusable_folders_in_one_line(string line, int exit, string says)
@@ -109,6 +114,33 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("not a valid progress store", errors.ToString());
         Assert.Equal(before, File.ReadAllBytes(store));
         Assert.Equal([store], Directory.GetFiles(temp));
+    }
+
+    [Fact]
+    public void Prefs_on_a_file_given_as_the_data_folder_says_so_in_one_line()
+    {
+        var file = Path.Combine(temp, "a-file");
+        File.WriteAllText(file, "");
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(1, PrefsCommand.Run(["--data-dir", file], output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains("it is a file, not a folder", errors.ToString());
+    }
+
+    [Fact]
+    public void Store_kill_on_a_folder_in_use_says_so_and_kills_nothing()
+    {
+        using var held = new SqliteProgressStore(temp, new NullDiagnosticLog());
+        var (output, errors) = (new StringWriter(), new StringWriter());
+
+        Assert.Equal(1, StoreKillCommand.Run(["--kills", "3", "--seed", "1", "--data-dir", temp], output, errors));
+
+        Assert.Empty(output.ToString());
+        AssertOneLine(errors.ToString());
+        Assert.Contains("in use by", errors.ToString());
     }
 
     [Fact]

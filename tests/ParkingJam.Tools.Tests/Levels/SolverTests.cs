@@ -10,9 +10,10 @@ public class SolverTests
     private static int? BreadthFirst(Board board)
     {
         var start = board.Start.ToArray();
-        var seen = new HashSet<StateKey> { new(start) };
+        var seen = new StateSet(start.Length);
+        seen.Add(start);
         var frontier = new List<byte[]> { start };
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         var moves = new List<SolverMove>();
         for (var depth = 0; frontier.Count > 0; depth++)
         {
@@ -25,7 +26,9 @@ public class SolverTests
                 foreach (var move in moves)
                 {
                     var child = BoardOps.Apply(state, move);
-                    if (seen.Add(new StateKey(child))) next.Add(child);
+                    if (seen.Find(child) >= 0) continue;
+                    seen.Add(child);
+                    next.Add(child);
                 }
             }
             frontier = next;
@@ -33,9 +36,9 @@ public class SolverTests
         return null;
     }
 
-    private static Board RandomBoard(Random random, GoalKind goal)
+    private static Board RandomBoard(Random random, GoalKind goal, int side = 5, int most = 7)
     {
-        const int columns = 5, rows = 5;
+        int columns = side, rows = side;
         var taken = new bool[columns * rows];
         var fixedCells = new bool[columns * rows];
         for (var k = random.Next(4); k > 0; k--)
@@ -44,7 +47,7 @@ public class SolverTests
             taken[cell] = fixedCells[cell] = true;
         }
         var cars = new List<CarSpan>();
-        for (var tries = 0; tries < 60 && cars.Count < 7; tries++)
+        for (var tries = 0; tries < 60 && cars.Count < most; tries++)
         {
             var horizontal = random.Next(2) == 0;
             var length = random.Next(4) == 0 ? 3 : 2;
@@ -60,15 +63,18 @@ public class SolverTests
     }
 
     [Theory]
-    [InlineData(GoalKind.AllOut)]
-    [InlineData(GoalKind.CarOut)]
-    [InlineData(GoalKind.ClearCells)]
-    public void The_shortest_solution_matches_an_exhaustive_search(GoalKind goal)
+    [InlineData(GoalKind.AllOut, 5, 7, 150)]
+    [InlineData(GoalKind.CarOut, 5, 7, 150)]
+    [InlineData(GoalKind.ClearCells, 5, 7, 150)]
+    // Bigger jams, where cars that could go either way pile up and the floor counts one more.
+    [InlineData(GoalKind.CarOut, 6, 11, 120)]
+    [InlineData(GoalKind.ClearCells, 6, 11, 120)]
+    public void The_shortest_solution_matches_an_exhaustive_search(GoalKind goal, int side, int most, int boards)
     {
-        var random = new Random((int)goal + 11);
-        for (var i = 0; i < 150; i++)
+        var random = new Random((int)goal + 11 + side);
+        for (var i = 0; i < boards; i++)
         {
-            var board = RandomBoard(random, goal);
+            var board = RandomBoard(random, goal, side, most);
             var exact = BreadthFirst(board);
             var found = new Search(board).Shortest(board.Start.ToArray());
             Assert.Equal(exact is null ? SearchOutcome.NoSolution : SearchOutcome.Solved, found.Outcome);

@@ -46,4 +46,19 @@ public class SoundsCommandTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("recording: silent", output);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_tone_broken_off_into_silence_is_a_dropout_and_one_that_dies_away_is_not(bool diesAway, int dropouts)
+    {
+        // Half a second of tone, 10 ms of silence in its middle, and the tone again.
+        var tone = Enumerable.Range(0, 22050).Select(i =>
+        {
+            var gap = Math.Abs(i - 11025);
+            var level = diesAway ? Math.Clamp((gap - 220) / 2000f, 0, 1) : gap < 220 ? 0 : 1;
+            return 0.3f * MathF.Sin(i * 0.06f) * level;
+        }).ToArray();
+        Assert.Equal(dropouts, Dropouts.In(tone, 44100).Count);
+    }
 }

@@ -20,7 +20,7 @@ internal static class ContentFaults
     public static IEnumerable<FaultCase> All(FaultBench bench)
     {
         foreach (var kind in new[] { "pipe", "device", "folder", "huge" })
-            yield return new FaultCase($"level template is a {kind} (levels verify)", () => TemplateFault(bench, kind));
+            yield return new FaultCase($"level template is {(kind == "huge" ? "over 4 MB" : "a " + kind)} (levels verify)", () => TemplateFault(bench, kind));
         yield return new FaultCase("packaged picture linked to /dev/zero", () => EndlessPicture(bench));
         yield return new FaultCase("probe page with an endless body", EndlessProbe);
         foreach (var kind in new[] { "pipe", "link-out" })

@@ -3,6 +3,7 @@ using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game;
 using ParkingJam.Game.Content;
 
 namespace ParkingJam.Tools.Faults;
@@ -36,19 +37,19 @@ internal static class DiskFaults
             AutoplaySession.Summary broken, mended;
             using (var store = new SqliteProgressStore(disk, log))
             {
-                var services = FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, log: log));
+                var services = FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, GameVersion.Current, log: log));
                 var undo = Break(disk, fault);
                 broken = AutoplaySession.Play(services, [LevelMode.Jam], (2, 3), TextWriter.Null);
                 during = store.SaveProblem;
                 undo();
-                mended = AutoplaySession.Play(FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, log: log)), [LevelMode.Jam], (4, 4), TextWriter.Null);
+                mended = AutoplaySession.Play(FakeServices.Create(store, log, analytics: new JsonlAnalyticsService(disk, GameVersion.Current, log: log)), [LevelMode.Jam], (4, 4), TextWriter.Null);
                 after = store.SaveProblem;
             }
             var (sound, state, level) = FaultBench.Look(disk);
             var torn = TornRecords(Path.Combine(disk, JsonlAnalyticsService.FileName));
             // Full, the store itself is refused and says so; read-only, the records opened anew are, and the log says so.
             var named = fault == "full" ? during is not null : log.Errors.Any(e => e.Contains("not written", StringComparison.Ordinal));
-            if (fault != "full") during ??= log.Errors.FirstOrDefault(e => e.Contains("not written", StringComparison.Ordinal))?.Split(": ")[^1];
+            if (fault != "full" && named) during ??= "records refused: read-only file system";
             var did = $"won {broken.Won}/{broken.Total} with \"{during ?? "no problem named"}\", then {mended.Won}/{mended.Total} "
                 + $"{(after is null ? "stored" : "still unsaved: " + after)}; {torn} torn records";
             var passed = broken.Won == broken.Total && named && mended.Won == 1 && after is null && torn == 0 && sound && level == 5;

@@ -8,18 +8,18 @@ using ParkingJam.Tools.Common;
 namespace ParkingJam.Tools.Soak;
 
 /// <summary>
-/// soak --seed S --events N [--data-dir D]: opens the program's first scene headless and drives N random events over
+/// soak --seed S --events N [--data-dir D] [--dt S]: opens the program's first scene headless and drives N random events over
 /// every scene it reaches, at full speed (without --data-dir: a first launch, then a returning player). It prints every
 /// fault with its stack and ends with "soak: N events, K scenes, F faults, M MB heap after collection at start and
 /// end"; exit 0 only without faults and with the end's heap within a tenth of the start's (see <see cref="Soak"/>).
 /// </summary>
 public static class SoakCommand
 {
-    public const string Usage = "soak --seed S --events N [--data-dir D]";
+    public const string Usage = "soak --seed S --events N [--data-dir D] [--dt S]";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (!TryParse(args, out var seed, out var events, out var dataDir, out var problem))
+        if (!TryParse(args, out var seed, out var events, out var dataDir, out var dt, out var problem))
         {
             errors.WriteLine($"soak: {problem}; usage: {Usage}");
             return 2;
@@ -37,7 +37,9 @@ public static class SoakCommand
         }
         try
         {
-            var result = Soak(FakeServices.Create(store, log), levels, seed, events, output, returningPlayer: dataDir is null);
+            // Fakes that remember nothing: a long run must hold no list that grows with the events.
+            var services = FakeServices.Create(store, log, web: new UnreachableWeb(), links: new OfflineLinkOpener(new NullDiagnosticLog()));
+            var result = Soak(services, levels, seed, events, output, returningPlayer: dataDir is null, frameSeconds: dt);
             return result.Faults == 0 && result.HeapHeld ? 0 : 1;
         }
         finally
@@ -56,9 +58,10 @@ public static class SoakCommand
     /// Soaks the program on the services' store. With <paramref name="returningPlayer"/>, the first twentieth of the
     /// events plays a first launch, then the store takes a returning player's progress and the program starts again.
     /// </summary>
-    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output, bool returningPlayer = true)
+    public static Result Soak(RuntimeServices services, string levelsFolder, int seed, int events, TextWriter output, bool returningPlayer = true,
+        float frameSeconds = FrameTime.Default)
     {
-        var run = new SoakRun(services, levelsFolder, seed, output);
+        var run = new SoakRun(services, levelsFolder, seed, output, frameSeconds);
         // The heap is weighed twice in the same state: after a warm-up that has touched what the program builds once
         // (fonts, pictures, the code's own tables, each scene's first visit), and at the end. What the end holds
         // beyond the start is what the events left behind. The first visits take some 4000 events: the warm-up is a
@@ -99,13 +102,15 @@ public static class SoakCommand
         output.WriteLine($"scenes reached: {string.Join(", ", run.Scenes.Order(StringComparer.Ordinal))}");
     }
 
-    private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out string problem)
+    private static bool TryParse(string[] args, out int seed, out int events, out string? dataDir, out float dt, out string problem)
     {
-        var options = ToolOptions.Parse(args, ["--seed", "--events", "--data-dir"], out problem);
+        var options = ToolOptions.Parse(args, ["--seed", "--events", "--data-dir", "--dt"], out problem);
         dataDir = options?.Text("--data-dir");
         events = 0;
         seed = 0;
+        dt = FrameTime.Default;
         return options is not null && options.Number("--seed", int.MinValue, out seed, ref problem)
-            && options.Number("--events", 1, out events, ref problem);
+            && options.Number("--events", 1, out events, ref problem)
+            && (options.Text("--dt") is not { } text || FrameTime.TryParse(text, out dt, out problem));
     }
 }

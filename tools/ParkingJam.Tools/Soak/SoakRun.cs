@@ -12,12 +12,14 @@ internal sealed class SoakRun
     private readonly RuntimeServices services;
     private readonly string levelsFolder;
     private readonly Random random;
+    private readonly float frameSeconds;
     // Set by Launch, which the constructor calls.
     private HeadlessHost host = null!;
     private RandomPlayer player = null!;
 
-    public SoakRun(RuntimeServices services, string levelsFolder, int seed, TextWriter output)
+    public SoakRun(RuntimeServices services, string levelsFolder, int seed, TextWriter output, float frameSeconds)
     {
+        this.frameSeconds = frameSeconds;
         this.services = services;
         this.levelsFolder = levelsFolder;
         random = new Random(seed);
@@ -57,14 +59,14 @@ internal sealed class SoakRun
 
     /// <summary>
     /// The heap after collection on a freshly opened first scene, without what only tells which level was played
-    /// last: the few level templates kept for a replay, and the statics still on components of closed scenes (emptied
+    /// last: the few level templates kept for a replay (and the parsed files), and the statics still on components of closed scenes (emptied
     /// as at a first launch; <see cref="StaleStatics.Find"/> lists them). Either would sway the figure by a tenth or
     /// more, and each is bounded on its own.
     /// </summary>
     public double WeighHeap()
     {
         OpenFirstScene();
-        host.Runtime.Templates.Forget();
+        host.Runtime.Templates.ForgetAll();
         StaleStatics.ResetDestroyed(typeof(GameScenes).Assembly);
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -83,7 +85,7 @@ internal sealed class SoakRun
 
     private void Launch()
     {
-        host = new HeadlessHost(services);
+        host = new HeadlessHost(services, frameSeconds);
         Faults.Watch(host.Runtime);
         GameScenes.Register(host.Runtime, levelsFolder);
         OpenFirstScene();

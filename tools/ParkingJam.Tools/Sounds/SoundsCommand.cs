@@ -89,6 +89,11 @@ public static class SoundsCommand
         output.WriteLine(FiguresTable.Header);
         output.WriteLine(FiguresTable.Row(Path.GetFileName(file), figures, broken));
         output.WriteLine(broken.Count == 0 ? "recording: sounding, no clipping, energy above 16 kHz under 1%" : "recording: " + string.Join("; ", broken));
+        // Not a fault of the sounds: a busy machine can starve the sound device. Said, so the path is seen whole.
+        var dropouts = Dropouts.In(samples, rate);
+        output.WriteLine(dropouts.Count == 0
+            ? "dropouts: none (the sound never broke off into silence)"
+            : $"dropouts: {dropouts.Count} (the sound broke off into silence at {string.Join(", ", dropouts.Take(8).Select(t => $"{t:0.000} s"))}{(dropouts.Count > 8 ? ", ..." : "")})");
         return broken.Count == 0 ? 0 : 1;
     }
 }

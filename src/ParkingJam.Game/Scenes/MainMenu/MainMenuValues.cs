@@ -15,7 +15,7 @@ internal static class MainMenuValues
     public const float MusicVolumeStart = 0.8f;
 
     /// <summary>Under the graphics choices: what the cheaper picture leaves out.</summary>
-    public const string QualityHint = "Low: no shadows or smoothing, fewer effects";
+    public const string QualityHint = "Low: no shadows; smoothing changes on restart";
 
     /// <summary>The line the loading screen shows while the next scene loads.</summary>
     public const string LoadingTip = "Tip: a car drives only the way it faces, or back";
@@ -42,14 +42,15 @@ internal static class MainMenuValues
     {
         var roads = LotLayout.Roads(LotLayout.Big);
         var y = LotLayout.RideHeight;
-        var bottom = roads.BottomLane;
-        var top = roads.TopLane;
+        // One car to a side of the ring, each clear of the corners: no two ever meet, however their loops fall.
+        const float clear = 5f;
+        var (left, right, bottom, top) = (roads.LeftLane, roads.RightLane, roads.BottomLane, roads.TopLane);
         return
         [
-            (CarModel.Taxi, CarColors.Yellow, new(roads.LeftLane, y, bottom), new(roads.LeftLane, y, top), 7f),
-            (CarModel.Sedan, CarColors.Red, new(roads.RightLane, y, top), new(roads.RightLane, y, bottom), 9f),
-            (CarModel.Van, CarColors.Blue, new(roads.LeftLane, y, (bottom + top) / 2), new(roads.LeftLane, y, top), 7f),
-            (CarModel.Hatch, CarColors.Green, new(roads.RightLane, y, (bottom + top) / 2), new(roads.RightLane, y, bottom), 9f),
+            (CarModel.Taxi, CarColors.Yellow, new(left, y, bottom + clear), new(left, y, top - clear), 7f),
+            (CarModel.Sedan, CarColors.Red, new(right, y, top - clear), new(right, y, bottom + clear), 9f),
+            (CarModel.Van, CarColors.Blue, new(left + clear, y, top), new(right - clear, y, top), 6f),
+            (CarModel.Hatch, CarColors.Green, new(right - clear, y, bottom), new(left + clear, y, bottom), 8f),
         ];
     }
 
@@ -57,7 +58,7 @@ internal static class MainMenuValues
     public static IReadOnlyList<(CarModel Model, Engine.Media.Rgba Color, float X, float Z, bool Across)> Parked() =>
     [
         (CarModel.Sedan, CarColors.Pink, -6f, 6f, false),
-        (CarModel.Suv, CarColors.Orange, -3.5f, 8f, true),
+        (CarModel.Suv, CarColors.Orange, -2f, 8.5f, true),
         (CarModel.Taxi, CarColors.Yellow, 2f, 6.5f, false),
         (CarModel.Bus, CarColors.Cyan, 6f, 2f, false),
         (CarModel.Hatch, CarColors.Purple, -5f, -4f, true),

@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Daily;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using static ParkingJam.Game.Scenes.UiKit;
@@ -33,6 +34,7 @@ internal static class MainPanel
         Label(title, "Jam", "JAM", UiAnchors.Top, new Vector2(0, -150), new Vector2(1000, 150), 130f, outline: Palette.Outline);
 
         BuildDailyGift(parts, panel);
+        BuildDailyLot(parts, panel);
 
         // The layout keeps the banner's band under the bottom edge, so the controls stand on that edge.
         var bottom = MainMenuValues.BottomMargin;
@@ -63,6 +65,22 @@ internal static class MainPanel
         IconButton(row, name, icon, UiAnchors.TopLeft, new Vector2(x + (Slot - RoundSide) / 2, 0), RoundSide, color, onClick);
         Label(row, name + "Caption", caption, UiAnchors.BottomLeft, new Vector2(x, 0), new Vector2(Slot, RowHeight - RoundSide - 4f), CaptionSize,
             outline: Palette.Outline);
+    }
+
+    /// <summary>Today's lot on the left edge, facing the gift: the streak under it, a card while the lot is made.</summary>
+    private static void BuildDailyLot(MenuParts parts, SceneObject panel)
+    {
+        DailyButton? daily = null;
+        var button = Group(panel, "DailyButton", UiAnchors.Left, new Vector2(36, 120), new Vector2(220, 260));
+        button.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Calm, CornerRadius = 40f });
+        button.Add<UiButton>().AddListener(() => daily!.Press());
+        Picture(button, "Icon", Sprites.StarGold, UiAnchors.Top, new Vector2(0, -20), new Vector2(110));
+        Label(button, "Caption", "DAILY", UiAnchors.Bottom, new Vector2(0, 64), new Vector2(210, 70), 56f, outline: Palette.Outline);
+        var streak = Label(button, "Streak", "", UiAnchors.Bottom, new Vector2(0, 14), new Vector2(210, 46), 30f, outline: Palette.Outline);
+        var making = Backdrop(parts.Canvas, "DailyMaking", Palette.Dim);
+        var card = Panel(making, "Card", UiAnchors.Center, Vector2.Zero, new Vector2(820, 300), Palette.Card, 64f).Object;
+        Cards.Body(card, "Text", "Making today's lot…", -95, 54f);
+        daily = button.Add(new DailyButton { StreakText = streak, Making = making });
     }
 
     /// <summary>A gift on the right edge, once a day: a tap pays 100 coins, swells and goes.</summary>

@@ -3,7 +3,9 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
+using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.ProblemReports;
 using ParkingJam.Game.Scenes.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
@@ -20,7 +22,7 @@ internal static class SettingsPanel
     public static void Build(MenuParts parts)
     {
         var menu = parts.Menu;
-        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1320));
+        var (screen, card) = Cards.Modal(parts.Canvas, "SettingPanel", "SETTINGS", Palette.Calm, new Vector2(900, 1460));
         screen.Hide();
         card.Add<PanelPopIn>();
         menu.SettingPanel = screen;
@@ -48,11 +50,35 @@ internal static class SettingsPanel
             () => menu.Vibration(0), Sprites.VibrationOn, 50f);
         var off = Button(card, "VibrationOff", "OFF", UiAnchors.Top, new Vector2(140, -780), new Vector2(260, 130), Palette.InkSoft,
             () => menu.Vibration(1), Sprites.VibrationOff, 50f);
-        menu.VibrationSet.Add(Tick(on.Object));
-        menu.VibrationSet.Add(Tick(off.Object));
+        // The chosen one is green, whichever it is.
+        foreach (var choice in new[] { on.Object, off.Object })
+        {
+            var mark = Tick(choice);
+            menu.VibrationSet.Add(mark);
+            choice.Add(new ChoiceTint { Mark = mark, Chosen = Palette.Go, Other = Palette.InkSoft });
+        }
+
+        BuildReport(parts, screen, card);
 
         Button(card, "SettingsClose", "DONE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.Go,
             () => menu.SettingCloseFunction(), Sprites.Tick).IsBack = true;
+    }
+
+    /// <summary>REPORT A PROBLEM under the privacy button, and the card that says where the report went.</summary>
+    private static void BuildReport(MenuParts parts, SceneObject settings, SceneObject card)
+    {
+        ProblemReporter? reporter = null;
+        Button(card, "ReportProblem", "REPORT A PROBLEM", UiAnchors.Top, new Vector2(0, -1090), new Vector2(600, 120), Palette.Warn,
+            () => reporter!.Press(), fontSize: 46f);
+        var (written, writtenCard) = Cards.Modal(parts.Canvas, "ReportWritten", "REPORT WRITTEN", Palette.Warn, new Vector2(900, 900));
+        Cards.Body(writtenCard, "Saved", "Saved on this computer; nothing was sent.", -190, 42f);
+        var path = Label(writtenCard, "Path", "", UiAnchors.Top, new Vector2(0, -300), new Vector2(820, 260), 34f, Palette.Ink, bold: false);
+        Button(writtenCard, "OpenReportFolder", "OPEN FOLDER", UiAnchors.Bottom, new Vector2(0, 220), new Vector2(560, 130), Palette.Calm,
+            () => reporter!.OpenFolder(), fontSize: 50f);
+        Button(writtenCard, "ReportDone", "DONE", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(480, 140), Palette.Go, () => written.Hide(),
+            Sprites.Tick).IsBack = true;
+        // On the canvas: it works while the settings card is out of the picture.
+        reporter = parts.Canvas.Add(new ProblemReporter { Settings = settings, Written = written, PathText = path });
     }
 
     private static void Section(SceneObject card, string name, string text, float y) =>

@@ -47,14 +47,20 @@ internal static class LevelGridBuilder
         button.AddListener(() => l.LevelSelected(index));
         tile.Add(new Animator { Enabled = false, DefaultState = "pulse", States = { ["pulse"] = Pulse() } });
         tile.Add(new UiShine { Enabled = false, Color = Palette.Gold, CornerRadius = 40f });
-        Label(tile, "Number", (index + 1).ToString(), UiAnchors.Center, new Vector2(0, 14), new Vector2(Tile, 100), 64f,
-            outline: Palette.Outline).Object.Hide();
+        var number = Label(tile, "Number", (index + 1).ToString(), UiAnchors.Center, new Vector2(0, 14), new Vector2(Tile, 100), 64f,
+            outline: Palette.Outline).Object;
+        number.Hide();
         Picture(tile, "Star", GrayStar, UiAnchors.Bottom, new Vector2(0, 12), new Vector2(50));
         var best = Group(tile, "Best", UiAnchors.TopRight, new Vector2(14, 14), new Vector2(64), shown: false);
         best.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Outline, TakesPointer = false });
         Picture(best, "Star", Sprites.StarGold, UiAnchors.Center, Vector2.Zero, new Vector2(52));
+        // A locked tile still says which level it is, quietly, in its corner beside the lock.
+        Label(tile, "LockedNumber", (index + 1).ToString(), UiAnchors.TopLeft, new Vector2(12, -10), new Vector2(70, 46), 36f,
+            LockedInk, align: UiTextAlignment.MiddleLeft).Object.Add(new ShownWhileHidden { Other = number });
         return tile;
     }
+
+    private static readonly Rgba LockedInk = new(72, 84, 112);
 
     private static AnimationClip Pulse() => new()
     {

@@ -18,6 +18,8 @@ internal static class LevelPanelBuilder
         var m = parts.Modes;
         var l = parts.Levels;
         var panel = Layer(parts.Canvas, "LevelsPanel", shown: false);
+        // Leaving the grids takes away any medium rectangle a loading screen left up.
+        panel.Add<ShowMediumRectangle1>();
         (l.CoinText, l.CashText) = TopBar.Build(panel, "", () => l.Back());
         m.LevelsPanel = panel;
 

@@ -103,7 +103,11 @@ internal static class ModePanelBuilder
     private static SceneObject WatchOverlay(SceneObject canvas, string name, bool earnsFirst)
     {
         var (overlay, bar, percent) = Cards.WaitingCard(canvas, name);
-        overlay.Add(new LoadingDelay { SliderBar = bar, loadingText = percent, IsRewardVideo = true, M2 = earnsFirst, M3 = !earnsFirst });
+        // A medium rectangle at the bottom-left keeps the player company while the video comes.
+        overlay.Add(new LoadingDelay
+        {
+            SliderBar = bar, loadingText = percent, IsRewardVideo = true, M2 = earnsFirst, M3 = !earnsFirst, IsMediumRactangle = true,
+        });
         return overlay;
     }
 }

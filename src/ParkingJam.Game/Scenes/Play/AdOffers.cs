@@ -80,7 +80,7 @@ internal static class AdOffers
         VideoPicture(m.PoliceWatchBtn!, RewardOffers.PoliceUse, overlay);
         var card = m.HurdleWatchBtn!.Parent!;
         VideoPicture(parts.Hint!.Offer!.FindDescendant("HintWatchBtn")!, RewardOffers.HintUse, overlay);
-        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -510), new Vector2(780, 70), 42f,
+        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -560), new Vector2(780, 70), 42f,
             Palette.InkSoft, bold: false);
     }
 

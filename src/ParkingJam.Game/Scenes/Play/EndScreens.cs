@@ -2,7 +2,9 @@ using System.Numerics;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
+using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
@@ -47,9 +49,10 @@ internal static class EndScreens
             Palette.Gold, outline: Palette.Warn.Scale(0.55f));
         Cards.Body(card, "Total", "Your coins", -480, 46f, Palette.InkSoft);
         m.TotalCoin = Cards.Amount(card, "TotalCoin", Sprites.Coin, -570, 72f);
-        var moves = Group(card, "Moves", UiAnchors.Top, new Vector2(0, -660), new Vector2(820, 80));
-        m.MovesText = Label(moves, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(640, 80), 50f, Palette.Ink);
-        m.MovesStar = Picture(moves, "Star", Sprites.StarGold, UiAnchors.Left, new Vector2(20, 0), new Vector2(80)).Object;
+        // Between the total and the buttons.
+        var moves = Group(card, "Moves", UiAnchors.Top, new Vector2(0, -708), new Vector2(820, 66));
+        m.MovesText = Label(moves, "Text", "", UiAnchors.Center, new Vector2(20, 0), new Vector2(600, 66), 46f, Palette.Ink);
+        m.MovesStar = Picture(moves, "Star", Sprites.StarGold, UiAnchors.Center, new Vector2(-240, 0), new Vector2(64)).Object;
         m.MovesStar.Hide();
 
         var buttons = Group(card, "ButtonsPanel", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(820, 150), shown: false);
@@ -184,19 +187,34 @@ internal static class EndScreens
         var (screen, card) = Cards.Modal(canvas, "levelFailScreen", "OOPS!", Palette.Stop, new Vector2(880, 760));
         var hit = Picture(card, "HitPicture", Sprites.CopHit, UiAnchors.Top, new Vector2(0, -170), new Vector2(260)).Object;
         hit.Add(Pulse(enabled: true, 1.08f, 0.6f));
+        hit.Add<HitFace>();
         Cards.Body(card, "Why", "Never touch people on the road!", -460, 46f);
         Cards.Body(card, "Again", "Same level, one more try", -560, 42f, Palette.InkSoft);
         var retry = Layer(screen, "FailLoading", shown: false);
         var pill = Panel(retry, "Pill", UiAnchors.Bottom, new Vector2(0, 240), new Vector2(640, 110), Palette.PillBack, 55f, false).Object;
-        Label(pill, "Retrying", "Trying again…", UiAnchors.Center, Vector2.Zero, new Vector2(620, 110), 54f);
+        Label(pill, "Retrying", "Trying again…", UiAnchors.Center, new Vector2(0, 8), new Vector2(620, 90), 50f);
+        // A thin bar fills while the level comes back; once full, an interstitial is offered before the retry.
+        var track = Panel(pill, "WaitTrack", UiAnchors.Center, new Vector2(0, -38), new Vector2(520, 14), Track, 7f, false).Object;
+        var fill = track.CreateChild("Wait");
+        fill.Add<UiRect>().Stretch();
+        fill.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Gold, CornerRadius = 7f, TakesPointer = false });
+        var bar = track.Add(new UiSlider { FillRect = fill, Interactable = false, TakesPointer = false });
+        retry.Add(new LoadingDelay { SliderBar = bar, IsInterStitial = true, Loading_Time = FailAdLoadingTime });
         parts.Screens.levelFailScreen = screen;
         parts.Screens.FailLoading = retry;
     }
 
+    /// <summary>The fail wait's bar fills in about 1.7 s of the card's 2 s (the bar's rate is a tenth of this a second).</summary>
+    private const float FailAdLoadingTime = 6f;
+
     private static void BuildPause(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880));
+        // Low in the window: a medium rectangle stands over it at the top while the game is paused.
+        var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880), -120f);
+        // The skip offer hangs under the card.
+        Cards.FitWithRibbon(card, new Vector2(820, 880), below: 240f);
+        screen.Add<ShowMediumRectangle>();
         Button(card, "Resume", "RESUME", UiAnchors.Top, new Vector2(0, -200), new Vector2(600, 150), Palette.Go, () => m.ResumeGame(), Sprites.Play).IsBack = true;
         Button(card, "Restart", "RESTART", UiAnchors.Top, new Vector2(0, -380), new Vector2(600, 150), Palette.Warn, () => m.RestartGame(), Sprites.Restart);
         Button(card, "Home", "HOME", UiAnchors.Top, new Vector2(0, -560), new Vector2(600, 150), Palette.Calm, () => m.Home(), Sprites.Home);

@@ -55,8 +55,16 @@ internal static class HudBuilder
         Edge(field, parts.Screens.LevelText!.Object, new Vector2(36, -420), new Vector2(520, 120));
         Edge(field, solved, new Vector2(36, -560), new Vector2(520, 70));
         Edge(field, boss, new Vector2(36, -650));
-        foreach (var bottom in new[] { m.HurdleBtn!, m.PoliceBtn!, m.EnvSelectPanel! }) field.AddEdge(bottom);
+        foreach (var bottom in new[] { m.HurdleBtn!, m.PoliceBtn!, parts.Hint!.Object }) field.AddEdge(bottom);
+        // Alone on the right in a wide window, the skin picker keeps to a narrow corner there.
+        var picker = m.EnvSelectPanel!.Require<UiRect>();
+        field.AddEdge(m.EnvSelectPanel, new PlayField.Spot(UiAnchors.BottomRight, picker.Position, picker.Size, WidePickerScale));
+        // The hint's note joins the left column over the power-ups in a wide window, as the tutorial's hints do.
+        if (parts.Hint.WaitNote is { } note)
+            field.AddEdge(note, new PlayField.Spot(UiAnchors.BottomLeft, new Vector2(36, 400), note.Require<UiRect>().Size, Overlays.WideHintScale));
     }
+
+    private const float WidePickerScale = 0.6f;
 
     /// <summary>A control of the top row that goes to the left column, under the ones before it, in a wide window.</summary>
     private static void Edge(PlayField field, SceneObject control, Vector2 widePosition, Vector2? wideSize = null) =>

@@ -47,6 +47,9 @@ internal static class Overlays
             ["Tap a car", "Swipe it out of the way", "Clear the road for the big one"]);
     }
 
+    /// <summary>The hint is drawn smaller in the narrow side column of a wide window.</summary>
+    public const float WideHintScale = 0.72f;
+
     private static SceneObject Tutorial(SceneObject canvas, PlayField field, string name, string[] hints)
     {
         var tutorial = Layer(canvas, name, shown: false);
@@ -56,7 +59,7 @@ internal static class Overlays
             // Centred in the power-ups' row, clear of the obstacle button on its left and of the road above.
             var hint = Group(tutorial, "Hint" + i, UiAnchors.Bottom, new Vector2(0, 200), new Vector2(560, 170), shown: i == 0);
             // In a wide window, in the left column over the power-ups, beside the lot.
-            field.AddEdge(hint, new PlayField.Spot(UiAnchors.BottomLeft, new Vector2(36, 400), new Vector2(560, 170)));
+            field.AddEdge(hint, new PlayField.Spot(UiAnchors.BottomLeft, new Vector2(36, 400), new Vector2(560, 170), WideHintScale));
             hint.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.PillBack, CornerRadius = 50f, TakesPointer = false });
             Picture(hint, "Icon", icons[i], UiAnchors.Left, new Vector2(24, 0), new Vector2(110));
             Label(hint, "Text", hints[i], UiAnchors.Left, new Vector2(150, 0), new Vector2(390, 170), 42f, align: UiTextAlignment.MiddleLeft);
@@ -79,16 +82,17 @@ internal static class Overlays
     private static void BuildPowerUpOffer(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        var (screen, card) = Cards.Modal(canvas, "HurdleWatch", "OUT OF STOCK", Palette.Warn, new Vector2(860, 760));
-        Cards.Body(card, "Offer", "Buy more in the store.", -190, 46f);
-        m.HurdleWatchBtn = Picture(card, "HurdleWatchBtn", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -300), new Vector2(200)).Object;
-        m.PoliceWatchBtn = Picture(card, "PoliceWatchBtn", Sprites.PoliceIcon, UiAnchors.Top, new Vector2(0, -300), new Vector2(200)).Object;
-        Button(card, "OpenStore", "STORE", UiAnchors.Bottom, new Vector2(140, 50), new Vector2(380, 130), Palette.Go, () =>
+        // Room for the line under the picture (the video offer's) and clear air above the buttons.
+        var (screen, card) = Cards.Modal(canvas, "HurdleWatch", "OUT OF STOCK", Palette.Warn, new Vector2(860, 920));
+        Cards.Body(card, "Offer", "Buy more in the store.", -180, 46f);
+        m.HurdleWatchBtn = Picture(card, "HurdleWatchBtn", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
+        m.PoliceWatchBtn = Picture(card, "PoliceWatchBtn", Sprites.PoliceIcon, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
+        Button(card, "OpenStore", "STORE", UiAnchors.Bottom, new Vector2(140, 60), new Vector2(380, 130), Palette.Go, () =>
         {
             screen.Hide();
             m.ShowStore();
         }, Sprites.Store);
-        Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 50), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(), Sprites.Close).IsBack = true;
+        Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 60), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(), Sprites.Close).IsBack = true;
         parts.Screens.HurdleWatch = screen;
     }
 

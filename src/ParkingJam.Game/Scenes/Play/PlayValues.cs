@@ -25,6 +25,4 @@ internal static class PlayValues
     public static readonly int[] StorePacks = [0, 1, 4, 5];
     public const int PackOffer = 1;
 
-    /// <summary>The store card sits this far above the middle, clear of the bottom banner.</summary>
-    public const float StoreCardY = 180f;
 }

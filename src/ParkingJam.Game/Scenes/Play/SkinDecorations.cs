@@ -15,7 +15,8 @@ internal static class SkinDecorations
         skin.Hide();
         var land = new Material(theme.Name + "Land");
         land.SetMainTexture(theme.SurroundTexture);
-        EnvironmentBuilder.Ground(skin, "Land", new Vector2(140, 180), GroundPattern.Grass, new Vector3(0, -0.02f, 10), 0f, land);
+        // Wide enough that no window shape, however wide, sees its edge.
+        EnvironmentBuilder.Ground(skin, "Land", new Vector2(420, 420), GroundPattern.Grass, new Vector3(0, -0.02f, 60), 0f, land);
 
         var random = new Random(seed);
         var spots = SceneryLayout.Spots(random);

@@ -13,7 +13,7 @@ internal static class StoreScreen
     public static void Build(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        var (screen, card) = Cards.Modal(canvas, "Store", "STORE", Palette.Calm, new Vector2(940, 1440), PlayValues.StoreCardY);
+        var (screen, card) = Cards.Modal(canvas, "Store", "STORE", Palette.Calm, new Vector2(940, 1440));
         var store = new Store
         {
             HurdleSprite = Sprites.ConeIcon,

@@ -110,6 +110,8 @@ internal static class WorldBuilder
         var stage = EnvironmentBuilder.Ground(holder, "Stage", new Vector2(SceneryLayout.IntroStageSize.Y, SceneryLayout.IntroStageSize.X), GroundPattern.Road, new Vector3(0, 0.01f, 0), 90f, road);
         // The stage and its camera go to wherever the level's person walks.
         holder.Add(new IntroSpot { IntroCamera = introCam, Stage = stage });
+        // Wherever the figure stands while a lot is up, the lot's camera keeps it in sight.
+        holder.Add(new InView { Points = InView.Box(new Vector3(0, 1.5f, 0), new Vector3(1.5f, 3f, 1.5f)).ToList() });
         m.PoliceHitParent = holder;
     }
 

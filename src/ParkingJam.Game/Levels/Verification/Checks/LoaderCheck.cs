@@ -9,16 +9,20 @@ namespace ParkingJam.Game.Levels.Verification.Checks;
 /// <summary>
 /// Loads the template through the game's own loader and checks the hierarchy the level's components expect:
 /// the container on the root with the roster, the common parent at the origin, the obstacle group as child 1,
-/// every car, boundary, corner and exit zone tagged, named and carrying its component.
+/// every car, boundary, corner and exit zone tagged, named and carrying its component. A lot made in play has no
+/// file: it is built from its template as the game builds it.
 /// </summary>
-public sealed class LoaderCheck(string levelsFolder) : ITemplateCheck
+public sealed class LoaderCheck(string? levelsFolder) : ITemplateCheck
 {
     public string Rule => "loads in the game";
+
+    /// <summary>For a template made in memory.</summary>
+    public static LoaderCheck InMemory() => new(null);
 
     public IEnumerable<string> Check(TemplateCase level)
     {
         var log = new MemoryDiagnosticLog();
-        var root = new LevelLoader(levelsFolder, log).Load(level.Id.ResourcePath);
+        var root = levelsFolder is null ? LevelBuilder.Build(level.Template) : new LevelLoader(levelsFolder, log).Load(level.Id.ResourcePath);
         if (root is null)
         {
             yield return "the game's loader gives none: " + string.Join("; ", log.Errors);

@@ -49,7 +49,7 @@ public sealed class TutorialCheck : ITemplateCheck
     {
         var board = Board.FromTemplate(level.Template);
         var state = board.Start.ToArray();
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         var cars = level.Parking.Cars;
         for (var k = 0; k < zones.Count; k++)
         {
@@ -69,7 +69,7 @@ public sealed class TutorialCheck : ITemplateCheck
 
     private static bool IsFreeAtStart(Board board, int car)
     {
-        var occupancy = new byte[board.CellCount];
+        var occupancy = new ushort[board.CellCount];
         BoardOps.Fill(board, board.Start, occupancy);
         return BoardOps.Slide(board, occupancy, car, board.Start[car], 1).Leaves || BoardOps.Slide(board, occupancy, car, board.Start[car], -1).Leaves;
     }
