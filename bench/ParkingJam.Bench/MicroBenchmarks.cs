@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Perfolizer.Mathematics.OutlierDetection;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
@@ -16,7 +17,7 @@ namespace ParkingJam.Bench;
 /// The micro benchmarks, run by BenchmarkDotNet with its memory diagnoser, so the bytes allocated per call are a
 /// column of the table: dotnet run -c Release --project bench/ParkingJam.Bench -- micro [BenchmarkDotNet arguments,
 /// e.g. --filter '*Frame*']. They run in this process, each for as many iterations as its error needs to fall under
-/// 2% of the mean (at most 200: a loaded machine needs many).
+/// 2% of the mean (at most 400: a loaded machine needs many), outliers either side left out.
 /// </summary>
 public sealed class MicroBenchmarks : IBenchmarkSuite
 {
@@ -25,7 +26,8 @@ public sealed class MicroBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var config = DefaultConfig.Instance
-            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithMaxIterationCount(200))
+            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithMaxIterationCount(400)
+                .WithOutlierMode(OutlierMode.RemoveAll))
             .WithOptions(ConfigOptions.DisableOptimizationsValidator);
         BenchmarkSwitcher.FromTypes([typeof(FrameBenchmarks), typeof(UiLayoutBenchmarks), typeof(SolverBenchmarks), typeof(StoreBenchmarks)])
             .Run(args.Length == 0 ? ["--filter", "*"] : args, config);

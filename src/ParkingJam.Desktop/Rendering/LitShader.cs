@@ -26,6 +26,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 hazeColor;
+        uniform float hazeStart;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragHaze;
@@ -34,7 +35,7 @@ public sealed class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             float sun = max(dot(vertexNormal, -sunDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, vertexNormal.y * 0.5 + 0.5);
-            float haze = clamp((gl_Position.w - 60.0) / 140.0, 0.0, 0.55);
+            float haze = clamp((gl_Position.w - hazeStart) / 140.0, 0.0, 0.55);
             vec3 light = (ambient + sunColor * sun) * (1.0 - haze);
             fragColor = vec4(vertexColor.rgb * colDiffuse.rgb * light, vertexColor.a * colDiffuse.a);
             fragHaze = hazeColor * haze;
@@ -56,7 +57,12 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection, _sunColor, _sky, _ground, _haze;
+    private readonly int _sunDirection, _sunColor, _sky, _ground, _haze, _hazeStart;
+
+    // The haze begins this far past what the camera looks at, so a camera pulled back to frame a tall lot sees it as
+    // clearly as a close one does.
+    private const float HazeBeyondFocus = 20f;
+    private const float NearestHazeStart = 60f;
 
     public LitShader()
     {
@@ -66,6 +72,7 @@ public sealed class LitShader : IDisposable
         _sky = Raylib.GetShaderLocation(Shader, "skyColor");
         _ground = Raylib.GetShaderLocation(Shader, "groundColor");
         _haze = Raylib.GetShaderLocation(Shader, "hazeColor");
+        _hazeStart = Raylib.GetShaderLocation(Shader, "hazeStart");
         Light = SceneLight.Day;
     }
 
@@ -75,9 +82,11 @@ public sealed class LitShader : IDisposable
 
     public SceneLight Light { get; set; }
 
-    /// <summary>Sets the light for this frame; directions are in our world and flipped here.</summary>
-    public void Begin()
+    /// <summary>Sets the light for this frame; directions are in our world and flipped here. The haze starts past
+    /// <paramref name="focusDistance"/>, the camera's distance to what it looks at.</summary>
+    public void Begin(float focusDistance)
     {
+        Raylib.SetShaderValue(Shader, _hazeStart, MathF.Max(NearestHazeStart, focusDistance + HazeBeyondFocus), ShaderUniformDataType.Float);
         Set(_sunDirection, RaylibSpace.Flip(Vector3.Normalize(Light.SunDirection)));
         Set(_sunColor, Light.Sun);
         Set(_sky, Light.Sky);

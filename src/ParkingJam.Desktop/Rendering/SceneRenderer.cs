@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         // A near plane a little way out keeps depth precise on renderers with a shallow depth buffer.
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 2f), camera.Far);
         Raylib.BeginMode3D(view);
-        _shader.Begin();
+        _shader.Begin(GroundDistance(camera.Placement));
         _meshes.BeginFrame();
         _meshes.Eye = RaylibSpace.Flip(view.Position);
         _shadows.Clear();
@@ -110,6 +110,13 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _particles.DrawFaces(view);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>How far ahead the camera meets the ground: the lot it frames, however far it was pulled back.</summary>
+    private static float GroundDistance(Placement camera)
+    {
+        var down = -camera.Forward.Y;
+        return down > 0.05f ? camera.Position.Y / down : 0f;
     }
 
     private void Walk(SceneObject o)

@@ -39,6 +39,9 @@ public sealed class PlayField : Component
     private ScreenRect _framedRoom;
     private int _looks;
     private readonly List<Vector3> _points = new();
+    // The room only changes with the window, the banner's band or the controls' places: laid out once for each.
+    private (ScreenRect Area, bool Wide)? _roomFor;
+    private ScreenRect _room;
 
     /// <summary>Adds a control that keeps its place in a tall window (where it is now) and goes to <paramref name="wide"/>
     /// in a wide one; none keeps it where it is in both.</summary>
@@ -76,6 +79,7 @@ public sealed class PlayField : Component
     private void PlaceEdges(bool wide)
     {
         _wide = wide;
+        _roomFor = null;
         foreach (var edge in Edges)
         {
             var spot = wide ? edge.Wide : edge.Tall;
@@ -93,6 +97,14 @@ public sealed class PlayField : Component
         var ui = Runtime.Ui;
         var area = ui.Area;
         var wide = IsWide(Runtime.Screen);
+        if (_roomFor == (area, wide)) return _room;
+        _room = RoomIn(ui, area, wide);
+        _roomFor = (area, wide);
+        return _room;
+    }
+
+    private ScreenRect RoomIn(UiSystem ui, ScreenRect area, bool wide)
+    {
         var (low, high) = wide ? (area.X, area.X + area.Width) : (area.Y, area.Y + area.Height);
         var middle = wide ? area.Center.X : area.Center.Y;
         foreach (var edge in Edges)

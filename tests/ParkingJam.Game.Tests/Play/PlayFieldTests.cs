@@ -58,6 +58,23 @@ public class PlayFieldTests
         session.End();
     }
 
+    [Theory]
+    [InlineData(0)]   // the truck's garage
+    [InlineData(1)]   // the helicopter's pad
+    public void A_puzzle_win_s_confetti_bursts_inside_the_window_at_every_shape(int level)
+    {
+        var session = PlaySession.At(PrefKeys.PuzzleMode, level);
+        foreach (var shape in Shapes)
+        {
+            session.Runtime.Screen = shape;
+            session.Host.Step(3);
+            var burst = Camera.Main(session.Runtime)!.WorldToScreen(session.Manager.ConfitiPuzzle!.Placement.Position);
+            var area = session.Runtime.Ui.Area;
+            Assert.True(area.Contains(new Vector2(burst.X, burst.Y)), $"at {shape.Width}x{shape.Height} the confetti bursts at {burst}");
+        }
+        session.End();
+    }
+
     private static IEnumerable<string> Faults(PlaySession session)
     {
         var runtime = session.Runtime;

@@ -28,14 +28,14 @@ internal static class WorldBuilder
         m.SkinDefault = SkinDecorations.Build(scene, Skins.City, SceneryLayout.SkinSeeds[0]);
         m.SkinOne = SkinDecorations.Build(scene, Skins.OldTown, SceneryLayout.SkinSeeds[1]);
         m.SkinTwo = SkinDecorations.Build(scene, Skins.Seaside, SceneryLayout.SkinSeeds[2]);
-        BuildPuzzleScenery(parts);
+        BuildPuzzleScenery(parts, materials.Road);
         var introCam = BuildCameras(parts);
         BuildFigures(parts, materials.Road, introCam);
         BuildEffects(parts);
         BuildSounds(parts);
     }
 
-    private static void BuildPuzzleScenery(PlaySceneParts parts)
+    private static void BuildPuzzleScenery(PlaySceneParts parts, Material road)
     {
         var m = parts.M;
         var puzzle = LotLayout.Roads(LotLayout.Big).Puzzle;
@@ -45,6 +45,11 @@ internal static class WorldBuilder
 
         var truck = env.CreateChild("Truck");
         truck.Hide();
+        // A driveway from the top road to the depot door, so the truck's last stretch is on asphalt.
+        var roads = LotLayout.Roads(LotLayout.Big);
+        var from = roads.TopLane + LotLayout.RoadWidth / 2;
+        EnvironmentBuilder.Ground(truck, "Driveway", new Vector2(LotLayout.RoadWidth + 1f, door.Z - from + 1f), GroundPattern.Road,
+            new Vector3(door.X, 0.02f, (from + door.Z) / 2), 0f, road);
         var depot = truck.CreateChild("Depot");
         depot.Placement.LocalPosition = door + new Vector3(0, 0, 6f);
         depot.Add(new Look { Model = new GarageLook(GaragePart.Building, new Vector3(9f, 6f, 10f)) });
