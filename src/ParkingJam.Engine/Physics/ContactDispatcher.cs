@@ -44,6 +44,8 @@ internal sealed class ContactDispatcher(GameRuntime runtime)
     private void DeliverTo(SceneObject o, ContactKind kind, Collision? collision, BoxVolume other)
     {
         if (!o.IsLive) return;
+        // Overlaps last: most objects have nobody who listens to every step of one, so it goes no further.
+        if (kind == ContactKind.TriggerStayed && !AnyHearsStays(o)) return;
         var buffer = RentBuffer();
         buffer.AddRange(o.Components);
         foreach (var c in buffer)
@@ -65,6 +67,21 @@ internal sealed class ContactDispatcher(GameRuntime runtime)
             }
         }
         ReturnBuffer(buffer);
+    }
+
+    private readonly Dictionary<Type, bool> _hearsStays = new();
+
+    private bool AnyHearsStays(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (!_hearsStays.TryGetValue(type, out var hears))
+                _hearsStays[type] = hears = Component.OverridesTriggerStayed(type);
+            if (hears) return true;
+        }
+        return false;
     }
 
     private static string What(ContactKind kind) => kind switch

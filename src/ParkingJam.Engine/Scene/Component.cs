@@ -111,6 +111,11 @@ public abstract class Component
     internal void RunTap() => OnTap();
     internal void RunTriggerEntered(BoxVolume other) => OnTriggerEntered(other);
     internal void RunTriggerStayed(BoxVolume other) => OnTriggerStayed(other);
+
+    /// <summary>Whether components of this type listen to every step of an overlap.</summary>
+    internal static bool OverridesTriggerStayed(Type type) =>
+        type.GetMethod(nameof(OnTriggerStayed), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+            [typeof(BoxVolume)])?.DeclaringType != typeof(Component);
     internal void RunTriggerLeft(BoxVolume other) => OnTriggerLeft(other);
     internal void RunCollision(Collision collision) => OnCollision(collision);
     internal void RunCloned() => OnCloned();
