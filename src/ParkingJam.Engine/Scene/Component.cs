@@ -24,6 +24,8 @@ public abstract class Component
     internal bool Created { get; set; }
     internal bool Active { get; set; }
     internal bool BeginDone { get; set; }
+    /// <summary>Waiting in the lifecycle's list for its "begins".</summary>
+    internal bool BeginQueued { get; set; }
     internal HookSet Hooks { get; private set; } = HookSet.None;
 
     /// <summary>The component's own enabled flag.</summary>
@@ -166,6 +168,7 @@ public abstract class Component
         copy.Created = false;
         copy.Active = false;
         copy.BeginDone = false;
+        copy.BeginQueued = false;
         return copy;
     }
 

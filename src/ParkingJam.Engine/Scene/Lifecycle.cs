@@ -78,7 +78,11 @@ internal sealed class Lifecycle(GameRuntime runtime)
         }
         if (!c.Enabled || c.Active) return;
         c.Active = true;
-        if (!c.BeginDone && !_pendingBegins.Contains(c)) _pendingBegins.Add(c);
+        if (!c.BeginDone && !c.BeginQueued)
+        {
+            c.BeginQueued = true;
+            _pendingBegins.Add(c);
+        }
         runtime.Guard(c, "when enabled", c.RunEnabled);
     }
 
@@ -99,6 +103,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
             _pendingBegins.Clear();
             foreach (var c in batch)
             {
+                c.BeginQueued = false;
                 if (c.IsDestroyed || !c.Active || c.BeginDone) continue;
                 c.BeginDone = true;
                 runtime.Guard(c, "begins", c.RunBegin);

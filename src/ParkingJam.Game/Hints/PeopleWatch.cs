@@ -30,17 +30,29 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
     private float SwipeLag => 2 * Drawn + Frame;
 
     /// <summary>A walker's forecast positions by frame from now (frame 0 where it stands), walked once and kept.</summary>
-    private sealed class Forecast(IEnumerable<Vector3> ahead, Vector3 now)
+    // A forecast's frames are kept between looks, so a look that runs far ahead does not grow a new list each time.
+    private sealed class Forecast
     {
-        private readonly IEnumerator<Vector3> _ahead = ahead.GetEnumerator();
-        private readonly List<Vector3> _frames = [now];
+        private IEnumerator<Vector3>? _ahead;
+        private readonly List<Vector3> _frames = new();
+
+        public Forecast From(IEnumerable<Vector3> ahead, Vector3 now)
+        {
+            _ahead?.Dispose();
+            _ahead = ahead.GetEnumerator();
+            _frames.Clear();
+            _frames.Add(now);
+            return this;
+        }
 
         public Vector3 At(int frame)
         {
-            while (_frames.Count <= frame && _ahead.MoveNext()) _frames.Add(_ahead.Current);
+            while (_frames.Count <= frame && _ahead!.MoveNext()) _frames.Add(_ahead.Current);
             return _frames[Math.Min(frame, _frames.Count - 1)];
         }
     }
+
+    private readonly List<Forecast> _forecasts = new();
 
     // Every person of the scene as it was last put together: looked up again only when objects join or leave.
     private readonly List<(Parking_HitCop Rule, PathFollower Follower)> _people = new();
@@ -65,6 +77,7 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         onlyPolice = true;
         var clear = true;
         var slack = (int)MathF.Ceiling(timingSlack / Frame - 1e-4f);
+        var looked = 0;
         foreach (var (rule, follower) in People())
         {
             var person = rule.Object;
@@ -72,7 +85,8 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
             var police = person.Tag == Tags.Cop;
             var world = person.Placement.Position;
             var local = person.Placement.LocalPosition;
-            var forecast = new Forecast(follower.PositionsAhead(Frame), local);
+            if (_forecasts.Count == looked) _forecasts.Add(new Forecast());
+            var forecast = _forecasts[looked++].From(follower.PositionsAhead(Frame), local);
             foreach (var body in course)
             {
                 var due = (int)MathF.Ceiling((body.Time + SwipeLag) / Frame - 1e-4f);
