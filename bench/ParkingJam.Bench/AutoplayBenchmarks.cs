@@ -1,9 +1,9 @@
 using System.Diagnostics;
+using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Scenes;
-using ParkingJam.Autoplay;
 
 namespace ParkingJam.Bench;
 

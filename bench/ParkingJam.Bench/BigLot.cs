@@ -1,6 +1,6 @@
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Solving;
 using ParkingJam.Game.Levels.Generation;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Bench;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Hosting;
-using ParkingJam.Engine.Services;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;

@@ -1,7 +1,7 @@
-using ParkingJam.Engine.Platform;
 using System.Globalization;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game;
 

@@ -58,7 +58,7 @@ public sealed class GalleryRun(string folder, SceneRenderer scene, UiRenderer ui
     {
         Raylib.SetWindowSize(shape.Width, shape.Height);
         // A few frames after the size reads right, so the drawing surface has followed it too.
-        for (var settled = 0; settled < 3 && settled > -30; )
+        for (var settled = 0; settled < 3 && settled > -30;)
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
@@ -74,7 +74,7 @@ public sealed class GalleryRun(string folder, SceneRenderer scene, UiRenderer ui
         var sdk = new HouseAdSdk();
         // A data folder of its own, for the problem report the gallery writes.
         var runtime = new GameRuntime(FakeServices.Create(store, ads: sdk, dataFolder: Path.Combine(Path.GetTempPath(), "parkingjam-gallery")))
-            { Screen = shape };
+        { Screen = shape };
         sdk.Attach(runtime);
         using var houseAds = HouseAdOverlay.For(runtime);
         // The banner's band is kept out of the game's layout every frame, as the window's loop does.

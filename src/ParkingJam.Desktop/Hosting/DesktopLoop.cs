@@ -1,3 +1,4 @@
+using ParkingJam.Autoplay;
 using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
@@ -7,7 +8,6 @@ using ParkingJam.Desktop.Ui;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
-using ParkingJam.Autoplay;
 using Raylib_cs;
 
 namespace ParkingJam.Desktop.Hosting;

@@ -76,12 +76,12 @@ public sealed class Canvas
         var x1 = Math.Min(Width, (int)MathF.Ceiling(b.Z) + 2);
         var y1 = Math.Min(Height, (int)MathF.Ceiling(b.W) + 2);
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var d = distance(new Vector2(x + 0.5f, y + 0.5f));
-            var cover = Math.Clamp(0.5f - d / softness, 0f, 1f);
-            if (cover > 0) Blend(x, y, c, cover);
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var d = distance(new Vector2(x + 0.5f, y + 0.5f));
+                var cover = Math.Clamp(0.5f - d / softness, 0f, 1f);
+                if (cover > 0) Blend(x, y, c, cover);
+            }
     }
 
     public void Circle(Vector2 center, float radius, Rgba c, float softness = 1f) =>
@@ -116,11 +116,11 @@ public sealed class Canvas
     public void Glow(Vector2 center, float radius, Rgba c)
     {
         for (var y = (int)(center.Y - radius); y <= center.Y + radius; y++)
-        for (var x = (int)(center.X - radius); x <= center.X + radius; x++)
-        {
-            var t = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center) / radius;
-            if (t < 1) Blend(x, y, c, (1 - t * t) * (1 - t * t));
-        }
+            for (var x = (int)(center.X - radius); x <= center.X + radius; x++)
+            {
+                var t = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), center) / radius;
+                if (t < 1) Blend(x, y, c, (1 - t * t) * (1 - t * t));
+            }
     }
 }
 

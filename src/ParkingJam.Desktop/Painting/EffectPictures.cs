@@ -11,11 +11,11 @@ public static class EffectPictures
     {
         var c = new Canvas(64, 64);
         for (var y = 0; y < 64; y++)
-        for (var x = 0; x < 64; x++)
-        {
-            var t = Math.Clamp((31f - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32))) / 16f, 0f, 1f);
-            c.Blend(x, y, Rgba.Black, t * t * (3 - 2 * t));
-        }
+            for (var x = 0; x < 64; x++)
+            {
+                var t = Math.Clamp((31f - Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32))) / 16f, 0f, 1f);
+                c.Blend(x, y, Rgba.Black, t * t * (3 - 2 * t));
+            }
         return c;
     }
 
@@ -26,12 +26,12 @@ public static class EffectPictures
         // Drawn over the footprint plus a margin: a solid core a little past the footprint's edge, then a soft fall-off.
         var half = new Vector2(21, 53);
         for (var y = 0; y < c.Height; y++)
-        for (var x = 0; x < c.Width; x++)
-        {
-            var d = Sdf.RoundedBox(new Vector2(x + 0.5f - 32, y + 0.5f - 64), half, 12);
-            var t = Math.Clamp(0.5f - d / 12f, 0f, 1f);
-            c.Blend(x, y, Rgba.Black, t * t * (3 - 2 * t));
-        }
+            for (var x = 0; x < c.Width; x++)
+            {
+                var d = Sdf.RoundedBox(new Vector2(x + 0.5f - 32, y + 0.5f - 64), half, 12);
+                var t = Math.Clamp(0.5f - d / 12f, 0f, 1f);
+                c.Blend(x, y, Rgba.Black, t * t * (3 - 2 * t));
+            }
         return c;
     }
 

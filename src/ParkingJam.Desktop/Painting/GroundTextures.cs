@@ -33,12 +33,12 @@ public static class GroundTextures
         var c = new Canvas(Size, Size);
         c.Fill(baseColor);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var broad = Noise.Fractal(x, y, 64, Size, seed) - 0.5f;
-            var fine = Noise.Hash(x, y, seed + 5) - 0.5f;
-            c.Shade(x, y, 1 + broad * blotch + fine * grain);
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var broad = Noise.Fractal(x, y, 64, Size, seed) - 0.5f;
+                var fine = Noise.Hash(x, y, seed + 5) - 0.5f;
+                c.Shade(x, y, 1 + broad * blotch + fine * grain);
+            }
         return c;
     }
 
@@ -60,11 +60,11 @@ public static class GroundTextures
         var c = Speckled(Rgba.Hex("#c3c5c4"), 41, 0.10f, 0.06f);
         // Slab joints every half texture.
         for (var i = 0; i < Size; i++)
-        foreach (var j in new[] { 0, Size / 2 })
-        {
-            c.Shade(j, i, 0.82f);
-            c.Shade(i, j, 0.82f);
-        }
+            foreach (var j in new[] { 0, Size / 2 })
+            {
+                c.Shade(j, i, 0.82f);
+                c.Shade(i, j, 0.82f);
+            }
         return c;
     }
 
@@ -88,12 +88,12 @@ public static class GroundTextures
     {
         var c = Speckled(Rgba.Hex("#f1dba4"), 13, 0.10f, 0.10f);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            // Gentle wind ripples that wrap with the texture.
-            var wave = MathF.Sin((y + Noise.Value(x, y, 64, Size, 3) * 40) / Size * MathF.Tau * 6);
-            c.Shade(x, y, 1 + wave * 0.035f);
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                // Gentle wind ripples that wrap with the texture.
+                var wave = MathF.Sin((y + Noise.Value(x, y, 64, Size, 3) * 40) / Size * MathF.Tau * 6);
+                c.Shade(x, y, 1 + wave * 0.035f);
+            }
         return c;
     }
 
@@ -105,14 +105,14 @@ public static class GroundTextures
         var bh = Size / rows;
         var bw = Size / cols;
         for (var r = 0; r < rows; r++)
-        for (var k = -1; k < cols; k++)
-        {
-            var offset = r % 2 == 0 ? 0 : bw / 2;
-            var x0 = k * bw + offset;
-            var tint = 0.88f + Noise.Hash(r, k, 77) * 0.22f;
-            var color = Rgba.Hex("#c9b8a3").Scale(tint);
-            PaintWrapped(c, new Vector2(x0 + 2, r * bh + 2), new Vector2(x0 + bw - 2, r * bh + bh - 2), 3, color);
-        }
+            for (var k = -1; k < cols; k++)
+            {
+                var offset = r % 2 == 0 ? 0 : bw / 2;
+                var x0 = k * bw + offset;
+                var tint = 0.88f + Noise.Hash(r, k, 77) * 0.22f;
+                var color = Rgba.Hex("#c9b8a3").Scale(tint);
+                PaintWrapped(c, new Vector2(x0 + 2, r * bh + 2), new Vector2(x0 + bw - 2, r * bh + bh - 2), 3, color);
+            }
         Grain(c, 78, 0.08f);
         return c;
     }
@@ -124,17 +124,17 @@ public static class GroundTextures
         const int n = 8;
         var cell = Size / n;
         for (var gy = 0; gy < n; gy++)
-        for (var gx = 0; gx < n; gx++)
-        {
-            var jx = (Noise.Hash(gx, gy, 5) - 0.5f) * cell * 0.2f;
-            var jy = (Noise.Hash(gx, gy, 6) - 0.5f) * cell * 0.2f;
-            var center = new Vector2(gx * cell + cell / 2f + jx, gy * cell + cell / 2f + jy);
-            var half = new Vector2(cell * 0.42f, cell * 0.40f);
-            var tone = Rgba.Hex("#a59d91").Scale(0.85f + Noise.Hash(gx, gy, 7) * 0.3f);
-            PaintWrapped(c, center - half, center + half, cell * 0.3f, tone);
-            // A highlight on each stone's upper side gives it a rounded top.
-            PaintWrapped(c, center - half * 0.7f - new Vector2(0, 3), center + half * new Vector2(0.7f, 0.1f), cell * 0.2f, tone.Scale(1.12f));
-        }
+            for (var gx = 0; gx < n; gx++)
+            {
+                var jx = (Noise.Hash(gx, gy, 5) - 0.5f) * cell * 0.2f;
+                var jy = (Noise.Hash(gx, gy, 6) - 0.5f) * cell * 0.2f;
+                var center = new Vector2(gx * cell + cell / 2f + jx, gy * cell + cell / 2f + jy);
+                var half = new Vector2(cell * 0.42f, cell * 0.40f);
+                var tone = Rgba.Hex("#a59d91").Scale(0.85f + Noise.Hash(gx, gy, 7) * 0.3f);
+                PaintWrapped(c, center - half, center + half, cell * 0.3f, tone);
+                // A highlight on each stone's upper side gives it a rounded top.
+                PaintWrapped(c, center - half * 0.7f - new Vector2(0, 3), center + half * new Vector2(0.7f, 0.1f), cell * 0.2f, tone.Scale(1.12f));
+            }
         Grain(c, 8, 0.10f);
         return c;
     }
@@ -155,18 +155,18 @@ public static class GroundTextures
     private static void PaintWrapped(Canvas c, Vector2 min, Vector2 max, float radius, Rgba color)
     {
         foreach (var dx in new[] { -Size, 0, Size })
-        foreach (var dy in new[] { -Size, 0, Size })
-        {
-            var o = new Vector2(dx, dy);
-            if (max.X + dx < 0 || min.X + dx > Size || max.Y + dy < 0 || min.Y + dy > Size) continue;
-            c.RoundedRect(min + o, max + o, radius, color);
-        }
+            foreach (var dy in new[] { -Size, 0, Size })
+            {
+                var o = new Vector2(dx, dy);
+                if (max.X + dx < 0 || min.X + dx > Size || max.Y + dy < 0 || min.Y + dy > Size) continue;
+                c.RoundedRect(min + o, max + o, radius, color);
+            }
     }
 
     private static void Grain(Canvas c, int seed, float amount)
     {
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-            c.Shade(x, y, 1 + (Noise.Hash(x, y, seed) - 0.5f) * amount);
+            for (var x = 0; x < Size; x++)
+                c.Shade(x, y, 1 + (Noise.Hash(x, y, seed) - 0.5f) * amount);
     }
 }

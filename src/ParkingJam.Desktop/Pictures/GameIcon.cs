@@ -36,13 +36,13 @@ public static class GameIcon
         var icon = square.Scaled(Size, Size);
         var half = new Vector2(Size / 2f);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var inside = -Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f) - half, half, Size * CornerShare);
-            var i = (y * Size + x) * 4 + 3;
-            // The render target's alpha tells nothing (blended parts leave it below one): the corners alone set it.
-            icon.Rgba[i] = (byte)(255 * Math.Clamp(inside + 0.5f, 0f, 1f));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var inside = -Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f) - half, half, Size * CornerShare);
+                var i = (y * Size + x) * 4 + 3;
+                // The render target's alpha tells nothing (blended parts leave it below one): the corners alone set it.
+                icon.Rgba[i] = (byte)(255 * Math.Clamp(inside + 0.5f, 0f, 1f));
+            }
         return icon;
     }
 }

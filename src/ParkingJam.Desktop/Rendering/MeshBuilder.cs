@@ -137,13 +137,13 @@ public sealed class MeshBuilder
         }
         if (bevel <= 0) return;
         foreach (var sx in new[] { -1f, 1f })
-        foreach (var sy in new[] { -1f, 1f })
-        foreach (var sz in new[] { -1f, 1f })
-        {
-            if (!bottom && sy < 0) continue;
-            var s = new Vector3(sx, sy, sz);
-            Triangle(P(0, s), P(1, s), P(2, s), Vector3.Normalize(s), color);
-        }
+            foreach (var sy in new[] { -1f, 1f })
+                foreach (var sz in new[] { -1f, 1f })
+                {
+                    if (!bottom && sy < 0) continue;
+                    var s = new Vector3(sx, sy, sz);
+                    Triangle(P(0, s), P(1, s), P(2, s), Vector3.Normalize(s), color);
+                }
     }
 
     /// <summary>A wedge: a box whose top face slopes from full height at the back (−z) to <paramref name="frontHeight"/>.</summary>
@@ -223,15 +223,15 @@ public sealed class MeshBuilder
             return new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
         }
         for (var r = 0; r < rings; r++)
-        for (var s = 0; s < sides; s++)
-        {
-            var a = Point(r, s);
-            var b = Point(r, s + 1);
-            var c = Point(r + 1, s + 1);
-            var d = Point(r + 1, s);
-            if (r > 0) Face(a, b, d);
-            if (r < rings - 1) Face(b, c, d);
-        }
+            for (var s = 0; s < sides; s++)
+            {
+                var a = Point(r, s);
+                var b = Point(r, s + 1);
+                var c = Point(r + 1, s + 1);
+                var d = Point(r + 1, s);
+                if (r > 0) Face(a, b, d);
+                if (r < rings - 1) Face(b, c, d);
+            }
 
         void Face(Vector3 p, Vector3 q, Vector3 w)
         {

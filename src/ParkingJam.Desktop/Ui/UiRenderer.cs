@@ -178,12 +178,12 @@ public sealed class UiRenderer : IDisposable
         ReadOnlySpan<float> dx = [r.X, r.X + radius, r.X + r.Width - radius, r.X + r.Width];
         ReadOnlySpan<float> dy = [r.Y, r.Y + radius, r.Y + r.Height - radius, r.Y + r.Height];
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            var dest = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            if (dest.Width <= 0 || dest.Height <= 0) continue;
-            Raylib.DrawTexturePro(Atlas.Texture, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), dest, Vector2.Zero, 0, color);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                var dest = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                if (dest.Width <= 0 || dest.Height <= 0) continue;
+                Raylib.DrawTexturePro(Atlas.Texture, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), dest, Vector2.Zero, 0, color);
+            }
     }
 
     /// <summary>The share of a box a horizontal (from the left) or vertical (from the bottom) fill covers.</summary>

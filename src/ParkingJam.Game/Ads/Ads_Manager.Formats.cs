@@ -1,5 +1,5 @@
-using ParkingJam.Game.Analytics;
 using ParkingJam.Engine.Services;
+using ParkingJam.Game.Analytics;
 
 namespace ParkingJam.Game.Ads;
 

@@ -1,5 +1,5 @@
-using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Menus;

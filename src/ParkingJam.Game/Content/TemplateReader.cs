@@ -1,5 +1,5 @@
-using ParkingJam.Engine.Platform;
 using System.Text.Json;
+using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Parking;
 
 namespace ParkingJam.Game.Content;

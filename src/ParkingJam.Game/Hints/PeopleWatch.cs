@@ -1,8 +1,8 @@
 using System.Numerics;
 using ParkingJam.Engine.Hosting;
-using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Timing;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;

@@ -24,15 +24,15 @@ public sealed class CarFocus : FocusTarget
             var max = new Vector2(float.MinValue);
             var half = box.Size / 2;
             foreach (var sx in new[] { -1f, 1f })
-            foreach (var sy in new[] { -1f, 1f })
-            foreach (var sz in new[] { -1f, 1f })
-            {
-                var corner = Vector3.Transform(new Vector3(sx, sy, sz) * half, Placement.Rotation) + Placement.Position;
-                var p = camera.WorldToScreen(corner);
-                if (p.Z <= 0) return null;
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            }
+                foreach (var sy in new[] { -1f, 1f })
+                    foreach (var sz in new[] { -1f, 1f })
+                    {
+                        var corner = Vector3.Transform(new Vector3(sx, sy, sz) * half, Placement.Rotation) + Placement.Position;
+                        var p = camera.WorldToScreen(corner);
+                        if (p.Z <= 0) return null;
+                        min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                        max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                    }
             return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
     }

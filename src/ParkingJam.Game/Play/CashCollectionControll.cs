@@ -1,6 +1,6 @@
-using ParkingJam.Engine.Platform;
 using System.Numerics;
 using ParkingJam.Engine.Media;
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
 

@@ -70,7 +70,12 @@ public static class UiKit
         o.Add<UiRect>().Place(anchor, position, size);
         return o.Add(new UiText
         {
-            Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Bold = bold, Alignment = align, Outline = outline,
+            Text = text,
+            FontSize = fontSize,
+            Color = color ?? Rgba.White,
+            Bold = bold,
+            Alignment = align,
+            Outline = outline,
         });
     }
 

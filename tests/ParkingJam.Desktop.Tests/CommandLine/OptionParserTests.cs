@@ -20,8 +20,17 @@ public class OptionParserTests
             "--frames", "30", "--fixed-dt", "0.02", "--max-fps", "144", "--log", "--autoplay", "--levels", "0-4"]).Options!;
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "d", Offline = true, Width = 720, Height = 1280, ScreenshotPath = "s.png", Frames = 30,
-            FixedFrameSeconds = 0.02f, MaxFps = 144, Log = true, Autoplay = true, AutoplayLevels = (0, 4),
+            DataDir = "d",
+            Offline = true,
+            Width = 720,
+            Height = 1280,
+            ScreenshotPath = "s.png",
+            Frames = 30,
+            FixedFrameSeconds = 0.02f,
+            MaxFps = 144,
+            Log = true,
+            Autoplay = true,
+            AutoplayLevels = (0, 4),
         }, o);
     }
 

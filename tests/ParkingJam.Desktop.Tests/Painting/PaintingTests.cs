@@ -34,8 +34,8 @@ public class PaintingTests
         var c = SpritePainter.Paint(name)!;
         var covered = 0;
         for (var y = 0; y < c.Height; y++)
-        for (var x = 0; x < c.Width; x++)
-            if (c[x, y].A > 128) covered++;
+            for (var x = 0; x < c.Width; x++)
+                if (c[x, y].A > 128) covered++;
         var share = covered / (float)(c.Width * c.Height);
         Assert.InRange(share, 0.08f, 1f);
     }

@@ -154,8 +154,14 @@ public class UiLayoutTests
         var host = UiScene.Host(s =>
         {
             badge = UiScene.Canvas(s).CreateChild("badge");
-            badge.Add(new UiRect { AnchorMin = UiAnchors.TopRight, AnchorMax = UiAnchors.TopRight, Pivot = UiAnchors.TopRight,
-                                   Position = new Vector2(-20, -30), Size = new Vector2(100, 50) });
+            badge.Add(new UiRect
+            {
+                AnchorMin = UiAnchors.TopRight,
+                AnchorMax = UiAnchors.TopRight,
+                Pivot = UiAnchors.TopRight,
+                Position = new Vector2(-20, -30),
+                Size = new Vector2(100, 50)
+            });
         });
 
         AssertRect(new ScreenRect(480, 920, 50, 25), host.Runtime.Ui.RectOf(badge!));

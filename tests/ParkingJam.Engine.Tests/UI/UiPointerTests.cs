@@ -28,8 +28,11 @@ public class UiPointerTests
         });
         var points = new Dictionary<string, Vector2>
         {
-            ["image"] = UiScene.At(-300, 0), ["hidden"] = UiScene.At(0, 0), ["label"] = UiScene.At(300, 0),
-            ["inHiddenCanvas"] = UiScene.At(0, 600), ["nothing"] = UiScene.At(0, -600),
+            ["image"] = UiScene.At(-300, 0),
+            ["hidden"] = UiScene.At(0, 0),
+            ["label"] = UiScene.At(300, 0),
+            ["inHiddenCanvas"] = UiScene.At(0, 600),
+            ["nothing"] = UiScene.At(0, -600),
         };
 
         host.MoveTo(points[where]);

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Ads;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes.Consent;
 

@@ -1,7 +1,7 @@
-using ParkingJam.Game.Looks;
 using System.Numerics;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;

@@ -19,8 +19,8 @@ public class MenuBackdropTests
         {
             var boxes = cars.Select(Footprint).ToList();
             for (var i = 0; i < boxes.Count; i++)
-            for (var j = i + 1; j < boxes.Count; j++)
-                Assert.False(Overlap(boxes[i], boxes[j]), $"{cars[i].Name} and {cars[j].Name} overlap at frame {frame}");
+                for (var j = i + 1; j < boxes.Count; j++)
+                    Assert.False(Overlap(boxes[i], boxes[j]), $"{cars[i].Name} and {cars[j].Name} overlap at frame {frame}");
             s.Host.Step(5);
         }
     }

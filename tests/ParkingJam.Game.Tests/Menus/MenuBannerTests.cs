@@ -1,9 +1,9 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Scenes.Consent;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
+using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Game.Tests.Menus;
 
@@ -76,10 +76,10 @@ public class MenuBannerTests
 
         var rects = row.Children.Select(o => (o.Name, Rect: s.Runtime.Ui.RectOf(o))).ToList();
         foreach (var a in rects)
-        foreach (var b in rects)
-            if (string.CompareOrdinal(a.Name, b.Name) < 0)
-                Assert.False(a.Rect.X < b.Rect.Max.X && b.Rect.X < a.Rect.Max.X && a.Rect.Y < b.Rect.Max.Y && b.Rect.Y < a.Rect.Max.Y,
-                    $"'{a.Name}' {a.Rect} overlaps '{b.Name}' {b.Rect}");
+            foreach (var b in rects)
+                if (string.CompareOrdinal(a.Name, b.Name) < 0)
+                    Assert.False(a.Rect.X < b.Rect.Max.X && b.Rect.X < a.Rect.Max.X && a.Rect.Y < b.Rect.Max.Y && b.Rect.Y < a.Rect.Max.Y,
+                        $"'{a.Name}' {a.Rect} overlaps '{b.Name}' {b.Rect}");
     }
 
     [Theory]

@@ -1,7 +1,7 @@
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Play;
-using ParkingJam.Autoplay;
+using ParkingJam.Tools.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 

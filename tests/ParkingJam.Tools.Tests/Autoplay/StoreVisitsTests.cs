@@ -1,3 +1,4 @@
+using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
@@ -5,7 +6,6 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
-using ParkingJam.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;
 

@@ -1,10 +1,10 @@
-using ParkingJam.Tools.Autoplay;
+using ParkingJam.Autoplay;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
-using ParkingJam.Autoplay;
-using ParkingJam.Tools.Levels;
 using ParkingJam.Game.Levels.Verification;
 using ParkingJam.Game.Levels.Verification.Checks;
+using ParkingJam.Tools.Autoplay;
+using ParkingJam.Tools.Levels;
 using ParkingJam.Tools.Prefs;
 using ParkingJam.Tools.Sounds;
 using ParkingJam.Tools.StoreKill;

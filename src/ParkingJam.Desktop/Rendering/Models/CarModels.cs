@@ -28,8 +28,8 @@ public static class CarModels
 
         var axle = s.Length / 2 - (s.Length > 5 ? 1.25f : 0.95f);
         foreach (var x in new[] { -1f, 1f })
-        foreach (var z in new[] { -axle, axle })
-            b.Wheel(new Vector3(x * (s.Width / 2 - 0.2f), s.WheelRadius, z), s.WheelRadius, 0.38f, CarParts.Tyre, CarParts.Rim, x);
+            foreach (var z in new[] { -axle, axle })
+                b.Wheel(new Vector3(x * (s.Width / 2 - 0.2f), s.WheelRadius, z), s.WheelRadius, 0.38f, CarParts.Tyre, CarParts.Rim, x);
 
         var lampY = clearance + s.BodyHeight * 0.62f;
         foreach (var x in new[] { -1f, 1f })

@@ -36,8 +36,8 @@ public static class SceneryModels
         b.BevelBox(new Vector3(0, 2.0f, -1.2f), new Vector3(w + 0.1f, 2.8f, 6.8f), 0.12f, Light);
         b.Box(new Vector3(0, 1.3f, -1.2f), new Vector3(w + 0.14f, 0.35f, 6.7f), body);
         foreach (var x in new[] { -1f, 1f })
-        foreach (var z in new[] { 3.6f, -0.6f, -3.4f })
-            b.Wheel(new Vector3(x * (w / 2 - 0.15f), 0.55f, z), 0.55f, 0.42f, CarParts.Tyre, CarParts.Rim);
+            foreach (var z in new[] { 3.6f, -0.6f, -3.4f })
+                b.Wheel(new Vector3(x * (w / 2 - 0.15f), 0.55f, z), 0.55f, 0.42f, CarParts.Tyre, CarParts.Rim);
         foreach (var x in new[] { -1f, 1f })
             b.Box(new Vector3(x * 0.75f, 0.95f, 4.71f), new Vector3(0.4f, 0.2f, 0.05f), CarParts.HeadLamp);
         return b;

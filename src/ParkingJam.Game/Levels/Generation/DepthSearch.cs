@@ -112,41 +112,41 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
                 cars.Add(added);
                 break;
             case 2:
-            {
-                var pick = random.Next(cars.Count);
-                if (_kept.Contains(cars[pick])) return null;
-                cars.RemoveAt(pick);
-                if (boss > pick) boss--;
-                break;
-            }
+                {
+                    var pick = random.Next(cars.Count);
+                    if (_kept.Contains(cars[pick])) return null;
+                    cars.RemoveAt(pick);
+                    if (boss > pick) boss--;
+                    break;
+                }
             case 3 or 4:
-            {
-                var pick = random.Next(cars.Count);
-                if (_kept.Contains(cars[pick])) return null;
-                var car = cars[pick];
-                var shift = random.Chance(0.5) ? 1 : -1;
-                if (random.Chance(0.3)) shift *= 2;
-                var moved = car with { Position = car.Position + shift };
-                cars.RemoveAt(pick);
-                if (!Fits(layout with { Cars = cars }, moved)) return null;
-                cars.Insert(pick, moved);
-                break;
-            }
+                {
+                    var pick = random.Next(cars.Count);
+                    if (_kept.Contains(cars[pick])) return null;
+                    var car = cars[pick];
+                    var shift = random.Chance(0.5) ? 1 : -1;
+                    if (random.Chance(0.3)) shift *= 2;
+                    var moved = car with { Position = car.Position + shift };
+                    cars.RemoveAt(pick);
+                    if (!Fits(layout with { Cars = cars }, moved)) return null;
+                    cars.Insert(pick, moved);
+                    break;
+                }
             case 5:
-            {
-                var cell = new GridCell(random.Next(lot.Columns), random.Next(lot.Rows));
-                if (!FreeCell(layout, cell) || InVehicleLane(layout, cell)) return null;
-                obstacles.Add(cell);
-                break;
-            }
+                {
+                    var cell = new GridCell(random.Next(lot.Columns), random.Next(lot.Rows));
+                    if (!FreeCell(layout, cell) || InVehicleLane(layout, cell)) return null;
+                    obstacles.Add(cell);
+                    break;
+                }
             default:
-            {
-                if (obstacles.Count <= 1) return null;
-                var pick = random.Next(obstacles.Count);
-                if (keptObstacles.Contains(obstacles[pick])) return null;
-                obstacles.RemoveAt(pick);
-                break;
-            }
+                {
+                    if (obstacles.Count <= 1) return null;
+                    var pick = random.Next(obstacles.Count);
+                    if (keptObstacles.Contains(obstacles[pick])) return null;
+                    obstacles.RemoveAt(pick);
+                    break;
+                }
         }
         // A car shut in by obstacles on both sides could never leave: it goes.
         for (var i = cars.Count - 1; i >= 0; i--)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Parking;
 using ParkingJam.Game.Levels.Verification;
+using ParkingJam.Game.Parking;
 
 namespace ParkingJam.Game.Levels.Generation;
 

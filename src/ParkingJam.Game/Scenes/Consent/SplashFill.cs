@@ -55,19 +55,19 @@ internal sealed class SplashFill : Component
         var result = new byte[w * h * 4];
         Span<long> sum = stackalloc long[4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            int x0 = x * source.Width / w, x1 = (x + 1) * source.Width / w, y0 = y * source.Height / h, y1 = (y + 1) * source.Height / h;
-            sum.Clear();
-            for (var sy = y0; sy < y1; sy++)
-            for (var sx = x0; sx < x1; sx++)
+            for (var x = 0; x < w; x++)
             {
-                var i = (sy * source.Width + sx) * 4;
-                for (var c = 0; c < 4; c++) sum[c] += pixels[i + c];
+                int x0 = x * source.Width / w, x1 = (x + 1) * source.Width / w, y0 = y * source.Height / h, y1 = (y + 1) * source.Height / h;
+                sum.Clear();
+                for (var sy = y0; sy < y1; sy++)
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = (sy * source.Width + sx) * 4;
+                        for (var c = 0; c < 4; c++) sum[c] += pixels[i + c];
+                    }
+                var count = Math.Max(1, (x1 - x0) * (y1 - y0));
+                for (var c = 0; c < 4; c++) result[(y * w + x) * 4 + c] = (byte)(sum[c] / count);
             }
-            var count = Math.Max(1, (x1 - x0) * (y1 - y0));
-            for (var c = 0; c < 4; c++) result[(y * w + x) * 4 + c] = (byte)(sum[c] / count);
-        }
         var texture = new RuntimeTexture(w, h);
         texture.SetPixels(w, h, result);
         return texture;

@@ -4,8 +4,8 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
-using ParkingJam.Game.Play;
 using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
 using ParkingJam.Game.Scenes.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 

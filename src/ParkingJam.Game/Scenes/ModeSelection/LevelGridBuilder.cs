@@ -4,8 +4,8 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
-using static ParkingJam.Game.Scenes.UiKit;
 using static ParkingJam.Game.Scenes.ModeSelection.ModeSelectionValues;
+using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.ModeSelection;
 

@@ -106,7 +106,12 @@ internal static class ModePanelBuilder
         // A medium rectangle at the bottom-left keeps the player company while the video comes.
         overlay.Add(new LoadingDelay
         {
-            SliderBar = bar, loadingText = percent, IsRewardVideo = true, M2 = earnsFirst, M3 = !earnsFirst, IsMediumRactangle = true,
+            SliderBar = bar,
+            loadingText = percent,
+            IsRewardVideo = true,
+            M2 = earnsFirst,
+            M3 = !earnsFirst,
+            IsMediumRactangle = true,
         });
         return overlay;
     }

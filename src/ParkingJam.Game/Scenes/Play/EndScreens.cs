@@ -240,8 +240,12 @@ internal static class EndScreens
         o.Add<UiRect>().Stretch();
         return o.Add(new UiImage
         {
-            Sprite = Sprites.PanelRound, Color = color, CornerRadius = size.Y / 2f, FillMethod = UiFillMethod.Horizontal,
-            FillAmount = fill, TakesPointer = false,
+            Sprite = Sprites.PanelRound,
+            Color = color,
+            CornerRadius = size.Y / 2f,
+            FillMethod = UiFillMethod.Horizontal,
+            FillAmount = fill,
+            TakesPointer = false,
         });
     }
 

@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
 

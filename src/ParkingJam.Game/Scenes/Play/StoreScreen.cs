@@ -1,8 +1,8 @@
 using System.Numerics;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
-using ParkingJam.Engine.UI;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
