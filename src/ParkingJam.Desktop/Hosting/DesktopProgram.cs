@@ -3,6 +3,7 @@ using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Gallery;
+using ParkingJam.Desktop.Painting;
 using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Desktop.Ui;
@@ -37,7 +38,6 @@ public static class DesktopProgram
         }
         if (options.PaintPicturesDir is { } pictures) return PicturePainter.Run(pictures, new NullDiagnosticLog());
         if (options.GalleryDir is { } gallery) return RunGallery(Path.GetFullPath(gallery));
-        // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
         if (options.ScreenshotPath is { } shot)
         {
             if (ScreenshotTarget.Prepare(shot) is { } cannot)
@@ -47,13 +47,12 @@ public static class DesktopProgram
             }
             options = options with { ScreenshotPath = Path.GetFullPath(shot) };
         }
+        // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
         Environment.CurrentDirectory = dataFolder;
         // Painting the pictures takes longer than opening the window, and so does building the first scene: worker
         // threads do both while the window opens, hidden until the game behind it has started.
         RaylibLog.Hold();
-        var uiPictures = UiPictures.Start();
-        var effects = EffectCanvases.Start();
-        var surfaces = TextureLibrary.PaintAhead();
+        var paintings = Paintings.Start();
         var shake = new CameraShake();
         // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
         // first (the store says which), then the window opens while the first scene is built.
@@ -71,25 +70,29 @@ public static class DesktopProgram
         services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
         using var audio = new AudioBackend(services.Log);
         audio.Hold(heard);
-        using var textures = new TextureLibrary(services.Log, surfaces);
-        using var scene = new SceneRenderer(textures, shake, effects.Result);
-        using var ui = new UiRenderer(services.Log, uiPictures.Result);
+        using var textures = new TextureLibrary(services.Log, paintings.Surfaces);
+        using var scene = new SceneRenderer(textures, shake, paintings.Effects.Result);
+        using var ui = new UiRenderer(services.Log, paintings.Ui.Result);
         using var houseAds = HouseAdOverlay.For(runtime);
         var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
+    /// <summary>The renderers' pictures, painted on worker threads while the window opens.</summary>
+    private sealed record Paintings(Task<UiPictures> Ui, Task<EffectCanvases> Effects, Task<Dictionary<string, MipPicture>> Surfaces)
+    {
+        public static Paintings Start() => new(UiPictures.Start(), EffectCanvases.Start(), TextureLibrary.PaintAhead());
+    }
+
     private static int RunGallery(string folder)
     {
         RaylibLog.Hold();
-        var uiPictures = UiPictures.Start();
-        var effects = EffectCanvases.Start();
-        var surfaces = TextureLibrary.PaintAhead();
+        var paintings = Paintings.Start();
         var log = new NullDiagnosticLog();
         using var window = new GameWindow(new DesktopOptions());
-        using var textures = new TextureLibrary(log, surfaces);
-        using var scene = new SceneRenderer(textures, new CameraShake(), effects.Result);
-        using var ui = new UiRenderer(log, uiPictures.Result);
+        using var textures = new TextureLibrary(log, paintings.Surfaces);
+        using var scene = new SceneRenderer(textures, new CameraShake(), paintings.Effects.Result);
+        using var ui = new UiRenderer(log, paintings.Ui.Result);
         try
         {
             return new GalleryRun(folder, scene, ui, Console.Out).Run();
