@@ -53,26 +53,35 @@ public sealed unsafe class GeometryBatch : IDisposable
         IndexCount += g.IndexCount;
     }
 
+    /// <summary>Puts what was queued on the graphics card, unless the card holds it already; then <see cref="Draw"/>
+    /// draws it as often as asked (a frame redrawn in pieces draws it once a piece).</summary>
+    public void Send()
+    {
+        _sentVertices = VertexCount;
+        _sentIndices = IndexCount;
+        if (VertexCount == 0 || SameAsHeld()) return;
+        Fill();
+        _turn = (_turn + 1) % Ring;
+        if (VertexCount > _capacity[_turn] || IndexCount > _indexCapacity[_turn]) Reallocate(_turn);
+        var target = _meshes[_turn];
+        fixed (float* p = _positions) Raylib.UpdateMeshBuffer(target, 0, p, VertexCount * 12, 0);
+        fixed (float* t = _uvs) Raylib.UpdateMeshBuffer(target, 1, t, VertexCount * 8, 0);
+        fixed (float* n = _normals) Raylib.UpdateMeshBuffer(target, 2, n, VertexCount * 12, 0);
+        fixed (byte* c = _colors) Raylib.UpdateMeshBuffer(target, 3, c, VertexCount * 4, 0);
+        fixed (ushort* i = _indices) Raylib.UpdateMeshBuffer(target, Mesh.VboIdIndexIndices, i, IndexCount * 2, 0);
+        _held.Clear();
+        _held.AddRange(_queued);
+    }
+
+    private int _sentVertices, _sentIndices;
+
+    /// <summary>Draws what the last <see cref="Send"/> put on the card.</summary>
     public void Draw(Material material)
     {
-        if (VertexCount == 0) return;
-        if (!SameAsHeld())
-        {
-            Fill();
-            _turn = (_turn + 1) % Ring;
-            if (VertexCount > _capacity[_turn] || IndexCount > _indexCapacity[_turn]) Reallocate(_turn);
-            var target = _meshes[_turn];
-            fixed (float* p = _positions) Raylib.UpdateMeshBuffer(target, 0, p, VertexCount * 12, 0);
-            fixed (float* t = _uvs) Raylib.UpdateMeshBuffer(target, 1, t, VertexCount * 8, 0);
-            fixed (float* n = _normals) Raylib.UpdateMeshBuffer(target, 2, n, VertexCount * 12, 0);
-            fixed (byte* c = _colors) Raylib.UpdateMeshBuffer(target, 3, c, VertexCount * 4, 0);
-            fixed (ushort* i = _indices) Raylib.UpdateMeshBuffer(target, Mesh.VboIdIndexIndices, i, IndexCount * 2, 0);
-            _held.Clear();
-            _held.AddRange(_queued);
-        }
+        if (_sentVertices == 0) return;
         var mesh = _meshes[_turn];
-        mesh.VertexCount = VertexCount;
-        mesh.TriangleCount = IndexCount / 3;
+        mesh.VertexCount = _sentVertices;
+        mesh.TriangleCount = _sentIndices / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -165,6 +174,9 @@ public sealed class PlacedGeometry
 
     public Vector3 Eye;
 
+    /// <summary>The corners' box in raylib's space.</summary>
+    public Vector3 Min, Max;
+
     /// <summary>True when it already holds this model at this placement and tint, as seen from this eye.</summary>
     public bool Holds(ModelGeometry source, in Matrix4x4 world, Rgba tint, Vector3 eye) =>
         ReferenceEquals(Source, source) && World == world && Tint == tint && Eye == eye;
@@ -192,6 +204,8 @@ public sealed class PlacedGeometry
         }
         if (Indices.Length < source.Indices.Length) Indices = new int[source.Indices.Length];
         Array.Fill(_placedAt, -1, 0, n);
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
         VertexCount = 0;
         IndexCount = 0;
         var corners = source.Indices;
@@ -219,6 +233,8 @@ public sealed class PlacedGeometry
         if (len > 1e-8f) q /= len;
         // Into raylib's space: z flipped.
         Positions[k * 3] = p.X; Positions[k * 3 + 1] = p.Y; Positions[k * 3 + 2] = -p.Z;
+        Min = Vector3.Min(Min, new Vector3(p.X, p.Y, -p.Z));
+        Max = Vector3.Max(Max, new Vector3(p.X, p.Y, -p.Z));
         Normals[k * 3] = q.X; Normals[k * 3 + 1] = q.Y; Normals[k * 3 + 2] = -q.Z;
         Uvs[k * 2] = source.Uvs[corner].X; Uvs[k * 2 + 1] = source.Uvs[corner].Y;
         var c = source.Colors[corner];

@@ -61,7 +61,7 @@ public sealed class UiRenderer : IDisposable
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
             if (item.Object.Get<UiShine>() is { Enabled: true } shine) DrawShine(shine, box, item.PixelScale, runtime.Clock.UnscaledTime);
         }
-        if (clip is not null) Raylib.EndScissorMode();
+        if (clip is not null) ScreenCut.End();
         overLowestCanvas?.Invoke();
         // Over everything the interface draws, so no panel ever hides it.
         if (runtime.Ui.Focus.Rect is { } focus) DrawFocus(ToWindow(focus, height), runtime.Clock.UnscaledTime);
@@ -71,10 +71,10 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Cuts what follows to a scroll view's rectangle, or stops cutting.</summary>
     private static ScreenRect? Clip(ScreenRect? clip, int screenHeight)
     {
-        Raylib.EndScissorMode();
+        ScreenCut.End();
         if (clip is not { } c) return null;
         var r = ToWindow(c, screenHeight);
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        ScreenCut.Begin(new PixelBox((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height)));
         return clip;
     }
 
