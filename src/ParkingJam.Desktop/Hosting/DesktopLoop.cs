@@ -172,13 +172,13 @@ public sealed class DesktopLoop(
     {
         _drawnAt = runtime.Clock.UnscaledTime;
         Raylib.BeginDrawing();
-        if (pieces is null) DrawWindow();
+        if (pieces is null) DrawWindow(null);
         else
         {
             foreach (var piece in pieces)
             {
                 ScreenCut.Piece(piece);
-                DrawWindow();
+                DrawWindow(piece);
             }
             ScreenCut.Piece(null);
         }
@@ -195,11 +195,11 @@ public sealed class DesktopLoop(
         return ok;
     }
 
-    private void DrawWindow()
+    private void DrawWindow(PixelBox? piece)
     {
         Raylib.ClearBackground(SceneRenderer.Backdrop);
-        scene.Draw();
-        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces);
+        scene.Draw(piece);
+        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces, piece);
         houseAds.Draw(runtime.Screen);
     }
 

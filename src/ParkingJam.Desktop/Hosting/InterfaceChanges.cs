@@ -74,7 +74,7 @@ public sealed class InterfaceChanges(CameraShake shake)
     {
         var (sum, moving) = SumOf(item);
         ref var drawn = ref CollectionsMarshal.GetValueRefOrAddDefault(_items, item.Object, out var known);
-        var box = BoxOf(item, screenHeight);
+        var box = UiRenderer.Reach(item, screenHeight);
         if (known && (drawn.Sum != sum || drawn.Box != box))
         {
             pieces.Add(drawn.Box);
@@ -93,18 +93,6 @@ public sealed class InterfaceChanges(CameraShake shake)
             if (drawn.Frame != _frame) _gone.Add(item);
         foreach (var item in _gone) _items.Remove(item);
         _gone.Clear();
-    }
-
-    /// <summary>
-    /// The window pixels an item may draw on: its rectangle and what the drawing adds round it (a button's lip, a
-    /// text's outline, a line that runs past its box).
-    /// </summary>
-    private static PixelBox BoxOf(UiDrawItem item, int screenHeight)
-    {
-        var r = UiRenderer.ToWindow(item.Rect, screenHeight);
-        var reach = 4 + 12 * item.PixelScale;
-        if (item.Object.Get<UiText>() is { } text) reach += text.FontSize * item.PixelScale;
-        return PixelBox.Around(r.X - reach, r.Y - reach, r.X + r.Width + reach, r.Y + r.Height + reach);
     }
 
     private static (int Sum, bool Moving) SumOf(UiDrawItem item)

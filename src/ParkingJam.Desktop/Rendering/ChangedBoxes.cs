@@ -9,8 +9,8 @@ public sealed class ChangedBoxes
 {
     private const int MostBoxes = 48;
     private const double MostShare = 0.5;
-    // Edges smoothed by multisampling and rounding reach a little past a part's corners.
-    private const int Bleed = 2;
+    /// <summary>Pixels an edge may reach past a box worked out for it (rounding, multisampling).</summary>
+    public const int Bleed = 2;
     // Boxes this close are redrawn as one.
     private const int MergeGap = 8;
 

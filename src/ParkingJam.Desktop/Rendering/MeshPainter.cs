@@ -122,13 +122,14 @@ public sealed class MeshPainter : IDisposable
         _sending.Clear();
     }
 
-    /// <summary>Draws the batches flushed since <see cref="BeginFrame"/>.</summary>
-    public void Draw()
+    /// <summary>Draws the batches flushed since <see cref="BeginFrame"/>, within <paramref name="piece"/> of the window
+    /// only the parts that reach into it.</summary>
+    public void Draw(PixelBox? piece = null)
     {
         foreach (var (batch, depthTest) in _steps)
         {
             if (!depthTest) Rlgl.DisableDepthTest();
-            batch.Draw(_material);
+            batch.Draw(_material, piece);
             if (!depthTest) Rlgl.EnableDepthTest();
         }
     }

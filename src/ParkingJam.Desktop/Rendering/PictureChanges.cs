@@ -68,6 +68,7 @@ public sealed class PictureChanges
                 _areas.Add(box);
             }
             shown.Box = box;
+            part.WindowBox = box;
         }
         shown.Version = part.Version;
         shown.Texture = texture;

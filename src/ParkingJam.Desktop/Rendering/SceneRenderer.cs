@@ -121,15 +121,16 @@ public sealed class SceneRenderer : IDisposable
         LastParts = _meshes.Parts;
     }
 
-    /// <summary>Draws the picture the last <see cref="Prepare"/> worked out.</summary>
-    public void Draw()
+    /// <summary>Draws the picture the last <see cref="Prepare"/> worked out; for a <paramref name="piece"/> of the
+    /// window (the scissor cuts to it), only what reaches into it.</summary>
+    public void Draw(PixelBox? piece = null)
     {
         if (LastCamera is not { } view) return;
         RenderQuality.SetMultisampling(_full);
         Rlgl.SetClipPlanes(_planes.Near, _planes.Far);
         Raylib.BeginMode3D(view);
         _shader.Begin(_planes.Focus);
-        _meshes.Draw();
+        _meshes.Draw(piece);
         _particles.Draw(view);
         Raylib.EndMode3D();
     }
