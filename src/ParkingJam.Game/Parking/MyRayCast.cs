@@ -3,6 +3,7 @@ using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Tweening;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Progress;
 
@@ -60,7 +61,7 @@ public sealed class MyRayCast : Component
         }
         if (other.Object.Tag != Tags.Door) return;
         Diagnostics.Write("DoorEnter");
-        if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) % 2 == 1)
+        if (Progress.LevelOf(LevelMode.Puzzle) % 2 == 1)
         {
             Smoke1?.Show();
             Smoke2?.Show();

@@ -39,7 +39,7 @@ public sealed class Parking_HitCop : Component
         var manager = Zorvan_ParkingManager.instance!;
         manager.Damage?.Show();
         (police ? manager.CopPng : manager.GrandPng)?.Show();
-        if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
+        if (Progress.VibrationOn) Runtime.Services.Vibration.Vibrate();
         Diagnostics.Write(police ? "COp" : "Grand");
         _failing = true;
         CallLater(nameof(Fail), SecondsToFail);

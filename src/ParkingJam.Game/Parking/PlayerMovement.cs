@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Progress;
 
@@ -46,7 +47,7 @@ public sealed class PlayerMovement : Component
         var released = Pointer.WentUp && !Pointer.IsOverUserInterface;
         if (released) endPosition = Project(Pointer.Position);
         Decide(released);
-        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.PuzzleMode)
+        if (Progress.Mode == LevelMode.Puzzle)
             (MyRayCast.ins ?? throw new MissingPartException("no puzzle vehicle in play")).CheckCast();
     }
 

@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Progress;
 
@@ -30,7 +31,7 @@ public sealed class ZorvanLevel_Parking : Component
     {
         instance = this;
         mediation = FindInScene<Ads_Manager>();
-        LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
+        LevelCount = Progress.LevelOf(LevelMode.Jam);
     }
 
     protected override void OnBegin()
@@ -64,10 +65,10 @@ public sealed class ZorvanLevel_Parking : Component
     private SceneObject? Confetti()
     {
         var manager = Zorvan_ParkingManager.instance!;
-        return Progress.GetInt(PrefKeys.Mode) switch
+        return Progress.Mode switch
         {
-            PrefKeys.JamMode or PrefKeys.PuzzleMode => LargeLevels.Contains(LevelCount) ? manager.BossConfeti : manager.SmallconfettiFx,
-            PrefKeys.BossMode => manager.BossConfeti,
+            LevelMode.Jam or LevelMode.Puzzle => LargeLevels.Contains(LevelCount) ? manager.BossConfeti : manager.SmallconfettiFx,
+            LevelMode.Boss => manager.BossConfeti,
             _ => null,
         };
     }

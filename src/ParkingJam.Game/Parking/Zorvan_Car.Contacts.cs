@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
 using ParkingJam.Game.Progress;
 
@@ -28,15 +29,15 @@ public sealed partial class Zorvan_Car
         var manager = Zorvan_ParkingManager.instance!;
         manager.CoinAdd();
         // The coin counter at the top follows the coins picked up on the way.
-        if (paid && manager.CoinText is { } counter) counter.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        if (paid && manager.CoinText is { } counter) counter.Text = Progress.Coins.ToString();
     }
 
     private void AdvanceTutorial(string tag)
     {
-        var mode = Progress.GetInt(PrefKeys.Mode);
-        if (mode is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        var mode = Progress.Mode;
+        if (mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
         var manager = Zorvan_ParkingManager.instance!;
-        if (mode == PrefKeys.PuzzleMode)
+        if (mode == LevelMode.Puzzle)
         {
             if (tag == Tags.Tutorial && RosterLive(0)) Step(manager.PuzzleTutorial, 0, 1);
             if (tag == Tags.Tutorial1 && RosterLive(1)) Step(manager.PuzzleTutorial, 1, 2);

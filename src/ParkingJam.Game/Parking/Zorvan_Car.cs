@@ -111,7 +111,7 @@ public sealed partial class Zorvan_Car : Component
 
     public void vibration()
     {
-        if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
+        if (Progress.VibrationOn) Runtime.Services.Vibration.Vibrate();
     }
 
     public void Fail()
