@@ -233,8 +233,8 @@ public sealed partial class Zorvan_ParkingManager : Component
         if (Progress.Mode == LevelMode.Jam && Progress.LevelOf(LevelMode.Jam) == 0 && !IsDaily) HurdleBtn?.Hide();
         // The tutorials' own hints sit where the hint control would.
         if (NormalTutorial is { IsLive: true } || PuzzleTutorial is { IsLive: true }) Hints.LevelHint.instance?.Object.Hide();
-        if (HurdleText is not null) HurdleText.Text = Progress.StockOf(PowerUp.ObstacleRemoval).ToString();
-        if (PoliceText is not null) PoliceText.Text = Progress.StockOf(PowerUp.PoliceRemoval).ToString();
+        foreach (var powerUp in PowerUp.Sold)
+            if (StockTextOf(powerUp) is { } text) text.Text = Progress.StockOf(powerUp).ToString();
     }
 
     private void ShowVibrationToggle(int stored)
