@@ -121,8 +121,9 @@ public sealed class PlayerMovement : Component
             car.Enabled = true;
             car.direction = direction;
             car.StartMoving();
-            Zorvan_ParkingManager.instance?.CountMove();
-            TutorialHints.Done(TutorialHints.Swipe);
+            var level = this.LevelOrNone();
+            level?.CountMove();
+            TutorialHints.Done(level, TutorialHints.Swipe);
         }
         CurrentCar = null;
     }

@@ -57,16 +57,16 @@ public sealed class ZorvanLevel_Parking : Component
     public void LevelSuccess()
     {
         Confetti()?.Hide();
-        Zorvan_ParkingManager.instance!.LevelComplete();
+        this.Level().LevelComplete();
     }
 
     private SceneObject? Confetti()
     {
-        var manager = Zorvan_ParkingManager.instance!;
+        var level = this.Level();
         return Progress.GetInt(PrefKeys.Mode) switch
         {
-            PrefKeys.JamMode or PrefKeys.PuzzleMode => LargeLevels.Contains(LevelCount) ? manager.BossConfeti : manager.SmallconfettiFx,
-            PrefKeys.BossMode => manager.BossConfeti,
+            PrefKeys.JamMode or PrefKeys.PuzzleMode => LargeLevels.Contains(LevelCount) ? level.BossConfeti : level.SmallconfettiFx,
+            PrefKeys.BossMode => level.BossConfeti,
             _ => null,
         };
     }
