@@ -21,7 +21,7 @@ public sealed class RewardedLoadingAds : Component
     private bool once;
 
     /// <summary>The offers by the stored <see cref="PrefKeys.Reward"/>: percentage format and the line logged while waiting.</summary>
-    private static readonly IReadOnlyDictionary<int, (string Format, string LogLine)> Offers = new Dictionary<int, (string, string)>
+    private static readonly Dictionary<int, (string Format, string LogLine)> Offers = new()
     {
         [1] = ("<size=40>{0}%</size>", "Introcut"),
         [2] = ("<size=25>{0}%</size>", "OpenUnlock"),
