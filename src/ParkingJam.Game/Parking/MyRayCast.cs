@@ -3,7 +3,8 @@ using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Tweening;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -59,7 +60,7 @@ public sealed class MyRayCast : Component
         }
         if (other.Object.Tag != Tags.Door) return;
         Diagnostics.Write("DoorEnter");
-        if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) % 2 == 1)
+        if (Progress.LevelOf(LevelMode.Puzzle) % 2 == 1)
         {
             Smoke1?.Show();
             Smoke2?.Show();

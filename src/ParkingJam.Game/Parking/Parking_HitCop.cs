@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -38,7 +38,7 @@ public sealed class Parking_HitCop : Component
         var level = this.Level();
         level.Damage?.Show();
         (police ? level.CopPng : level.GrandPng)?.Show();
-        if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
+        if (Progress.VibrationOn) Runtime.Services.Vibration.Vibrate();
         Diagnostics.Write(police ? "COp" : "Grand");
         _failing = true;
         CallLater(nameof(Fail), SecondsToFail);

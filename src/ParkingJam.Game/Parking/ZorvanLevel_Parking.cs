@@ -1,7 +1,8 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -29,7 +30,7 @@ public sealed class ZorvanLevel_Parking : Component
     {
         instance = this;
         mediation = FindInScene<Ads_Manager>();
-        LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
+        LevelCount = Progress.LevelOf(LevelMode.Jam);
     }
 
     protected override void OnBegin()
@@ -63,10 +64,10 @@ public sealed class ZorvanLevel_Parking : Component
     private SceneObject? Confetti()
     {
         var level = this.Level();
-        return Progress.GetInt(PrefKeys.Mode) switch
+        return Progress.Mode switch
         {
-            PrefKeys.JamMode or PrefKeys.PuzzleMode => LargeLevels.Contains(LevelCount) ? level.BossConfeti : level.SmallconfettiFx,
-            PrefKeys.BossMode => level.BossConfeti,
+            LevelMode.Jam or LevelMode.Puzzle => LargeLevels.Contains(LevelCount) ? level.BossConfeti : level.SmallconfettiFx,
+            LevelMode.Boss => level.BossConfeti,
             _ => null,
         };
     }

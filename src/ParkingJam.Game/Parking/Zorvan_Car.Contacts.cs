@@ -1,7 +1,8 @@
 using System.Numerics;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -29,10 +30,10 @@ public sealed partial class Zorvan_Car
 
     private void AdvanceTutorial(string tag)
     {
-        var mode = Progress.GetInt(PrefKeys.Mode);
-        if (mode is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        var mode = Progress.Mode;
+        if (mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
         var level = this.Level();
-        if (mode == PrefKeys.PuzzleMode)
+        if (mode == LevelMode.Puzzle)
         {
             if (tag == Tags.Tutorial && RosterLive(0)) Step(level.PuzzleTutorial, 0, 1);
             if (tag == Tags.Tutorial1 && RosterLive(1)) Step(level.PuzzleTutorial, 1, 2);

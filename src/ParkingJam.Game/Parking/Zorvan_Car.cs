@@ -4,7 +4,7 @@ using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -110,7 +110,7 @@ public sealed partial class Zorvan_Car : Component
 
     public void vibration()
     {
-        if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
+        if (Progress.VibrationOn) Runtime.Services.Vibration.Vibrate();
     }
 
     public void Fail()

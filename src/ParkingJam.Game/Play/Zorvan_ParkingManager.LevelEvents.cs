@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -11,7 +12,7 @@ public sealed partial class Zorvan_ParkingManager : ILevelEvents
     {
         CoinAdd();
         // The coin counter at the top follows the coins picked up on the way.
-        if (paid && CoinText is { } counter) counter.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        if (paid && CoinText is { } counter) counter.Text = Progress.Coins.ToString();
     }
 
     public void CarOnRoad()
