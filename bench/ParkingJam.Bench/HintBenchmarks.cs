@@ -105,5 +105,5 @@ public sealed class HintBenchmarks : IBenchmarkSuite
         return times;
     }
 
-    private static double Median(IReadOnlyList<double> values) => values.Order().ElementAt(values.Count / 2);
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

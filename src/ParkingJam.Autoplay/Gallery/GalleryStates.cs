@@ -140,7 +140,7 @@ public static class GalleryStates
 
     private static bool Tutorial(int step)
     {
-        TutorialHints.Done(step);
+        TutorialHints.Done(Zorvan_ParkingManager.instance, step);
         return true;
     }
 

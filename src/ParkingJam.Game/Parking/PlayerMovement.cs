@@ -2,7 +2,6 @@ using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
 using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
@@ -123,8 +122,9 @@ public sealed class PlayerMovement : Component
             car.Enabled = true;
             car.direction = direction;
             car.StartMoving();
-            Zorvan_ParkingManager.instance?.CountMove();
-            TutorialHints.Done(TutorialHints.Swipe);
+            var level = this.LevelOrNone();
+            level?.CountMove();
+            TutorialHints.Done(level, TutorialHints.Swipe);
         }
         CurrentCar = null;
     }

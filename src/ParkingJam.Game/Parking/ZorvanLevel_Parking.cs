@@ -2,7 +2,6 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
 using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
@@ -59,16 +58,16 @@ public sealed class ZorvanLevel_Parking : Component
     public void LevelSuccess()
     {
         Confetti()?.Hide();
-        Zorvan_ParkingManager.instance!.LevelComplete();
+        this.Level().LevelComplete();
     }
 
     private SceneObject? Confetti()
     {
-        var manager = Zorvan_ParkingManager.instance!;
+        var level = this.Level();
         return Progress.Mode switch
         {
-            LevelMode.Jam or LevelMode.Puzzle => LargeLevels.Contains(LevelCount) ? manager.BossConfeti : manager.SmallconfettiFx,
-            LevelMode.Boss => manager.BossConfeti,
+            LevelMode.Jam or LevelMode.Puzzle => LargeLevels.Contains(LevelCount) ? level.BossConfeti : level.SmallconfettiFx,
+            LevelMode.Boss => level.BossConfeti,
             _ => null,
         };
     }

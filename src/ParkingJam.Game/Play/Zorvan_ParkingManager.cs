@@ -19,7 +19,7 @@ public sealed partial class Zorvan_ParkingManager : Component
     public static Zorvan_ParkingManager? instance;
 
     /// <summary>Big jam levels that show an intro figure while running: level → child of the figure holder.</summary>
-    private static readonly IReadOnlyDictionary<int, int> FigureOnRunningLevel = new Dictionary<int, int> { [59] = 2, [69] = 3 };
+    private static readonly Dictionary<int, int> FigureOnRunningLevel = new() { [59] = 2, [69] = 3 };
 
     public ZorvanParking_UIHandler? uIManager;
     public Ads_Manager? mediation;
