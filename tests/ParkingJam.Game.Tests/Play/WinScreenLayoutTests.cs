@@ -1,5 +1,5 @@
-using ParkingJam.Game.Ads;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Ads;
 using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Play;
