@@ -223,8 +223,8 @@ internal sealed class LevelStart(Zorvan_ParkingManager controller, MoveTally mov
         if (Progress.Mode == LevelMode.Jam && Progress.LevelOf(LevelMode.Jam) == 0 && !Controller.IsDaily) Controller.HurdleBtn?.Hide();
         // The tutorials' own hints sit where the hint control would.
         if (Controller.NormalTutorial is { IsLive: true } || Controller.PuzzleTutorial is { IsLive: true }) Hints.LevelHint.instance?.Object.Hide();
-        if (Controller.HurdleText is not null) Controller.HurdleText.Text = Progress.StockOf(PowerUp.ObstacleRemoval).ToString();
-        if (Controller.PoliceText is not null) Controller.PoliceText.Text = Progress.StockOf(PowerUp.PoliceRemoval).ToString();
+        foreach (var powerUp in PowerUp.Sold)
+            if (Controller.StockTextOf(powerUp) is { } text) text.Text = Progress.StockOf(powerUp).ToString();
     }
 
     private void ShowVibrationToggle(int stored)
