@@ -34,7 +34,7 @@ public static class GalleryStates
         new("app-open", "App-open ad over the splash", new GameStart(SplashSeconds: 4f), Returning,
             g => g.Until(() => g.Ads.ShownAd is not null)),
         new("menu-gift", "Main menu with the daily gift", Menu, Returning, g => g.Wait(1.5f)),
-        new("menu", "Main menu, gift taken", Menu, s => { Returning(s); s.SetInt(DailyGiftOffer.TakenDayKey, Today); }, g => g.Wait(1.5f)),
+        new("menu", "Main menu, gift taken", Menu, s => { Returning(s); s.DailyGiftDay = Today; }, g => g.Wait(1.5f)),
         new("settings", "Settings", Menu, Returning, g => g.Click("SettingsButton") && g.Wait(0.5f)),
         new("focus-menu", "Keyboard focus on the main menu", Menu, Returning,
             g => g.Wait(1f) && g.FocusOn(f => f is Engine.UI.UiButton { Object.Name: "DailyButton" }) && g.Wait(0.3f)),

@@ -84,17 +84,20 @@ public sealed class LevelHint : Component
     /// <summary>One more hint, bought with coins on the offer card; holding exactly the price is enough.</summary>
     public void Buy()
     {
-        var coins = Progress.Coins;
-        if (coins < Price) return;
-        Progress.Coins = coins - Price;
-        Give();
-        if (Zorvan_ParkingManager.instance is { CoinText: { } text }) text.Text = (coins - Price).ToString();
+        if (!Progress.TryBuy(PowerUp.Hint, Price)) return;
+        Given();
+        if (Zorvan_ParkingManager.instance is { CoinText: { } text }) text.Text = Progress.Coins.ToString();
     }
 
-    /// <summary>One more hint in stock (bought, or the video's reward); the offer card goes.</summary>
+    /// <summary>One more hint in stock, the video's reward; the offer card goes.</summary>
     public void Give()
     {
         Progress.AddStock(PowerUp.Hint, 1);
+        Given();
+    }
+
+    private void Given()
+    {
         ShowStock();
         Offer?.Hide();
     }

@@ -7,6 +7,12 @@ namespace ParkingJam.Game.Play;
 // Obstacle and police removal: one unit of stock takes them away for four seconds, under a five-second countdown.
 public sealed partial class Zorvan_ParkingManager
 {
+    /// <summary>The stock badge of a power-up's button on the bottom row.</summary>
+    public Engine.UI.UiText? StockTextOf(PowerUp powerUp) =>
+        powerUp == PowerUp.ObstacleRemoval ? HurdleText
+        : powerUp == PowerUp.PoliceRemoval ? PoliceText
+        : Hints.LevelHint.instance?.StockText;
+
     public void Hurdleoff()
     {
         if (Progress.StockOf(PowerUp.ObstacleRemoval) <= 0)
