@@ -76,7 +76,7 @@ public static class DesktopProgram
         using var scene = new SceneRenderer(textures, shake, paintings.Effects.Result);
         using var ui = new UiRenderer(services.Log, paintings.Ui.Result);
         using var houseAds = HouseAdOverlay.For(runtime);
-        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
