@@ -69,9 +69,14 @@ public sealed class SceneInstance
         return null;
     }
 
-    /// <summary>First component of a type on a live object.</summary>
-    public T? Find<T>() where T : class =>
-        AllObjects().Where(o => o.IsLive).Select(o => o.Get<T>()).FirstOrDefault(c => c is not null);
+    /// <summary>First component of a type on a live object, the objects in the order of <see cref="AllObjects"/>.</summary>
+    public T? Find<T>() where T : class
+    {
+        // Pieces of a lot ask for their level as they play: walked in place, the answer makes no list of the scene.
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i].FindLive<T>() is { } found) return found;
+        return null;
+    }
 
     /// <summary>Every component of a type on a live object, the objects as <see cref="AllObjects"/> lists them now.</summary>
     public IEnumerable<T> FindAll<T>() where T : class => PartsOfLive<T>(AllObjects());
