@@ -15,7 +15,7 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     private const float PatienceBeforeCharge = 8f;
     private const float Patience = 40f;
 
-    private readonly PeopleWatch _watch = new(host.Runtime, () => host.FrameSeconds, timingSlack: 0.05f);
+    private readonly PeopleWatch _watch = new(host.Runtime, () => host.FrameSeconds);
 
     /// <summary>Waits for a clear send-off; false when none came (the player then goes anyway).</summary>
     public bool WaitForClearRoad(Zorvan_Car car, int direction)
@@ -23,11 +23,10 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
         if (!_watch.AnyoneAbout) return true;
         // A car still riding the road ahead can hold this one up, and then no forecast of the ride holds.
         host.RunUntil(() => !PeopleWatch.RoadBusy(car), Patience);
-        var course = _watch.CourseOf(car, direction);
         for (var waited = 0f; waited < Patience; waited += Look)
         {
-            if (_watch.IsClear(course, out var onlyPolice)) return true;
-            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(course, out _)) return true;
+            if (_watch.IsClear(car, direction, out var onlyPolice)) return true;
+            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(car, direction, out _)) return true;
             host.RunFor(Look);
         }
         return false;

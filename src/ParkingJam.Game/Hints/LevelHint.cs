@@ -36,7 +36,7 @@ public sealed class LevelHint : Component
     private HintSearch? _search;
     private ShortestWay? _way;
     private bool _pending;
-    private IReadOnlyList<BodyAt>? _course;
+    private bool _watchRoad;
     private Vector3 _shownAt;
 
     /// <summary>The car the hint shows, or none.</summary>
@@ -156,7 +156,7 @@ public sealed class LevelHint : Component
         Direction = move.Direction;
         _shownAt = Car.Placement.Position;
         _watch ??= new PeopleWatch(Runtime);
-        _course = move.Leaves && _watch.AnyoneAbout ? _watch.CourseOf(Car, Direction) : null;
+        _watchRoad = move.Leaves && _watch.AnyoneAbout;
         Glow?.Show();
     }
 
@@ -176,7 +176,7 @@ public sealed class LevelHint : Component
             Clear();
             return;
         }
-        var clear = _course is null || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(_course, out _));
+        var clear = !_watchRoad || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(car, Direction, out _));
         SetShown(Arrow, clear);
         SetShown(WaitNote, !clear);
         if (Camera.Main(Runtime) is not { } camera || Canvas is null) return;
@@ -220,7 +220,7 @@ public sealed class LevelHint : Component
     private void Clear()
     {
         Car = null;
-        _course = null;
+        _watchRoad = false;
         Glow?.Hide();
         Arrow?.Hide();
         WaitNote?.Hide();
