@@ -3,10 +3,8 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
-using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
-using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Hints;
 

@@ -62,6 +62,44 @@ public class RideForecastTests
             $"the forecast ends where the road does (worst {worst})");
     }
 
+    /// <summary>The long car's ride against an officer crossing the top road and one pacing round the outside of the
+    /// top-left corner, where the car's tail swings wide as it turns: at every moment tried (and three frame rates) the
+    /// forecast, with no margin, says clear exactly when the real ride meets nobody.</summary>
+    [Theory]
+    [InlineData("crossing")]
+    [InlineData("at the corner")]
+    public void The_forecast_tells_which_send_offs_meet_an_officer(string officer)
+    {
+        var verdicts = new List<(float Dt, int Wait, bool Clear, bool Met)>();
+        foreach (var dt in new[] { 1f / 144f, 1f / 60f, 1f / 30f })
+            for (var wait = 0; wait < 3f / dt; wait += (int)MathF.Ceiling(0.15f / dt))
+            {
+                var s = PlaySession.With(LongCarAnd(officer), dt);
+                var car = s.Cars[0];
+                s.Host.Step(wait);
+                var clear = new PeopleWatch(s.Runtime, () => dt, margin: 0f).IsClear(car, -1, out var onlyPolice);
+                Assert.True(onlyPolice);
+                SwipeAsAPlayerDoes(s, car, -1);
+                s.RunUntil(() => !car.Object.IsLive || s.Log.Lines.Contains("COp"), 8f);
+                verdicts.Add((dt, wait, clear, s.Log.Lines.Contains("COp")));
+            }
+        Assert.All(verdicts, v => Assert.True(v.Clear != v.Met,
+            $"{officer} at {v.Dt:F4}: after {v.Wait} frames the forecast said {(v.Clear ? "clear" : "in the way")}"));
+        Assert.Contains(verdicts, v => v.Met);
+        Assert.Contains(verdicts, v => !v.Met);
+    }
+
+    private static TestLevels LongCarAnd(string officer)
+    {
+        var level = new TestLevels().Car(0, 9, horizontal: true, length: 3);
+        var roads = level.Roads;
+        var x = roads.Lot.Left + 2f;
+        return officer == "crossing"
+            ? level.Officer(2f, 0f, new Vector3(x, 0, roads.TopLane - 1.5f), new Vector3(x, 0, roads.TopLane + 6f))
+            : level.Officer(1.5f, 0f, new Vector3(roads.LeftLane - 3.4f, 0, roads.TopLane - 3f), new Vector3(roads.LeftLane - 2.6f, 0, roads.TopLane + 2.6f),
+                new Vector3(roads.LeftLane + 3f, 0, roads.TopLane + 3.4f));
+    }
+
     /// <summary>The careful player's swipe: press, a drawn frame of drag, release.</summary>
     private static void SwipeAsAPlayerDoes(PlaySession s, Zorvan_Car car, int direction)
     {
