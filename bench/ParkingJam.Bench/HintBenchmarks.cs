@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Hints;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Bench;
@@ -78,7 +79,7 @@ public sealed class HintBenchmarks : IBenchmarkSuite
         var before = Frames(host, 120, () => true);
         var hint = LevelHint.instance ?? throw new InvalidOperationException("no hint control in the level");
         Game.Play.ZorvanParking_UIHandler.instance?.StartScreen?.Hide();
-        host.Runtime.Services.Store.SetInt(Game.Play.PrefKeys.HintStock, 1);
+        host.Runtime.Services.Store.SetInt(PrefKeys.HintStock, 1);
         var pressed = Stopwatch.GetTimestamp();
         hint.Press();
         // Headless frames run unpaced, far more of them than a window would draw in the same time.

@@ -2,6 +2,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Autoplay;
 

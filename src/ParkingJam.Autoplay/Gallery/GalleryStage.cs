@@ -6,6 +6,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Autoplay.Gallery;
 

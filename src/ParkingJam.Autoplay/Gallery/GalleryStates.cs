@@ -5,6 +5,7 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -127,8 +128,8 @@ public static class GalleryStates
     private static Action<IProgressStore> At(LevelMode mode, int level, Action<IProgressStore>? more = null) => s =>
     {
         Far(s);
-        s.SetInt(PrefKeys.Mode, (int)mode);
-        s.SetInt(PrefKeys.SelectKeyOf((int)mode)!, level);
+        s.Mode = mode;
+        s.SetLevelOf(mode, level);
         if (level == 0 && mode == LevelMode.Jam) s.SetInt(PrefKeys.IsHideMode, 1);
         more?.Invoke(s);
     };

@@ -8,7 +8,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 using Raylib_cs;

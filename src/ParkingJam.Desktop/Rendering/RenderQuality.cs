@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Ads;

@@ -4,6 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 

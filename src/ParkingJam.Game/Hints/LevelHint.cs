@@ -6,6 +6,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Hints;

@@ -2,7 +2,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;

@@ -1,4 +1,4 @@
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 

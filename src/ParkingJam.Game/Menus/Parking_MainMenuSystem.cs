@@ -5,7 +5,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 

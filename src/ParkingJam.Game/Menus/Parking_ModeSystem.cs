@@ -3,7 +3,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;

@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 

@@ -4,6 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Tweening;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 

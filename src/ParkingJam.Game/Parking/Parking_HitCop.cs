@@ -2,6 +2,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 

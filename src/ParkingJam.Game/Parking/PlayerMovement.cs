@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 

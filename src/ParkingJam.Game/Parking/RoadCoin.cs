@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 

@@ -5,6 +5,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 

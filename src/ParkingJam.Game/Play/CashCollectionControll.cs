@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 

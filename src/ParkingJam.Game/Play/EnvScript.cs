@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 

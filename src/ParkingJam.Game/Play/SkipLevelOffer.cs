@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 

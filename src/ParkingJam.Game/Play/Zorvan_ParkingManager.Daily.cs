@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 

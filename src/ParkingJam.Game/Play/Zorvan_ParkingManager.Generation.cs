@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 

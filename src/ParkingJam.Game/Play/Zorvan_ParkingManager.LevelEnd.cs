@@ -4,6 +4,7 @@ using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Play;

@@ -1,4 +1,5 @@
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 

@@ -5,6 +5,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -136,10 +137,9 @@ public sealed partial class Zorvan_ParkingManager : Component
     private void ApplyTestStart()
     {
         if (!Testing) return;
-        Progress.SetInt(PrefKeys.Mode, Mode);
-        if (PrefKeys.SelectKeyOf(Progress.GetInt(PrefKeys.Mode)) is not { } key) return;
-        Progress.SetInt(key, LevelCount);
-        LevelCount = Progress.GetInt(key);
+        Progress.Mode = (LevelMode)Mode;
+        if (!Progress.Mode.IsKnown()) return;
+        Progress.SetLevelOf(Progress.Mode, LevelCount);
     }
 
     private void ShowSolvedBy()

@@ -1,5 +1,5 @@
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Faults;

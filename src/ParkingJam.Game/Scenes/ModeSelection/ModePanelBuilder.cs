@@ -5,7 +5,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.ModeSelection;
