@@ -22,8 +22,9 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     public bool WaitForClearRoad(Zorvan_Car car, int direction)
     {
         if (!_watch.AnyoneAbout) return true;
-        // A car still riding the road ahead can hold this one up, and then no forecast of the ride holds.
-        host.RunUntil(() => !PeopleWatch.RoadBusy(car), Patience);
+        // A car still riding the road ahead can hold this one up, and then no forecast of the ride holds; and no
+        // forecast sees officers before they come out.
+        host.RunUntil(() => !PeopleWatch.RoadBusy(car) && !PeopleWatch.OfficersToCome, Patience);
         for (var waited = 0f; waited < Patience; waited += Look)
         {
             if (_watch.IsClear(car, direction, out var onlyPolice)) return true;
@@ -31,6 +32,13 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
             host.RunFor(Look);
         }
         return false;
+    }
+
+    /// <summary>Before a move that stays in the lot: a press sets the game's pace back to full speed, and a car riding
+    /// past people would then ride off its forecast, so while one rides the careful player keeps its hands still.</summary>
+    public void LetTheRideEnd(Zorvan_Car car)
+    {
+        if (_watch.AnyoneAbout) host.RunUntil(() => !PeopleWatch.RoadBusy(car), Patience);
     }
 
     private bool UsePoliceOff()

@@ -39,11 +39,13 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
     private SceneInstance? _peopleScene;
     private int _peopleVersion = -1;
 
-    /// <summary>True when some person walks in this level (officers hidden by the power-up do not count).</summary>
+    /// <summary>True when some person walks in this level, or officers are about to come out (officers hidden by the
+    /// power-up do not count).</summary>
     public bool AnyoneAbout
     {
         get
         {
+            if (OfficersToCome) return true;
             foreach (var (rule, _) in People())
                 if (rule.Object.IsLive && !rule.IsDestroyed) return true;
             return false;
@@ -106,6 +108,11 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         }
         return false;
     }
+
+    /// <summary>The level's officers have yet to come out: the spawner sends them on its first frame, which a first
+    /// move can beat.</summary>
+    public static bool OfficersToCome =>
+        Parking_CopSpawn.ins is { NoofCop: > 0, LastCreated: null } spawner && spawner.Object.IsLive && !spawner.IsDestroyed;
 
     /// <summary>Another car still rides the road: it can hold a car sent off behind it up, and then no forecast of the
     /// ride holds. A careful player lets it reach the exit first.</summary>
