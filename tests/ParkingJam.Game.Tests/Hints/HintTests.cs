@@ -103,4 +103,37 @@ public class HintTests
         }
         finally { s.End(); }
     }
+
+    /// <summary>A car that leaves up while an officer walks to and fro across the road above it: the hint first waits
+    /// (the note up, no arrow), and a swipe the moment the arrow comes sends the car out past the officer.</summary>
+    [Fact]
+    public void With_an_officer_in_the_way_the_hint_waits_for_a_clear_road_and_the_arrow_means_go()
+    {
+        var level = new TestLevels().Car(2, 7, horizontal: false).Cone(2, 5);
+        var x = level.Roads.Lot.Left + 2.5f * 2 + 1.25f;
+        level.Officer(2f, 0f, new System.Numerics.Vector3(x, 0, level.Roads.TopLane - 1.5f), new System.Numerics.Vector3(x, 0, level.Roads.TopLane + 6f));
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, 1);
+            store.SetInt(PrefKeys.HintStock, 5);
+        }, levelsFolder: level.WriteAsJam(1));
+        try
+        {
+            var hint = LevelHint.instance!;
+            Assert.True(s.Click("HintBtn"));
+            Assert.True(s.RunUntil(() => hint.ArrowShown || s.Find("HintWait").IsLive, 5f));
+            Assert.Equal(1, hint.Direction);
+            Assert.True(s.Find("HintWait").IsLive, "the hint does not wait while the officer is in the way");
+            Assert.False(hint.ArrowShown);
+
+            Assert.True(s.RunUntil(() => hint.ArrowShown, 10f), "the road never cleared");
+            Assert.False(s.Find("HintWait").IsLive);
+            s.Drive(hint.Car!, hint.Direction);
+            s.RunUntil(() => s.Manager.LevelEnded, 10f);
+            Assert.True(s.Manager.LevelEnded && !s.Manager.LevelLost, "the car sent on the arrow met the officer");
+            Assert.DoesNotContain("COp", s.Log.Lines);
+        }
+        finally { s.End(); }
+    }
 }
