@@ -111,7 +111,7 @@ internal sealed class MenuNavigator(HeadlessHost host)
         Click(tile);
         host.Step();
         if (Live("NotCash") is not null)
-            return $"not enough coins for {id} ({Runtime.Services.Store.GetInt(PrefKeys.Coin)})";
+            return $"not enough coins for {id} ({Runtime.Services.Store.Coins})";
         return AwaitSceneOtherThan(GameScenes.ModeSelection) ? "" : "the level did not start";
     }
 

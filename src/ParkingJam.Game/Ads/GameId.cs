@@ -11,6 +11,6 @@ public sealed class GameId : Component
     protected override void OnCreate()
     {
         Diagnostics.Write(gameid);
-        Progress.SetString(PrefKeys.GameId, gameid);
+        Progress.GameId = gameid;
     }
 }

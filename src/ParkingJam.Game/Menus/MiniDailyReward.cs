@@ -19,7 +19,7 @@ public sealed class MiniDailyReward : Component
     {
         Anim?.SetBool("Claim", true);
         if (CollectSound is not null) Object.Get<SoundSource>()?.PlayOneShot(CollectSound);
-        Progress.Add(PrefKeys.Coin, Coins);
+        Progress.AddCoins(Coins);
         CallLater(nameof(wait), HideAfterSeconds);
     }
 

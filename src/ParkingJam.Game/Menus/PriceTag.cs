@@ -26,7 +26,7 @@ public sealed class PriceTag : Component
 
     private void Refresh()
     {
-        IsAffordable = Progress.GetInt(PrefKeys.Coin) >= Price;
+        IsAffordable = Progress.Coins >= Price;
         if (Face is not null) Face.Color = IsAffordable ? Affordable : OutOfReach;
         if (PriceText is not null) PriceText.Color = IsAffordable ? Rgba.White : PriceShort;
     }

@@ -20,8 +20,8 @@ public sealed class RoadCoin : Component
     {
         if (Taken) return false;
         Taken = true;
-        Progress.Add(PrefKeys.CoinCollect, Value);
-        Progress.Add(PrefKeys.Coin, Value);
+        Progress.AddLevelCoins(Value);
+        Progress.AddCoins(Value);
         Object.Get<SoundSource>()?.Play();
         foreach (var child in Object.Children) child.Hide();
         return true;

@@ -132,7 +132,7 @@ public sealed class CashCollectionControll : Component
 
     private void Pay(int coins)
     {
-        Progress.Add(PrefKeys.Coin, coins);
-        if (Zorvan_ParkingManager.instance?.TotalCoin is { } total) total.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        Progress.AddCoins(coins);
+        if (Zorvan_ParkingManager.instance?.TotalCoin is { } total) total.Text = "+" + Progress.Coins;
     }
 }
