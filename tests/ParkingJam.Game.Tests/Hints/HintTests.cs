@@ -104,14 +104,16 @@ public class HintTests
         finally { s.End(); }
     }
 
-    /// <summary>A car that leaves up while an officer walks to and fro across the road above it: the hint first waits
-    /// (the note up, no arrow), and a swipe the moment the arrow comes sends the car out past the officer.</summary>
+    /// <summary>A car that can only leave up, and an officer who walks in to stand four seconds on the road above it, then
+    /// walks out and waits there: the hint pressed while the officer stands in the way waits (the note up, no arrow),
+    /// and a swipe the moment the arrow comes sends the car out past the officer.</summary>
     [Fact]
     public void With_an_officer_in_the_way_the_hint_waits_for_a_clear_road_and_the_arrow_means_go()
     {
         var level = new TestLevels().Car(2, 7, horizontal: false).Cone(2, 5);
         var x = level.Roads.Lot.Left + 2.5f * 2 + 1.25f;
-        level.Officer(2f, 0f, new System.Numerics.Vector3(x, 0, level.Roads.TopLane - 1.5f), new System.Numerics.Vector3(x, 0, level.Roads.TopLane + 6f));
+        var top = level.Roads.TopLane;
+        level.Officer(2f, 4f, new System.Numerics.Vector3(x, 0, top + 6f), new System.Numerics.Vector3(x, 0, top - 1f));
         var s = PlaySession.Start(store =>
         {
             store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
@@ -121,8 +123,11 @@ public class HintTests
         try
         {
             var hint = LevelHint.instance!;
+            var officer = Parking_CopSpawn.ins!.LastCreated!;
+            Assert.True(s.RunUntil(() => officer.Placement.Position.Z < top, 5f));
             Assert.True(s.Click("HintBtn"));
-            Assert.True(s.RunUntil(() => hint.ArrowShown || s.Find("HintWait").IsLive, 5f));
+            // The solver works off the frame: the frames wait for it a little, so the officer is still standing.
+            Assert.True(s.RunUntil(() => hint.ArrowShown || s.Find("HintWait").IsLive || Pause(), 3f));
             Assert.Equal(1, hint.Direction);
             Assert.True(s.Find("HintWait").IsLive, "the hint does not wait while the officer is in the way");
             Assert.False(hint.ArrowShown);
@@ -135,5 +140,11 @@ public class HintTests
             Assert.DoesNotContain("COp", s.Log.Lines);
         }
         finally { s.End(); }
+    }
+
+    private static bool Pause()
+    {
+        Thread.Sleep(5);
+        return false;
     }
 }
