@@ -72,11 +72,18 @@ public sealed class SceneInstance
     /// <summary>First component of a type on a live object, the objects in the order of <see cref="AllObjects"/>.</summary>
     public T? Find<T>() where T : class
     {
-        // Pieces of a lot ask for their level as they play: walked in place, the answer makes no list of the scene.
-        for (var i = 0; i < _roots.Count; i++)
-            if (_roots[i].FindLive<T>() is { } found) return found;
-        return null;
+        // Pieces of a lot ask for their level as they play, many times a frame. The answer stands until an object
+        // goes live or stops, the tree or an object's parts change, or the part found is destroyed.
+        var state = (StructureVersion, Lifecycle.StateVersion);
+        if (_found.TryGetValue(typeof(T), out var known) && known.State == state && known.Part is not Component { IsDestroyed: true })
+            return (T?)known.Part;
+        T? found = null;
+        for (var i = 0; i < _roots.Count && found is null; i++) found = _roots[i].FindLive<T>();
+        _found[typeof(T)] = (state, found);
+        return found;
     }
+
+    private readonly Dictionary<Type, ((int, int) State, object? Part)> _found = new();
 
     /// <summary>Every component of a type on a live object, the objects as <see cref="AllObjects"/> lists them now.</summary>
     public IEnumerable<T> FindAll<T>() where T : class => PartsOfLive<T>(AllObjects());
