@@ -66,7 +66,7 @@ public sealed class Search
     /// Nodes a quick search is worth when a shortest search can follow it: on every shipped level the floor leads out
     /// within a few hundred, and where it leads nowhere the shortest search alone is far quicker.
     /// </summary>
-    public const int QuickBudget = 5_000;
+    public const int QuickBudget = 1_000;
 
     /// <summary>
     /// A shortest solution. The quick one comes first: when it is as long as the floor it is a shortest one, and
