@@ -7,8 +7,8 @@ namespace ParkingJam.Game.Solving;
 /// (or the puzzle lane) must be emptied; every car in it must move off those cells, which needs the cells it
 /// sweeps on the way emptied first, and so on. Where a car could go either way, only the cars needed both ways
 /// count; a car in the mover's own lane can only get out of its way by going the same way (cars never pass each
-/// other). Each such car costs at least one move. One more move is certain when a car that must move could go
-/// either way but each way needs a car outside that set.
+/// other). Each such car costs at least one move. More are certain when a car that must move could go either way
+/// but each way needs cars outside that set: as many as the cheaper way needs, counted the same way within it.
 /// </summary>
 public sealed class MustMoveBound
 {
@@ -32,12 +32,26 @@ public sealed class MustMoveBound
     private readonly ulong[] _firstWay;
     private ulong[] _eitherWay;
     private int _eitherWayCount;
+    // Each pair's own pairs come just before it: its first way's from its start to its split, its other way's from
+    // there to itself.
+    private int[] _pairStart = new int[16];
+    private int[] _pairSplit = new int[16];
+    // The cars already counted, one set per level of pairs within pairs.
+    private readonly ulong[] _bases;
+    // Per level too: the cars the pairs added up so far can count, and those of the pair at hand.
+    private readonly ulong[] _used;
+    private readonly ulong[] _reach;
+    // The ways the last floor weighed (the boss car's two, the puzzle lane's one): the cars each must move, and the
+    // moves it needs.
+    private readonly ulong[] _wayNeeded;
+    private readonly int[] _wayMoves = new int[2];
+    private int _ways;
 
     public MustMoveBound(Board board, int depth = 6)
     {
         this.board = board;
         this.depth = depth;
-        _words = Math.Max(1, (board.CarCount + 63) / 64);
+        _words = CarSet.Words(board.CarCount);
         _occupancy = new ushort[board.CellCount];
         _readAt = new int[board.CellCount];
         _targets = TargetCellsOf(board);
@@ -46,6 +60,10 @@ public sealed class MustMoveBound
         _common = new ulong[Math.Max(1, depth) * _words];
         _firstWay = new ulong[Math.Max(1, depth) * _words];
         _eitherWay = new ulong[16 * _words];
+        _bases = new ulong[(depth + 2) * _words];
+        _used = new ulong[(depth + 2) * _words];
+        _reach = new ulong[(depth + 2) * _words];
+        _wayNeeded = new ulong[2 * _words];
     }
 
     public bool Applies => board.Goal != GoalKind.AllOut;
@@ -53,8 +71,22 @@ public sealed class MustMoveBound
     public int Floor(ReadOnlySpan<byte> state)
     {
         if (!Applies) return 0;
-        _round++;
         BoardOps.Fill(board, state, _occupancy);
+        return Weigh(state);
+    }
+
+    /// <summary>The floor of a state whose cells are already known (as <see cref="BoardOps.Fill"/> makes them).</summary>
+    public int Floor(ReadOnlySpan<byte> state, ReadOnlySpan<ushort> occupancy)
+    {
+        if (!Applies) return 0;
+        occupancy.CopyTo(_occupancy);
+        return Weigh(state);
+    }
+
+    private int Weigh(ReadOnlySpan<byte> state)
+    {
+        _round++;
+        _ways = 0;
         if (board.Goal == GoalKind.CarOut)
         {
             var target = board.TargetCar;
@@ -66,28 +98,112 @@ public sealed class MustMoveBound
                 _eitherWayCount = 0;
                 if (cells is null || !Blockers(state, cells, depth, target, direction)) continue;
                 var needed = Found(depth);
-                Add(needed, target);
-                best = Math.Min(best, Count(needed) + OneMore(needed));
+                CarSet.Add(needed, target);
+                best = Math.Min(best, Way(needed));
             }
             return best;
         }
         _eitherWayCount = 0;
-        return Blockers(state, _targets, depth, -1, 0) ? Count(Found(depth)) + OneMore(Found(depth)) : Impossible;
+        return Blockers(state, _targets, depth, -1, 0) ? Way(Found(depth)) : Impossible;
     }
 
-    /// <summary>1 when some car that must move needs, whichever way it goes, a car outside <paramref name="needed"/>.</summary>
-    private int OneMore(Span<ulong> needed)
+    /// <summary>The moves a way to the goal needs with these cars to move, kept as one of the last floor's ways.</summary>
+    private int Way(Span<ulong> needed)
     {
-        for (var pair = 0; pair < _eitherWayCount; pair++)
-            if (Outside(EitherWay(2 * pair), needed) && Outside(EitherWay(2 * pair + 1), needed)) return 1;
-        return 0;
+        var moves = CarSet.Count(needed) + Extra(needed);
+        needed.CopyTo(_wayNeeded.AsSpan(_ways * _words, _words));
+        _wayMoves[_ways++] = moves;
+        return moves;
     }
 
-    private static bool Outside(Span<ulong> set, Span<ulong> of)
+    /// <summary>
+    /// What the last floor tells of the ways to the goal within <paramref name="movesLeft"/> moves: the cars one of
+    /// them must move go into <paramref name="needed"/>, the cars all of them must move into <paramref name="sure"/>.
+    /// Returns the most moves such a way can make besides one move of each car it must move; -1 when there is no
+    /// such way.
+    /// </summary>
+    public int Spare(int movesLeft, Span<ulong> needed, Span<ulong> sure)
     {
-        for (var w = 0; w < set.Length; w++) if ((set[w] & ~of[w]) != 0) return true;
-        return false;
+        needed.Clear();
+        sure.Fill(ulong.MaxValue);
+        var spare = -1;
+        for (var way = 0; way < _ways; way++)
+        {
+            if (_wayMoves[way] > movesLeft) continue;
+            var cars = _wayNeeded.AsSpan(way * _words, _words);
+            CarSet.UnionWith(needed, cars);
+            CarSet.IntersectWith(sure, cars);
+            spare = Math.Max(spare, movesLeft - CarSet.Count(cars));
+        }
+        if (spare < 0) sure.Clear();
+        return spare;
     }
+
+    /// <summary>
+    /// Moves certain beyond one for each of <paramref name="needed"/>: for every car that must move and could go
+    /// either way, the fewest cars outside the set that either way needs, itself counted the same way within it.
+    /// Cars that could go either way whose ways share no car add up; otherwise the largest counts.
+    /// </summary>
+    private int Extra(Span<ulong> needed)
+    {
+        needed.CopyTo(Base(0));
+        return MostExtra(0, _eitherWayCount, 0);
+    }
+
+    /// <summary>The extra of the outermost pairs recorded in [<paramref name="from"/>, <paramref name="to"/>), over the base set of the level.</summary>
+    private int MostExtra(int from, int to, int level)
+    {
+        var apart = 0;
+        var largest = 0;
+        var used = Used(level);
+        used.Clear();
+        for (var pair = to - 1; pair >= from; pair = _pairStart[pair] - 1)
+        {
+            var extra = Math.Min(WayExtra(2 * pair, _pairStart[pair], _pairSplit[pair], level),
+                WayExtra(2 * pair + 1, _pairSplit[pair], pair, level));
+            if (extra == 0) continue;
+            largest = Math.Max(largest, extra);
+            // The cars this pair's count can come from: every way recorded within it, outside the base.
+            var reach = Reach(level);
+            reach.Clear();
+            for (var inner = _pairStart[pair]; inner <= pair; inner++)
+            {
+                CarSet.UnionWith(reach, EitherWay(2 * inner));
+                CarSet.UnionWith(reach, EitherWay(2 * inner + 1));
+            }
+            var below = Base(level);
+            var shared = false;
+            for (var w = 0; w < _words; w++)
+            {
+                reach[w] &= ~below[w];
+                shared |= (reach[w] & used[w]) != 0;
+            }
+            if (shared) continue;
+            CarSet.UnionWith(used, reach);
+            apart += extra;
+        }
+        return Math.Max(apart, largest);
+    }
+
+    /// <summary>Cars a way needs outside the level's base set, and what its own pairs add over both.</summary>
+    private int WayExtra(int way, int from, int to, int level)
+    {
+        var cars = EitherWay(way);
+        var outside = 0;
+        var below = Base(level);
+        for (var w = 0; w < _words; w++) outside += BitOperations.PopCount(cars[w] & ~below[w]);
+        if (from == to || level + 1 >= _bases.Length / _words) return outside;
+        var inner = Base(level + 1);
+        below.CopyTo(inner);
+        CarSet.UnionWith(inner, cars);
+        return outside + MostExtra(from, to, level + 1);
+    }
+
+    private Span<ulong> Base(int level) => _bases.AsSpan(level * _words, _words);
+
+    private Span<ulong> Used(int level) => _used.AsSpan(level * _words, _words);
+
+    private Span<ulong> Reach(int level) => _reach.AsSpan(level * _words, _words);
 
     private Span<ulong> EitherWay(int index) => _eitherWay.AsSpan(index * _words, _words);
 
@@ -104,20 +220,16 @@ public sealed class MustMoveBound
         return false;
     }
 
+    /// <summary>
+    /// Whether moving the car from <paramref name="from"/> to <paramref name="to"/> (or out) could change the last
+    /// floor: it stands on, or comes onto, a cell that floor looked at. When not, the floor stays exactly as it was.
+    /// </summary>
+    public bool Touches(int car, byte from, byte to) =>
+        DependsOn(car, from) || (to != Board.Gone && DependsOn(car, to));
+
     private Span<ulong> Found(int level) => _found.AsSpan(level * _words, _words);
 
     private Span<ulong> Common(int level) => _common.AsSpan(level * _words, _words);
-
-    private static bool Has(Span<ulong> set, int car) => (set[car >> 6] & (1UL << car)) != 0;
-
-    private static void Add(Span<ulong> set, int car) => set[car >> 6] |= 1UL << car;
-
-    private static int Count(Span<ulong> set)
-    {
-        var count = 0;
-        foreach (var word in set) count += BitOperations.PopCount(word);
-        return count;
-    }
 
     private static List<int> TargetCellsOf(Board board)
     {
@@ -140,13 +252,12 @@ public sealed class MustMoveBound
             _readAt[cell] = _round;
             if (value == 0 || value == BoardOps.FixedCell) continue;
             var car = value - 1;
-            if (Has(set, car)) continue;
-            Add(set, car);
+            if (CarSet.Has(set, car)) continue;
+            CarSet.Add(set, car);
             if (level == 0) continue;
             var sameLane = mover >= 0 && board.Horizontal[mover] == board.Horizontal[car] && board.Lane[mover] == board.Lane[car];
             if (!Vacate(state, car, cells, level - 1, sameLane ? moverDirection : 0)) return false;
-            var vacate = Common(level - 1);
-            for (var w = 0; w < set.Length; w++) set[w] |= vacate[w];
+            CarSet.UnionWith(set, Common(level - 1));
         }
         return true;
     }
@@ -157,9 +268,10 @@ public sealed class MustMoveBound
     /// </summary>
     private bool Vacate(ReadOnlySpan<byte> state, int car, List<int> cells, int level, int onlyWay)
     {
-        // What a way needs inside is certain only when it is the car's one way: a car with two drops the pairs its
-        // ways recorded and records its own.
+        // What a way needs inside is certain only when it is the car's one way: a car with two records its own pair
+        // after the pairs its ways recorded, which belong to the ways.
         var mark = _eitherWayCount;
+        var split = mark;
         var common = Common(level);
         var first = FirstWay(level);
         var ways = 0;
@@ -178,20 +290,27 @@ public sealed class MustMoveBound
             {
                 needed.CopyTo(common);
                 needed.CopyTo(first);
+                split = _eitherWayCount;
                 continue;
             }
-            for (var w = 0; w < common.Length; w++) common[w] &= needed[w];
-            _eitherWayCount = mark;
-            RecordEitherWay(first, needed);
+            CarSet.IntersectWith(common, needed);
+            RecordEitherWay(first, needed, mark, split);
         }
         return ways > 0;
     }
 
     private Span<ulong> FirstWay(int level) => _firstWay.AsSpan(level * _words, _words);
 
-    private void RecordEitherWay(Span<ulong> one, Span<ulong> other)
+    private void RecordEitherWay(Span<ulong> one, Span<ulong> other, int start, int split)
     {
         if ((_eitherWayCount + 1) * 2 * _words > _eitherWay.Length) Array.Resize(ref _eitherWay, _eitherWay.Length * 2);
+        if (_eitherWayCount == _pairStart.Length)
+        {
+            Array.Resize(ref _pairStart, _pairStart.Length * 2);
+            Array.Resize(ref _pairSplit, _pairSplit.Length * 2);
+        }
+        _pairStart[_eitherWayCount] = start;
+        _pairSplit[_eitherWayCount] = split;
         one.CopyTo(EitherWay(2 * _eitherWayCount));
         other.CopyTo(EitherWay(2 * _eitherWayCount + 1));
         _eitherWayCount++;

@@ -21,11 +21,17 @@ public sealed record SearchResult(SearchOutcome Outcome, IReadOnlyList<SolverMov
 public sealed class Search
 {
     private const int Infinite = int.MaxValue;
+    // Nodes the quick search of a shortest one may expand: enough on every lot that is not one great plateau of
+    // equal floors, where best-first on the floor alone would wander.
+    private const int QuickBudget = 1_000;
     private readonly Board _board;
     private readonly RelaxedSearch _relaxed;
     private readonly MustMoveBound _mustMove;
     // The floor of the state being expanded, to tell which of its moves cannot lower it.
     private readonly MustMoveBound _expanding;
+    private readonly MoveFocus _focus;
+    private readonly ulong[] _needed;
+    private readonly ulong[] _sure;
     private readonly int _budget;
 
     public Search(Board board, int budget = 200_000, RelaxedSearch? relaxed = null)
@@ -35,6 +41,9 @@ public sealed class Search
         _relaxed = relaxed ?? new RelaxedSearch(board);
         _mustMove = new MustMoveBound(board);
         _expanding = new MustMoveBound(board);
+        _focus = new MoveFocus(board);
+        _needed = new ulong[CarSet.Words(board.CarCount)];
+        _sure = new ulong[CarSet.Words(board.CarCount)];
     }
 
     public Board Board => _board;
@@ -63,25 +72,34 @@ public sealed class Search
     }
 
     /// <summary>
-    /// A shortest solution. The quick one comes first: when it is as long as the floor it is a shortest one, and
-    /// otherwise only shorter ones are looked for, which keeps the search to the states that could lead to one.
+    /// A shortest solution. A quick one is looked for first, briefly: when it is as long as the floor it is a shortest
+    /// one. Otherwise ways of the floor's length are ruled out, then of one move more, and so on up to the quick one's:
+    /// a search that wants no longer ways than a length close to the floor need try only a few cars' moves. Without a
+    /// quick one, the best-first search over every length finds the shortest on its own.
     /// </summary>
     public SearchResult Shortest(byte[] start)
     {
-        var quick = Any(start);
+        var quick = Run(start, shortest: false, Infinite, Math.Min(_budget, QuickBudget));
         if (quick.Outcome is SearchOutcome.NoSolution or SearchOutcome.CalledOff) return quick;
-        var solved = quick.Outcome == SearchOutcome.Solved;
-        if (solved && quick.Moves.Count <= Floor(start)) return quick;
-        var shorter = Run(start, shortest: true, solved ? quick.Moves.Count : Infinite);
-        return shorter.Outcome == SearchOutcome.NoSolution && solved
-            ? quick with { Expanded = quick.Expanded + shorter.Expanded }
-            : shorter with { Expanded = quick.Expanded + shorter.Expanded };
+        if (quick.Outcome == SearchOutcome.OverBudget)
+        {
+            var best = Run(start, shortest: true, Infinite, _budget - quick.Expanded);
+            return best with { Expanded = best.Expanded + quick.Expanded };
+        }
+        var expanded = quick.Expanded;
+        for (var length = Floor(start); length < quick.Moves.Count; length++)
+        {
+            var shorter = Run(start, shortest: true, length + 1, _budget - expanded);
+            expanded += shorter.Expanded;
+            if (shorter.Outcome != SearchOutcome.NoSolution) return shorter with { Expanded = expanded };
+        }
+        return quick with { Expanded = expanded };
     }
 
-    public SearchResult Any(byte[] start) => Run(start, shortest: false, Infinite);
+    public SearchResult Any(byte[] start) => Run(start, shortest: false, Infinite, _budget);
 
     /// <summary>Shortest mode keeps only states from which a solution could take fewer than <paramref name="cap"/> moves.</summary>
-    private SearchResult Run(byte[] start, bool shortest, int cap)
+    private SearchResult Run(byte[] start, bool shortest, int cap, int budget)
     {
         // Every state met lives in one arena; a node's number is its state's number there.
         var states = new StateSet(start.Length);
@@ -100,29 +118,32 @@ public sealed class Search
             var state = states[node];
             BoardOps.Fill(_board, state, occupancy);
             if (BoardOps.IsGoal(_board, state, occupancy)) return new SearchResult(SearchOutcome.Solved, Path(node), expanded);
-            if (++expanded > _budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
+            if (++expanded > budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
             if (CallOff.IsCancellationRequested) return new SearchResult(SearchOutcome.CalledOff, [], expanded);
             BoardOps.Moves(_board, state, occupancy, moves);
             var g = nodes[node].Cost + 1;
+            // The floor here tells which moves cannot change it: those of cars it never looked at, onto cells it
+            // never looked at.
+            var here = _expanding.Applies ? _expanding.Floor(state) : 0;
             // At the cap, a move whose car the floor does not depend on leads past it: skip it unweighed.
-            var atCap = shortest && _expanding.Applies && (long)g + _expanding.Floor(state) >= cap;
+            var atCap = shortest && _expanding.Applies && (long)g + here >= cap;
+            var focused = shortest && cap != Infinite;
+            if (focused) Focus(state, occupancy, cap - g);
             foreach (var move in moves)
             {
+                if (focused && !_focus.Contains(move.Car)) continue;
                 if (atCap && !_expanding.DependsOn(move.Car, state[move.Car])) continue;
                 BoardOps.Apply(states[node], move, next);
                 var seen = states.Find(next);
-                if (seen >= 0)
-                {
-                    if (nodes[seen].Cost <= g) continue;
-                    var known = Floor(next);
-                    if (known == Infinite || (shortest && (long)g + known >= cap)) continue;
-                    nodes[seen] = new Node(g, node, move);
-                    queue.Enqueue(seen, Priority(g, known));
-                    continue;
-                }
-                var floor = Floor(next);
+                if (seen >= 0 && nodes[seen].Cost <= g) continue;
+                var floor = FloorAfter(state, move, next, occupancy, here);
                 if (floor == Infinite || (shortest && (long)g + floor >= cap)) continue;
-                Add(next, g, node, move, floor);
+                if (seen < 0) Add(next, g, node, move, floor);
+                else
+                {
+                    nodes[seen] = new Node(g, node, move);
+                    queue.Enqueue(seen, Priority(g, floor));
+                }
             }
         }
         return new SearchResult(SearchOutcome.NoSolution, [], expanded);
@@ -145,6 +166,44 @@ public sealed class Search
             path.Reverse();
             return path;
         }
+    }
+
+    /// <summary>
+    /// The floor after a move from the state just weighed by <see cref="_expanding"/> (<paramref name="here"/>, with
+    /// <paramref name="occupancy"/> its cells): the same when the move touches nothing that floor looked at, and
+    /// otherwise worked out on the cells with the car moved, put back after.
+    /// </summary>
+    private int FloorAfter(ReadOnlySpan<byte> state, SolverMove move, byte[] next, Span<ushort> occupancy, int here)
+    {
+        if (!_expanding.Applies) return Floor(next);
+        var from = state[move.Car];
+        if (!_expanding.Touches(move.Car, from, next[move.Car])) return here == MustMoveBound.Impossible ? Infinite : here;
+        if (next[move.Car] == Board.Gone && move.Car == _board.TargetCar) return 0;
+        BoardOps.Mark(_board, move.Car, from, occupancy, 0);
+        if (!move.Leaves) BoardOps.Mark(_board, move.Car, next[move.Car], occupancy, (ushort)(move.Car + 1));
+        var floor = _mustMove.Floor(next, occupancy);
+        if (!move.Leaves) BoardOps.Mark(_board, move.Car, next[move.Car], occupancy, 0);
+        BoardOps.Mark(_board, move.Car, from, occupancy, (ushort)(move.Car + 1));
+        return floor == MustMoveBound.Impossible ? Infinite : floor;
+    }
+
+    /// <summary>
+    /// The cars whose moves are tried from a state when only ways shorter than the cap count, with
+    /// <paramref name="movesLeft"/> moves left for them. The floor just worked out for the state tells which cars
+    /// those ways must move; in a jam, every car still in the lot.
+    /// </summary>
+    private void Focus(ReadOnlySpan<byte> state, ReadOnlySpan<ushort> occupancy, int movesLeft)
+    {
+        int spare;
+        if (_expanding.Applies) spare = _expanding.Spare(movesLeft, _needed, _sure);
+        else
+        {
+            Array.Clear(_needed);
+            for (var car = 0; car < state.Length; car++) if (state[car] != Board.Gone) CarSet.Add(_needed, car);
+            _needed.CopyTo(_sure, 0);
+            spare = movesLeft - BoardOps.Remaining(state);
+        }
+        _focus.Find(state, occupancy, _needed, _sure, spare);
     }
 
     /// <summary>The cheapest way to a state found so far: its moves from the start, the state before, the move.</summary>
