@@ -25,6 +25,12 @@ public static class CarSet
         return false;
     }
 
+    public static bool Overlaps(ReadOnlySpan<ulong> set, ReadOnlySpan<ulong> other)
+    {
+        for (var w = 0; w < set.Length; w++) if ((set[w] & other[w]) != 0) return true;
+        return false;
+    }
+
     public static void UnionWith(Span<ulong> set, ReadOnlySpan<ulong> other)
     {
         for (var w = 0; w < set.Length; w++) set[w] |= other[w];

@@ -36,6 +36,16 @@ public sealed class MustMoveBound
     // there to itself.
     private int[] _pairStart = new int[16];
     private int[] _pairSplit = new int[16];
+    // Cells each car must at some time be off, as far as the floor is sure of it: the car, and where its cells are.
+    private readonly List<(int Car, int Start, int Count)> _clears = new();
+    private readonly List<int> _clearCells = new();
+    private readonly List<int> _clearUnion = new();
+    private readonly List<int> _clearSweep = new();
+    // Whether the boss car must for sure get out of a way it needs cleared, before it leaves.
+    private bool _aside;
+    // The look at a list of cells each car was last noted in.
+    private readonly int[] _lookedAt;
+    private int _looks;
     // The cars already counted, one set per level of pairs within pairs.
     private readonly ulong[] _bases;
     // Per level too: the cars the pairs added up so far can count, and those of the pair at hand.
@@ -54,6 +64,7 @@ public sealed class MustMoveBound
         _words = CarSet.Words(board.CarCount);
         _occupancy = new ushort[board.CellCount];
         _readAt = new int[board.CellCount];
+        _lookedAt = new int[board.CarCount];
         _targets = TargetCellsOf(board);
         _sweeps = Enumerable.Range(0, Math.Max(1, depth)).Select(_ => new List<int>()).ToArray();
         _found = new ulong[(depth + 1) * _words];
@@ -96,21 +107,26 @@ public sealed class MustMoveBound
             {
                 var cells = SweepToEdge(target, state[target], direction);
                 _eitherWayCount = 0;
+                DropClears(0);
                 if (cells is null || !Blockers(state, cells, depth, target, direction)) continue;
                 var needed = Found(depth);
+                // Found on a way that must clear before the boss car leaves, it must first move out of that way.
+                _aside = CarSet.Has(needed, target);
                 CarSet.Add(needed, target);
-                best = Math.Min(best, Way(needed));
+                best = Math.Min(best, Way(state, needed));
             }
             return best;
         }
         _eitherWayCount = 0;
-        return Blockers(state, _targets, depth, -1, 0) ? Way(Found(depth)) : Impossible;
+        DropClears(0);
+        _aside = false;
+        return Blockers(state, _targets, depth, -1, 0) ? Way(state, Found(depth)) : Impossible;
     }
 
     /// <summary>The moves a way to the goal needs with these cars to move, kept as one of the last floor's ways.</summary>
-    private int Way(Span<ulong> needed)
+    private int Way(ReadOnlySpan<byte> state, Span<ulong> needed)
     {
-        var moves = CarSet.Count(needed) + Extra(needed);
+        var moves = CarSet.Count(needed) + Extra(state, needed);
         needed.CopyTo(_wayNeeded.AsSpan(_ways * _words, _words));
         _wayMoves[_ways++] = moves;
         return moves;
@@ -144,25 +160,95 @@ public sealed class MustMoveBound
     /// either way, the fewest cars outside the set that either way needs, itself counted the same way within it.
     /// Cars that could go either way whose ways share no car add up; otherwise the largest counts.
     /// </summary>
-    private int Extra(Span<ulong> needed)
+    private int Extra(ReadOnlySpan<byte> state, Span<ulong> needed)
     {
         needed.CopyTo(Base(0));
-        return MostExtra(0, _eitherWayCount, 0);
+        var (apart, largest) = MostExtra(0, _eitherWayCount, 0);
+        if (_aside) apart++;
+        var used = Used(0);
+        var reach = Reach(0);
+        for (var i = 0; i < _clears.Count; i++)
+        {
+            if (!MovesTwice(state, i, needed, reach)) continue;
+            largest = Math.Max(largest, 1);
+            if (CarSet.Overlaps(reach, used)) continue;
+            CarSet.UnionWith(used, reach);
+            apart++;
+        }
+        return Math.Max(apart, largest);
+    }
+
+    /// <summary>
+    /// Whether the car of the <paramref name="entry"/>-th cells to clear must, besides its one move, move again or
+    /// have a car outside <paramref name="needed"/> move: it must be off other cells too at some time, and no single
+    /// move takes it off all of them with only cars of the set out of its way. Those outside cars go into
+    /// <paramref name="outside"/>. Only a car's first entry counts.
+    /// </summary>
+    private bool MovesTwice(ReadOnlySpan<byte> state, int entry, Span<ulong> needed, Span<ulong> outside)
+    {
+        var car = _clears[entry].Car;
+        var union = _clearUnion;
+        union.Clear();
+        for (var i = 0; i < _clears.Count; i++)
+        {
+            if (_clears[i].Car != car) continue;
+            if (i < entry) return false;
+            for (var k = 0; k < _clears[i].Count; k++)
+                if (!union.Contains(_clearCells[_clears[i].Start + k])) union.Add(_clearCells[_clears[i].Start + k]);
+        }
+        if (union.Count == _clears[entry].Count) return false;
+        outside.Clear();
+        for (var direction = -1; direction <= 1; direction += 2)
+        {
+            var sweep = SweepToClear(car, state[car], direction, union, _clearSweep);
+            if (sweep is null) continue;
+            var free = true;
+            foreach (var cell in sweep)
+            {
+                var value = _occupancy[cell];
+                if (value == 0 || value == BoardOps.FixedCell || CarSet.Has(needed, value - 1)) continue;
+                CarSet.Add(outside, value - 1);
+                free = false;
+            }
+            if (free) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Notes that the car must at some time be off the cells.</summary>
+    private void MustClear(int car, List<int> cells)
+    {
+        _clears.Add((car, _clearCells.Count, cells.Count));
+        _clearCells.AddRange(cells);
+    }
+
+    private void DropClears(int from)
+    {
+        if (from >= _clears.Count) return;
+        _clearCells.RemoveRange(_clears[from].Start, _clearCells.Count - _clears[from].Start);
+        _clears.RemoveRange(from, _clears.Count - from);
     }
 
     /// <summary>The extra of the outermost pairs recorded in [<paramref name="from"/>, <paramref name="to"/>), over the base set of the level.</summary>
-    private int MostExtra(int from, int to, int level)
+    private (int Apart, int Largest) MostExtra(int from, int to, int level)
     {
         var apart = 0;
         var largest = 0;
         var used = Used(level);
         used.Clear();
+        var asideCounted = _aside;
         for (var pair = to - 1; pair >= from; pair = _pairStart[pair] - 1)
         {
             var extra = Math.Min(WayExtra(2 * pair, _pairStart[pair], _pairSplit[pair], level),
                 WayExtra(2 * pair + 1, _pairSplit[pair], pair, level));
             if (extra == 0) continue;
             largest = Math.Max(largest, extra);
+            // The boss car's move aside is one move, whichever pairs count on it.
+            if (level == 0 && (Aside(EitherWay(2 * pair)) || Aside(EitherWay(2 * pair + 1))))
+            {
+                if (asideCounted) continue;
+                asideCounted = true;
+            }
             // The cars this pair's count can come from: every way recorded within it, outside the base.
             var reach = Reach(level);
             reach.Clear();
@@ -172,32 +258,31 @@ public sealed class MustMoveBound
                 CarSet.UnionWith(reach, EitherWay(2 * inner + 1));
             }
             var below = Base(level);
-            var shared = false;
-            for (var w = 0; w < _words; w++)
-            {
-                reach[w] &= ~below[w];
-                shared |= (reach[w] & used[w]) != 0;
-            }
-            if (shared) continue;
+            for (var w = 0; w < _words; w++) reach[w] &= ~below[w];
+            if (CarSet.Overlaps(reach, used)) continue;
             CarSet.UnionWith(used, reach);
             apart += extra;
         }
-        return Math.Max(apart, largest);
+        return (apart, largest);
     }
 
     /// <summary>Cars a way needs outside the level's base set, and what its own pairs add over both.</summary>
     private int WayExtra(int way, int from, int to, int level)
     {
         var cars = EitherWay(way);
-        var outside = 0;
+        var outside = level == 0 && !_aside && Aside(cars) ? 1 : 0;
         var below = Base(level);
         for (var w = 0; w < _words; w++) outside += BitOperations.PopCount(cars[w] & ~below[w]);
         if (from == to || level + 1 >= _bases.Length / _words) return outside;
         var inner = Base(level + 1);
         below.CopyTo(inner);
         CarSet.UnionWith(inner, cars);
-        return outside + MostExtra(from, to, level + 1);
+        var (apart, largest) = MostExtra(from, to, level + 1);
+        return outside + Math.Max(apart, largest);
     }
+
+    /// <summary>Whether a way needs the boss car out of it: before it leaves, so a move more.</summary>
+    private bool Aside(ReadOnlySpan<ulong> cars) => board.Goal == GoalKind.CarOut && CarSet.Has(cars, board.TargetCar);
 
     private Span<ulong> Base(int level) => _bases.AsSpan(level * _words, _words);
 
@@ -246,12 +331,16 @@ public sealed class MustMoveBound
     {
         var set = Found(level);
         set.Clear();
+        var look = ++_looks;
         foreach (var cell in cells)
         {
             var value = _occupancy[cell];
             _readAt[cell] = _round;
             if (value == 0 || value == BoardOps.FixedCell) continue;
             var car = value - 1;
+            // A car already needed for another reason still must get off these cells.
+            if (_lookedAt[car] != look) MustClear(car, cells);
+            _lookedAt[car] = look;
             if (CarSet.Has(set, car)) continue;
             CarSet.Add(set, car);
             if (level == 0) continue;
@@ -272,6 +361,7 @@ public sealed class MustMoveBound
         // after the pairs its ways recorded, which belong to the ways.
         var mark = _eitherWayCount;
         var split = mark;
+        var clearMark = _clears.Count;
         var common = Common(level);
         var first = FirstWay(level);
         var ways = 0;
@@ -279,10 +369,12 @@ public sealed class MustMoveBound
         {
             if (onlyWay != 0 && direction != onlyWay) continue;
             var before = _eitherWayCount;
+            var clearsBefore = _clears.Count;
             var sweep = SweepToClear(car, state[car], direction, cells, _sweeps[level]);
             if (sweep is null || !Blockers(state, sweep, level, car, direction))
             {
                 _eitherWayCount = before;
+                DropClears(clearsBefore);
                 continue;
             }
             var needed = Found(level);
@@ -295,6 +387,7 @@ public sealed class MustMoveBound
             }
             CarSet.IntersectWith(common, needed);
             RecordEitherWay(first, needed, mark, split);
+            DropClears(clearMark);
         }
         return ways > 0;
     }

@@ -23,7 +23,7 @@ public sealed class Search
     private const int Infinite = int.MaxValue;
     // Nodes the quick search of a shortest one may expand: enough on every lot that is not one great plateau of
     // equal floors, where best-first on the floor alone would wander.
-    private const int QuickBudget = 1_000;
+    private const int QuickBudget = 250;
     private readonly Board _board;
     private readonly RelaxedSearch _relaxed;
     private readonly MustMoveBound _mustMove;
