@@ -57,7 +57,10 @@ public sealed class Search
     /// fewest non-leaving moves of the looser game; for the other goals the must-move floor.
     /// <see cref="int.MaxValue"/> when the goal is proved out of reach.
     /// </summary>
-    public int Floor(ReadOnlySpan<byte> state)
+    public int Floor(ReadOnlySpan<byte> state) => Floor(state, int.MaxValue);
+
+    /// <summary>The floor, knowing the looser game needs at most <paramref name="bumpsAtMost"/> non-leaving moves.</summary>
+    private int Floor(ReadOnlySpan<byte> state, int bumpsAtMost)
     {
         if (_board.Goal != GoalKind.AllOut)
         {
@@ -65,7 +68,7 @@ public sealed class Search
             var must = _mustMove.Floor(state);
             return must == MustMoveBound.Impossible ? Infinite : must;
         }
-        var bumps = _relaxed.MinBumps(state);
+        var bumps = _relaxed.MinBumps(state, bumpsAtMost);
         if (bumps == RelaxedSearch.Impossible) return Infinite;
         if (bumps == RelaxedSearch.Unknown) bumps = 0;
         return BoardOps.Remaining(state) + bumps;
@@ -125,6 +128,9 @@ public sealed class Search
             // The floor here tells which moves cannot change it: those of cars it never looked at, onto cells it
             // never looked at.
             var here = _expanding.Applies ? _expanding.Floor(state) : 0;
+            // In a jam, one move changes the looser game's count by at most one.
+            var bumps = _expanding.Applies ? RelaxedSearch.Unknown : _relaxed.MinBumps(state);
+            var bumpsAtMost = bumps is RelaxedSearch.Unknown or RelaxedSearch.Impossible ? int.MaxValue : bumps + 1;
             // At the cap, a move whose car the floor does not depend on leads past it: skip it unweighed.
             var atCap = shortest && _expanding.Applies && (long)g + here >= cap;
             var focused = shortest && cap != Infinite;
@@ -136,7 +142,7 @@ public sealed class Search
                 BoardOps.Apply(states[node], move, next);
                 var seen = states.Find(next);
                 if (seen >= 0 && nodes[seen].Cost <= g) continue;
-                var floor = FloorAfter(state, move, next, occupancy, here);
+                var floor = FloorAfter(state, move, next, occupancy, here, bumpsAtMost);
                 if (floor == Infinite || (shortest && (long)g + floor >= cap)) continue;
                 if (seen < 0) Add(next, g, node, move, floor);
                 else
@@ -173,9 +179,9 @@ public sealed class Search
     /// <paramref name="occupancy"/> its cells): the same when the move touches nothing that floor looked at, and
     /// otherwise worked out on the cells with the car moved, put back after.
     /// </summary>
-    private int FloorAfter(ReadOnlySpan<byte> state, SolverMove move, byte[] next, Span<ushort> occupancy, int here)
+    private int FloorAfter(ReadOnlySpan<byte> state, SolverMove move, byte[] next, Span<ushort> occupancy, int here, int bumpsAtMost)
     {
-        if (!_expanding.Applies) return Floor(next);
+        if (!_expanding.Applies) return Floor(next, bumpsAtMost);
         var from = state[move.Car];
         if (!_expanding.Touches(move.Car, from, next[move.Car])) return here == MustMoveBound.Impossible ? Infinite : here;
         if (next[move.Car] == Board.Gone && move.Car == _board.TargetCar) return 0;
