@@ -41,6 +41,12 @@ public sealed class MustMoveBound
     private readonly List<int> _clearCells = new();
     private readonly List<int> _clearUnion = new();
     private readonly List<int> _clearSweep = new();
+    // The outermost pairs both of whose ways need an outside car, the cars counted with the ways chosen so far, and the
+    // cheapest choice yet.
+    private const int MostChoices = 12;
+    private readonly List<int> _forcing = new();
+    private readonly ulong[] _chosen;
+    private int _cheapest;
     // Whether the boss car must for sure get out of a way it needs cleared, before it leaves.
     private bool _aside;
     // The look at a list of cells each car was last noted in.
@@ -74,6 +80,7 @@ public sealed class MustMoveBound
         _bases = new ulong[(depth + 2) * _words];
         _used = new ulong[(depth + 2) * _words];
         _reach = new ulong[(depth + 2) * _words];
+        _chosen = new ulong[(MostChoices + 1) * _words];
         _wayNeeded = new ulong[2 * _words];
     }
 
@@ -175,8 +182,50 @@ public sealed class MustMoveBound
             CarSet.UnionWith(used, reach);
             apart++;
         }
-        return Math.Max(apart, largest);
+        return Math.Max(Math.Max(apart, largest), CheapestChoice() + (_aside ? 1 : 0));
     }
+
+    /// <summary>
+    /// The fewest cars outside the base that the cars which could go either way need, whichever way each goes, the
+    /// ways weighed together so that a car two of them could share counts once (what the ways' own pairs add is left
+    /// out). Tried only when few such cars need an outside car both ways.
+    /// </summary>
+    private int CheapestChoice()
+    {
+        _forcing.Clear();
+        var outer = Base(0);
+        for (var pair = _eitherWayCount - 1; pair >= 0; pair = _pairStart[pair] - 1)
+            if (CarSet.Outside(EitherWay(2 * pair), outer) && CarSet.Outside(EitherWay(2 * pair + 1), outer)) _forcing.Add(pair);
+        if (_forcing.Count < 2 || _forcing.Count > MostChoices) return 0;
+        outer.CopyTo(Chosen(0));
+        _cheapest = int.MaxValue;
+        Choose(0, 0);
+        return _cheapest;
+    }
+
+    private void Choose(int index, int count)
+    {
+        if (index == _forcing.Count)
+        {
+            _cheapest = count;
+            return;
+        }
+        var chosen = Chosen(index);
+        var next = Chosen(index + 1);
+        for (var side = 0; side < 2; side++)
+        {
+            var way = EitherWay(2 * _forcing[index] + side);
+            var more = 0;
+            for (var w = 0; w < _words; w++)
+            {
+                more += BitOperations.PopCount(way[w] & ~chosen[w]);
+                next[w] = chosen[w] | way[w];
+            }
+            if (count + more < _cheapest) Choose(index + 1, count + more);
+        }
+    }
+
+    private Span<ulong> Chosen(int index) => _chosen.AsSpan(index * _words, _words);
 
     /// <summary>
     /// Whether the car of the <paramref name="entry"/>-th cells to clear must, besides its one move, move again or

@@ -11,7 +11,11 @@ public enum SearchOutcome
     CalledOff,
 }
 
-public sealed record SearchResult(SearchOutcome Outcome, IReadOnlyList<SolverMove> Moves, int Expanded);
+public sealed record SearchResult(SearchOutcome Outcome, IReadOnlyList<SolverMove> Moves, int Expanded)
+{
+    /// <summary>Some state or move was left out because every way through it would reach the length cap.</summary>
+    public bool Capped { get; init; }
+}
 
 /// <summary>
 /// Best-first search over the cars' positions. Shortest mode is A* with a floor that never overestimates, so the
@@ -24,6 +28,9 @@ public sealed class Search
     // Nodes the quick search of a shortest one may expand: enough on every lot that is not one great plateau of
     // equal floors, where best-first on the floor alone would wander.
     private const int QuickBudget = 250;
+    // The states a search may keep, in bytes, and what each costs besides its cars' positions (its node, number, slot).
+    private const int StateMemory = 256 << 20;
+    private const int NodeBytes = 32;
     private readonly Board _board;
     private readonly RelaxedSearch _relaxed;
     private readonly MustMoveBound _mustMove;
@@ -76,25 +83,22 @@ public sealed class Search
 
     /// <summary>
     /// A shortest solution. A quick one is looked for first, briefly: when it is as long as the floor it is a shortest
-    /// one. Otherwise ways of the floor's length are ruled out, then of one move more, and so on up to the quick one's:
-    /// a search that wants no longer ways than a length close to the floor need try only a few cars' moves. Without a
-    /// quick one, the best-first search over every length finds the shortest on its own.
+    /// one. Otherwise ways of the floor's length are ruled out, then of one move more, and so on up to the quick one's
+    /// (or until a way turns up): a search that wants no longer ways than a length close to the floor keeps few states
+    /// and need try only a few cars' moves.
     /// </summary>
     public SearchResult Shortest(byte[] start)
     {
         var quick = Run(start, shortest: false, Infinite, Math.Min(_budget, QuickBudget));
         if (quick.Outcome is SearchOutcome.NoSolution or SearchOutcome.CalledOff) return quick;
-        if (quick.Outcome == SearchOutcome.OverBudget)
-        {
-            var best = Run(start, shortest: true, Infinite, _budget - quick.Expanded);
-            return best with { Expanded = best.Expanded + quick.Expanded };
-        }
+        var known = quick.Outcome == SearchOutcome.Solved ? quick.Moves.Count : Infinite;
         var expanded = quick.Expanded;
-        for (var length = Floor(start); length < quick.Moves.Count; length++)
+        for (var length = Floor(start); length < known; length++)
         {
             var shorter = Run(start, shortest: true, length + 1, _budget - expanded);
             expanded += shorter.Expanded;
-            if (shorter.Outcome != SearchOutcome.NoSolution) return shorter with { Expanded = expanded };
+            // A search that left nothing out for being too long has seen every state there is.
+            if (shorter.Outcome != SearchOutcome.NoSolution || !shorter.Capped) return shorter with { Expanded = expanded };
         }
         return quick with { Expanded = expanded };
     }
@@ -116,12 +120,14 @@ public sealed class Search
         if (startFloor == Infinite) return new SearchResult(SearchOutcome.NoSolution, [], 0);
         Add(start, 0, -1, default, startFloor);
         var expanded = 0;
+        var capped = false;
+        var most = StateMemory / (start.Length + NodeBytes);
         while (queue.TryDequeue(out var node, out _))
         {
             var state = states[node];
             BoardOps.Fill(_board, state, occupancy);
             if (BoardOps.IsGoal(_board, state, occupancy)) return new SearchResult(SearchOutcome.Solved, Path(node), expanded);
-            if (++expanded > budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
+            if (++expanded > budget || states.Count > most) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
             if (CallOff.IsCancellationRequested) return new SearchResult(SearchOutcome.CalledOff, [], expanded);
             BoardOps.Moves(_board, state, occupancy, moves);
             var g = nodes[node].Cost + 1;
@@ -133,17 +139,24 @@ public sealed class Search
             var bumpsAtMost = bumps is RelaxedSearch.Unknown or RelaxedSearch.Impossible ? int.MaxValue : bumps + 1;
             // At the cap, a move whose car the floor does not depend on leads past it: skip it unweighed.
             var atCap = shortest && _expanding.Applies && (long)g + here >= cap;
-            var focused = shortest && cap != Infinite;
-            if (focused) Focus(state, occupancy, cap - g);
+            var focused = shortest && cap != Infinite && Environment.GetEnvironmentVariable("NOFOCUS") is null && Focus(state, occupancy, cap - g);
             foreach (var move in moves)
             {
-                if (focused && !_focus.Contains(move.Car)) continue;
-                if (atCap && !_expanding.DependsOn(move.Car, state[move.Car])) continue;
+                if ((focused && !_focus.Contains(move.Car)) || (atCap && !_expanding.DependsOn(move.Car, state[move.Car])))
+                {
+                    capped = true;
+                    continue;
+                }
                 BoardOps.Apply(states[node], move, next);
                 var seen = states.Find(next);
                 if (seen >= 0 && nodes[seen].Cost <= g) continue;
                 var floor = FloorAfter(state, move, next, occupancy, here, bumpsAtMost);
-                if (floor == Infinite || (shortest && (long)g + floor >= cap)) continue;
+                if (floor == Infinite) continue;
+                if (shortest && (long)g + floor >= cap)
+                {
+                    capped = true;
+                    continue;
+                }
                 if (seen < 0) Add(next, g, node, move, floor);
                 else
                 {
@@ -152,7 +165,7 @@ public sealed class Search
                 }
             }
         }
-        return new SearchResult(SearchOutcome.NoSolution, [], expanded);
+        return new SearchResult(SearchOutcome.NoSolution, [], expanded) { Capped = capped };
 
         void Add(ReadOnlySpan<byte> state, int g, int from, SolverMove move, int floor)
         {
@@ -198,7 +211,7 @@ public sealed class Search
     /// <paramref name="movesLeft"/> moves left for them. The floor just worked out for the state tells which cars
     /// those ways must move; in a jam, every car still in the lot.
     /// </summary>
-    private void Focus(ReadOnlySpan<byte> state, ReadOnlySpan<ushort> occupancy, int movesLeft)
+    private bool Focus(ReadOnlySpan<byte> state, ReadOnlySpan<ushort> occupancy, int movesLeft)
     {
         int spare;
         if (_expanding.Applies) spare = _expanding.Spare(movesLeft, _needed, _sure);
@@ -209,7 +222,10 @@ public sealed class Search
             _needed.CopyTo(_sure, 0);
             spare = movesLeft - BoardOps.Remaining(state);
         }
+        // With a move to spare for every car, every car the focus can reach is in it: not worth working out.
+        if (spare >= BoardOps.Remaining(state)) return false;
         _focus.Find(state, occupancy, _needed, _sure, spare);
+        return true;
     }
 
     /// <summary>The cheapest way to a state found so far: its moves from the start, the state before, the move.</summary>

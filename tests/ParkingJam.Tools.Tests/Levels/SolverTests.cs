@@ -36,6 +36,48 @@ public class SolverTests
         return null;
     }
 
+    /// <summary>Every state reachable from the start, and for each the fewest moves from it to the goal (null: none).</summary>
+    private static (StateSet States, int?[] ToGoal) Exhaustively(Board board)
+    {
+        var states = new StateSet(board.CarCount);
+        states.Add(board.Start);
+        var next = new List<List<int>>();
+        var goals = new Queue<int>();
+        var occupancy = new ushort[board.CellCount];
+        var moves = new List<SolverMove>();
+        for (var id = 0; id < states.Count; id++)
+        {
+            var state = states[id].ToArray();
+            BoardOps.Fill(board, state, occupancy);
+            next.Add(new List<int>());
+            if (BoardOps.IsGoal(board, state, occupancy))
+            {
+                goals.Enqueue(id);
+                continue;
+            }
+            BoardOps.Moves(board, state, occupancy, moves);
+            foreach (var move in moves)
+            {
+                var child = BoardOps.Apply(state, move);
+                var seen = states.Find(child);
+                next[id].Add(seen >= 0 ? seen : states.Add(child));
+            }
+        }
+        var before = new List<int>[states.Count];
+        for (var id = 0; id < states.Count; id++) before[id] = new List<int>();
+        for (var id = 0; id < states.Count; id++)
+            foreach (var child in next[id]) before[child].Add(id);
+        var toGoal = new int?[states.Count];
+        foreach (var goal in goals) toGoal[goal] = 0;
+        while (goals.TryDequeue(out var id))
+            foreach (var parent in before[id].Where(p => toGoal[p] is null))
+            {
+                toGoal[parent] = toGoal[id] + 1;
+                goals.Enqueue(parent);
+            }
+        return (states, toGoal);
+    }
+
     internal static Board RandomBoard(Random random, GoalKind goal, int side = 5, int most = 7)
     {
         int columns = side, rows = side;
@@ -80,6 +122,57 @@ public class SolverTests
             Assert.Equal(exact is null ? SearchOutcome.NoSolution : SearchOutcome.Solved, found.Outcome);
             if (exact is { } length) Assert.Equal(length, found.Moves.Count);
         }
+    }
+
+    [Theory]
+    [InlineData(GoalKind.AllOut, 5, 8, 40)]
+    [InlineData(GoalKind.CarOut, 5, 8, 40)]
+    [InlineData(GoalKind.ClearCells, 5, 8, 40)]
+    // Packed lots, where cars must clear two ways, go either way or stand aside for the boss car.
+    [InlineData(GoalKind.CarOut, 6, 13, 8)]
+    [InlineData(GoalKind.ClearCells, 6, 13, 8)]
+    public void From_every_state_the_floor_is_a_floor_and_the_shortest_way_is_the_shortest(GoalKind goal, int side, int most, int boards)
+    {
+        var random = new Random((int)goal * 7 + side);
+        for (var i = 0; i < boards; i++)
+        {
+            var board = RandomBoard(random, goal, side, most);
+            var (states, toGoal) = Exhaustively(board);
+            var search = new Search(board);
+            for (var id = 0; id < states.Count; id++)
+            {
+                var floor = search.Floor(states[id]);
+                Assert.True(toGoal[id] is null || floor <= toGoal[id], $"board {i}: floor {floor} above {toGoal[id]} moves");
+            }
+            // The shortest way from states all over the lot, not only from the start.
+            for (var k = 0; k < 6; k++)
+            {
+                var id = random.Next(states.Count);
+                var found = new Search(board).Shortest(states[id].ToArray());
+                Assert.Equal(toGoal[id], found.Outcome == SearchOutcome.Solved ? found.Moves.Count : null);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_boss_lot_of_long_even_floors_is_solved_shortest_in_a_few_hundred_nodes()
+    {
+        // A boss level whose first moves all leave the floor as it was: best-first on the floor alone once wandered
+        // through 400,000 nodes before the shortest way (11 moves) was found. Cars as lane.position.length, h or v.
+        const string cars = "v9.4.2 v9.7.2 v9.9.2 v8.12.2 v9.11.2 h11.7.2 v8.8.3 h9.6.2 v7.7.2 v7.3.3 v7.1.2 v1.10.2 h1.0.2 " +
+                            "h2.8.2 h12.0.2 v1.4.2 v6.3.2 v8.4.2 v2.2.2 v0.8.2 h9.2.2 h13.1.2 h3.4.2 h8.4.2 h11.5.2 v1.8.2 h1.4.3";
+        var fixedCells = new bool[11 * 14];
+        foreach (var cell in new[] { 7, 13, 14, 32, 70, 74, 104, 124, 152 }) fixedCells[cell] = true;
+        var spans = cars.Split(' ').Select(car =>
+        {
+            var n = car[1..].Split('.').Select(int.Parse).ToArray();
+            return new CarSpan(car[0] == 'h', n[0], n[1], n[2]);
+        }).ToList();
+        var board = new Board(11, 14, fixedCells, spans, GoalKind.CarOut, targetCar: 9);
+        var shortest = new Search(board).Shortest(board.Start.ToArray());
+        Assert.Equal(11, shortest.Moves.Count);
+        Assert.InRange(shortest.Expanded, 1, 300);
+        Assert.Equal(SearchOutcome.Solved, new Search(board, budget: 1_000).Any(board.Start.ToArray()).Outcome);
     }
 
     [Fact]
