@@ -57,11 +57,6 @@ public sealed class MustMoveBound
     // Per level too: the cars the pairs added up so far can count, and those of the pair at hand.
     private readonly ulong[] _used;
     private readonly ulong[] _reach;
-    // The ways the last floor weighed (the boss car's two, the puzzle lane's one): the cars each must move, and the
-    // moves it needs.
-    private readonly ulong[] _wayNeeded;
-    private readonly int[] _wayMoves = new int[2];
-    private int _ways;
 
     public MustMoveBound(Board board, int depth = 6)
     {
@@ -81,7 +76,6 @@ public sealed class MustMoveBound
         _used = new ulong[(depth + 2) * _words];
         _reach = new ulong[(depth + 2) * _words];
         _chosen = new ulong[(MostChoices + 1) * _words];
-        _wayNeeded = new ulong[2 * _words];
     }
 
     public bool Applies => board.Goal != GoalKind.AllOut;
@@ -104,7 +98,6 @@ public sealed class MustMoveBound
     private int Weigh(ReadOnlySpan<byte> state)
     {
         _round++;
-        _ways = 0;
         if (board.Goal == GoalKind.CarOut)
         {
             var target = board.TargetCar;
@@ -130,37 +123,8 @@ public sealed class MustMoveBound
         return Blockers(state, _targets, depth, -1, 0) ? Way(state, Found(depth)) : Impossible;
     }
 
-    /// <summary>The moves a way to the goal needs with these cars to move, kept as one of the last floor's ways.</summary>
-    private int Way(ReadOnlySpan<byte> state, Span<ulong> needed)
-    {
-        var moves = CarSet.Count(needed) + Extra(state, needed);
-        needed.CopyTo(_wayNeeded.AsSpan(_ways * _words, _words));
-        _wayMoves[_ways++] = moves;
-        return moves;
-    }
-
-    /// <summary>
-    /// What the last floor tells of the ways to the goal within <paramref name="movesLeft"/> moves: the cars one of
-    /// them must move go into <paramref name="needed"/>, the cars all of them must move into <paramref name="sure"/>.
-    /// Returns the most moves such a way can make besides one move of each car it must move; -1 when there is no
-    /// such way.
-    /// </summary>
-    public int Spare(int movesLeft, Span<ulong> needed, Span<ulong> sure)
-    {
-        needed.Clear();
-        sure.Fill(ulong.MaxValue);
-        var spare = -1;
-        for (var way = 0; way < _ways; way++)
-        {
-            if (_wayMoves[way] > movesLeft) continue;
-            var cars = _wayNeeded.AsSpan(way * _words, _words);
-            CarSet.UnionWith(needed, cars);
-            CarSet.IntersectWith(sure, cars);
-            spare = Math.Max(spare, movesLeft - CarSet.Count(cars));
-        }
-        if (spare < 0) sure.Clear();
-        return spare;
-    }
+    /// <summary>The moves a way to the goal needs with these cars to move.</summary>
+    private int Way(ReadOnlySpan<byte> state, Span<ulong> needed) => CarSet.Count(needed) + Extra(state, needed);
 
     /// <summary>
     /// Moves certain beyond one for each of <paramref name="needed"/>: for every car that must move and could go

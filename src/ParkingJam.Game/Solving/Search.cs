@@ -36,9 +36,6 @@ public sealed class Search
     private readonly MustMoveBound _mustMove;
     // The floor of the state being expanded, to tell which of its moves cannot lower it.
     private readonly MustMoveBound _expanding;
-    private readonly MoveFocus _focus;
-    private readonly ulong[] _needed;
-    private readonly ulong[] _sure;
     private readonly int _budget;
 
     public Search(Board board, int budget = 200_000, RelaxedSearch? relaxed = null)
@@ -48,9 +45,6 @@ public sealed class Search
         _relaxed = relaxed ?? new RelaxedSearch(board);
         _mustMove = new MustMoveBound(board);
         _expanding = new MustMoveBound(board);
-        _focus = new MoveFocus(board);
-        _needed = new ulong[CarSet.Words(board.CarCount)];
-        _sure = new ulong[CarSet.Words(board.CarCount)];
     }
 
     public Board Board => _board;
@@ -84,8 +78,8 @@ public sealed class Search
     /// <summary>
     /// A shortest solution. A quick one is looked for first, briefly: when it is as long as the floor it is a shortest
     /// one. Otherwise ways of the floor's length are ruled out, then of one move more, and so on up to the quick one's
-    /// (or until a way turns up): a search that wants no longer ways than a length close to the floor keeps few states
-    /// and need try only a few cars' moves.
+    /// (or until a way turns up): a search that wants no longer ways than a length close to the floor keeps few states,
+    /// and at that length leaves the moves that cannot lower the floor untried.
     /// </summary>
     public SearchResult Shortest(byte[] start)
     {
@@ -139,10 +133,9 @@ public sealed class Search
             var bumpsAtMost = bumps is RelaxedSearch.Unknown or RelaxedSearch.Impossible ? int.MaxValue : bumps + 1;
             // At the cap, a move whose car the floor does not depend on leads past it: skip it unweighed.
             var atCap = shortest && _expanding.Applies && (long)g + here >= cap;
-            var focused = shortest && cap != Infinite && Environment.GetEnvironmentVariable("NOFOCUS") is null && Focus(state, occupancy, cap - g);
             foreach (var move in moves)
             {
-                if ((focused && !_focus.Contains(move.Car)) || (atCap && !_expanding.DependsOn(move.Car, state[move.Car])))
+                if (atCap && !_expanding.DependsOn(move.Car, state[move.Car]))
                 {
                     capped = true;
                     continue;
@@ -204,28 +197,6 @@ public sealed class Search
         if (!move.Leaves) BoardOps.Mark(_board, move.Car, next[move.Car], occupancy, 0);
         BoardOps.Mark(_board, move.Car, from, occupancy, (ushort)(move.Car + 1));
         return floor == MustMoveBound.Impossible ? Infinite : floor;
-    }
-
-    /// <summary>
-    /// The cars whose moves are tried from a state when only ways shorter than the cap count, with
-    /// <paramref name="movesLeft"/> moves left for them. The floor just worked out for the state tells which cars
-    /// those ways must move; in a jam, every car still in the lot.
-    /// </summary>
-    private bool Focus(ReadOnlySpan<byte> state, ReadOnlySpan<ushort> occupancy, int movesLeft)
-    {
-        int spare;
-        if (_expanding.Applies) spare = _expanding.Spare(movesLeft, _needed, _sure);
-        else
-        {
-            Array.Clear(_needed);
-            for (var car = 0; car < state.Length; car++) if (state[car] != Board.Gone) CarSet.Add(_needed, car);
-            _needed.CopyTo(_sure, 0);
-            spare = movesLeft - BoardOps.Remaining(state);
-        }
-        // With a move to spare for every car, every car the focus can reach is in it: not worth working out.
-        if (spare >= BoardOps.Remaining(state)) return false;
-        _focus.Find(state, occupancy, _needed, _sure, spare);
-        return true;
     }
 
     /// <summary>The cheapest way to a state found so far: its moves from the start, the state before, the move.</summary>
