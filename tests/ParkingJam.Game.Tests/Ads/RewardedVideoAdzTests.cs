@@ -1,7 +1,8 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Ads;
 
@@ -27,7 +28,7 @@ public class RewardedVideoAdzTests
         Assert.Equal(80, s.Store.GetInt(PrefKeys.CoinCollect));
         Assert.Equal(1080, s.Store.GetInt(PrefKeys.Coin));
         Assert.Equal(("80", "1080"), (s.Manager.LevelCoin!.Text, s.Manager.TotalCoin!.Text));
-        Assert.True(s.Screens.WinScreen!.Child(0).Require<Animator>().Enabled);
+        Assert.True(s.Screens.WinScreen!.FindDescendant("Stamp")!.Require<Animator>().Enabled);
         Assert.Equal(sent is null ? [] : [sent], s.Analytics.Names.Where(n => n.StartsWith("Rewarded")));
     }
 
@@ -58,7 +59,7 @@ public class RewardedVideoAdzTests
     {
         var s = PlaySession.AtJam(1);
         s.Store.SetInt(PrefKeys.Mode, mode);
-        var selectKey = PrefKeys.SelectKeyOf(mode)!;
+        var selectKey = PrefKeys.SelectKeyOf((LevelMode)mode)!;
         var before = s.Store.GetInt(selectKey);
         s.Manager.PauseGame();
         s.Runtime.Clock.TimeScale = 0.8f;
