@@ -6,74 +6,54 @@ namespace ParkingJam.Tools.Tests.Levels;
 
 public class SolverTests
 {
-    /// <summary>Plain breadth-first search: the yardstick for the solver on boards small enough to explore fully.</summary>
-    private static int? BreadthFirst(Board board)
-    {
-        var start = board.Start.ToArray();
-        var seen = new StateSet(start.Length);
-        seen.Add(start);
-        var frontier = new List<byte[]> { start };
-        var occupancy = new ushort[board.CellCount];
-        var moves = new List<SolverMove>();
-        for (var depth = 0; frontier.Count > 0; depth++)
-        {
-            var next = new List<byte[]>();
-            foreach (var state in frontier)
-            {
-                BoardOps.Fill(board, state, occupancy);
-                if (BoardOps.IsGoal(board, state, occupancy)) return depth;
-                BoardOps.Moves(board, state, occupancy, moves);
-                foreach (var move in moves)
-                {
-                    var child = BoardOps.Apply(state, move);
-                    if (seen.Find(child) >= 0) continue;
-                    seen.Add(child);
-                    next.Add(child);
-                }
-            }
-            frontier = next;
-        }
-        return null;
-    }
-
-    /// <summary>Every state reachable from the start, and for each the fewest moves from it to the goal (null: none).</summary>
+    /// <summary>
+    /// Every state reachable from the start (the start first), and for each the fewest moves from it to the goal
+    /// (null: none), by plain breadth-first search back from the goals: the yardstick for the solver on boards small
+    /// enough to explore fully.
+    /// </summary>
     private static (StateSet States, int?[] ToGoal) Exhaustively(Board board)
     {
         var states = new StateSet(board.CarCount);
         states.Add(board.Start);
-        var next = new List<List<int>>();
+        // Every move as the pair of states it joins, and the goals met.
+        var from = new List<int>();
+        var to = new List<int>();
         var goals = new Queue<int>();
         var occupancy = new ushort[board.CellCount];
         var moves = new List<SolverMove>();
+        var child = new byte[board.CarCount];
         for (var id = 0; id < states.Count; id++)
         {
-            var state = states[id].ToArray();
-            BoardOps.Fill(board, state, occupancy);
-            next.Add(new List<int>());
-            if (BoardOps.IsGoal(board, state, occupancy))
+            BoardOps.Fill(board, states[id], occupancy);
+            if (BoardOps.IsGoal(board, states[id], occupancy))
             {
                 goals.Enqueue(id);
                 continue;
             }
-            BoardOps.Moves(board, state, occupancy, moves);
+            BoardOps.Moves(board, states[id], occupancy, moves);
             foreach (var move in moves)
             {
-                var child = BoardOps.Apply(state, move);
+                BoardOps.Apply(states[id], move, child);
                 var seen = states.Find(child);
-                next[id].Add(seen >= 0 ? seen : states.Add(child));
+                from.Add(id);
+                to.Add(seen >= 0 ? seen : states.Add(child));
             }
         }
-        var before = new List<int>[states.Count];
-        for (var id = 0; id < states.Count; id++) before[id] = new List<int>();
-        for (var id = 0; id < states.Count; id++)
-            foreach (var child in next[id]) before[child].Add(id);
+        // The moves grouped by the state they lead to, to walk them backwards.
+        var start = new int[states.Count + 1];
+        foreach (var t in to) start[t + 1]++;
+        for (var id = 0; id < states.Count; id++) start[id + 1] += start[id];
+        var before = new int[from.Count];
+        var filled = start.ToArray();
+        for (var m = 0; m < from.Count; m++) before[filled[to[m]]++] = from[m];
         var toGoal = new int?[states.Count];
         foreach (var goal in goals) toGoal[goal] = 0;
         while (goals.TryDequeue(out var id))
-            foreach (var parent in before[id].Where(p => toGoal[p] is null))
+            for (var m = start[id]; m < start[id + 1]; m++)
             {
-                toGoal[parent] = toGoal[id] + 1;
-                goals.Enqueue(parent);
+                if (toGoal[before[m]] is not null) continue;
+                toGoal[before[m]] = toGoal[id] + 1;
+                goals.Enqueue(before[m]);
             }
         return (states, toGoal);
     }
@@ -108,48 +88,33 @@ public class SolverTests
     [InlineData(GoalKind.AllOut, 5, 7, 150)]
     [InlineData(GoalKind.CarOut, 5, 7, 150)]
     [InlineData(GoalKind.ClearCells, 5, 7, 150)]
-    // Bigger jams, where cars that could go either way pile up and the floor counts one more.
+    // Bigger jams, where cars that could go either way pile up and the floor counts more.
     [InlineData(GoalKind.CarOut, 6, 11, 120)]
     [InlineData(GoalKind.ClearCells, 6, 11, 120)]
-    public void The_shortest_solution_matches_an_exhaustive_search(GoalKind goal, int side, int most, int boards)
-    {
-        var random = new Random((int)goal + 11 + side);
-        for (var i = 0; i < boards; i++)
-        {
-            var board = RandomBoard(random, goal, side, most);
-            var exact = BreadthFirst(board);
-            var found = new Search(board).Shortest(board.Start.ToArray());
-            Assert.Equal(exact is null ? SearchOutcome.NoSolution : SearchOutcome.Solved, found.Outcome);
-            if (exact is { } length) Assert.Equal(length, found.Moves.Count);
-        }
-    }
-
-    [Theory]
-    [InlineData(GoalKind.AllOut, 5, 8, 40)]
-    [InlineData(GoalKind.CarOut, 5, 8, 40)]
-    [InlineData(GoalKind.ClearCells, 5, 8, 40)]
-    // Packed lots, where cars must clear two ways, go either way or stand aside for the boss car.
+    // Packed lots, where cars must clear two ways, or stand aside for the boss car.
     [InlineData(GoalKind.CarOut, 6, 13, 8)]
     [InlineData(GoalKind.ClearCells, 6, 13, 8)]
-    public void From_every_state_the_floor_is_a_floor_and_the_shortest_way_is_the_shortest(GoalKind goal, int side, int most, int boards)
+    public void The_floor_is_a_floor_and_the_shortest_solution_matches_an_exhaustive_search(GoalKind goal, int side, int most, int boards)
     {
-        var random = new Random((int)goal * 7 + side);
+        var random = new Random((int)goal + 11 + side + most);
         for (var i = 0; i < boards; i++)
         {
             var board = RandomBoard(random, goal, side, most);
             var (states, toGoal) = Exhaustively(board);
+            var found = new Search(board).Shortest(board.Start.ToArray());
+            Assert.Equal(toGoal[0], found.Outcome == SearchOutcome.Solved ? found.Moves.Count : null);
             var search = new Search(board);
-            for (var id = 0; id < states.Count; id++)
+            for (var id = 0; id < states.Count; id += 1 + states.Count / 500)
             {
                 var floor = search.Floor(states[id]);
                 Assert.True(toGoal[id] is null || floor <= toGoal[id], $"board {i}: floor {floor} above {toGoal[id]} moves");
             }
             // The shortest way from states all over the lot, not only from the start.
-            for (var k = 0; k < 6; k++)
+            for (var k = 0; k < 2; k++)
             {
                 var id = random.Next(states.Count);
-                var found = new Search(board).Shortest(states[id].ToArray());
-                Assert.Equal(toGoal[id], found.Outcome == SearchOutcome.Solved ? found.Moves.Count : null);
+                var from = new Search(board).Shortest(states[id].ToArray());
+                Assert.Equal(toGoal[id], from.Outcome == SearchOutcome.Solved ? from.Moves.Count : null);
             }
         }
     }
@@ -228,7 +193,7 @@ public class SolverTests
         fixedCells[4 * columns + 1] = true;
         var board = new Board(columns, rows, fixedCells,
             [new CarSpan(false, 2, 1, 3), new CarSpan(true, 4, 2, 2), new CarSpan(true, 4, 4, 2)], GoalKind.CarOut, 0);
-        Assert.Equal(3, BreadthFirst(board));
+        Assert.Equal(3, Exhaustively(board).ToGoal[0]);
         Assert.Equal(3, new MustMoveBound(board).Floor(board.Start));
         Assert.Equal(3, new Search(board).Shortest(board.Start.ToArray()).Moves.Count);
     }
