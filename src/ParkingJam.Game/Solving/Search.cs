@@ -25,9 +25,6 @@ public sealed record SearchResult(SearchOutcome Outcome, IReadOnlyList<SolverMov
 public sealed class Search
 {
     private const int Infinite = int.MaxValue;
-    // Nodes the quick search of a shortest one may expand: enough on every lot that is not one great plateau of
-    // equal floors, where best-first on the floor alone would wander.
-    private const int QuickBudget = 250;
     // The states a search may keep, in bytes, and what each costs besides its cars' positions (its node, number, slot).
     private const int StateMemory = 256 << 20;
     private const int NodeBytes = 32;
@@ -76,14 +73,26 @@ public sealed class Search
     }
 
     /// <summary>
-    /// A shortest solution. A quick one is looked for first, briefly: when it is as long as the floor it is a shortest
-    /// one. Otherwise ways of the floor's length are ruled out, then of one move more, and so on up to the quick one's
-    /// (or until a way turns up): a search that wants no longer ways than a length close to the floor keeps few states,
-    /// and at that length leaves the moves that cannot lower the floor untried.
+    /// Nodes a quick search is worth when a shortest search can follow it: on every shipped level the floor leads out
+    /// within a few hundred (576 at most, from anywhere on the shortest ways), and where it leads nowhere the shortest
+    /// search alone is far quicker.
     /// </summary>
-    public SearchResult Shortest(byte[] start)
+    public const int QuickBudget = 1_000;
+
+    /// <summary>
+    /// A shortest solution. A quick one is looked for first, in at most <paramref name="quickBudget"/> nodes
+    /// (<see cref="QuickBudget"/> unless given): when it is as long as the floor it is a shortest one.
+    /// </summary>
+    public SearchResult Shortest(byte[] start, int? quickBudget = null) => Shortest(start, Any(start, quickBudget ?? QuickBudget));
+
+    /// <summary>
+    /// A shortest solution from <paramref name="start"/>, given the quick search already made from there. Ways of the
+    /// floor's length are ruled out, then of one move more, and so on up to the quick one's (or until a way turns up):
+    /// a search that wants no longer ways than a length close to the floor keeps few states, and at that length leaves
+    /// the moves that cannot lower the floor untried.
+    /// </summary>
+    public SearchResult Shortest(byte[] start, SearchResult quick)
     {
-        var quick = Run(start, shortest: false, Infinite, Math.Min(_budget, QuickBudget));
         if (quick.Outcome is SearchOutcome.NoSolution or SearchOutcome.CalledOff) return quick;
         var known = quick.Outcome == SearchOutcome.Solved ? quick.Moves.Count : Infinite;
         var expanded = quick.Expanded;
@@ -97,7 +106,8 @@ public sealed class Search
         return quick with { Expanded = expanded };
     }
 
-    public SearchResult Any(byte[] start) => Run(start, shortest: false, Infinite, _budget);
+    /// <summary>Any solution, expanding at most <paramref name="budget"/> nodes (the search's budget unless given).</summary>
+    public SearchResult Any(byte[] start, int? budget = null) => Run(start, shortest: false, Infinite, Math.Min(budget ?? _budget, _budget));
 
     /// <summary>Shortest mode keeps only states from which a solution could take fewer than <paramref name="cap"/> moves.</summary>
     private SearchResult Run(byte[] start, bool shortest, int cap, int budget)
