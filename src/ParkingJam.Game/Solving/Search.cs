@@ -73,11 +73,11 @@ public sealed class Search
     }
 
     /// <summary>
-    /// Nodes a quick search is worth when a shortest search can follow it: on every shipped level the floor leads out
-    /// within a few hundred (576 at most, from anywhere on the shortest ways), and where it leads nowhere the shortest
-    /// search alone is far quicker.
+    /// Nodes a quick search is worth when a shortest search can follow it: on nearly every shipped level the floor
+    /// leads out within a few dozen; where it takes longer (a few hundred on two puzzle levels) or leads nowhere, the
+    /// shortest search alone is quicker.
     /// </summary>
-    public const int QuickBudget = 1_000;
+    public const int QuickBudget = 250;
 
     /// <summary>
     /// A shortest solution. A quick one is looked for first, in at most <paramref name="quickBudget"/> nodes
