@@ -42,3 +42,25 @@ public class TweenClockTests
         TweenStage.Near(new Vector3(6.5f, 0, 2), stage.At.Position);
     }
 }
+
+/// <summary>A linear 0.7 s path from the origin through (2,0,0) twice, (2,0,2) and (5,0,2): seven units, ten a second.</summary>
+public class PathClockTests
+{
+    [Theory]
+    [InlineData("not yet started", 0, 0f, 0f)]
+    [InlineData("along the first leg", 2, 1f, 0f)]
+    [InlineData("on the doubled corner", 4, 2f, 0f)]
+    [InlineData("along the second leg", 6, 2f, 1f)]
+    [InlineData("along the last leg", 10, 3f, 2f)]
+    [InlineData("at the end", 14, 5f, 2f)]
+    [InlineData("stays at the end", 30, 5f, 2f)]
+    public void A_path_is_walked_leg_by_leg_at_even_speed(string name, int frames, float x, float z)
+    {
+        var stage = TweenStage.Create(0.05f);
+        stage.Tweens.LocalPath(stage.At, [new(2, 0, 0), new(2, 0, 0), new(2, 0, 2), new(5, 0, 2)], 0.7f).SetEase(Ease.Linear);
+
+        stage.Host.Step(frames);
+
+        Assert.True(Vector3.Distance(new Vector3(x, 0, z), stage.At.LocalPosition) < 1e-3f, $"{name}: at {stage.At.LocalPosition}");
+    }
+}
