@@ -2,8 +2,11 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 
@@ -70,41 +73,47 @@ public sealed class RewardedVideoAdz : Component
     public void SkipLevelGive()
     {
         Clock.TimeScale = 1f;
-        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        if (Progress.Mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
         Screens.Pausescreen?.Hide();
         Screens.levelFailScreen?.Hide();
         Controller.SkipParkingLevel();
     }
 
-    public void HurdleWatchGet() => Request(HurdleWatchGive);
+    /// <summary>The video of one more use of a power-up, for its offer.</summary>
+    public void WatchFor(PowerUp powerUp) => Request(() => GiveUse(powerUp));
 
-    public void HurdleWatchGive()
+    /// <summary>One more use: its button's badge shows it and the out-of-stock card goes.</summary>
+    public void GiveUse(PowerUp powerUp)
     {
-        var stock = AddOne(PrefKeys.HurdlesOff);
-        if (Controller.HurdleText is { } text) text.Text = stock.ToString();
+        if (powerUp == PowerUp.Hint)
+        {
+            Hints.LevelHint.instance?.Give();
+            return;
+        }
+        var stock = Progress.AddStock(powerUp, 1);
+        if (Controller.StockTextOf(powerUp) is { } text) text.Text = stock.ToString();
         Screens.HurdleWatch?.Hide();
     }
 
-    public void PoliceWatchGet() => Request(PoliceWatchGive);
+    public void HurdleWatchGet() => WatchFor(PowerUp.ObstacleRemoval);
 
-    public void PoliceWatchGive()
-    {
-        var stock = AddOne(PrefKeys.PoliceOff);
-        if (Controller.PoliceText is { } text) text.Text = stock.ToString();
-        Screens.HurdleWatch?.Hide();
-    }
+    public void HurdleWatchGive() => GiveUse(PowerUp.ObstacleRemoval);
 
-    public void HintWatchGet() => Request(HintWatchGive);
+    public void PoliceWatchGet() => WatchFor(PowerUp.PoliceRemoval);
 
-    public void HintWatchGive() => Hints.LevelHint.instance?.Give();
+    public void PoliceWatchGive() => GiveUse(PowerUp.PoliceRemoval);
+
+    public void HintWatchGet() => WatchFor(PowerUp.Hint);
+
+    public void HintWatchGive() => GiveUse(PowerUp.Hint);
 
     public void SkinGet() => Request(SkinGive);
 
     public void SkinGive()
     {
-        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
-        Progress.SetInt(PrefKeys.WinPoint, 0);
-        AddOne(PrefKeys.Env);
+        if (Progress.Mode != LevelMode.Jam) return;
+        Progress.WinPoints = 0;
+        Progress.AddSkins(1);
         Controller.GetSkinContinue();
     }
 
@@ -135,13 +144,13 @@ public sealed class RewardedVideoAdz : Component
 
     public void Give_Mode1()
     {
-        Progress.SetInt(PrefKeys.M1, 1);
+        Progress.M1 = true;
         if (Parking_ModeSystem.ins.IsAlive()) Parking_ModeSystem.ins.Update_Mode_Status();
     }
 
     public void Give_Mode2()
     {
-        Progress.SetInt(PrefKeys.M2, 1);
+        Progress.M2 = true;
         if (Parking_ModeSystem.ins.IsAlive()) Parking_ModeSystem.ins.Update_Mode_Status();
     }
 
@@ -150,12 +159,6 @@ public sealed class RewardedVideoAdz : Component
 
     private static ZorvanParking_UIHandler Screens =>
         ZorvanParking_UIHandler.instance.IsAlive() ? ZorvanParking_UIHandler.instance : throw new MissingPartException("no screen registry");
-
-    private int AddOne(string key)
-    {
-        Progress.Add(key, 1);
-        return Progress.GetInt(key);
-    }
 
     public const string DoubleCoinsButtonName = "DoubleCoinsButton";
 
@@ -168,7 +171,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (_coinsDoubled) return false;
         _coinsDoubled = true;
-        Progress.Add(PrefKeys.Coin, Progress.Multiply(PrefKeys.CoinCollect, 2));
+        Progress.AddCoins(Progress.DoubleLevelCoins());
         Screens.WinScreen?.FindDescendant(DoubleCoinsButtonName)?.Hide();
         return true;
     }
@@ -176,7 +179,7 @@ public sealed class RewardedVideoAdz : Component
     /// <summary>Straight to the analytics service, for the jam and puzzle modes only.</summary>
     private void SendRewardEvent(string prefix)
     {
-        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        if (Progress.Mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
         if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name && Runtime.Services.Analytics is { } analytics)
             Reports.Send(Diagnostics, "analytics event", () => analytics.LogEvent(name));
     }

@@ -5,7 +5,8 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -16,9 +17,6 @@ namespace ParkingJam.Game.Menus;
 public sealed class Parking_MainMenuSystem : Component
 {
     public static Parking_MainMenuSystem? ins;
-
-    /// <summary>The music volume the slider last set, in percent; the slider shows it again at the next start.</summary>
-    public const string MusicVolumeKey = "MusicVolume";
 
     /// <summary>The child of a pack button that says it was taken this visit.</summary>
     public const string TakenMark = "Taken";
@@ -66,19 +64,19 @@ public sealed class Parking_MainMenuSystem : Component
         Clock.TimeScale = 1f;
         mediation = FindInScene<Ads_Manager>();
         ShowTotals();
-        if (Progress.GetInt(PrefKeys.IsHideMode, PrefKeys.IsHideModeDefault) == 1) ChallengesButton?.Hide();
+        if (Progress.IsHideMode) ChallengesButton?.Hide();
     }
 
     protected override void OnBegin()
     {
         RestoreMusicVolume();
-        switch (Progress.GetInt(PrefKeys.QualityPref))
+        switch (Progress.QualityPref)
         {
             case 2: MarkQuality(2, level: 1); break;
             case 1: MarkQuality(1, level: 1); break;
             case 0: MarkQuality(0, level: 0); break;
         }
-        switch (Progress.GetInt(PrefKeys.Vibration))
+        switch (Progress.Vibration)
         {
             case 1: MarkVibration(on: false); break;
             case 0: MarkVibration(on: true); break;
@@ -93,8 +91,8 @@ public sealed class Parking_MainMenuSystem : Component
     /// <summary>Shows the stored coin and cash totals.</summary>
     public void ShowTotals()
     {
-        SetText(CoinText, Progress.GetInt(PrefKeys.Coin));
-        SetText(CashText, Progress.GetInt(PrefKeys.Cash));
+        SetText(CoinText, Progress.Coins);
+        SetText(CashText, Progress.Cash);
     }
 
     public void Play()
@@ -105,7 +103,7 @@ public sealed class Parking_MainMenuSystem : Component
 
     public void Challenges()
     {
-        Progress.SetInt(PrefKeys.Mode, PrefKeys.BossMode);
+        Progress.Mode = LevelMode.Boss;
         ChallengeCheck = true;
         CallLater(nameof(NextScene), 0.3f);
         LogEvent("Challenges_Click");
@@ -157,14 +155,14 @@ public sealed class Parking_MainMenuSystem : Component
     {
         if (Slider?.Get<UiSlider>() is not { } slider) return;
         Runtime.Services.MusicVolume = slider.Value;
-        Progress.SetInt(MusicVolumeKey, (int)MathF.Round(slider.Value * 100f));
+        Progress.SetMusicVolume((int)MathF.Round(slider.Value * 100f));
     }
 
     private void RestoreMusicVolume()
     {
         if (Slider?.Get<UiSlider>() is not { } slider) return;
-        var stored = Progress.GetInt(MusicVolumeKey, -1);
-        if (stored >= 0) slider.SetValueWithoutNotify(stored / 100f);
+        // The slider shows the volume it last set again at the next start.
+        if (Progress.MusicVolume is { } stored) slider.SetValueWithoutNotify(stored / 100f);
         Runtime.Services.MusicVolume = slider.Value;
     }
 
@@ -177,7 +175,7 @@ public sealed class Parking_MainMenuSystem : Component
             case 1: MarkQuality(1, level: 1); break;
             case 2: MarkQuality(2, level: 1); break;
         }
-        Progress.SetInt(PrefKeys.QualityPref, quality);
+        Progress.QualityPref = quality;
     }
 
     private void MarkQuality(int choice, int level)
@@ -195,7 +193,7 @@ public sealed class Parking_MainMenuSystem : Component
     {
         if (vib == 1) MarkVibration(on: false);
         else if (vib == 0) MarkVibration(on: true);
-        Progress.SetInt(PrefKeys.Vibration, vib);
+        Progress.Vibration = vib;
     }
 
     private void MarkVibration(bool on)
@@ -205,12 +203,12 @@ public sealed class Parking_MainMenuSystem : Component
         if (VibrationSet.Count > hidden) VibrationSet[hidden]?.Hide();
     }
 
-    public void CoinNumber(int num) => Progress.SetInt(PrefKeys.CoinNumb, num);
+    public void CoinNumber(int num) => Progress.PackNumber = num;
 
     /// <summary>A pack's video was watched: count the stored pack up and go back to the main panel.</summary>
     public void cointruebool()
     {
-        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        var n = Progress.PackNumber;
         if (n is >= 3 and <= 5) boolstorcash = true;
         else if (n is >= 0 and <= 2) boolstorcoin = true;
         else return;
@@ -250,10 +248,10 @@ public sealed class Parking_MainMenuSystem : Component
     /// <summary>Adds the pack stored now (not when the count-up began); each pack once per visit of the menu.</summary>
     public void CoinAddStore()
     {
-        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        var n = Progress.PackNumber;
         if (Packs.MainMenu(n) is not { } pack) return;
-        var total = Progress.Add(pack.Key, pack.Amount);
-        var coins = pack.Key == PrefKeys.Coin;
+        var total = pack.PayInto(Progress);
+        var coins = !pack.IsCash;
         SetText(coins ? CoinText : CashText, total);
         if (Parking_StoreSystem.ins.IsAlive()) SetText(coins ? Parking_StoreSystem.ins.CoinText : Parking_StoreSystem.ins.CashText, total);
         if (n >= CashBtn.Count || CashBtn[n] is not { } taken) return;

@@ -2,31 +2,20 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
 /// <summary>The in-level store: coins buy power-up stock; reward packs count up into coins or cash.</summary>
-public sealed class Store : Component
+public sealed class Store : PowerUpStore
 {
     private bool boolstorcoin;
     private bool boolstorcash;
     private float number;
     private float numbercash;
 
-    public UiText? CoinText;
-    public UiText? CashText;
     public SceneObject? CoinCalculate;
-    public SceneObject? Congr;
-    public UiImage? Congwinicon;
-    public string? HurdleSprite;
-    public string? PoliceSprite;
-    public UiText? HurdlePriceText;
-    public UiText? PolicePriceText;
-    public UiText? NoofHurdleText;
-    public UiText? NoofPoliceText;
-    public int hurdleprice = 200;
-    public int policePrice = 250;
-    public int hurdlenumber;
 
     /// <summary>A stock badge hidden by a purchase shows again this long after it, once the popup has gone.</summary>
     public const float BadgeBackSeconds = 2f;
@@ -36,10 +25,7 @@ public sealed class Store : Component
     protected override void OnEnabled()
     {
         ShowTotals();
-        Set(HurdlePriceText, hurdleprice);
-        Set(PolicePriceText, policePrice);
-        Set(NoofHurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
-        Set(NoofPoliceText, Progress.GetInt(PrefKeys.PoliceOff));
+        ShowPricesAndStock();
         // Closing the store cancels a badge's return.
         BadgesBack();
     }
@@ -53,42 +39,13 @@ public sealed class Store : Component
         if (boolstorcash) EndCountUp(ref numbercash, () => boolstorcash = false);
     }
 
-    public void BadgesBack()
-    {
-        NoofHurdleText?.Object.Parent?.Show();
-        NoofPoliceText?.Object.Parent?.Show();
-    }
+    public void BadgesBack() => ShowBadges();
 
-    private void ShowTotals()
-    {
-        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
-        Set(CashText, Progress.GetInt(PrefKeys.Cash));
-    }
+    public void CoinNumber(int num) => Progress.PackNumber = num;
 
-    private static void Set(UiText? text, int value)
+    /// <summary>The badge comes back a moment after the popup; the level's own counters follow at once.</summary>
+    protected override void Bought()
     {
-        if (text is not null) text.Text = value.ToString();
-    }
-
-    public void CoinNumber(int num) => Progress.SetInt(PrefKeys.CoinNumb, num);
-
-    /// <summary>Buys one charge of obstacle removal (0) or police removal (1); holding exactly the price is enough.</summary>
-    public void HurdleAdd(int hurdleno)
-    {
-        if (hurdleno is not (0 or 1)) return;
-        var price = hurdleno == 0 ? hurdleprice : policePrice;
-        var coins = Progress.GetInt(PrefKeys.Coin);
-        if (coins < price) return;
-        if (Congwinicon is not null) Congwinicon.Sprite = hurdleno == 0 ? HurdleSprite : PoliceSprite;
-        Congr?.Show();
-        Progress.SetInt(PrefKeys.Coin, coins - price);
-        var key = hurdleno == 0 ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
-        Progress.Add(key, 1);
-        var countText = hurdleno == 0 ? NoofHurdleText : NoofPoliceText;
-        Set(countText, Progress.GetInt(key));
-        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
-        countText?.Object.Parent?.Hide();
-        hurdlenumber = hurdleno;
         RefreshLevelCounters();
         CallLater(nameof(BadgesBack), BadgeBackSeconds);
     }
@@ -98,14 +55,13 @@ public sealed class Store : Component
     {
         var m = Zorvan_ParkingManager.instance;
         if (!m.IsAlive()) return;
-        Set(m.HurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
-        Set(m.PoliceText, Progress.GetInt(PrefKeys.PoliceOff));
-        Set(m.CoinText, Progress.GetInt(PrefKeys.Coin));
+        foreach (var powerUp in PowerUp.Sold) Set(m.StockTextOf(powerUp), Progress.StockOf(powerUp));
+        Set(m.CoinText, Progress.Coins);
     }
 
     public void cointruebool()
     {
-        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        var n = Progress.PackNumber;
         if (n is >= 3 and <= 5) boolstorcash = true;
         else if (n is >= 0 and <= 2) boolstorcoin = true;
         // The store was closed under the video (Escape in the window): no count-up would run, so pay at once.
@@ -134,7 +90,7 @@ public sealed class Store : Component
     private void EndCountUp(ref float progress, Action stop)
     {
         progress = 0f;
-        CoinAddStore(Progress.GetInt(PrefKeys.CoinNumb));
+        CoinAddStore(Progress.PackNumber);
         stop();
     }
 
@@ -142,7 +98,7 @@ public sealed class Store : Component
     public void CoinAddStore(int coinnumber)
     {
         if (Packs.InLevel(coinnumber) is not { } pack || pack.IsCash == boolstorcoin) return;
-        var total = Progress.Add(pack.Key, pack.Amount);
+        var total = pack.PayInto(Progress);
         Set(pack.IsCash ? CashText : CoinText, total);
         // The level's own counters show the new total at once.
         if (Zorvan_ParkingManager.instance is { } m && m.IsAlive()) Set(pack.IsCash ? m.CashText : m.CoinText, total);

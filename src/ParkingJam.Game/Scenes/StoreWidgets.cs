@@ -4,6 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
+using ParkingJam.Game.PowerUps;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes;
@@ -16,16 +17,16 @@ public static class StoreWidgets
 {
     public static readonly Rgba RowColor = new(236, 242, 252);
 
-    public static PowerUpOffer PowerUp(SceneObject parent, string name, string icon, string title, string line, int price, Vector2 position,
-        string buyName, Action buy)
+    /// <summary>The row of a power-up as its table entry shows it, at the store's own price.</summary>
+    public static PowerUpOffer PowerUp(SceneObject parent, string name, PowerUp powerUp, int price, Vector2 position, string buyName, Action buy)
     {
         var row = Panel(parent, name + "Offer", UiAnchors.Top, position, new Vector2(820, 290), RowColor, 40f, false).Object;
-        Picture(row, "Icon", icon, UiAnchors.Left, new Vector2(24, 0), new Vector2(180));
+        Picture(row, "Icon", powerUp.Picture, UiAnchors.Left, new Vector2(24, 0), new Vector2(180));
         var badge = Group(row, "Badge", UiAnchors.Left, new Vector2(150, 70), new Vector2(84, 84));
         badge.Add(new UiImage { Sprite = Sprites.Badge, Color = Rgba.White, TakesPointer = false });
         var stock = Label(badge, "Stock", "0", UiAnchors.Center, Vector2.Zero, new Vector2(84), 44f, outline: Palette.Stop.Scale(0.6f));
-        Label(row, "Name", title, UiAnchors.TopLeft, new Vector2(240, -22), new Vector2(560, 70), 50f, Palette.Ink, align: UiTextAlignment.MiddleLeft);
-        Label(row, "Does", line, UiAnchors.TopLeft, new Vector2(240, -90), new Vector2(570, 56), 34f, Palette.InkSoft, bold: false,
+        Label(row, "Name", powerUp.Name, UiAnchors.TopLeft, new Vector2(240, -22), new Vector2(560, 70), 50f, Palette.Ink, align: UiTextAlignment.MiddleLeft);
+        Label(row, "Does", powerUp.Line, UiAnchors.TopLeft, new Vector2(240, -90), new Vector2(570, 56), 34f, Palette.InkSoft, bold: false,
             align: UiTextAlignment.MiddleLeft);
         var (button, priceText) = BuyButton(row, buyName, price, buy);
         return new PowerUpOffer(stock, priceText, button, row);
