@@ -51,7 +51,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (!DoubleCoins()) return;
         Controller.CoinAddParkingJam();
-        var stamp = Screens.WinScreen!.Child(0).Get<Animator>();
+        var stamp = Screens.WinScreen!.FindDescendant("Stamp")?.Get<Animator>();
         if (stamp is not null) stamp.Enabled = true;
         SendRewardEvent("RewardedGet_");
     }
