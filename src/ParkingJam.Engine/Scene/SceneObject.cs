@@ -107,7 +107,11 @@ public sealed class SceneObject
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new MissingPartException($"'{Name}' has no {typeof(T).Name}");
 
-    public IEnumerable<T> GetAll<T>() where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>();
+    public IEnumerable<T> GetAll<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
 
     public T? GetInChildren<T>() where T : class
     {
@@ -151,6 +155,17 @@ public sealed class SceneObject
         var all = new List<SceneObject>();
         CollectInto(all);
         return all;
+    }
+
+    /// <summary>The first component of a type on a live object of this tree, parents before children.</summary>
+    internal T? FindLive<T>() where T : class
+    {
+        // Nothing under an object that is not live is live.
+        if (!IsLive) return null;
+        if (Get<T>() is { } own) return own;
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i].FindLive<T>() is { } found) return found;
+        return null;
     }
 
     // One list filled in a single walk: nested iterators cost a little per object and per level of depth.

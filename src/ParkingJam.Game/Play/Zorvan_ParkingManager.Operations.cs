@@ -1,3 +1,6 @@
+using ParkingJam.Engine.UI;
+using ParkingJam.Game.PowerUps;
+
 namespace ParkingJam.Game.Play;
 
 // The controller's operations as the controls, the delayed calls (by name) and the other components call them; the
@@ -34,6 +37,15 @@ public sealed partial class Zorvan_ParkingManager
     public void VibrationSelect(int vib) => _navigation.VibrationSelect(vib);
     public void ShowStore() => _navigation.ShowStore();
     public void CloseStore() => _navigation.CloseStore();
+
+    // The power-ups.
+    public UiText? StockTextOf(PowerUp powerUp) => _powerUps.StockTextOf(powerUp);
+    public void Hurdleoff() => _powerUps.Hurdleoff();
+    public void hurdltimer() => _powerUps.hurdltimer();
+    public void PoliceOff() => _powerUps.PoliceOff();
+    public void PoliceTimer() => _powerUps.PoliceTimer();
+    public void HurdleCounter() => _powerUps.HurdleCounter();
+    public void PoliceCounter() => _powerUps.PoliceCounter();
 
     // The skins.
     public void EnvClickFunction(int env) => _skins.EnvClickFunction(env);

@@ -15,8 +15,8 @@ namespace ParkingJam.Game.Play;
 /// The gameplay scene's level controller: holds the scene objects and the level's state that the other components
 /// and the controls reach through <see cref="instance"/>, and hands each operation to the part that does it: the
 /// level's start (<see cref="LevelStart"/>), its end and rewards (<see cref="LevelRewards"/>), the buttons that lead
-/// elsewhere (<see cref="LevelNavigation"/>), the power-ups, the skins (<see cref="LevelSkins"/>) and the move count
-/// (<see cref="MoveTally"/>).
+/// elsewhere (<see cref="LevelNavigation"/>), the power-ups (<see cref="LevelPowerUps"/>), the skins
+/// (<see cref="LevelSkins"/>) and the move count (<see cref="MoveTally"/>).
 /// </summary>
 public sealed partial class Zorvan_ParkingManager : Component
 {
@@ -112,6 +112,7 @@ public sealed partial class Zorvan_ParkingManager : Component
     private readonly LevelStart _start;
     private readonly LevelRewards _rewards;
     private readonly LevelNavigation _navigation;
+    private readonly LevelPowerUps _powerUps;
     private readonly LevelSkins _skins;
 
     public Zorvan_ParkingManager()
@@ -120,6 +121,7 @@ public sealed partial class Zorvan_ParkingManager : Component
         _start = new LevelStart(this, _moves);
         _rewards = new LevelRewards(this, _moves);
         _navigation = new LevelNavigation(this, _rewards);
+        _powerUps = new LevelPowerUps(this);
         _skins = new LevelSkins(this);
     }
 
