@@ -32,6 +32,13 @@ public abstract class PowerUpStore : Component
 
     private string? PictureOf(PowerUp powerUp) => powerUp == PowerUp.PoliceRemoval ? PoliceSprite : HurdleSprite;
 
+    /// <summary>Where a power-up's row shows its stock and its price.</summary>
+    public void ShowsIn(PowerUp powerUp, UiText stock, UiText price)
+    {
+        if (powerUp == PowerUp.PoliceRemoval) (NoofPoliceText, PolicePriceText) = (stock, price);
+        else (NoofHurdleText, HurdlePriceText) = (stock, price);
+    }
+
     protected void ShowTotals()
     {
         Set(CoinText, Progress.Coins);

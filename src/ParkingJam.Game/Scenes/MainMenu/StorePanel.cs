@@ -60,14 +60,9 @@ internal static class StorePanel
     private static void BuildPowerUps(SceneObject card, Parking_StoreSystem store)
     {
         var page = store.Panel[0]!;
-        var hurdle = StoreWidgets.PowerUp(page, "Hurdle", PowerUp.ObstacleRemoval, store.hurdleprice, new Vector2(0, -20), "BuyHurdle",
-            () => store.HurdleAdd(0));
-        var police = StoreWidgets.PowerUp(page, "Police", PowerUp.PoliceRemoval, store.policePrice, new Vector2(0, -330), "BuyPolice",
-            () => store.HurdleAdd(1));
-        (store.NoofHurdleText, store.HurdlePriceText) = (hurdle.Stock, hurdle.Price);
-        (store.NoofPoliceText, store.PolicePriceText) = (police.Stock, police.Price);
-        store.HurdleAni = FollowUp(hurdle.Row, "HurdleAni");
-        store.PoliceAni = FollowUp(police.Row, "PoliceAni");
+        var rows = StoreWidgets.PowerUps(page, store, top: -20, step: 310);
+        store.HurdleAni = FollowUp(rows[0].Row, "HurdleAni");
+        store.PoliceAni = FollowUp(rows[1].Row, "PoliceAni");
     }
 
     /// <summary>"+1" rising from the badge once the popup has closed; it goes by itself.</summary>

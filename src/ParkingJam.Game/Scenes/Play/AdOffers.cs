@@ -27,7 +27,7 @@ internal static class AdOffers
         OfferDoubleCoins(parts, overlay);
         OfferSkipOnPause(parts, overlay);
         OfferSkipOnFailure(parts, overlay);
-        OfferPowerUps(parts, overlay);
+        OfferPowerUps(parts, canvas, overlay);
         OfferSkin(parts, overlay);
     }
 
@@ -62,15 +62,15 @@ internal static class AdOffers
         card.FindChild("SkipLevelButton")!.Add<SkipLevelOffer>();
     }
 
-    /// <summary>The out-of-stock panel's pictures become video buttons for one more use.</summary>
-    private static void OfferPowerUps(PlaySceneParts parts, SceneObject overlay)
+    /// <summary>Each power-up's picture on its out-of-stock card becomes a video button for one more use.</summary>
+    private static void OfferPowerUps(PlaySceneParts parts, SceneObject canvas, SceneObject overlay)
     {
-        var m = parts.M;
-        VideoPicture(m.HurdleWatchBtn!, PowerUp.ObstacleRemoval.Offer, overlay);
-        VideoPicture(m.PoliceWatchBtn!, PowerUp.PoliceRemoval.Offer, overlay);
-        var card = m.HurdleWatchBtn!.Parent!;
-        VideoPicture(parts.Hint!.Offer!.FindDescendant("HintWatchBtn")!, PowerUp.Hint.Offer, overlay);
-        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -560), new Vector2(780, 70), 42f,
+        foreach (var powerUp in PowerUp.All)
+        {
+            var picture = canvas.FindDescendant(powerUp.Code + "WatchBtn") ?? throw new MissingPartException("no out-of-stock picture: " + powerUp.Name);
+            VideoPicture(picture, powerUp.Offer, overlay);
+        }
+        Label(parts.M.HurdleWatchBtn!.Parent!, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -560), new Vector2(780, 70), 42f,
             Palette.InkSoft, bold: false);
     }
 

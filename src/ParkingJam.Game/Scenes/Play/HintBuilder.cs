@@ -15,7 +15,7 @@ internal static class HintBuilder
     public static LevelHint BuildControl(SceneObject hud, SceneObject marker, UiCanvas canvas)
     {
         LevelHint? hint = null;
-        var button = HudBuilder.PowerUpButton(hud, "HintBtn", PowerUp.Hint, () => hint!.Press(), out var stock, out _, out _);
+        var button = HudBuilder.PowerUpButton(hud, PowerUp.Hint, () => hint!.Press(), out var stock, out _, out _);
         Label(button, "Caption", "HINT", UiAnchors.Bottom, new Vector2(0, 6), new Vector2(170, 50), 36f, outline: Palette.Outline);
         var glow = Group(marker, "HintGlow", UiAnchors.BottomLeft, Vector2.Zero, new Vector2(100), shown: false);
         glow.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Gold.WithAlpha(50), CornerRadius = 24f, TakesPointer = false });

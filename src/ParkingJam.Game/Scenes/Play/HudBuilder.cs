@@ -78,14 +78,14 @@ internal static class HudBuilder
     private static void BuildPowerUps(PlaySceneParts parts, SceneObject hud)
     {
         var m = parts.M;
-        var hurdle = PowerUpButton(hud, "HurdleBtn", PowerUp.ObstacleRemoval, () => m.Hurdleoff(), out var hurdleStock,
+        var hurdle = PowerUpButton(hud, PowerUp.ObstacleRemoval, () => m.Hurdleoff(), out var hurdleStock,
             out var hurdleCounterHolder, out var hurdleCounter);
         m.HurdleBtn = hurdle;
         m.HurdleText = hurdleStock;
         m.HurdleCounterTextObj = hurdleCounterHolder;
         m.HurdleCounterText = hurdleCounter;
 
-        var police = PowerUpButton(hud, "PoliceBtn", PowerUp.PoliceRemoval, () => m.PoliceOff(), out var policeStock,
+        var police = PowerUpButton(hud, PowerUp.PoliceRemoval, () => m.PoliceOff(), out var policeStock,
             out var policeCounterHolder, out var policeCounter);
         police.Hide();
         m.PoliceBtn = police;
@@ -98,11 +98,11 @@ internal static class HudBuilder
     /// A power-up's button in its slot of the bottom row, left to right. The bottom banner ad takes the lowest strip of
     /// the screen: the row sits above it.
     /// </summary>
-    internal static SceneObject PowerUpButton(SceneObject hud, string name, PowerUp powerUp, Action onClick, out UiText stock,
+    internal static SceneObject PowerUpButton(SceneObject hud, PowerUp powerUp, Action onClick, out UiText stock,
         out SceneObject counterHolder, out UiText counter)
     {
         var position = new Vector2(70 + 200 * powerUp.HudSlot, 200);
-        var button = IconButton(hud, name, powerUp.Picture, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;
+        var button = IconButton(hud, powerUp.Code + "Btn", powerUp.Picture, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;
         var badge = Group(button, "Badge", UiAnchors.TopRight, new Vector2(10, 10), new Vector2(76, 76));
         badge.Add(new UiImage { Sprite = Sprites.Badge, Color = Palette.Stop, TakesPointer = false });
         stock = Label(badge, "Stock", "0", UiAnchors.Center, Vector2.Zero, new Vector2(76, 76), 42f);

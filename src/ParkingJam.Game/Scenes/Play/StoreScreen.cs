@@ -18,12 +18,7 @@ internal static class StoreScreen
         var store = new Store();
         store.CoinText = Pill(card, "Coins", Sprites.Coin, UiAnchors.Top, new Vector2(-165, -200));
         store.CashText = Pill(card, "Cash", Sprites.Cash, UiAnchors.Top, new Vector2(165, -200));
-        var hurdle = StoreWidgets.PowerUp(card, "Hurdle", PowerUp.ObstacleRemoval, store.hurdleprice, new Vector2(0, -310), "BuyHurdle",
-            () => store.HurdleAdd(0));
-        var police = StoreWidgets.PowerUp(card, "Police", PowerUp.PoliceRemoval, store.policePrice, new Vector2(0, -610), "BuyPolice",
-            () => store.HurdleAdd(1));
-        (store.NoofHurdleText, store.HurdlePriceText) = (hurdle.Stock, hurdle.Price);
-        (store.NoofPoliceText, store.PolicePriceText) = (police.Stock, police.Price);
+        StoreWidgets.PowerUps(card, store, top: -310, step: 300);
         BuildPacks(parts, card, store);
 
         var (popup, icon) = StoreWidgets.PurchasePopup(card, new Vector2(0, 40));
