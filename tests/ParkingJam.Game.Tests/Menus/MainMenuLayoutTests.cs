@@ -1,5 +1,4 @@
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Tests.Play;
 
 namespace ParkingJam.Game.Tests.Menus;
 
@@ -14,23 +13,12 @@ public class MainMenuLayoutTests
     public void Both_lines_of_the_title_stay_in_the_window_and_clear_of_every_control_at_every_shape()
     {
         var s = MenuSession.Start();
-        var faults = new List<string>();
-        foreach (var shape in PlayFieldTests.Shapes)
-        {
-            s.Runtime.Screen = shape;
-            s.Host.Step(3);
-            var area = s.Runtime.Ui.Area;
-            foreach (var line in new[] { "Parking", "Jam" })
-            {
-                var r = s.Runtime.Ui.RectOf(s.Find(line));
-                if (!Layout.Inside(r, area)) faults.Add($"{shape.Width}x{shape.Height}: '{line}' {r} leaves the window {area}");
-                foreach (var control in Controls)
-                {
-                    var c = s.Runtime.Ui.RectOf(s.Find(control));
-                    if (Layout.Overlap(r, c)) faults.Add($"{shape.Width}x{shape.Height}: '{line}' {r} overlaps '{control}' {c}");
-                }
-            }
-        }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        var ui = s.Runtime.Ui;
+        Layout.AssertAtEveryShape(s.Host, _ =>
+            from line in new[] { "Parking", "Jam" }
+            let r = ui.RectOf(s.Find(line))
+            from fault in Controls.Where(c => Layout.Overlap(r, ui.RectOf(s.Find(c)))).Select(c => $"'{line}' {r} overlaps '{c}'")
+                .Concat(Layout.Inside(r, ui.Area) ? [] : [$"'{line}' {r} leaves the window"])
+            select fault);
     }
 }

@@ -1,5 +1,4 @@
 using ParkingJam.Engine.Services;
-using ParkingJam.Engine.UI;
 
 namespace ParkingJam.Game.Tests.Play;
 
@@ -14,23 +13,19 @@ public class LevelCardLayoutTests
         s.Manager.GameOver();
         s.Run(0.5f);
         Assert.True(s.Screens.FailLoading!.IsLive);
-        var faults = new List<string>();
-        foreach (var shape in PlayFieldTests.Shapes)
+        var ui = s.Runtime.Ui;
+        // The two lines' boxes are taller than their letters: each is checked against the offer and the note only.
+        string[] lines = ["Why", "Again"], hung = ["SkipLevelButton", "Pill"];
+        Layout.AssertAtEveryShape(s.Host, _ =>
         {
-            s.Runtime.Screen = shape;
-            s.Host.Step(3);
-            var parts = new[] { "Why", "Again", "SkipLevelButton", "Pill" }
-                .Select(n => (Name: n, Rect: s.Runtime.Ui.RectOf(s.Screens.levelFailScreen!.FindDescendant(n)!))).ToList();
-            foreach (var (name, rect) in parts)
-            {
-                if (!Layout.Inside(rect, s.Runtime.Ui.Area)) faults.Add($"{shape.Width}x{shape.Height}: '{name}' {rect} leaves the window");
-                // The two lines' boxes are taller than their letters: each is checked against the offer and the note only.
-                foreach (var other in parts.Skip(2).Where(p => p.Name != name && Layout.Overlap(p.Rect, rect)))
-                    faults.Add($"{shape.Width}x{shape.Height}: '{name}' {rect} overlaps '{other.Name}' {other.Rect}");
-            }
-        }
+            var rect = (string name) => ui.RectOf(s.Screens.levelFailScreen!.FindDescendant(name)!);
+            return lines.Concat(hung).Where(n => !Layout.Inside(rect(n), ui.Area)).Select(n => $"'{n}' {rect(n)} leaves the window")
+                .Concat(from a in lines.Append(hung[0])
+                        from b in hung
+                        where a != b && Layout.Overlap(rect(a), rect(b))
+                        select $"'{a}' {rect(a)} overlaps '{b}' {rect(b)}");
+        });
         s.End();
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]
@@ -39,21 +34,21 @@ public class LevelCardLayoutTests
         var s = PlaySession.AtJam(5);
         Assert.True(s.Click("PauseButton"));
         s.Run(0.5f);
-        var faults = new List<string>();
-        foreach (var shape in PlayFieldTests.Shapes)
+        var ui = s.Runtime.Ui;
+        Layout.AssertAtEveryShape(s.Host, shape =>
         {
-            s.Runtime.Screen = shape;
-            s.Host.Step(3);
             // The rectangle takes up to this line from the window's top (the window's origin is at the bottom).
             var adFoot = shape.Height * (1f - HouseAdFormats.MediumRectangleHeightShare);
-            foreach (var name in new[] { "Ribbon", "Card", "Home", "SkipLevelButton" })
-            {
-                var r = s.Runtime.Ui.RectOf(s.Screens.Pausescreen!.FindDescendant(name)!);
-                if (r.Max.Y > adFoot + 0.5f) faults.Add($"{shape.Width}x{shape.Height}: '{name}' {r} reaches under the rectangle (foot {adFoot})");
-                if (!Layout.Inside(r, s.Runtime.Ui.Area)) faults.Add($"{shape.Width}x{shape.Height}: '{name}' {r} leaves the window");
-            }
-        }
+            return from name in new[] { "Ribbon", "Card", "Home", "SkipLevelButton" }
+                   let r = ui.RectOf(s.Screens.Pausescreen!.FindDescendant(name)!)
+                   from fault in new[]
+                   {
+                       r.Max.Y > adFoot + 0.5f ? $"'{name}' {r} reaches under the rectangle (foot {adFoot})" : null,
+                       Layout.Inside(r, ui.Area) ? null : $"'{name}' {r} leaves the window",
+                   }
+                   where fault is not null
+                   select fault;
+        });
         s.End();
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
