@@ -132,4 +132,25 @@ public class SceneLoadTests
         Assert.True(op.IsDone);
         Assert.Equal("Play", host.Runtime.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void An_async_load_left_to_itself_rises_by_thirds_and_opens_the_scene_at_ninety_percent()
+    {
+        var host = TestServices.Host();
+        host.Runtime.Scenes.Register("Menu", s => s.Create("menu"));
+        host.Runtime.Scenes.Register("Play", s => s.Create("play"));
+        host.Runtime.Scenes.Load(1);
+        host.Step();
+
+        var op = host.Runtime.Scenes.LoadAsync("Menu");
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Step();
+            seen.Add($"{op.Progress:0.0} {(op.IsDone ? "done" : "loading")} {host.Runtime.Scenes.ActiveName}");
+        }
+
+        Assert.Equal(new[] { "0.3 loading Play", "0.6 loading Play", "1.0 done Menu", "1.0 done Menu" }, seen);
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadAsync("Nowhere"));
+    }
 }
