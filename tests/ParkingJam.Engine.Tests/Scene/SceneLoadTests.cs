@@ -111,14 +111,21 @@ public class SceneLoadTests
         Assert.Equal(new[] { "manager" }, host.Runtime.Scenes.Active!.Roots.Select(r => r.Name));
     }
 
-    [Fact]
-    public void An_async_load_with_held_activation_waits_at_ninety_percent()
+    /// <summary>Two scenes, "Menu" (0) and "Play" (1), with one of them open.</summary>
+    private static Engine.Hosting.HeadlessHost MenuAndPlay(int open)
     {
         var host = TestServices.Host();
         host.Runtime.Scenes.Register("Menu", s => s.Create("menu"));
         host.Runtime.Scenes.Register("Play", s => s.Create("play"));
-        host.Runtime.Scenes.Load(0);
+        host.Runtime.Scenes.Load(open);
         host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void An_async_load_with_held_activation_waits_at_ninety_percent()
+    {
+        var host = MenuAndPlay(open: 0);
 
         var op = host.Runtime.Scenes.LoadAsync("Play");
         op.AllowActivation = false;
@@ -136,11 +143,7 @@ public class SceneLoadTests
     [Fact]
     public void An_async_load_left_to_itself_rises_by_thirds_and_opens_the_scene_at_ninety_percent()
     {
-        var host = TestServices.Host();
-        host.Runtime.Scenes.Register("Menu", s => s.Create("menu"));
-        host.Runtime.Scenes.Register("Play", s => s.Create("play"));
-        host.Runtime.Scenes.Load(1);
-        host.Step();
+        var host = MenuAndPlay(open: 1);
 
         var op = host.Runtime.Scenes.LoadAsync("Menu");
         var seen = new List<string>();
