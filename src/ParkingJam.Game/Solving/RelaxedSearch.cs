@@ -21,6 +21,9 @@ public sealed class RelaxedSearch(Board board, int budget = 5_000)
     private readonly ushort[] _occupancy = new ushort[board.CellCount];
     private readonly ushort[] _movedOccupancy = new ushort[board.CellCount];
 
+    /// <summary>States looked at over every call so far: the work it did, whatever the clock says.</summary>
+    public long Explored { get; private set; }
+
     /// <summary>Fewest moves that do not leave the lot before the goal holds; <see cref="Impossible"/> or <see cref="Unknown"/>.</summary>
     public int MinBumps(ReadOnlySpan<byte> state)
     {
@@ -67,6 +70,7 @@ public sealed class RelaxedSearch(Board board, int budget = 5_000)
                             if (_visited.Find(_moved) >= 0) continue;
                             if (_visited.Count >= budget) return Unknown;
                             _visited.Add(_moved);
+                            Explored++;
                         }
                     }
                 }

@@ -40,6 +40,9 @@ public sealed class Search
     public Board Board => _board;
     public RelaxedSearch Relaxed => _relaxed;
 
+    /// <summary>States whose floor was worked out, over every search so far: the work done, whatever the clock says.</summary>
+    public long Weighed { get; private set; }
+
     /// <summary>Ends the search early, from another thread, with <see cref="SearchOutcome.CalledOff"/>.</summary>
     public CancellationToken CallOff { get; init; }
 
@@ -50,6 +53,7 @@ public sealed class Search
     /// </summary>
     public int Floor(ReadOnlySpan<byte> state)
     {
+        Weighed++;
         if (_board.Goal != GoalKind.AllOut)
         {
             if (_board.Goal == GoalKind.CarOut && state[_board.TargetCar] == Board.Gone) return 0;

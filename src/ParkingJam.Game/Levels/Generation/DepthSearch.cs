@@ -79,6 +79,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
             - 15 * Math.Max(0, Math.Abs(layout.Cars.Count - goal.Cars) - 1);
         var difficulty = new PlayerFigures(true, play.Forced, play.WorstStuckSwipes, default, chain, Insight.None, free, "").Difficulty(play.Moves.Count);
         score += 3 * (int)Math.Min(difficulty, goal.MinDifficulty) - (stranded ? 30 : 0);
+        if (!goal.LongCars) score -= 200 * layout.Cars.Count(c => c.Length == 3);
         return new Rated(layout, play.Forced, free, chain, difficulty, score, stranded);
     }
 
@@ -175,7 +176,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
     {
         var lot = layout.Lot;
         var horizontal = random.Chance(0.5);
-        var length = random.Chance(0.2) ? 3 : 2;
+        var length = goal.LongCars && random.Chance(0.2) ? 3 : 2;
         var lane = random.Next(horizontal ? lot.Rows : lot.Columns);
         var size = horizontal ? lot.Columns : lot.Rows;
         var car = new CarSpan(horizontal, lane, random.Next(size - length + 1), length);
