@@ -34,9 +34,10 @@ public static class LayoutGenerator
             return Rate(handmade, keepOrder: true) ?? throw new InvalidOperationException($"{id}: hand-made layout does not solve");
         var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty };
         var reasons = new List<string>();
-        (RatedLayout Rated, double Rank)? fallback = null;
-        // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs.
-        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Climbing }); round++)
+        (RatedLayout Rated, double Rank, bool Settled)? fallback = null;
+        // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs smoothly with
+        // a first stuck position of its own.
+        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Settled: true }); round++)
         {
             var built = Construct(id, seed, round, reasons);
             if (built is null) continue;
@@ -45,7 +46,7 @@ public static class LayoutGenerator
             var found = new DepthSearch(built.Layout, goal, random, cars, obstacles).Run(SearchSteps(id));
             for (var k = found.Count - 1; k >= Math.Max(0, found.Count - FinalTries); k--)
             {
-                if (fallback is { Rank: >= Smooth + Climbing } known && Smooth + Climbing + found[k].Score <= known.Rank) break;
+                if (fallback is { Settled: true } known && Settled + found[k].Score <= known.Rank) break;
                 var (rated, why) = Final(found[k].Layout, goal);
                 if (rated is null)
                 {
@@ -59,7 +60,7 @@ public static class LayoutGenerator
                 // Below the climb, the hardest wins; a layout whose way bumps, or that opens like another level,
                 // only when nothing else clears the floor.
                 var rank = (rated.Bumps ? 0 : Smooth) + (repeats ? 0 : Fresh) + (climbs ? Climbing + found[k].Score : rated.Difficulty);
-                if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank);
+                if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank, rank >= Settled);
                 break;
             }
         }
@@ -68,7 +69,7 @@ public static class LayoutGenerator
     }
 
     private const int Rounds = 6, MaxRounds = 16;
-    private const double Climbing = 1e6, Fresh = 3e6, Smooth = 1e7;
+    private const double Climbing = 1e6, Fresh = 3e6, Smooth = 1e7, Settled = Smooth + Fresh + Climbing;
     private const int FinalBudget = 15_000;
     private const int FinalTries = 4;
 
