@@ -2,6 +2,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Bench;
@@ -39,10 +40,9 @@ public static class BiggestBossLevel
         var levels = ContentPaths.RequireLevels();
         var id = level ?? Find(levels);
         var store = runtime.Services.Store;
-        var mode = id.Mode switch { LevelMode.Jam => PrefKeys.JamMode, LevelMode.Puzzle => PrefKeys.PuzzleMode, _ => PrefKeys.BossMode };
-        store.SetInt(PrefKeys.Mode, mode);
-        store.SetInt(PrefKeys.SelectKeyOf(mode)!, id.Index);
-        store.SetInt(PrefKeys.IsHideMode, 0);
+        store.Mode = id.Mode;
+        store.SetLevelOf(id.Mode, id.Index);
+        store.IsHideMode = false;
         GameScenes.Register(runtime, levels);
         runtime.Scenes.Load(GameScenes.Gameplay);
         return id;

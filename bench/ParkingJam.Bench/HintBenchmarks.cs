@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Hints;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Bench;
@@ -78,7 +80,7 @@ public sealed class HintBenchmarks : IBenchmarkSuite
         var before = Frames(host, 120, () => true);
         var hint = LevelHint.instance ?? throw new InvalidOperationException("no hint control in the level");
         Game.Play.ZorvanParking_UIHandler.instance?.StartScreen?.Hide();
-        host.Runtime.Services.Store.SetInt(Game.Play.PrefKeys.HintStock, 1);
+        host.Runtime.Services.Store.SetStockOf(PowerUp.Hint, 1);
         var pressed = Stopwatch.GetTimestamp();
         hint.Press();
         // Headless frames run unpaced, far more of them than a window would draw in the same time.
@@ -103,5 +105,5 @@ public sealed class HintBenchmarks : IBenchmarkSuite
         return times;
     }
 
-    private static double Median(IReadOnlyList<double> values) => values.Order().ElementAt(values.Count / 2);
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

@@ -105,7 +105,7 @@ public class SolverBenchmarks
 
 /// <summary>Durable writes and a read of the progress store, in a temporary folder.</summary>
 [MemoryDiagnoser]
-public class StoreBenchmarks
+public class StoreBenchmarks : IDisposable
 {
     private string _folder = null!;
     private SqliteProgressStore _store = null!;
@@ -121,8 +121,14 @@ public class StoreBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _store.Dispose();
+        Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    public void Dispose()
+    {
+        _store?.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Description = "store SetInt (durable write)")]

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Bench;
@@ -16,9 +16,9 @@ public sealed class SceneChangeBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var services = FakeServices.Create();
-        services.Store.SetInt(PrefKeys.IsHideMode, 0);
-        services.Store.SetInt(PrefKeys.ParkingJamLock, 99);
-        services.Store.SetInt(PrefKeys.ParkingJamSelect, 89);
+        services.Store.IsHideMode = false;
+        services.Store.SetLockOf(LevelMode.Jam, 99);
+        services.Store.SetLevelOf(LevelMode.Jam, 89);
         var host = new HeadlessHost(services);
         GameScenes.Register(host.Runtime, ContentPaths.RequireLevels());
         host.Runtime.Scenes.Load(GameScenes.Gameplay);

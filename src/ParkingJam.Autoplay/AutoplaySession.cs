@@ -3,7 +3,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -114,14 +114,14 @@ public static class AutoplaySession
     /// <summary>The level is stored as the one to play and the gameplay scene is up (a won boss level returns to the
     /// mode selection instead, which waits for the player).</summary>
     private static bool IsPlaying(HeadlessHost host, IProgressStore store, LevelId id) =>
-        store.GetInt(PrefKeys.Mode) == (int)id.Mode && store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index
+        store.CurrentLevel == id
         && host.Runtime.Scenes.ActiveName == GameScenes.Gameplay;
 
     /// <summary>Stores the level as the one to play and opens the gameplay scene on it.</summary>
     private static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)
     {
-        store.SetInt(PrefKeys.Mode, (int)mode);
-        store.SetInt(PrefKeys.SelectKeyOf((int)mode)!, level);
+        store.Mode = mode;
+        store.SetLevelOf(mode, level);
         host.Runtime.Scenes.Load(GameScenes.Gameplay);
         host.Step();
     }

@@ -2,6 +2,8 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Autoplay;
 
@@ -37,7 +39,7 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     {
         var manager = Zorvan_ParkingManager.instance;
         if (manager?.PoliceBtn is not { IsLive: true } button) return false;
-        if (host.Runtime.Services.Store.GetInt(PrefKeys.PoliceOff) <= 0 || manager.PoliceCheck) return false;
+        if (host.Runtime.Services.Store.StockOf(PowerUp.PoliceRemoval) <= 0 || manager.PoliceCheck) return false;
         return hands.Click(button) && Parking_CopSpawn.ins?.Parent?.Object is { IsLive: false };
     }
 }

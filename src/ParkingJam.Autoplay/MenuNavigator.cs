@@ -2,7 +2,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Autoplay;
@@ -44,8 +44,7 @@ internal sealed class MenuNavigator(HeadlessHost host)
     }
 
     private bool IsStored(LevelId id) =>
-        Runtime.Services.Store.GetInt(PrefKeys.Mode) == (int)id.Mode
-        && Runtime.Services.Store.GetInt(PrefKeys.SelectKeyOf((int)id.Mode)!) == id.Index;
+        Runtime.Services.Store.CurrentLevel == id;
 
     /// <summary>Empty: keep going; text: give up with that reason; null: arrived.</summary>
     private string Wait()
@@ -112,7 +111,7 @@ internal sealed class MenuNavigator(HeadlessHost host)
         Click(tile);
         host.Step();
         if (Live("NotCash") is not null)
-            return $"not enough coins for {id} ({Runtime.Services.Store.GetInt(PrefKeys.Coin)})";
+            return $"not enough coins for {id} ({Runtime.Services.Store.Coins})";
         return AwaitSceneOtherThan(GameScenes.ModeSelection) ? "" : "the level did not start";
     }
 

@@ -3,7 +3,8 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Menus;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Autoplay;
@@ -61,10 +62,10 @@ internal sealed class StoreVisits(HeadlessHost host, MenuNavigator navigator)
     {
         if (!OpenStore(tab: 1)) return "the store did not open";
         if (navigator.Live("Pack" + pack) is not { } button || !navigator.Ready(button)) return CloseStore();
-        var before = (Store.GetInt(PrefKeys.Coin), Store.GetInt(PrefKeys.Cash));
+        var before = (Store.Coins, Store.Cash);
         host.ClickUi(button);
         // Paid: back on the main panel with a new total. Not paid (no video): the waiting overlay gives up.
-        var paid = host.RunUntil(() => (Store.GetInt(PrefKeys.Coin), Store.GetInt(PrefKeys.Cash)) != before, Patience);
+        var paid = host.RunUntil(() => (Store.Coins, Store.Cash) != before, Patience);
         if (paid)
         {
             PacksTaken++;
@@ -75,11 +76,11 @@ internal sealed class StoreVisits(HeadlessHost host, MenuNavigator navigator)
 
     private string? BuyHurdleIfOut()
     {
-        if (Store.GetInt(PrefKeys.HurdlesOff) > 0 || Parking_StoreSystem.ins is not { } shop) return null;
-        if (Store.GetInt(PrefKeys.Coin) < shop.hurdleprice) return null;
+        if (Store.StockOf(PowerUp.ObstacleRemoval) > 0 || Parking_StoreSystem.ins is not { } shop) return null;
+        if (Store.Coins < shop.hurdleprice) return null;
         if (!OpenStore(tab: 0)) return "the store did not open";
         if (!navigator.ClickWhenReady("BuyHurdle")) return "no obstacle-removal buy button";
-        if (Store.GetInt(PrefKeys.HurdlesOff) == 0) return "the purchase did not add a charge";
+        if (Store.StockOf(PowerUp.ObstacleRemoval) == 0) return "the purchase did not add a charge";
         Bought++;
         host.RunFor(1.5f);
         return CloseStore();
@@ -88,12 +89,12 @@ internal sealed class StoreVisits(HeadlessHost host, MenuNavigator navigator)
     /// <summary>In a level, before play: one charge of obstacle removal if it holds one and the button is there.</summary>
     public void SpendIfHeld()
     {
-        if (Store.GetInt(PrefKeys.HurdlesOff) <= 0) return;
+        if (Store.StockOf(PowerUp.ObstacleRemoval) <= 0) return;
         if (!host.RunUntil(() => navigator.Live("HurdleBtn") is { } b && navigator.Ready(b), 3f)) return;
-        var before = Store.GetInt(PrefKeys.HurdlesOff);
+        var before = Store.StockOf(PowerUp.ObstacleRemoval);
         host.ClickUi(navigator.Live("HurdleBtn")!);
         host.Step();
-        if (Store.GetInt(PrefKeys.HurdlesOff) >= before) return;
+        if (Store.StockOf(PowerUp.ObstacleRemoval) >= before) return;
         Spent++;
         // The plan is made on the lot with its cones: they must be back before the first move.
         host.RunFor(ObstaclesAwaySeconds);

@@ -8,6 +8,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -66,7 +67,7 @@ public sealed class PlaySession
     public static PlaySession At(int mode, int level, Action<IProgressStore>? setUp = null, NetworkSetup? network = null) => Start(s =>
     {
         s.SetInt(PrefKeys.Mode, mode);
-        if (PrefKeys.SelectKeyOf(mode) is { } key) s.SetInt(key, level);
+        if (PrefKeys.SelectKeyOf((LevelMode)mode) is { } key) s.SetInt(key, level);
         setUp?.Invoke(s);
     }, network: network);
 

@@ -6,6 +6,8 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Autoplay.Gallery;
 
@@ -42,7 +44,7 @@ public sealed class GalleryStage(HeadlessHost host, HouseAdSdk ads)
         var manager = Zorvan_ParkingManager.instance;
         for (var move = 0; manager is { LevelEnded: false } && move < 100; move++)
         {
-            Store.SetInt(PrefKeys.HintStock, Math.Max(1, Store.GetInt(PrefKeys.HintStock)));
+            Store.SetStockOf(PowerUp.Hint, Math.Max(1, Store.StockOf(PowerUp.Hint)));
             if (!Click("HintBtn") || !Until(() => Game.Hints.LevelHint.instance?.ArrowShown == true || manager.LevelEnded)) return false;
             if (manager.LevelEnded || Game.Hints.LevelHint.instance is not { Car: { } car } hint) break;
             if (!hands.Swipe(car, hint.Direction)) return false;

@@ -5,6 +5,8 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -62,14 +64,14 @@ public static class GalleryStates
         new("intro", "A walker's intro", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Until("StartScreen") && g.Wait(0.5f)),
         new("focus-car", "Keyboard focus on a car", Level, At(LevelMode.Jam, 4),
             g => g.Playing() && g.Wait(0.5f) && g.FocusOn(f => f is CarFocus) && g.Wait(0.3f)),
-        new("hint", "A hint: the car to move and the way", Level, At(LevelMode.Jam, 6, s => s.SetInt(PrefKeys.HintStock, 3)),
+        new("hint", "A hint: the car to move and the way", Level, At(LevelMode.Jam, 6, s => s.SetStockOf(PowerUp.Hint, 3)),
             g => g.Playing() && g.Click("HintBtn") && g.Until(() => Game.Hints.LevelHint.instance?.ArrowShown == true) && g.Wait(0.5f)),
         new("hint-offer", "Out of hints", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("HintBtn") && g.Wait(0.5f)),
         new("daily", "Today's lot", Menu, Returning, g => MadeAhead(g) && g.Click("DailyButton") && g.Until(() => g.Runtime.Scenes.ActiveName == GameScenes.Gameplay)
             && g.Playing() && g.Wait(0.5f)),
         new("pause", "Pause, with its medium rectangle", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && g.Click("PauseButton") && g.Wait(1f) && g.CloseAd() && g.Wait(3f)),
         new("level-store", "Store in a level", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("StoreButton") && g.Wait(0.5f)),
-        new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.HurdlesOff, 0)),
+        new("out-of-stock", "Out of stock", Level, At(LevelMode.Jam, 4, s => s.SetStockOf(PowerUp.ObstacleRemoval, 0)),
             g => g.Playing() && g.Click("HurdleBtn") && g.Wait(0.5f)),
         new("hit", "A walker hit", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel), g => g.Playing() && g.HitWalker() && g.Wait(0.5f)),
         new("fail", "The failure card", Level, At(LevelMode.Jam, JamLevels.FirstPedestrianLevel),
@@ -80,12 +82,12 @@ public static class GalleryStates
         new("grid-stars", "Jam levels, two won in the fewest moves", Modes, s =>
         {
             Midway(s);
-            s.SetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, 1), 1);
-            s.SetInt(PrefKeys.BestStarOf(PrefKeys.JamMode, 3), 1);
+            s.GiveBestStar(LevelMode.Jam, 1);
+            s.GiveBestStar(LevelMode.Jam, 3);
         }, g => g.Click("Mode0") && g.Wait(2.5f)),
-        new("new-place", "New place meter", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 3)),
+        new("new-place", "New place meter", Level, At(LevelMode.Jam, 4, s => s.WinPoints = 3),
             g => g.Playing() && Win() && g.Until("EnvPanel") && g.Wait(4f)),
-        new("new-skin", "New skin", Level, At(LevelMode.Jam, 4, s => s.SetInt(PrefKeys.WinPoint, 7)),
+        new("new-skin", "New skin", Level, At(LevelMode.Jam, 4, s => s.WinPoints = 7),
             g => g.Playing() && Win() && g.Until("EnvWinPanel", 10f) && g.Wait(1f)),
         new("ad-banner", "Banner", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f)),
         new("ad-interstitial", "Interstitial", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Wait(3f) && Show(g, a => a.showInterstitial())),
@@ -98,16 +100,16 @@ public static class GalleryStates
     /// <summary>A player who has given consent and won the first level.</summary>
     private static void Returning(IProgressStore s)
     {
-        s.SetInt(PrefKeys.ConsentAd, 1);
-        s.SetInt(PrefKeys.IsHideMode, 0);
-        s.SetInt(PrefKeys.ParkingJamLock, 1);
+        s.ConsentAd = 1;
+        s.IsHideMode = false;
+        s.SetLockOf(LevelMode.Jam, 1);
     }
 
     private static void Rich(IProgressStore s)
     {
         Returning(s);
-        s.SetInt(PrefKeys.Coin, 1200);
-        s.SetInt(PrefKeys.Cash, 300);
+        s.Coins = 1200;
+        s.Cash = 300;
     }
 
     /// <summary>Halfway through the jam levels.</summary>
@@ -119,17 +121,17 @@ public static class GalleryStates
     private static Action<IProgressStore> Won(int jam, int puzzle = 0, int boss = 0) => s =>
     {
         Rich(s);
-        s.SetInt(PrefKeys.ParkingJamLock, jam);
-        s.SetInt(PrefKeys.ParkingPuzzleLock, puzzle);
-        s.SetInt(PrefKeys.ParkingBossLock, boss);
+        s.SetLockOf(LevelMode.Jam, jam);
+        s.SetLockOf(LevelMode.Puzzle, puzzle);
+        s.SetLockOf(LevelMode.Boss, boss);
     };
 
     private static Action<IProgressStore> At(LevelMode mode, int level, Action<IProgressStore>? more = null) => s =>
     {
         Far(s);
-        s.SetInt(PrefKeys.Mode, (int)mode);
-        s.SetInt(PrefKeys.SelectKeyOf((int)mode)!, level);
-        if (level == 0 && mode == LevelMode.Jam) s.SetInt(PrefKeys.IsHideMode, 1);
+        s.Mode = mode;
+        s.SetLevelOf(mode, level);
+        if (level == 0 && mode == LevelMode.Jam) s.IsHideMode = true;
         more?.Invoke(s);
     };
 
@@ -138,7 +140,7 @@ public static class GalleryStates
 
     private static bool Tutorial(int step)
     {
-        TutorialHints.Done(step);
+        TutorialHints.Done(Zorvan_ParkingManager.instance, step);
         return true;
     }
 

@@ -118,6 +118,8 @@ public sealed class DesktopLoop(
             else if (key == KeyboardKey.F12) screenshotKey = true;
             else if (!houseAds.Covers && NavKeyOf(key) is { } nav) runtime.Keys.Press(nav);
         }
+        // Where F12 is kept from raylib it never reaches the queue above.
+        if (KeyEvents.TakeScreenshotPress()) screenshotKey = true;
 
         runtime.Screen = new ScreenSize(Math.Max(1, window.Width), Math.Max(1, window.Height));
         if (_background.Update(window.Minimized, window.Focused)) runtime.SetInBackground(_background.InBackground);
@@ -170,7 +172,7 @@ public sealed class DesktopLoop(
         Raylib.EndDrawing();
         if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         NoteAllocations();
-        if (screenshotKey) DropRaylibCopy();
+        if (screenshotKey && !KeyEvents.Installed) DropRaylibCopy();
         return ok;
     }
 
@@ -193,8 +195,8 @@ public sealed class DesktopLoop(
     }
 
     /// <summary>
-    /// Raylib saves its own "screenshotNNN.png" into the working folder (the data folder, see DesktopProgram) when F12
-    /// is pressed; ours, with the time in its name, is the one kept.
+    /// Where F12 cannot be kept from raylib, it saves its own "screenshotNNN.png" into the working folder (the data
+    /// folder, see DesktopProgram); ours, with the time in its name, is the one kept.
     /// </summary>
     private void DropRaylibCopy()
     {

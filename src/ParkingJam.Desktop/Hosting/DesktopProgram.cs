@@ -3,6 +3,7 @@ using ParkingJam.Desktop.Ads;
 using ParkingJam.Desktop.Audio;
 using ParkingJam.Desktop.CommandLine;
 using ParkingJam.Desktop.Gallery;
+using ParkingJam.Desktop.Input;
 using ParkingJam.Desktop.Painting;
 using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
@@ -47,8 +48,9 @@ public static class DesktopProgram
             }
             options = options with { ScreenshotPath = Path.GetFullPath(shot) };
         }
-        // Raylib writes some files of its own (its F12 capture) into the working folder: keep them with the game's data.
-        Environment.CurrentDirectory = dataFolder;
+        // Raylib answers F12 with a capture of its own, written into the working folder it finds when the window opens.
+        // Where the game keeps F12 from raylib the working folder is left alone; elsewhere it is the data folder.
+        if (!KeyEvents.CanKeepScreenshotKey) Environment.CurrentDirectory = dataFolder;
         // Painting the pictures takes longer than opening the window, and so does building the first scene: worker
         // threads do both while the window opens, hidden until the game behind it has started.
         RaylibLog.Hold();

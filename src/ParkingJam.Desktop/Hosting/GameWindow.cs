@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkingJam.Desktop.CommandLine;
+using ParkingJam.Desktop.Input;
 using ParkingJam.Desktop.Pictures;
 using ParkingJam.Desktop.Rendering;
 using ParkingJam.Game;
@@ -21,6 +22,7 @@ public sealed class GameWindow : IDisposable
         GameIcon.SetOnWindow();
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        KeyEvents.Install();
     }
 
     public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

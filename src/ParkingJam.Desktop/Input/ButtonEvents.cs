@@ -25,15 +25,9 @@ internal static unsafe class ButtonEvents
     public static bool Install()
     {
         if (Installed) return true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return false;
-        if (!NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)) return false;
-        var currentContext = NativeSymbols.Find(anchor, "glfwGetCurrentContext");
-        var setCallback = NativeSymbols.Find(anchor, "glfwSetMouseButtonCallback");
-        if (currentContext == 0 || setCallback == 0) return false;
-        var window = ((delegate* unmanaged[Cdecl]<nint>)currentContext)();
-        if (window == 0) return false;
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback;
-        _raylibCallback = set(window, &OnButton);
+        if (!WindowCallbacks.TrySet("glfwSetMouseButtonCallback", (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton, out var raylib))
+            return false;
+        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)raylib;
         Installed = true;
         return true;
     }

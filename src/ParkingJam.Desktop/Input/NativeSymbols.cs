@@ -21,13 +21,24 @@ internal static unsafe class NativeSymbols
             if (dladdr(anchor, out var info) == 0 || info.FileName == 0) return 0;
             var file = Marshal.PtrToStringUTF8(info.FileName);
             if (file is null || !File.Exists(file)) return 0;
-            var offset = FindInFile(File.ReadAllBytes(file), name);
+            var offset = FindInFile(Image(file), name);
             return offset == 0 ? 0 : info.Base + (nint)offset;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
         {
             return 0;
         }
+    }
+
+    private static (string File, byte[] Bytes)? _lastImage;
+
+    /// <summary>The library file's bytes, read once for the several functions looked up in it.</summary>
+    private static byte[] Image(string file)
+    {
+        if (_lastImage is { } last && last.File == file) return last.Bytes;
+        var bytes = File.ReadAllBytes(file);
+        _lastImage = (file, bytes);
+        return bytes;
     }
 
     /// <summary>The value of a function symbol in a 64-bit little-endian ELF image, or zero.</summary>

@@ -7,8 +7,9 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 using Raylib_cs;
@@ -99,8 +100,8 @@ public static class PicturePainter
     {
         var host = Host(store =>
         {
-            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-            store.SetInt(PrefKeys.ParkingJamSelect, level);
+            store.Mode = LevelMode.Jam;
+            store.SetLevelOf(LevelMode.Jam, level);
         }, new GameStart(GameScenes.Gameplay));
         host.RunFor(1.5f);
         foreach (var root in host.Runtime.Scenes.Active!.Roots)

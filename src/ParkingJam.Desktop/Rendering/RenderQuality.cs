@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Desktop.Rendering;
 
@@ -21,7 +21,7 @@ public static partial class RenderQuality
     private static bool _unavailable;
 
     /// <summary>Whether the stored graphics choice smooths edges: the window is opened multisampled for it.</summary>
-    public static bool Multisampled(IProgressStore store) => store.GetInt(PrefKeys.QualityPref) is 1 or 2;
+    public static bool Multisampled(IProgressStore store) => store.QualityPref is 1 or 2;
 
     /// <summary>Turns the window's multisampling on or off; a no-op where the GL entry points cannot be reached.</summary>
     public static void SetMultisampling(bool on)

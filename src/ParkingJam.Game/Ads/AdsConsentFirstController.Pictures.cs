@@ -4,7 +4,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 
@@ -49,7 +49,7 @@ public sealed partial class AdsConsentFirstController
     /// <summary>The picture's address from the stored game id, or "" when the id is refused (logged once per picture).</summary>
     private string PathOf(string file)
     {
-        var gameId = Progress.GetString(PrefKeys.GameId);
+        var gameId = Progress.GameId;
         if (PackagedPicture.AddressOf(Runtime.Services.Platform, gameId, file, out var refusal) is { } address) return address;
         Diagnostics.Error(refusal);
         return "";

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Ads;
@@ -30,7 +30,7 @@ public sealed partial class AdsConsentFirstController : Component
 
     private RoutineHandle? _handOver;
 
-    private bool ConsentGiven => Progress.GetInt(PrefKeys.ConsentAd, PrefKeys.ConsentAdDefault) != 0;
+    private bool ConsentGiven => Progress.ConsentAd != 0;
 
     protected override void OnCreate() => mediation = FindInScene<Ads_Manager>();
 
@@ -69,16 +69,16 @@ public sealed partial class AdsConsentFirstController : Component
         UserSplash?.Show();
         consentad_untickpanel?.Hide();
         consenttad_tickpanel?.Hide();
-        Progress.SetInt(PrefKeys.ConsentAd, 1);
+        Progress.ConsentAd = 1;
         Ads_Manager.LiveIn(Runtime)?.UpdateConsent();
         if (_handOver is { IsRunning: true }) return;
         _handOver = StartRoutine(WaitForMainMenu());
     }
 
     /// <summary>Takes effect at the next start of the game, when the consent panel shows again.</summary>
-    public void On_withdraw() => Progress.SetInt(PrefKeys.ConsentAd, 0);
+    public void On_withdraw() => Progress.ConsentAd = 0;
 
-    public void On_consentokMainbutton() => Progress.SetInt(PrefKeys.ConsentAd, 1);
+    public void On_consentokMainbutton() => Progress.ConsentAd = 1;
 
     public void PrivacyOpen() => Runtime.Services.Links.Open(PrivacyLink);
 

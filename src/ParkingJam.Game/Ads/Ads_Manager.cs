@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 
@@ -101,7 +101,7 @@ public sealed partial class Ads_Manager : Component
     /// <summary>Passes the answer the consent screen has just stored on to the SDK.</summary>
     public void UpdateConsent() => Sdk?.SetHasUserConsent(StoredConsent());
 
-    private bool StoredConsent() => Progress.GetInt(PrefKeys.ConsentAd, PrefKeys.ConsentAdDefault) == 1;
+    private bool StoredConsent() => Progress.ConsentAd == 1;
 
     private void OnSdkInitialized()
     {

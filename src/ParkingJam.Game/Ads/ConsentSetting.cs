@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 
@@ -19,7 +19,7 @@ public sealed class ConsentSetting : Component
     public const string GivenText = "Personalised ads are ON: the ads you see may be chosen to suit you.";
     public const string WithdrawnText = "Personalised ads are OFF. You will be asked again at the next start.";
 
-    private bool Given => Progress.GetInt(PrefKeys.ConsentAd, PrefKeys.ConsentAdDefault) == 1;
+    private bool Given => Progress.ConsentAd == 1;
 
     protected override void OnEnabled() => Repaint();
 

@@ -1,5 +1,5 @@
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 
@@ -11,6 +11,6 @@ public sealed class GameId : Component
     protected override void OnCreate()
     {
         Diagnostics.Write(gameid);
-        Progress.SetString(PrefKeys.GameId, gameid);
+        Progress.GameId = gameid;
     }
 }

@@ -2,8 +2,11 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Ads;
 
@@ -70,7 +73,7 @@ public sealed class RewardedVideoAdz : Component
     public void SkipLevelGive()
     {
         Clock.TimeScale = 1f;
-        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        if (Progress.Mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
         Screens.Pausescreen?.Hide();
         Screens.levelFailScreen?.Hide();
         Controller.SkipParkingLevel();
@@ -80,7 +83,7 @@ public sealed class RewardedVideoAdz : Component
 
     public void HurdleWatchGive()
     {
-        var stock = AddOne(PrefKeys.HurdlesOff);
+        var stock = Progress.AddStock(PowerUp.ObstacleRemoval, 1);
         if (Controller.HurdleText is { } text) text.Text = stock.ToString();
         Screens.HurdleWatch?.Hide();
     }
@@ -89,7 +92,7 @@ public sealed class RewardedVideoAdz : Component
 
     public void PoliceWatchGive()
     {
-        var stock = AddOne(PrefKeys.PoliceOff);
+        var stock = Progress.AddStock(PowerUp.PoliceRemoval, 1);
         if (Controller.PoliceText is { } text) text.Text = stock.ToString();
         Screens.HurdleWatch?.Hide();
     }
@@ -102,9 +105,9 @@ public sealed class RewardedVideoAdz : Component
 
     public void SkinGive()
     {
-        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
-        Progress.SetInt(PrefKeys.WinPoint, 0);
-        AddOne(PrefKeys.Env);
+        if (Progress.Mode != LevelMode.Jam) return;
+        Progress.WinPoints = 0;
+        Progress.AddSkins(1);
         Controller.GetSkinContinue();
     }
 
@@ -135,13 +138,13 @@ public sealed class RewardedVideoAdz : Component
 
     public void Give_Mode1()
     {
-        Progress.SetInt(PrefKeys.M1, 1);
+        Progress.M1 = true;
         if (Parking_ModeSystem.ins.IsAlive()) Parking_ModeSystem.ins.Update_Mode_Status();
     }
 
     public void Give_Mode2()
     {
-        Progress.SetInt(PrefKeys.M2, 1);
+        Progress.M2 = true;
         if (Parking_ModeSystem.ins.IsAlive()) Parking_ModeSystem.ins.Update_Mode_Status();
     }
 
@@ -150,12 +153,6 @@ public sealed class RewardedVideoAdz : Component
 
     private static ZorvanParking_UIHandler Screens =>
         ZorvanParking_UIHandler.instance.IsAlive() ? ZorvanParking_UIHandler.instance : throw new MissingPartException("no screen registry");
-
-    private int AddOne(string key)
-    {
-        Progress.Add(key, 1);
-        return Progress.GetInt(key);
-    }
 
     public const string DoubleCoinsButtonName = "DoubleCoinsButton";
 
@@ -168,7 +165,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (_coinsDoubled) return false;
         _coinsDoubled = true;
-        Progress.Add(PrefKeys.Coin, Progress.Multiply(PrefKeys.CoinCollect, 2));
+        Progress.AddCoins(Progress.DoubleLevelCoins());
         Screens.WinScreen?.FindDescendant(DoubleCoinsButtonName)?.Hide();
         return true;
     }
@@ -176,7 +173,7 @@ public sealed class RewardedVideoAdz : Component
     /// <summary>Straight to the analytics service, for the jam and puzzle modes only.</summary>
     private void SendRewardEvent(string prefix)
     {
-        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
+        if (Progress.Mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
         if (AnalyticsHandler.LevelRuleName(Progress, prefix) is { } name && Runtime.Services.Analytics is { } analytics)
             Reports.Send(Diagnostics, "analytics event", () => analytics.LogEvent(name));
     }

@@ -2,7 +2,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.Timing;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Analytics;
 
@@ -41,9 +41,7 @@ public sealed class AnalyticsHandler : Component
     /// <summary>The level rule: prefix, stored mode, "_Level_", that mode's stored level; none for another mode.</summary>
     public static string? LevelRuleName(IProgressStore store, string prefix)
     {
-        var mode = store.GetInt(PrefKeys.Mode);
-        var key = PrefKeys.SelectKeyOf(mode);
-        return key is null ? null : $"{prefix}{mode}_Level_{store.GetInt(key)}";
+        return store.CurrentLevel is { } level ? $"{prefix}{(int)level.Mode}_Level_{level.Index}" : null;
     }
 
     /// <summary>Start-up: the dependency check and collection switch when a network is reachable, then the probe.</summary>

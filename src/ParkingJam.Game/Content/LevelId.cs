@@ -8,6 +8,14 @@ public enum LevelMode
     Boss = 2,
 }
 
+public static class LevelModes
+{
+    public static readonly IReadOnlyList<LevelMode> All = [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss];
+
+    /// <summary>False for a stored number that names no mode (an old build's or another tool's).</summary>
+    public static bool IsKnown(this LevelMode mode) => mode is LevelMode.Jam or LevelMode.Puzzle or LevelMode.Boss;
+}
+
 /// <summary>One level of one mode, with the resource path its template is loaded from.</summary>
 public readonly record struct LevelId(LevelMode Mode, int Index)
 {
@@ -43,7 +51,7 @@ public readonly record struct LevelId(LevelMode Mode, int Index)
     /// <summary>Every level of every mode: jam 0–99, puzzle 0–29, boss 0–9.</summary>
     public static IEnumerable<LevelId> All()
     {
-        foreach (var mode in new[] { LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss })
+        foreach (var mode in LevelModes.All)
             for (var i = 0; i < CountOf(mode); i++)
                 yield return new LevelId(mode, i);
     }
@@ -51,7 +59,7 @@ public readonly record struct LevelId(LevelMode Mode, int Index)
     /// <summary>Reads a resource path back ("Boss/BossLevel3"); null when it names no level.</summary>
     public static LevelId? FromResourcePath(string path)
     {
-        foreach (var mode in new[] { LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss })
+        foreach (var mode in LevelModes.All)
         {
             var stem = new LevelId(mode, 0).ResourcePath[..^1];
             if (!path.StartsWith(stem, StringComparison.Ordinal)) continue;

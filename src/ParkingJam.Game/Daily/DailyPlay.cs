@@ -1,5 +1,6 @@
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Daily;
 
@@ -9,21 +10,21 @@ namespace ParkingJam.Game.Daily;
 /// </summary>
 public static class DailyPlay
 {
-    public static bool IsOn(IProgressStore store) => store.GetInt(PrefKeys.DailyPlay) != 0;
+    public static bool IsOn(IProgressStore store) => store.DailyPlay != 0;
 
-    public static DateOnly Day(IProgressStore store) => DailyLot.FromNumber(store.GetInt(PrefKeys.DailyPlay));
+    public static DateOnly Day(IProgressStore store) => DailyLot.FromNumber(store.DailyPlay);
 
     public static void Enter(IProgressStore store, DateOnly day)
     {
-        if (!IsOn(store)) store.SetInt(PrefKeys.DailyReturnMode, store.GetInt(PrefKeys.Mode));
-        store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-        store.SetInt(PrefKeys.DailyPlay, DailyLot.Number(day));
+        if (!IsOn(store)) store.DailyReturnMode = store.Mode;
+        store.Mode = LevelMode.Jam;
+        store.DailyPlay = DailyLot.Number(day);
     }
 
     public static void Leave(IProgressStore store)
     {
         if (!IsOn(store)) return;
-        store.SetInt(PrefKeys.Mode, store.GetInt(PrefKeys.DailyReturnMode));
-        store.SetInt(PrefKeys.DailyPlay, 0);
+        store.Mode = store.DailyReturnMode;
+        store.DailyPlay = 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Hints;
@@ -43,10 +44,12 @@ public sealed class ShortestWay
 /// A shortest way out from where the cars stand, found on a worker thread so the frame never waits for the solver.
 /// The state is a copy the search owns.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "Its owners are components, which end in OnDestroyed: CallOff is its end and frees the source.")]
 public sealed class HintSearch
 {
     private readonly Task<ShortestWay?> _task;
     private readonly CancellationTokenSource _callOff = new();
+    private bool _calledOff;
 
     public HintSearch(Board board, byte[] state)
     {
@@ -57,7 +60,13 @@ public sealed class HintSearch
     }
 
     /// <summary>Stops the search: its level has closed, and its answer would only keep the solver's memory busy.</summary>
-    public void CallOff() => _callOff.Cancel();
+    public void CallOff()
+    {
+        if (_calledOff) return;
+        _calledOff = true;
+        _callOff.Cancel();
+        _callOff.Dispose();
+    }
 
     /// <summary>The cars' positions the search started from.</summary>
     public byte[] State { get; }

@@ -6,6 +6,8 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Hints;
@@ -59,7 +61,7 @@ public sealed class LevelHint : Component
 
     public void ShowStock()
     {
-        if (StockText is not null) StockText.Text = Progress.GetInt(PrefKeys.HintStock).ToString();
+        if (StockText is not null) StockText.Text = Progress.StockOf(PowerUp.Hint).ToString();
     }
 
     /// <summary>Pressed: spends one hint (or offers more when there are none) and starts looking for the move.</summary>
@@ -67,14 +69,14 @@ public sealed class LevelHint : Component
     {
         if (Busy || Car is not null || !InPlay()) return;
         if (Read() is not { } reading || reading.State.All(p => p == Board.Gone)) return;
-        var stock = Progress.GetInt(PrefKeys.HintStock);
+        var stock = Progress.StockOf(PowerUp.Hint);
         if (stock <= 0)
         {
-            if (BuyButton is not null) BuyButton.Interactable = Progress.GetInt(PrefKeys.Coin) >= Price;
+            if (BuyButton is not null) BuyButton.Interactable = Progress.Coins >= Price;
             Offer?.Show();
             return;
         }
-        Progress.SetInt(PrefKeys.HintStock, stock - 1);
+        Progress.SetStockOf(PowerUp.Hint, stock - 1);
         ShowStock();
         _pending = true;
     }
@@ -82,9 +84,9 @@ public sealed class LevelHint : Component
     /// <summary>One more hint, bought with coins on the offer card; holding exactly the price is enough.</summary>
     public void Buy()
     {
-        var coins = Progress.GetInt(PrefKeys.Coin);
+        var coins = Progress.Coins;
         if (coins < Price) return;
-        Progress.SetInt(PrefKeys.Coin, coins - Price);
+        Progress.Coins = coins - Price;
         Give();
         if (Zorvan_ParkingManager.instance is { CoinText: { } text }) text.Text = (coins - Price).ToString();
     }
@@ -92,7 +94,7 @@ public sealed class LevelHint : Component
     /// <summary>One more hint in stock (bought, or the video's reward); the offer card goes.</summary>
     public void Give()
     {
-        Progress.SetInt(PrefKeys.HintStock, Progress.GetInt(PrefKeys.HintStock) + 1);
+        Progress.AddStock(PowerUp.Hint, 1);
         ShowStock();
         Offer?.Hide();
     }
@@ -163,7 +165,7 @@ public sealed class LevelHint : Component
     private void Refund()
     {
         _pending = false;
-        Progress.SetInt(PrefKeys.HintStock, Progress.GetInt(PrefKeys.HintStock) + 1);
+        Progress.AddStock(PowerUp.Hint, 1);
         ShowStock();
     }
 

@@ -2,7 +2,8 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
@@ -22,7 +23,7 @@ public sealed class LoadingSync : Component
 
     protected override void OnCreate()
     {
-        var firstRun = Progress.GetInt(PrefKeys.IsHideMode, PrefKeys.IsHideModeDefault) == 1;
+        var firstRun = Progress.IsHideMode;
         var index = Scenes.ActiveBuildIndex;
         if (IsHideModeAndLevelManager)
         {
@@ -32,8 +33,8 @@ public sealed class LoadingSync : Component
                 var rectangle = Object.Get<MediumRectangleManager>();
                 if (rectangle is not null) rectangle.Enabled = true;
                 GameScene = GameScenes.Gameplay;
-                Progress.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-                Progress.SetInt(PrefKeys.ParkingJamSelect, 0);
+                Progress.Mode = LevelMode.Jam;
+                Progress.SetLevelOf(LevelMode.Jam, 0);
                 _loading = StartRoutine(Load());
                 return;
             }

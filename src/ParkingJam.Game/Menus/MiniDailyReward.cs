@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -19,7 +19,7 @@ public sealed class MiniDailyReward : Component
     {
         Anim?.SetBool("Claim", true);
         if (CollectSound is not null) Object.Get<SoundSource>()?.PlayOneShot(CollectSound);
-        Progress.Add(PrefKeys.Coin, Coins);
+        Progress.AddCoins(Coins);
         CallLater(nameof(wait), HideAfterSeconds);
     }
 

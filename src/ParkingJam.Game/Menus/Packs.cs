@@ -1,11 +1,13 @@
-using ParkingJam.Game.Play;
+using ParkingJam.Engine.Platform;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
-/// <summary>One free reward pack: the total it adds to and how much.</summary>
-public readonly record struct RewardPack(string Key, int Amount)
+/// <summary>One free reward pack: coins or cash, and how much.</summary>
+public readonly record struct RewardPack(bool IsCash, int Amount)
 {
-    public bool IsCash => Key == PrefKeys.Cash;
+    /// <summary>Pays the pack; the new total of its currency.</summary>
+    public int PayInto(IProgressStore store) => IsCash ? store.AddCash(Amount) : store.AddCoins(Amount);
 }
 
 /// <summary>The six reward packs by number: 0–2 coins, 3–5 cash. The in-level store pays its own amounts.</summary>
@@ -25,6 +27,6 @@ public static class Packs
     public static bool IsCash(int number) => number is >= 3 and < Count;
 
     private static RewardPack? Of(int number, int[] amounts) => number is >= 0 and < Count
-        ? new RewardPack(IsCash(number) ? PrefKeys.Cash : PrefKeys.Coin, amounts[number])
+        ? new RewardPack(IsCash(number), amounts[number])
         : null;
 }

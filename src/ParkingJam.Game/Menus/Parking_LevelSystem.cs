@@ -3,7 +3,8 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
@@ -42,7 +43,7 @@ public sealed class Parking_LevelSystem : Component
     public string? GoldStar;
     public List<int> bosscoin = new();
 
-    private int mode;
+    private LevelMode mode;
     private int levellock;
 
     protected override void OnCreate()
@@ -55,32 +56,26 @@ public sealed class Parking_LevelSystem : Component
     {
         Clock.TimeScale = 1f;
         mediation = FindInScene<Ads_Manager>();
-        Clamp(PrefKeys.ParkingJamLock, 99);
-        Clamp(PrefKeys.ParkingPuzzleLock, 29);
-        Clamp(PrefKeys.ParkingBossLock, 9);
-        mode = Progress.GetInt(PrefKeys.Mode);
-        levellock = mode switch
-        {
-            PrefKeys.JamMode => Progress.GetInt(PrefKeys.ParkingJamLock),
-            PrefKeys.PuzzleMode => Progress.GetInt(PrefKeys.ParkingPuzzleLock),
-            PrefKeys.BossMode => Progress.GetInt(PrefKeys.ParkingBossLock),
-            _ => 0,
-        };
-        if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
-        if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
+        foreach (var each in LevelModes.All) ClampLock(each);
+        mode = Progress.Mode;
+        levellock = mode.IsKnown() ? Progress.LockOf(mode) : 0;
+        if (CoinText is not null) CoinText.Text = Progress.Coins.ToString();
+        if (CashText is not null) CashText.Text = Progress.Cash.ToString();
         switch (mode)
         {
-            case PrefKeys.JamMode: ResetGrid(JamLevels); break;
-            case PrefKeys.PuzzleMode: ResetGrid(PuzzleLevels); break;
-            case PrefKeys.BossMode: ResetBossGrid(); break;
+            case LevelMode.Jam: ResetGrid(JamLevels); break;
+            case LevelMode.Puzzle: ResetGrid(PuzzleLevels); break;
+            case LevelMode.Boss: ResetBossGrid(); break;
             default: return;
         }
         LevelLockingCheck();
     }
 
-    private void Clamp(string lockKey, int last)
+    /// <summary>A lock past the mode's last level (an older store's) is written back as the last level.</summary>
+    private void ClampLock(LevelMode lockOf)
     {
-        if (Progress.GetInt(lockKey) > last) Progress.SetInt(lockKey, last);
+        var last = LevelId.CountOf(lockOf) - 1;
+        if (Progress.LockOf(lockOf) > last) Progress.SetLockOf(lockOf, last);
     }
 
     private void ResetGrid(List<SceneObject?> grid)
@@ -109,9 +104,9 @@ public sealed class Parking_LevelSystem : Component
     {
         switch (mode)
         {
-            case PrefKeys.JamMode: PaintGrid(JamLevels); break;
-            case PrefKeys.PuzzleMode: PaintGrid(PuzzleLevels); break;
-            case PrefKeys.BossMode: PaintBossGrid(); break;
+            case LevelMode.Jam: PaintGrid(JamLevels); break;
+            case LevelMode.Puzzle: PaintGrid(PuzzleLevels); break;
+            case LevelMode.Boss: PaintBossGrid(); break;
         }
     }
 
@@ -123,7 +118,7 @@ public sealed class Parking_LevelSystem : Component
             Paint(level, interactable: true, i < levellock ? Complete : Hover);
             level.Child(0).Show();
             Star(level, i < levellock ? GoldStar : GrayStar);
-            if (Progress.GetInt(PrefKeys.BestStarOf(mode, i)) == 1) level.Child(2).Show();
+            if (Progress.HasBestStar(mode, i)) level.Child(2).Show();
             if (i < levellock) continue;
             if (level.Get<Animator>() is { } animator) animator.Enabled = true;
             if (level.Get<UiShine>() is { } shine) shine.Enabled = true;
@@ -134,8 +129,8 @@ public sealed class Parking_LevelSystem : Component
 
     private void PaintBossGrid()
     {
-        var jamLock = Progress.GetInt(PrefKeys.ParkingJamLock);
-        var bossLock = Progress.GetInt(PrefKeys.ParkingBossLock);
+        var jamLock = Progress.LockOf(LevelMode.Jam);
+        var bossLock = Progress.LockOf(LevelMode.Boss);
         for (var k = 0; k < BossLevels.Count && k < 10; k++)
         {
             if (BossLevels[k] is not { } level || jamLock < BossOpensAt(k)) continue;
@@ -161,32 +156,29 @@ public sealed class Parking_LevelSystem : Component
     {
         switch (mode)
         {
-            case PrefKeys.JamMode:
-                Choose(PrefKeys.ParkingJamSelect, level);
+            case LevelMode.Jam or LevelMode.Puzzle:
+                Choose(level);
                 break;
-            case PrefKeys.PuzzleMode:
-                Choose(PrefKeys.ParkingPuzzleSelect, level);
-                break;
-            case PrefKeys.BossMode when level is >= 0 and <= 9:
+            case LevelMode.Boss when level is >= 0 and <= 9:
                 var price = level < bosscoin.Count ? bosscoin[level] : 0;
-                var coins = Progress.GetInt(PrefKeys.Coin);
+                var coins = Progress.Coins;
                 if (coins > price)
                 {
-                    Progress.SetInt(PrefKeys.Coin, coins - price);
-                    Choose(PrefKeys.ParkingBossSelect, level);
+                    Progress.Coins = coins - price;
+                    Choose(level);
                 }
                 else NotCash?.Show();
                 break;
         }
         Parking_MainMenuSystem.ChallengeCheck = false;
-        var stored = Progress.GetInt(PrefKeys.Mode);
-        if (!AnalyticsHandler.instance.IsAlive() || PrefKeys.SelectKeyOf(stored) is not { } selectKey) return;
-        AnalyticsHandler.instance.LogEvent("Selected_Mode_" + stored + "_Level_" + Progress.GetInt(selectKey));
+        if (!AnalyticsHandler.instance.IsAlive() || Progress.CurrentLevel is not { } chosen) return;
+        AnalyticsHandler.instance.LogEvent("Selected_Mode_" + (int)chosen.Mode + "_Level_" + chosen.Index);
     }
 
-    private void Choose(string selectKey, int level)
+    /// <summary>The level of the grid's mode is stored and played a moment later.</summary>
+    private void Choose(int level)
     {
-        Progress.SetInt(selectKey, level);
+        Progress.SetLevelOf(mode, level);
         Loading?.Show();
         CallLater(nameof(Game), GameDelaySeconds);
     }

@@ -5,7 +5,8 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -66,19 +67,19 @@ public sealed class Parking_MainMenuSystem : Component
         Clock.TimeScale = 1f;
         mediation = FindInScene<Ads_Manager>();
         ShowTotals();
-        if (Progress.GetInt(PrefKeys.IsHideMode, PrefKeys.IsHideModeDefault) == 1) ChallengesButton?.Hide();
+        if (Progress.IsHideMode) ChallengesButton?.Hide();
     }
 
     protected override void OnBegin()
     {
         RestoreMusicVolume();
-        switch (Progress.GetInt(PrefKeys.QualityPref))
+        switch (Progress.QualityPref)
         {
             case 2: MarkQuality(2, level: 1); break;
             case 1: MarkQuality(1, level: 1); break;
             case 0: MarkQuality(0, level: 0); break;
         }
-        switch (Progress.GetInt(PrefKeys.Vibration))
+        switch (Progress.Vibration)
         {
             case 1: MarkVibration(on: false); break;
             case 0: MarkVibration(on: true); break;
@@ -93,8 +94,8 @@ public sealed class Parking_MainMenuSystem : Component
     /// <summary>Shows the stored coin and cash totals.</summary>
     public void ShowTotals()
     {
-        SetText(CoinText, Progress.GetInt(PrefKeys.Coin));
-        SetText(CashText, Progress.GetInt(PrefKeys.Cash));
+        SetText(CoinText, Progress.Coins);
+        SetText(CashText, Progress.Cash);
     }
 
     public void Play()
@@ -105,7 +106,7 @@ public sealed class Parking_MainMenuSystem : Component
 
     public void Challenges()
     {
-        Progress.SetInt(PrefKeys.Mode, PrefKeys.BossMode);
+        Progress.Mode = LevelMode.Boss;
         ChallengeCheck = true;
         CallLater(nameof(NextScene), 0.3f);
         LogEvent("Challenges_Click");
@@ -177,7 +178,7 @@ public sealed class Parking_MainMenuSystem : Component
             case 1: MarkQuality(1, level: 1); break;
             case 2: MarkQuality(2, level: 1); break;
         }
-        Progress.SetInt(PrefKeys.QualityPref, quality);
+        Progress.QualityPref = quality;
     }
 
     private void MarkQuality(int choice, int level)
@@ -195,7 +196,7 @@ public sealed class Parking_MainMenuSystem : Component
     {
         if (vib == 1) MarkVibration(on: false);
         else if (vib == 0) MarkVibration(on: true);
-        Progress.SetInt(PrefKeys.Vibration, vib);
+        Progress.Vibration = vib;
     }
 
     private void MarkVibration(bool on)
@@ -205,12 +206,12 @@ public sealed class Parking_MainMenuSystem : Component
         if (VibrationSet.Count > hidden) VibrationSet[hidden]?.Hide();
     }
 
-    public void CoinNumber(int num) => Progress.SetInt(PrefKeys.CoinNumb, num);
+    public void CoinNumber(int num) => Progress.PackNumber = num;
 
     /// <summary>A pack's video was watched: count the stored pack up and go back to the main panel.</summary>
     public void cointruebool()
     {
-        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        var n = Progress.PackNumber;
         if (n is >= 3 and <= 5) boolstorcash = true;
         else if (n is >= 0 and <= 2) boolstorcoin = true;
         else return;
@@ -250,10 +251,10 @@ public sealed class Parking_MainMenuSystem : Component
     /// <summary>Adds the pack stored now (not when the count-up began); each pack once per visit of the menu.</summary>
     public void CoinAddStore()
     {
-        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        var n = Progress.PackNumber;
         if (Packs.MainMenu(n) is not { } pack) return;
-        var total = Progress.Add(pack.Key, pack.Amount);
-        var coins = pack.Key == PrefKeys.Coin;
+        var total = pack.PayInto(Progress);
+        var coins = !pack.IsCash;
         SetText(coins ? CoinText : CashText, total);
         if (Parking_StoreSystem.ins.IsAlive()) SetText(coins ? Parking_StoreSystem.ins.CoinText : Parking_StoreSystem.ins.CashText, total);
         if (n >= CashBtn.Count || CashBtn[n] is not { } taken) return;

@@ -3,7 +3,8 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Menus;
@@ -44,8 +45,8 @@ public sealed class Parking_ModeSystem : Component
         ins = this;
         Clock.TimeScale = 1f;
         mediation = FindInScene<Ads_Manager>();
-        if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
-        if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
+        if (CoinText is not null) CoinText.Text = Progress.Coins.ToString();
+        if (CashText is not null) CashText.Text = Progress.Cash.ToString();
         if (Parking_MainMenuSystem.ChallengeCheck)
         {
             ModePanel?.Hide();
@@ -64,7 +65,7 @@ public sealed class Parking_ModeSystem : Component
 
     public void ModeUnlockCheck()
     {
-        var jamLock = Progress.GetInt(PrefKeys.ParkingJamLock);
+        var jamLock = Progress.LockOf(LevelMode.Jam);
         if (jamLock >= BossOpensAt) Open(Challenges);
         if (jamLock >= PuzzleOpensAt) Open(IQMode);
     }
@@ -80,23 +81,25 @@ public sealed class Parking_ModeSystem : Component
 
     public void Update_Mode_Status()
     {
-        if (Progress.GetInt(PrefKeys.M1) == 1) M_Watch1?.Hide();
-        if (Progress.GetInt(PrefKeys.M2) == 1) M_Watch2?.Hide();
+        if (Progress.M1) M_Watch1?.Hide();
+        if (Progress.M2) M_Watch2?.Hide();
     }
 
-    public void ModeSelect(int mode)
+    /// <summary>Bound to the mode buttons with the mode's stored number; a number that names no mode only logs.</summary>
+    public void ModeSelect(int number)
     {
-        if (mode is PrefKeys.JamMode or PrefKeys.PuzzleMode or PrefKeys.BossMode)
+        var mode = (LevelMode)number;
+        if (mode.IsKnown())
         {
-            Progress.SetInt(PrefKeys.Mode, mode);
+            Progress.Mode = mode;
             ModePanel?.Hide();
             // The grid's own object is shown before the panel, so the panel's painting finds the stored mode's grid.
-            SetShown(ParkingJam, mode == PrefKeys.JamMode);
-            SetShown(PuzzleJam, mode == PrefKeys.PuzzleMode);
-            if (mode == PrefKeys.BossMode) BossJam?.Show();
+            SetShown(ParkingJam, mode == LevelMode.Jam);
+            SetShown(PuzzleJam, mode == LevelMode.Puzzle);
+            if (mode == LevelMode.Boss) BossJam?.Show();
             LevelsPanel?.Show();
         }
-        if (AnalyticsHandler.instance.IsAlive()) AnalyticsHandler.instance.LogEvent("Mode_Select_" + Progress.GetInt(PrefKeys.Mode));
+        if (AnalyticsHandler.instance.IsAlive()) AnalyticsHandler.instance.LogEvent("Mode_Select_" + (int)Progress.Mode);
     }
 
     private static void SetShown(SceneObject? o, bool shown)

@@ -1,7 +1,8 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -41,12 +42,12 @@ public sealed class Parking_StoreSystem : Component
     {
         ins = this;
         PanelOn(0);
-        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
-        Set(CashText, Progress.GetInt(PrefKeys.Cash));
+        Set(CoinText, Progress.Coins);
+        Set(CashText, Progress.Cash);
         Set(HurdlePriceText, hurdleprice);
         Set(PolicePriceText, policePrice);
-        Set(NoofHurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
-        Set(NoofPoliceText, Progress.GetInt(PrefKeys.PoliceOff));
+        Set(NoofHurdleText, Progress.StockOf(PowerUp.ObstacleRemoval));
+        Set(NoofPoliceText, Progress.StockOf(PowerUp.PoliceRemoval));
         // A badge whose return was cancelled by closing the panel shows again.
         NoofHurdleText?.Object.Parent?.Show();
         NoofPoliceText?.Object.Parent?.Show();
@@ -76,16 +77,16 @@ public sealed class Parking_StoreSystem : Component
     {
         if (hurdleno is not (HurdleStock or PoliceStock)) return;
         var price = hurdleno == HurdleStock ? hurdleprice : policePrice;
-        var coins = Progress.GetInt(PrefKeys.Coin);
+        var coins = Progress.Coins;
         if (coins < price) return;
         if (Congwinicon is not null) Congwinicon.Sprite = hurdleno == HurdleStock ? HurdleSprite : PoliceSprite;
         Congr?.Show();
-        Progress.SetInt(PrefKeys.Coin, coins - price);
+        Progress.Coins = coins - price;
         var key = hurdleno == HurdleStock ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
         Progress.Add(key, 1);
         var countText = CountText(hurdleno);
         Set(countText, Progress.GetInt(key));
-        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
+        Set(CoinText, Progress.Coins);
         countText?.Object.Parent?.Hide();
         hurdlenumber = hurdleno;
         if (Parking_MainMenuSystem.ins.IsAlive()) Parking_MainMenuSystem.ins.ShowTotals();

@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -26,7 +26,7 @@ public sealed class PriceTag : Component
 
     private void Refresh()
     {
-        IsAffordable = Progress.GetInt(PrefKeys.Coin) >= Price;
+        IsAffordable = Progress.Coins >= Price;
         if (Face is not null) Face.Color = IsAffordable ? Affordable : OutOfReach;
         if (PriceText is not null) PriceText.Color = IsAffordable ? Rgba.White : PriceShort;
     }

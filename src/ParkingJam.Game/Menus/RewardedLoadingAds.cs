@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -20,8 +20,8 @@ public sealed class RewardedLoadingAds : Component
     private Ads_Manager? mediation;
     private bool once;
 
-    /// <summary>The offers by the stored <see cref="PrefKeys.Reward"/>: percentage format and the line logged while waiting.</summary>
-    private static readonly IReadOnlyDictionary<int, (string Format, string LogLine)> Offers = new Dictionary<int, (string, string)>
+    /// <summary>The offers by the stored rewarded offer: percentage format and the line logged while waiting.</summary>
+    private static readonly Dictionary<int, (string Format, string LogLine)> Offers = new()
     {
         [1] = ("<size=40>{0}%</size>", "Introcut"),
         [2] = ("<size=25>{0}%</size>", "OpenUnlock"),
@@ -47,14 +47,14 @@ public sealed class RewardedLoadingAds : Component
         }
         once = false;
         if (!mediation.IsAlive() || Runtime.Services.Ads?.IsRewardedReady(mediation.RewardedID) != true) return;
-        RequestOffer(Progress.GetInt(PrefKeys.Reward));
+        RequestOffer(Progress.RewardOffer);
         Object.Hide();
         once = true;
     }
 
     protected override void OnAfterFrame()
     {
-        var reward = Progress.GetInt(PrefKeys.Reward);
+        var reward = Progress.RewardOffer;
         if (!Offers.TryGetValue(reward, out var offer)) return;
         Diagnostics.Write(offer.LogLine);
         if (once || SliderBar is null) return;

@@ -2,6 +2,8 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -38,8 +40,8 @@ public sealed class Store : Component
         ShowTotals();
         Set(HurdlePriceText, hurdleprice);
         Set(PolicePriceText, policePrice);
-        Set(NoofHurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
-        Set(NoofPoliceText, Progress.GetInt(PrefKeys.PoliceOff));
+        Set(NoofHurdleText, Progress.StockOf(PowerUp.ObstacleRemoval));
+        Set(NoofPoliceText, Progress.StockOf(PowerUp.PoliceRemoval));
         // Closing the store cancels a badge's return.
         BadgesBack();
     }
@@ -61,8 +63,8 @@ public sealed class Store : Component
 
     private void ShowTotals()
     {
-        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
-        Set(CashText, Progress.GetInt(PrefKeys.Cash));
+        Set(CoinText, Progress.Coins);
+        Set(CashText, Progress.Cash);
     }
 
     private static void Set(UiText? text, int value)
@@ -70,23 +72,23 @@ public sealed class Store : Component
         if (text is not null) text.Text = value.ToString();
     }
 
-    public void CoinNumber(int num) => Progress.SetInt(PrefKeys.CoinNumb, num);
+    public void CoinNumber(int num) => Progress.PackNumber = num;
 
     /// <summary>Buys one charge of obstacle removal (0) or police removal (1); holding exactly the price is enough.</summary>
     public void HurdleAdd(int hurdleno)
     {
         if (hurdleno is not (0 or 1)) return;
         var price = hurdleno == 0 ? hurdleprice : policePrice;
-        var coins = Progress.GetInt(PrefKeys.Coin);
+        var coins = Progress.Coins;
         if (coins < price) return;
         if (Congwinicon is not null) Congwinicon.Sprite = hurdleno == 0 ? HurdleSprite : PoliceSprite;
         Congr?.Show();
-        Progress.SetInt(PrefKeys.Coin, coins - price);
+        Progress.Coins = coins - price;
         var key = hurdleno == 0 ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
         Progress.Add(key, 1);
         var countText = hurdleno == 0 ? NoofHurdleText : NoofPoliceText;
         Set(countText, Progress.GetInt(key));
-        Set(CoinText, Progress.GetInt(PrefKeys.Coin));
+        Set(CoinText, Progress.Coins);
         countText?.Object.Parent?.Hide();
         hurdlenumber = hurdleno;
         RefreshLevelCounters();
@@ -98,14 +100,14 @@ public sealed class Store : Component
     {
         var m = Zorvan_ParkingManager.instance;
         if (!m.IsAlive()) return;
-        Set(m.HurdleText, Progress.GetInt(PrefKeys.HurdlesOff));
-        Set(m.PoliceText, Progress.GetInt(PrefKeys.PoliceOff));
-        Set(m.CoinText, Progress.GetInt(PrefKeys.Coin));
+        Set(m.HurdleText, Progress.StockOf(PowerUp.ObstacleRemoval));
+        Set(m.PoliceText, Progress.StockOf(PowerUp.PoliceRemoval));
+        Set(m.CoinText, Progress.Coins);
     }
 
     public void cointruebool()
     {
-        var n = Progress.GetInt(PrefKeys.CoinNumb);
+        var n = Progress.PackNumber;
         if (n is >= 3 and <= 5) boolstorcash = true;
         else if (n is >= 0 and <= 2) boolstorcoin = true;
         // The store was closed under the video (Escape in the window): no count-up would run, so pay at once.
@@ -134,7 +136,7 @@ public sealed class Store : Component
     private void EndCountUp(ref float progress, Action stop)
     {
         progress = 0f;
-        CoinAddStore(Progress.GetInt(PrefKeys.CoinNumb));
+        CoinAddStore(Progress.PackNumber);
         stop();
     }
 
@@ -142,7 +144,7 @@ public sealed class Store : Component
     public void CoinAddStore(int coinnumber)
     {
         if (Packs.InLevel(coinnumber) is not { } pack || pack.IsCash == boolstorcoin) return;
-        var total = Progress.Add(pack.Key, pack.Amount);
+        var total = pack.PayInto(Progress);
         Set(pack.IsCash ? CashText : CoinText, total);
         // The level's own counters show the new total at once.
         if (Zorvan_ParkingManager.instance is { } m && m.IsAlive()) Set(pack.IsCash ? m.CashText : m.CoinText, total);

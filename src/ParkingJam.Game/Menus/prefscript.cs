@@ -1,5 +1,5 @@
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -9,5 +9,5 @@ namespace ParkingJam.Game.Menus;
 public sealed class prefscript : Component
 #pragma warning restore CS8981
 {
-    public void PrefSetfn(int set) => Progress.SetInt(PrefKeys.Reward, set);
+    public void PrefSetfn(int set) => Progress.RewardOffer = set;
 }

@@ -1,6 +1,5 @@
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
 
@@ -11,9 +10,9 @@ public sealed class BossTrigerComplete : Component
     {
         if (Object.Tag != Tags.Complete || other.Object.Tag != Tags.Parking) return;
         Diagnostics.Write("Complete");
-        Zorvan_ParkingManager.instance!.BossConfeti?.Show();
+        this.Level().BossConfeti?.Show();
         CallLater(nameof(CallComplete), 1f);
     }
 
-    public void CallComplete() => Zorvan_ParkingManager.instance!.LevelComplete();
+    public void CallComplete() => this.Level().LevelComplete();
 }

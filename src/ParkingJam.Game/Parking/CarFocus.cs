@@ -50,7 +50,7 @@ public sealed class CarFocus : FocusTarget
         if (direction == 0) return false;
         // As a tap then a swipe: the car is picked, then sent off.
         movement.CurrentCar = Object;
-        TutorialHints.Done(TutorialHints.Tap);
+        TutorialHints.Done(this.LevelOrNone(), TutorialHints.Tap);
         movement.StarMove(direction);
         return true;
     }

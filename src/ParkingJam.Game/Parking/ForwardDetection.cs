@@ -16,8 +16,11 @@ public sealed class ForwardDetection : Component
     public float m_MaxDistance = 2f;
     public object? tween;
     private BoxVolume? m_Collider;
-    private bool m_HitDetect = false;
-    private RayHit? m_Hit = null;
+    // Shown in the editor; nothing writes them.
+#pragma warning disable CS0649
+    private bool m_HitDetect;
+    private RayHit? m_Hit;
+#pragma warning restore CS0649
     private int layerMask = 3;
 
     internal (BoxVolume? Collider, bool HitDetect, RayHit? Hit, int LayerMask) Probe => (m_Collider, m_HitDetect, m_Hit, layerMask);

@@ -2,7 +2,6 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
-using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
 
@@ -28,10 +27,10 @@ public sealed class GateTrigger : Component
     protected override void OnTriggerEntered(BoxVolume other)
     {
         if (other.Object.Tag != Tags.Player || !opentriger) return;
-        var manager = Zorvan_ParkingManager.instance!;
+        var level = this.Level();
         var gate = mygate ?? throw new MissingPartException("gate without an animation controller");
-        if (!manager.IsCarNearToBarrier) gate.Play(gateopen, 0, 0f);
-        manager.IsCarNearToBarrier = true;
+        if (!level.IsCarNearToBarrier) gate.Play(gateopen, 0, 0f);
+        level.IsCarNearToBarrier = true;
         if (CloseRoutine is not null)
         {
             StopRoutine(CloseRoutine);
@@ -43,7 +42,7 @@ public sealed class GateTrigger : Component
     public IEnumerable<Wait?> GateClose()
     {
         yield return Wait.Seconds(2f);
-        Zorvan_ParkingManager.instance!.IsCarNearToBarrier = false;
+        this.Level().IsCarNearToBarrier = false;
         mygate?.Play(gateclose, 0, 0f);
     }
 }

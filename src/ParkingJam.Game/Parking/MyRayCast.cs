@@ -3,7 +3,8 @@ using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Tweening;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -37,10 +38,10 @@ public sealed class MyRayCast : Component
         if (hit is not { } h) return;
         currentHitObject = h.Object;
         if (h.Object.Tag != Tags.Grand) return;
-        var manager = Zorvan_ParkingManager.instance!;
+        var level = this.Level();
         Particle?.Hide();
-        manager.PuzzleTutorial?.Hide();
-        manager.NormalTutorial?.Hide();
+        level.PuzzleTutorial?.Hide();
+        level.NormalTutorial?.Hide();
         Object.Require<Animator>().Enabled = true;
         Smoke1?.Show();
         Smoke2?.Show();
@@ -51,15 +52,15 @@ public sealed class MyRayCast : Component
 
     protected override void OnTriggerEntered(BoxVolume other)
     {
-        var manager = Zorvan_ParkingManager.instance!;
+        var level = this.Level();
         if (other.Object.Tag == Tags.Parking)
         {
-            manager.TruckCam?.Show();
-            manager.PuzzleCam?.Hide();
+            level.TruckCam?.Show();
+            level.PuzzleCam?.Hide();
         }
         if (other.Object.Tag != Tags.Door) return;
         Diagnostics.Write("DoorEnter");
-        if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) % 2 == 1)
+        if (Progress.LevelOf(LevelMode.Puzzle) % 2 == 1)
         {
             Smoke1?.Show();
             Smoke2?.Show();
@@ -68,7 +69,7 @@ public sealed class MyRayCast : Component
         }
         else
         {
-            (manager.door ?? throw new MissingPartException("no garage door")).Require<Animator>().Enabled = true;
+            (level.door ?? throw new MissingPartException("no garage door")).Require<Animator>().Enabled = true;
             Smoke1?.Show();
             Smoke2?.Show();
             CallLater(nameof(MoveTruck), 1.2f);
@@ -89,15 +90,15 @@ public sealed class MyRayCast : Component
     public void MoveTruck()
     {
         Object.Child(0).Hide();
-        var door = Zorvan_ParkingManager.instance!.door ?? throw new MissingPartException("no garage door");
+        var door = this.Level().door ?? throw new MissingPartException("no garage door");
         (door.Parent ?? throw new MissingPartException("the garage door has no parent")).Require<AuthoredTween>().Play();
     }
 
     public void confition()
     {
-        Zorvan_ParkingManager.instance!.ConfitiPuzzle?.Show();
+        this.Level().ConfitiPuzzle?.Show();
         CallLater(nameof(Success), 3f);
     }
 
-    public void Success() => Zorvan_ParkingManager.instance!.LevelComplete();
+    public void Success() => this.Level().LevelComplete();
 }

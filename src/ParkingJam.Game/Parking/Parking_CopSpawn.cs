@@ -1,5 +1,4 @@
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
 
@@ -40,6 +39,6 @@ public sealed class Parking_CopSpawn : Component
             officer.Show();
             j = officer;
         }
-        Zorvan_ParkingManager.instance?.PoliceBtn?.Show();
+        this.LevelOrNone()?.PoliceOut();
     }
 }

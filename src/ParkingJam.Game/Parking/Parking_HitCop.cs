@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -35,10 +35,10 @@ public sealed class Parking_HitCop : Component
         _walkingSpeed ??= walker.speed;
         walker.speed = 0f;
         Object.Require<SoundSource>().Play();
-        var manager = Zorvan_ParkingManager.instance!;
-        manager.Damage?.Show();
-        (police ? manager.CopPng : manager.GrandPng)?.Show();
-        if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
+        var level = this.Level();
+        level.Damage?.Show();
+        (police ? level.CopPng : level.GrandPng)?.Show();
+        if (Progress.VibrationOn) Runtime.Services.Vibration.Vibrate();
         Diagnostics.Write(police ? "COp" : "Grand");
         _failing = true;
         CallLater(nameof(Fail), SecondsToFail);
@@ -49,7 +49,7 @@ public sealed class Parking_HitCop : Component
     {
         _failing = IsCallPending(nameof(Fail));
         Object.Require<SoundSource>().Stop();
-        Zorvan_ParkingManager.instance!.GameOver();
+        this.Level().GameOver();
     }
 
     /// <summary>
@@ -71,12 +71,11 @@ public sealed class Parking_HitCop : Component
     /// <summary>The level goes on, so the hit marks go too, unless another person's loss is still coming.</summary>
     private void TakeDownHitMarks()
     {
-        if (!Zorvan_ParkingManager.instance.IsAlive()) return;
-        var manager = Zorvan_ParkingManager.instance;
+        if (this.LevelOrNone() is not { } level) return;
         var police = Object.Tag == Tags.Cop;
         var stillFailing = Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Where(p => p != this && p._failing).ToList() ?? [];
-        if (stillFailing.Count == 0) TakeDown(manager.Damage);
-        if (!stillFailing.Exists(p => (p.Object.Tag == Tags.Cop) == police)) TakeDown(police ? manager.CopPng : manager.GrandPng);
+        if (stillFailing.Count == 0) TakeDown(level.Damage);
+        if (!stillFailing.Exists(p => (p.Object.Tag == Tags.Cop) == police)) TakeDown(police ? level.CopPng : level.GrandPng);
     }
 
     // A restart in the three seconds closes the interface along with the people.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -45,7 +46,7 @@ public sealed class PlayerMovement : Component
         var released = Pointer.WentUp && !Pointer.IsOverUserInterface;
         if (released) endPosition = Project(Pointer.Position);
         Decide(released);
-        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.PuzzleMode)
+        if (Progress.Mode == LevelMode.Puzzle)
             (MyRayCast.ins ?? throw new MissingPartException("no puzzle vehicle in play")).CheckCast();
     }
 
@@ -121,8 +122,9 @@ public sealed class PlayerMovement : Component
             car.Enabled = true;
             car.direction = direction;
             car.StartMoving();
-            Zorvan_ParkingManager.instance?.CountMove();
-            TutorialHints.Done(TutorialHints.Swipe);
+            var level = this.LevelOrNone();
+            level?.CountMove();
+            TutorialHints.Done(level, TutorialHints.Swipe);
         }
         CurrentCar = null;
     }

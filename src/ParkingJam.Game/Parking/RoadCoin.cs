@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -20,8 +20,8 @@ public sealed class RoadCoin : Component
     {
         if (Taken) return false;
         Taken = true;
-        Progress.Add(PrefKeys.CoinCollect, Value);
-        Progress.Add(PrefKeys.Coin, Value);
+        Progress.AddLevelCoins(Value);
+        Progress.AddCoins(Value);
         Object.Get<SoundSource>()?.Play();
         foreach (var child in Object.Children) child.Hide();
         return true;

@@ -1,5 +1,4 @@
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
 
@@ -14,10 +13,10 @@ public static class TutorialHints
     public const int Swipe = 1;
     public const int Road = 2;
 
-    /// <summary>The player has done what hint <paramref name="step"/> asks, if it is the one on show.</summary>
-    public static void Done(int step)
+    /// <summary>The player has done what hint <paramref name="step"/> of the level's jam tutorial asks, if it is the one on show.</summary>
+    public static void Done(ILevelEvents? level, int step)
     {
-        var tutorial = Zorvan_ParkingManager.instance.IsAlive() ? Zorvan_ParkingManager.instance.NormalTutorial : null;
+        var tutorial = level?.NormalTutorial;
         if (tutorial is null || !tutorial.IsLive || step >= tutorial.Children.Count) return;
         var hint = tutorial.Child(step);
         if (!hint.IsLive) return;

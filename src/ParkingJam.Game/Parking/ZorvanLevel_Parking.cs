@@ -1,7 +1,8 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -29,7 +30,7 @@ public sealed class ZorvanLevel_Parking : Component
     {
         instance = this;
         mediation = FindInScene<Ads_Manager>();
-        LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
+        LevelCount = Progress.LevelOf(LevelMode.Jam);
     }
 
     protected override void OnBegin()
@@ -57,16 +58,16 @@ public sealed class ZorvanLevel_Parking : Component
     public void LevelSuccess()
     {
         Confetti()?.Hide();
-        Zorvan_ParkingManager.instance!.LevelComplete();
+        this.Level().LevelComplete();
     }
 
     private SceneObject? Confetti()
     {
-        var manager = Zorvan_ParkingManager.instance!;
-        return Progress.GetInt(PrefKeys.Mode) switch
+        var level = this.Level();
+        return Progress.Mode switch
         {
-            PrefKeys.JamMode or PrefKeys.PuzzleMode => LargeLevels.Contains(LevelCount) ? manager.BossConfeti : manager.SmallconfettiFx,
-            PrefKeys.BossMode => manager.BossConfeti,
+            LevelMode.Jam or LevelMode.Puzzle => LargeLevels.Contains(LevelCount) ? level.BossConfeti : level.SmallconfettiFx,
+            LevelMode.Boss => level.BossConfeti,
             _ => null,
         };
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -24,27 +25,24 @@ public sealed partial class Zorvan_Car
     private void TakeCoin(SceneObject coin)
     {
         var paid = coin.Get<RoadCoin>()?.Take() == true;
-        var manager = Zorvan_ParkingManager.instance!;
-        manager.CoinAdd();
-        // The coin counter at the top follows the coins picked up on the way.
-        if (paid && manager.CoinText is { } counter) counter.Text = Progress.GetInt(PrefKeys.Coin).ToString();
+        this.Level().CoinTaken(paid);
     }
 
     private void AdvanceTutorial(string tag)
     {
-        var mode = Progress.GetInt(PrefKeys.Mode);
-        if (mode is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) return;
-        var manager = Zorvan_ParkingManager.instance!;
-        if (mode == PrefKeys.PuzzleMode)
+        var mode = Progress.Mode;
+        if (mode is not (LevelMode.Jam or LevelMode.Puzzle)) return;
+        var level = this.Level();
+        if (mode == LevelMode.Puzzle)
         {
-            if (tag == Tags.Tutorial && RosterLive(0)) Step(manager.PuzzleTutorial, 0, 1);
-            if (tag == Tags.Tutorial1 && RosterLive(1)) Step(manager.PuzzleTutorial, 1, 2);
+            if (tag == Tags.Tutorial && RosterLive(0)) Step(level.PuzzleTutorial, 0, 1);
+            if (tag == Tags.Tutorial1 && RosterLive(1)) Step(level.PuzzleTutorial, 1, 2);
             return;
         }
-        if (tag == Tags.Tutorial && RosterLive(0)) Step(manager.NormalTutorial, 0, 1);
-        if (tag == Tags.Tutorial1 && RosterLive(1)) Step(manager.NormalTutorial, 1, 2);
+        if (tag == Tags.Tutorial && RosterLive(0)) Step(level.NormalTutorial, 0, 1);
+        if (tag == Tags.Tutorial1 && RosterLive(1)) Step(level.NormalTutorial, 1, 2);
         if (tag == Tags.Tutorial2 && RosterLive(2))
-            (manager.NormalTutorial ?? throw new MissingPartException("no jam tutorial")).Hide();
+            (level.NormalTutorial ?? throw new MissingPartException("no jam tutorial")).Hide();
     }
 
     private static bool RosterLive(int entry) => ZorvanLevel_Parking.instance!.ParkingCars[entry].IsLiveObject();

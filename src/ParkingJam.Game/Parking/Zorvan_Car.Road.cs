@@ -1,7 +1,6 @@
 using System.Numerics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
-using ParkingJam.Game.Play;
 
 namespace ParkingJam.Game.Parking;
 
@@ -19,11 +18,10 @@ public sealed partial class Zorvan_Car
     {
         Clock.TimeScale = 0.8f;
         play = false;
-        TutorialHints.Done(TutorialHints.Road);
+        var level = this.Level();
+        TutorialHints.Done(level, TutorialHints.Road);
         PlayRandom(happyEmoji);
-        var manager = Zorvan_ParkingManager.instance!;
-        manager.engineSoundFx!.Require<Engine.Media.SoundSource>().Play();
-        manager.horn!.Require<Engine.Media.SoundSource>().Play();
+        level.CarOnRoad();
         smoke1?.Show();
         smoke2?.Show();
         switch (boundary.Name)

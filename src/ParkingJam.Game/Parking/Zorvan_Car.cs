@@ -4,7 +4,7 @@ using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Parking;
 
@@ -65,7 +65,7 @@ public sealed partial class Zorvan_Car : Component
         Object.Tag = Tags.Player;
         // The player sees which car the press picked.
         anim?.SetTrigger(Wobble.Picked);
-        TutorialHints.Done(TutorialHints.Tap);
+        TutorialHints.Done(this.LevelOrNone(), TutorialHints.Tap);
     }
 
     /// <summary>One frame of driving, through the rigid body.</summary>
@@ -110,13 +110,13 @@ public sealed partial class Zorvan_Car : Component
 
     public void vibration()
     {
-        if (Progress.GetInt(PrefKeys.Vibration) == 0) Runtime.Services.Vibration.Vibrate();
+        if (Progress.VibrationOn) Runtime.Services.Vibration.Vibrate();
     }
 
     public void Fail()
     {
         (soundFx ?? throw new MissingPartException($"car '{Object.Name}' has no sound source")).Stop();
-        Zorvan_ParkingManager.instance!.GameOver();
+        this.Level().GameOver();
     }
 
     public void Continue() => drive = true;

@@ -1,5 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -10,6 +12,6 @@ public sealed class BossBanner : Component
 
     protected override void OnEnabled()
     {
-        if (Caption is not null) Caption.Text = Progress.GetInt(PrefKeys.Mode) == PrefKeys.BossMode ? "BOSS LEVEL" : "BIG LOT";
+        if (Caption is not null) Caption.Text = Progress.Mode == LevelMode.Boss ? "BOSS LEVEL" : "BIG LOT";
     }
 }

@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -131,7 +132,7 @@ public sealed class CashCollectionControll : Component
 
     private void Pay(int coins)
     {
-        Progress.Add(PrefKeys.Coin, coins);
-        if (Zorvan_ParkingManager.instance?.TotalCoin is { } total) total.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        Progress.AddCoins(coins);
+        if (Zorvan_ParkingManager.instance?.TotalCoin is { } total) total.Text = "+" + Progress.Coins;
     }
 }

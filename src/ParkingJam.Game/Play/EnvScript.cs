@@ -1,6 +1,8 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -53,13 +55,13 @@ public sealed class EnvScript : Component
         ins = this;
         if (TestEnv)
         {
-            Progress.SetInt(PrefKeys.Env, Env);
-            Progress.SetInt(PrefKeys.WinPoint, WinPointInt);
-            Progress.SetInt(PrefKeys.ParkingJamLock, JamLock);
+            Progress.Skins = Env;
+            Progress.WinPoints = WinPointInt;
+            Progress.SetLockOf(LevelMode.Jam, JamLock);
         }
         TotalLevelInt = 100;
-        ReachLevelInt = Progress.GetInt(PrefKeys.ParkingJamLock);
-        var levelCoins = "+" + Progress.GetInt(PrefKeys.CoinCollect);
+        ReachLevelInt = Progress.LockOf(LevelMode.Jam);
+        var levelCoins = "+" + Progress.LevelCoins;
         if (LevelRewarded is not null) LevelRewarded.Text = levelCoins;
         if (ReachLevel is not null) ReachLevel.Text = ReachLevelInt.ToString();
         if (RewardedScore is not null) RewardedScore.Text = levelCoins;
@@ -95,7 +97,7 @@ public sealed class EnvScript : Component
             return;
         }
         PercentageCheck = false;
-        var unlocks = Progress.GetInt(PrefKeys.WinPoint) == UnlockAt;
+        var unlocks = Progress.WinPoints == UnlockAt;
         WinPointFunction();
         if (!unlocks) TapContinue?.Show();
     }
@@ -103,7 +105,7 @@ public sealed class EnvScript : Component
     /// <summary>The share, in per cent, the stored win points stand for.</summary>
     private float TargetShare()
     {
-        var points = Progress.GetInt(PrefKeys.WinPoint);
+        var points = Progress.WinPoints;
         return points >= 0 && points < Steps.Length ? Steps[points].Bar * 100f : 100f;
     }
 
@@ -124,14 +126,14 @@ public sealed class EnvScript : Component
     /// <summary>Shows the stored win points, which this win has already raised; the eighth unlocks the next skin.</summary>
     public void WinPointFunction()
     {
-        var points = Progress.GetInt(PrefKeys.WinPoint);
+        var points = Progress.WinPoints;
         if (points < 0 || points >= Steps.Length) return;
         var (bar, cover, caption) = Steps[points];
         if (Percentagebar is not null) Percentagebar.FillAmount = bar;
         if (EnvBlack is not null) EnvBlack.FillAmount = cover;
         if (WinPoint is not null) WinPoint.Text = caption;
         if (points != UnlockAt) return;
-        Progress.SetInt(PrefKeys.WinPoint, 0);
+        Progress.WinPoints = 0;
         PercentageObject?.Hide();
         UnlockObject?.Show();
         Rotate?.Show();
@@ -142,7 +144,7 @@ public sealed class EnvScript : Component
     /// <summary>Puts the next skin's dark and coloured pictures up: skin 1 while none is owned, then skin 2.</summary>
     public void EnvCheck()
     {
-        var next = Progress.GetInt(PrefKeys.Env) switch { 0 => 1, 1 => 2, _ => -1 };
+        var next = Progress.Skins switch { 0 => 1, 1 => 2, _ => -1 };
         if (next < 0) return;
         if (EnvBlack is not null) EnvBlack.Sprite = Pick(SpriteBlack, next);
         if (EnvColor is not null) EnvColor.Sprite = Pick(SpriteColor, next);

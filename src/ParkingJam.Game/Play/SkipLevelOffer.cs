@@ -1,4 +1,6 @@
 using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -10,6 +12,6 @@ public sealed class SkipLevelOffer : Component
 {
     protected override void OnEnabled()
     {
-        if (Progress.GetInt(PrefKeys.Mode) is not (PrefKeys.JamMode or PrefKeys.PuzzleMode)) Object.Hide();
+        if (Progress.Mode is not (LevelMode.Jam or LevelMode.Puzzle)) Object.Hide();
     }
 }

@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -28,7 +29,7 @@ public sealed partial class Zorvan_ParkingManager
     private void WinDaily()
     {
         // The player's band: the jam level they have reached.
-        AddCoins(Math.Min(Progress.GetInt(PrefKeys.ParkingJamLock), 99), alsoCash: false);
+        AddCoins(Math.Min(Progress.LockOf(LevelMode.Jam), 99), alsoCash: false);
         DailyStreak.Win(Progress, DailyPlay.Day(Progress));
         ShowWinAndInterstitial();
     }

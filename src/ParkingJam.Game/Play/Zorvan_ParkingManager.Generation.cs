@@ -3,6 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -16,25 +17,22 @@ public sealed partial class Zorvan_ParkingManager
     {
         uIManager!.InGameScreen!.Show();
         string path;
-        string captionKey;
-        switch (Progress.GetInt(PrefKeys.Mode))
+        switch (Progress.Mode)
         {
-            case PrefKeys.PuzzleMode:
+            case LevelMode.Puzzle:
                 PuzzleCam!.Show();
                 PuzzleEnv!.Show();
                 EnvBig!.Show();
                 (LevelCount % 2 == 1 ? HeliPad : Truck)!.Show();
                 path = new LevelId(LevelMode.Puzzle, LevelCount).ResourcePath;
-                captionKey = PrefKeys.ParkingPuzzleSelect;
                 break;
-            case PrefKeys.BossMode:
+            case LevelMode.Boss:
                 EnvBig!.Show();
                 BigCamera!.Show();
                 uIManager.BossScreen!.Show();
                 path = new LevelId(LevelMode.Boss, LevelCount).ResourcePath;
-                captionKey = PrefKeys.ParkingBossSelect;
                 break;
-            case PrefKeys.JamMode:
+            case LevelMode.Jam:
                 var id = new LevelId(LevelMode.Jam, LevelCount);
                 var lot = JamLevels.LotFor(id);
                 if (lot == LotLayout.Big)
@@ -49,7 +47,6 @@ public sealed partial class Zorvan_ParkingManager
                     SmallCam!.Show();
                 }
                 path = id.ResourcePath;
-                captionKey = PrefKeys.ParkingJamSelect;
                 break;
             default:
                 return;
@@ -65,9 +62,9 @@ public sealed partial class Zorvan_ParkingManager
         InstaLevel = Runtime.Clone(template);
         InstaLevel.Show();
         SolveShortest();
-        if (uIManager.LevelText is not null) uIManager.LevelText.Text = IsDaily ? "DAILY LOT" : "LEVEL #" + (Progress.GetInt(captionKey) + 1);
+        if (uIManager.LevelText is not null) uIManager.LevelText.Text = IsDaily ? "DAILY LOT" : "LEVEL #" + (Progress.LevelOf(Progress.Mode) + 1);
 
-        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        if (Progress.Mode != LevelMode.Jam) return;
         var container = InstaLevel.Require<ZorvanLevel_Parking>();
         Smoke!.SetMainTexture(container.SmokeTexture);
         smokeparticle!.Material = Smoke;

@@ -2,8 +2,10 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Analytics;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Play;
@@ -27,7 +29,7 @@ public sealed partial class Zorvan_ParkingManager
     {
         if (LevelEnded) return;
         LevelEnded = true;
-        Progress.SetInt(PrefKeys.IsHideMode, 0);
+        Progress.IsHideMode = false;
         Clock.TimeScale = 1f;
         uIManager!.HurdleWatch?.Hide();
         // The tutorial has nothing left to ask once the lot is clear, and the big-lot badge would sit on the trophy.
@@ -36,28 +38,28 @@ public sealed partial class Zorvan_ParkingManager
         uIManager.BossScreen?.Hide();
         ShowMoves(keep: !IsDaily);
         var n = LevelCount;
-        switch (Progress.GetInt(PrefKeys.Mode))
+        switch (Progress.Mode)
         {
-            case PrefKeys.JamMode when IsDaily:
+            case LevelMode.Jam when IsDaily:
                 WinDaily();
                 break;
-            case PrefKeys.JamMode:
-                RaiseLock(PrefKeys.ParkingJamLock, n, 98);
+            case LevelMode.Jam:
+                RaiseLock(LevelMode.Jam, n, 98);
                 AddCoins(n, alsoCash: false);
                 if (n <= 2) ShowWinAndInterstitial();
-                else if (Progress.GetInt(PrefKeys.Env) >= 2) StartCountdown();
+                else if (Progress.Skins >= 2) StartCountdown();
                 else uIManager.EnvPanel!.Show();
-                Progress.Add(PrefKeys.WinPoint, 1);
+                Progress.AddWinPoints(1);
                 break;
-            case PrefKeys.PuzzleMode:
-                RaiseLock(PrefKeys.ParkingPuzzleLock, n, 28);
+            case LevelMode.Puzzle:
+                RaiseLock(LevelMode.Puzzle, n, 28);
                 AddCoins(n, alsoCash: true);
                 if (n <= 2) ShowWinAndInterstitial();
                 else StartCountdown();
                 break;
-            case PrefKeys.BossMode:
+            case LevelMode.Boss:
                 CounterCheck = true;
-                RaiseLock(PrefKeys.ParkingBossLock, n, 8);
+                RaiseLock(LevelMode.Boss, n, 8);
                 AddCoins(n, alsoCash: true);
                 uIManager.levelskipscene!.Show();
                 break;
@@ -65,24 +67,24 @@ public sealed partial class Zorvan_ParkingManager
                 return;
         }
         uIManager.InGameScreen!.Hide();
-        if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
-        if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.LevelCoins;
+        if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.Coins;
         // Reported once the win is stored and on screen: a report that fails takes nothing from the player.
         AnalyticsCalls("Success_Mode_");
     }
 
-    private void RaiseLock(string lockKey, int level, int highestRaisable)
+    private void RaiseLock(LevelMode mode, int level, int highestRaisable)
     {
-        var current = Progress.GetInt(lockKey);
-        if (level == current && current <= highestRaisable) Progress.SetInt(lockKey, current + 1);
+        var current = Progress.LockOf(mode);
+        if (level == current && current <= highestRaisable) Progress.SetLockOf(mode, current + 1);
     }
 
     private void AddCoins(int level, bool alsoCash)
     {
         var g = level >= 0 && level < CoinGive.Count ? CoinGive[level] : 0;
-        Progress.Add(PrefKeys.Coin, g);
-        if (alsoCash) Progress.Add(PrefKeys.Cash, g);
-        Progress.Add(PrefKeys.CoinCollect, g);
+        Progress.AddCoins(g);
+        if (alsoCash) Progress.AddCash(g);
+        Progress.AddLevelCoins(g);
     }
 
 
@@ -140,10 +142,10 @@ public sealed partial class Zorvan_ParkingManager
         {
             var along = Math.Clamp(totalcoinchecker / 100f, 0f, 1f);
             totalcoinchecker += 100f * Clock.DeltaTime;
-            var level = Progress.GetInt(PrefKeys.CoinCollect);
+            var level = Progress.LevelCoins;
             var rolled = (int)(level * along);
             if (LevelCoin is not null) LevelCoin.Text = "+" + rolled;
-            if (TotalCoin is not null) TotalCoin.Text = "+" + (Progress.GetInt(PrefKeys.Coin) - level + rolled);
+            if (TotalCoin is not null) TotalCoin.Text = "+" + (Progress.Coins - level + rolled);
             CountingSound?.Show();
             return;
         }
@@ -153,14 +155,14 @@ public sealed partial class Zorvan_ParkingManager
 
     public void CoinAdd()
     {
-        if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.GetInt(PrefKeys.CoinCollect);
-        if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.GetInt(PrefKeys.Coin);
+        if (LevelCoin is not null) LevelCoin.Text = "+" + Progress.LevelCoins;
+        if (TotalCoin is not null) TotalCoin.Text = "+" + Progress.Coins;
     }
 
     public void CoinAddParkingJam()
     {
-        if (TotalCoin is not null) TotalCoin.Text = Progress.GetInt(PrefKeys.Coin).ToString();
-        if (LevelCoin is not null) LevelCoin.Text = Progress.GetInt(PrefKeys.CoinCollect).ToString();
+        if (TotalCoin is not null) TotalCoin.Text = Progress.Coins.ToString();
+        if (LevelCoin is not null) LevelCoin.Text = Progress.LevelCoins.ToString();
     }
 
     /// <summary>The interstitial rule after a level.</summary>
@@ -168,11 +170,11 @@ public sealed partial class Zorvan_ParkingManager
     {
         Diagnostics.Write(" level no : " + LevelCount);
         if (!mediation.IsAlive() || !Runtime.Services.Network.IsReachable || !mediation.IsInterstitialReady) return;
-        var wanted = Progress.GetInt(PrefKeys.Mode) switch
+        var wanted = Progress.Mode switch
         {
-            PrefKeys.JamMode => LevelCount % 2 == 0 && LevelCount >= 2,
-            PrefKeys.PuzzleMode => LevelCount >= 2,
-            PrefKeys.BossMode => true,
+            LevelMode.Jam => LevelCount % 2 == 0 && LevelCount >= 2,
+            LevelMode.Puzzle => LevelCount >= 2,
+            LevelMode.Boss => true,
             _ => false,
         };
         if (wanted) mediation.showInterstitial();
@@ -219,22 +221,22 @@ public sealed partial class Zorvan_ParkingManager
             Home();
             return;
         }
-        switch (Progress.GetInt(PrefKeys.Mode))
+        switch (Progress.Mode)
         {
-            case PrefKeys.JamMode:
-                if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 99) Progress.Add(PrefKeys.ParkingJamSelect, 1);
-                else SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
+            case LevelMode.Jam:
+                if (Progress.LevelOf(LevelMode.Jam) < 99) AdvanceLevelOf(LevelMode.Jam);
+                else SwitchMode(LevelMode.Puzzle, startAgain: LevelMode.Puzzle);
                 Scenes.Load(GameScenes.Gameplay);
                 break;
-            case PrefKeys.PuzzleMode:
-                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) < 29) Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
-                else SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
+            case LevelMode.Puzzle:
+                if (Progress.LevelOf(LevelMode.Puzzle) < 29) AdvanceLevelOf(LevelMode.Puzzle);
+                else SwitchMode(LevelMode.Jam, startAgain: LevelMode.Jam);
                 Scenes.Load(GameScenes.Gameplay);
                 break;
-            case PrefKeys.BossMode:
-                if (Progress.GetInt(PrefKeys.ParkingBossSelect) < 9)
+            case LevelMode.Boss:
+                if (Progress.LevelOf(LevelMode.Boss) < 9)
                 {
-                    Progress.Add(PrefKeys.ParkingBossSelect, 1);
+                    AdvanceLevelOf(LevelMode.Boss);
                     PlayClick();
                     uIManager!.WinScreen?.Hide();
                     uIManager.Loading?.Show();
@@ -242,18 +244,21 @@ public sealed partial class Zorvan_ParkingManager
                 }
                 else
                 {
-                    SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
+                    SwitchMode(LevelMode.Jam, startAgain: LevelMode.Jam);
                     Scenes.Load(GameScenes.Gameplay);
                 }
                 break;
         }
     }
 
-    private void SwitchMode(int mode, string selectKey)
+    /// <summary>Stores the mode to play and starts <paramref name="startAgain"/> over at its first level.</summary>
+    private void SwitchMode(LevelMode mode, LevelMode startAgain)
     {
-        Progress.SetInt(PrefKeys.Mode, mode);
-        Progress.SetInt(selectKey, 0);
+        Progress.Mode = mode;
+        Progress.SetLevelOf(startAgain, 0);
     }
+
+    private void AdvanceLevelOf(LevelMode mode) => Progress.SetLevelOf(mode, Progress.LevelOf(mode) + 1);
 
     /// <summary>Marks the level passed and advances, after a rewarded video; no coins, no win point.</summary>
     public void SkipParkingLevel()
@@ -264,22 +269,22 @@ public sealed partial class Zorvan_ParkingManager
             Home();
             return;
         }
-        switch (Progress.GetInt(PrefKeys.Mode))
+        switch (Progress.Mode)
         {
-            case PrefKeys.JamMode:
-                RaiseLock(PrefKeys.ParkingJamLock, LevelCount, 98);
-                if (Progress.GetInt(PrefKeys.ParkingJamSelect) == 99) SwitchMode(PrefKeys.PuzzleMode, PrefKeys.ParkingPuzzleSelect);
-                else Progress.Add(PrefKeys.ParkingJamSelect, 1);
+            case LevelMode.Jam:
+                RaiseLock(LevelMode.Jam, LevelCount, 98);
+                if (Progress.LevelOf(LevelMode.Jam) == 99) SwitchMode(LevelMode.Puzzle, startAgain: LevelMode.Puzzle);
+                else AdvanceLevelOf(LevelMode.Jam);
                 break;
-            case PrefKeys.PuzzleMode:
-                RaiseLock(PrefKeys.ParkingPuzzleLock, LevelCount, 28);
-                if (Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 29) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingJamSelect);
-                else Progress.Add(PrefKeys.ParkingPuzzleSelect, 1);
+            case LevelMode.Puzzle:
+                RaiseLock(LevelMode.Puzzle, LevelCount, 28);
+                if (Progress.LevelOf(LevelMode.Puzzle) == 29) SwitchMode(LevelMode.Jam, startAgain: LevelMode.Jam);
+                else AdvanceLevelOf(LevelMode.Puzzle);
                 break;
-            case PrefKeys.BossMode:
-                RaiseLock(PrefKeys.ParkingBossLock, LevelCount, 8);
-                if (Progress.GetInt(PrefKeys.ParkingBossSelect) == 9) SwitchMode(PrefKeys.JamMode, PrefKeys.ParkingPuzzleSelect);
-                else Progress.Add(PrefKeys.ParkingBossSelect, 1);
+            case LevelMode.Boss:
+                RaiseLock(LevelMode.Boss, LevelCount, 8);
+                if (Progress.LevelOf(LevelMode.Boss) == 9) SwitchMode(LevelMode.Jam, startAgain: LevelMode.Puzzle);
+                else AdvanceLevelOf(LevelMode.Boss);
                 break;
             default:
                 return;
@@ -338,13 +343,13 @@ public sealed partial class Zorvan_ParkingManager
         {
             VibOff?.Hide();
             VibOn?.Show();
-            Progress.SetInt(PrefKeys.Vibration, 0);
+            Progress.Vibration = 0;
         }
         else if (vib == 0)
         {
             VibOff?.Show();
             VibOn?.Hide();
-            Progress.SetInt(PrefKeys.Vibration, 1);
+            Progress.Vibration = 1;
         }
     }
 

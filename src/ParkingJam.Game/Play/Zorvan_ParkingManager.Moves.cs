@@ -2,6 +2,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Play;
@@ -50,11 +51,10 @@ public sealed partial class Zorvan_ParkingManager
         if (fewest) MovesStar?.Show();
         else MovesStar?.Hide();
         if (!keep) return;
-        var mode = Progress.GetInt(PrefKeys.Mode);
-        var movesKey = PrefKeys.BestMovesOf(mode, LevelCount);
-        var stored = Progress.GetInt(movesKey);
-        if (stored <= 0 || MovesUsed < stored) Progress.SetInt(movesKey, MovesUsed);
-        if (fewest) Progress.SetInt(PrefKeys.BestStarOf(mode, LevelCount), 1);
+        var mode = Progress.Mode;
+        var stored = Progress.BestMovesOf(mode, LevelCount);
+        if (stored <= 0 || MovesUsed < stored) Progress.SetBestMovesOf(mode, LevelCount, MovesUsed);
+        if (fewest) Progress.GiveBestStar(mode, LevelCount);
     }
 
     private static string Plural(int moves) => moves == 1 ? "1 move" : $"{moves} moves";

@@ -1,4 +1,6 @@
 using ParkingJam.Game.Parking;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -7,7 +9,7 @@ public sealed partial class Zorvan_ParkingManager
 {
     public void Hurdleoff()
     {
-        if (Progress.GetInt(PrefKeys.HurdlesOff) <= 0)
+        if (Progress.StockOf(PowerUp.ObstacleRemoval) <= 0)
         {
             Diagnostics.Write("Hurdle Off not");
             uIManager!.HurdleWatch!.Show();
@@ -19,8 +21,8 @@ public sealed partial class Zorvan_ParkingManager
         totalHurdleTime = 5f;
         HurdleCounterTextObj?.Show();
         InstaLevel!.Child(1).Hide();
-        Progress.SetInt(PrefKeys.HurdlesOff, Progress.GetInt(PrefKeys.HurdlesOff) - 1);
-        if (HurdleText is not null) HurdleText.Text = Progress.GetInt(PrefKeys.HurdlesOff).ToString();
+        var stock = Progress.AddStock(PowerUp.ObstacleRemoval, -1);
+        if (HurdleText is not null) HurdleText.Text = stock.ToString();
         Diagnostics.Write("Hurdle Off");
         CallLater(nameof(hurdltimer), 4f);
     }
@@ -29,7 +31,7 @@ public sealed partial class Zorvan_ParkingManager
 
     public void PoliceOff()
     {
-        if (Progress.GetInt(PrefKeys.PoliceOff) <= 0)
+        if (Progress.StockOf(PowerUp.PoliceRemoval) <= 0)
         {
             uIManager!.HurdleWatch!.Show();
             PoliceWatchBtn?.Show();
@@ -40,8 +42,8 @@ public sealed partial class Zorvan_ParkingManager
         totalHurdleTime = 5f;
         PoliceCounterTextObj?.Show();
         PoliceFolder().Hide();
-        Progress.SetInt(PrefKeys.PoliceOff, Progress.GetInt(PrefKeys.PoliceOff) - 1);
-        if (PoliceText is not null) PoliceText.Text = Progress.GetInt(PrefKeys.PoliceOff).ToString();
+        var stock = Progress.AddStock(PowerUp.PoliceRemoval, -1);
+        if (PoliceText is not null) PoliceText.Text = stock.ToString();
         CallLater(nameof(PoliceTimer), 4f);
     }
 

@@ -1,5 +1,6 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -21,7 +22,7 @@ public sealed partial class Zorvan_ParkingManager
         FloorMaterial?.SetMainTexture(RoadPatchTexture[skin]);
     }
 
-    /// <summary>What <see cref="PrefKeys.EnvClic"/> reads as before the player has ever picked a skin.</summary>
+    /// <summary>What the stored skin pick reads as before the player has ever picked a skin.</summary>
     public const int NoSkinPicked = -1;
 
     /// <summary>
@@ -31,7 +32,7 @@ public sealed partial class Zorvan_ParkingManager
     /// </summary>
     private void ApplySkinAtCreation()
     {
-        var env = Progress.GetInt(PrefKeys.Env);
+        var env = Progress.Skins;
         var selectable = env > 1;
         var skin = selectable ? StoredPickOr(env) : env;
         if (Decoration(skin) is { } decoration)
@@ -54,7 +55,7 @@ public sealed partial class Zorvan_ParkingManager
 
     private int StoredPickOr(int newest)
     {
-        var pick = Progress.GetInt(PrefKeys.EnvClic, NoSkinPicked);
+        var pick = Progress.SkinPickOr(NoSkinPicked);
         return pick is >= 0 and <= 2 ? pick : newest;
     }
 
@@ -67,7 +68,7 @@ public sealed partial class Zorvan_ParkingManager
         SkinOne?.Hide();
         SkinTwo?.Hide();
         if (env is < 0 or > 2) return;
-        Progress.SetInt(PrefKeys.EnvClic, env);
+        Progress.PickSkin(env);
         if (env < EnvTick.Count) EnvTick[env].Show();
         Decoration(env)?.Show();
         PutSkinTexture(env);
@@ -83,7 +84,7 @@ public sealed partial class Zorvan_ParkingManager
     {
         uIManager!.EnvWinPanel!.Show();
         uIManager.EnvPanel?.Hide();
-        var env = Progress.GetInt(PrefKeys.Env);
+        var env = Progress.Skins;
         var next = env switch { 0 => 1, 1 or 2 => 2, _ => -1 };
         if (next < 0) return;
         if (WinEnv is not null) WinEnv.Sprite = SkinPicture(next);
@@ -114,7 +115,7 @@ public sealed partial class Zorvan_ParkingManager
 
     public void UnlockSkinCheck()
     {
-        var env = Progress.GetInt(PrefKeys.Env);
+        var env = Progress.Skins;
         if (env is >= 0 and <= 2 && SurprizeEnv is not null) SurprizeEnv.Sprite = SkinPicture(env);
     }
 }

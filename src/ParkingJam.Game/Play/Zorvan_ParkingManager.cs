@@ -5,6 +5,8 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
@@ -17,7 +19,7 @@ public sealed partial class Zorvan_ParkingManager : Component
     public static Zorvan_ParkingManager? instance;
 
     /// <summary>Big jam levels that show an intro figure while running: level → child of the figure holder.</summary>
-    private static readonly IReadOnlyDictionary<int, int> FigureOnRunningLevel = new Dictionary<int, int> { [59] = 2, [69] = 3 };
+    private static readonly Dictionary<int, int> FigureOnRunningLevel = new() { [59] = 2, [69] = 3 };
 
     public ZorvanParking_UIHandler? uIManager;
     public Ads_Manager? mediation;
@@ -109,13 +111,13 @@ public sealed partial class Zorvan_ParkingManager : Component
         mediation = FindInScene<Ads_Manager>();
         Clock.TimeScale = 1f;
         ApplyTestStart();
-        Progress.SetInt(PrefKeys.CoinCollect, 0);
+        Progress.LevelCoins = 0;
         ShowSolvedBy();
         StartLevelOfMode();
         ShowTutorial();
         ShowFigureOnRunningLevel();
         FillCounters();
-        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode) return;
+        if (Progress.Mode != LevelMode.Jam) return;
         ApplySkinAtCreation();
     }
 
@@ -136,15 +138,14 @@ public sealed partial class Zorvan_ParkingManager : Component
     private void ApplyTestStart()
     {
         if (!Testing) return;
-        Progress.SetInt(PrefKeys.Mode, Mode);
-        if (PrefKeys.SelectKeyOf(Progress.GetInt(PrefKeys.Mode)) is not { } key) return;
-        Progress.SetInt(key, LevelCount);
-        LevelCount = Progress.GetInt(key);
+        Progress.Mode = (LevelMode)Mode;
+        if (!Progress.Mode.IsKnown()) return;
+        Progress.SetLevelOf(Progress.Mode, LevelCount);
     }
 
     private void ShowSolvedBy()
     {
-        if (Progress.GetInt(PrefKeys.ParkingJamSelect) < 1 || SolvedPlayersText is null) return;
+        if (Progress.LevelOf(LevelMode.Jam) < 1 || SolvedPlayersText is null) return;
         SolvedPlayersText.Object.Parent?.Show();
         var r = Runtime.Services.Random.Range(85, 95);
         SolvedPlayersText.Text = "Solved by " + r + ".00% Players";
@@ -152,23 +153,23 @@ public sealed partial class Zorvan_ParkingManager : Component
 
     private void StartLevelOfMode()
     {
-        switch (Progress.GetInt(PrefKeys.Mode))
+        switch (Progress.Mode)
         {
-            case PrefKeys.PuzzleMode:
-                LevelCount = Progress.GetInt(PrefKeys.ParkingPuzzleSelect);
+            case LevelMode.Puzzle:
+                LevelCount = Progress.LevelOf(LevelMode.Puzzle);
                 ContinueFromStartScreen();
                 break;
-            case PrefKeys.BossMode:
-                LevelCount = Progress.GetInt(PrefKeys.ParkingBossSelect);
+            case LevelMode.Boss:
+                LevelCount = Progress.LevelOf(LevelMode.Boss);
                 if (LevelCount is 0 or 1) ShowIntro(Figure(LevelCount == 0 ? 2 : 3));
                 else ContinueFromStartScreen();
                 break;
-            case PrefKeys.JamMode when IsDaily:
+            case LevelMode.Jam when IsDaily:
                 LevelCount = DailyLot.LevelOf(DailyPlay.Day(Progress)).Index;
                 ContinueFromStartScreen();
                 break;
-            case PrefKeys.JamMode:
-                LevelCount = Progress.GetInt(PrefKeys.ParkingJamSelect);
+            case LevelMode.Jam:
+                LevelCount = Progress.LevelOf(LevelMode.Jam);
                 Diagnostics.Write("Level NO : " + LevelCount);
                 if (JamLevels.PedestrianIntro.Contains(LevelCount)) ShowIntro(GrandFemale);
                 else if (JamLevels.PoliceIntro.Contains(LevelCount)) ShowIntro(PoliceMan);
@@ -186,7 +187,7 @@ public sealed partial class Zorvan_ParkingManager : Component
     /// </summary>
     private void ShowNoLevel()
     {
-        Diagnostics.Error($"stored {PrefKeys.Mode} {Progress.GetInt(PrefKeys.Mode)} names no mode: no level to play");
+        Diagnostics.Error($"stored {PrefKeys.Mode} {(int)Progress.Mode} names no mode: no level to play");
         uIManager!.InGameScreen!.Show();
         EnvSmall?.Show();
         SmallCam?.Show();
@@ -203,27 +204,21 @@ public sealed partial class Zorvan_ParkingManager : Component
             police: figure == PoliceMan);
     }
 
-    private LevelId? CurrentLevelId() => Progress.GetInt(PrefKeys.Mode) switch
-    {
-        PrefKeys.JamMode => new LevelId(LevelMode.Jam, LevelCount),
-        PrefKeys.PuzzleMode => new LevelId(LevelMode.Puzzle, LevelCount),
-        PrefKeys.BossMode => new LevelId(LevelMode.Boss, LevelCount),
-        _ => null,
-    };
+    private LevelId? CurrentLevelId() => Progress.Mode.IsKnown() ? new LevelId(Progress.Mode, LevelCount) : null;
 
     private SceneObject Figure(int child) => PoliceHitParent!.Child(child);
 
     private void ShowTutorial()
     {
-        var mode = Progress.GetInt(PrefKeys.Mode);
-        if (mode == PrefKeys.PuzzleMode && Progress.GetInt(PrefKeys.ParkingPuzzleSelect) == 0) PuzzleTutorial?.Show();
-        if (mode == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0 && !IsDaily) NormalTutorial?.Show();
+        var mode = Progress.Mode;
+        if (mode == LevelMode.Puzzle && Progress.LevelOf(LevelMode.Puzzle) == 0) PuzzleTutorial?.Show();
+        if (mode == LevelMode.Jam && Progress.LevelOf(LevelMode.Jam) == 0 && !IsDaily) NormalTutorial?.Show();
     }
 
     private void ShowFigureOnRunningLevel()
     {
-        if (Progress.GetInt(PrefKeys.Mode) != PrefKeys.JamMode || IsDaily) return;
-        if (!FigureOnRunningLevel.TryGetValue(Progress.GetInt(PrefKeys.ParkingJamSelect), out var child)) return;
+        if (Progress.Mode != LevelMode.Jam || IsDaily) return;
+        if (!FigureOnRunningLevel.TryGetValue(Progress.LevelOf(LevelMode.Jam), out var child)) return;
         PoliceHitParent!.Show();
         Figure(child).Show();
         // A bystander on the grass beside the ring, in sight: not a second walker on a loose piece of road.
@@ -232,14 +227,14 @@ public sealed partial class Zorvan_ParkingManager : Component
 
     private void FillCounters()
     {
-        if (CoinText is not null) CoinText.Text = Progress.GetInt(PrefKeys.Coin).ToString();
-        if (CashText is not null) CashText.Text = Progress.GetInt(PrefKeys.Cash).ToString();
-        ShowVibrationToggle(Progress.GetInt(PrefKeys.Vibration));
-        if (Progress.GetInt(PrefKeys.Mode) == PrefKeys.JamMode && Progress.GetInt(PrefKeys.ParkingJamSelect) == 0 && !IsDaily) HurdleBtn?.Hide();
+        if (CoinText is not null) CoinText.Text = Progress.Coins.ToString();
+        if (CashText is not null) CashText.Text = Progress.Cash.ToString();
+        ShowVibrationToggle(Progress.Vibration);
+        if (Progress.Mode == LevelMode.Jam && Progress.LevelOf(LevelMode.Jam) == 0 && !IsDaily) HurdleBtn?.Hide();
         // The tutorials' own hints sit where the hint control would.
         if (NormalTutorial is { IsLive: true } || PuzzleTutorial is { IsLive: true }) Hints.LevelHint.instance?.Object.Hide();
-        if (HurdleText is not null) HurdleText.Text = Progress.GetInt(PrefKeys.HurdlesOff).ToString();
-        if (PoliceText is not null) PoliceText.Text = Progress.GetInt(PrefKeys.PoliceOff).ToString();
+        if (HurdleText is not null) HurdleText.Text = Progress.StockOf(PowerUp.ObstacleRemoval).ToString();
+        if (PoliceText is not null) PoliceText.Text = Progress.StockOf(PowerUp.PoliceRemoval).ToString();
     }
 
     private void ShowVibrationToggle(int stored)

@@ -71,7 +71,7 @@ public static class RideCourse
     }
 
     /// <summary>The route's legs: where each begins (distance along the route) and its heading.</summary>
-    private static List<(float At, Vector3 Heading)> Corners(IReadOnlyList<Vector3> route)
+    private static List<(float At, Vector3 Heading)> Corners(List<Vector3> route)
     {
         var legs = new List<(float, Vector3)>();
         var at = 0f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -9,6 +10,7 @@ namespace ParkingJam.Game.Solving;
 /// </summary>
 public static class StuckKey
 {
+    [SuppressMessage("Security", "CA5350", Justification = "A short name for a standstill, not a secret: any even spread does.")]
     public static string Of(Board board, ReadOnlySpan<byte> state)
     {
         var cars = new List<(int C0, int R0, int C1, int R1)>();

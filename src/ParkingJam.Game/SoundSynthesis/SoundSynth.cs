@@ -57,11 +57,13 @@ public static class SoundSynth
         return s;
     }
 
+    // An eighth-order Butterworth: four two-pole stages with these Q values.
+    private static readonly float[] GuardStageQ = [2.563f, 0.900f, 0.601f, 0.510f];
+
     /// <summary>A steep low-pass well above the recipes' own sounds; a loop first runs it once round so it joins.</summary>
     private static void GuardHighBand(float[] s, bool loops)
     {
-        // An eighth-order Butterworth: four two-pole stages with these Q values.
-        Biquad[] stages = [.. new[] { 2.563f, 0.900f, 0.601f, 0.510f }.Select(q => Biquad.LowPass(13500, q, SampleRate))];
+        Biquad[] stages = [.. GuardStageQ.Select(q => Biquad.LowPass(13500, q, SampleRate))];
         if (loops)
             foreach (var v in s) Through(stages, v);
         for (var i = 0; i < s.Length; i++) s[i] = Through(stages, s[i]);

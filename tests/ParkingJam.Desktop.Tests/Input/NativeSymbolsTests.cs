@@ -10,8 +10,9 @@ public class NativeSymbolsTests
 
     [Theory]
     [InlineData("glfwSetMouseButtonCallback")]
+    [InlineData("glfwSetKeyCallback")]
     [InlineData("glfwGetCurrentContext")]
-    public void The_window_library_carries_the_button_event_functions(string name)
+    public void The_window_library_carries_the_button_and_key_event_functions(string name)
     {
         if (!OperatingSystem.IsLinux()) return;
         var file = RaylibFile();

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Ads;
 
@@ -27,7 +28,7 @@ public class InterstitialRuleTests
         var s = AdsSession.Start(setUp: store =>
         {
             store.SetInt(PrefKeys.Mode, mode);
-            store.SetInt(PrefKeys.SelectKeyOf(mode)!, level);
+            store.SetInt(PrefKeys.SelectKeyOf((LevelMode)mode)!, level);
             // Past the skin offers and the doubled-coins countdown: the win goes straight to its screen.
             store.SetInt(PrefKeys.Env, 2);
         }).WhenLoaded();

@@ -1,7 +1,8 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Ads;
 
@@ -58,7 +59,7 @@ public class RewardedVideoAdzTests
     {
         var s = PlaySession.AtJam(1);
         s.Store.SetInt(PrefKeys.Mode, mode);
-        var selectKey = PrefKeys.SelectKeyOf(mode)!;
+        var selectKey = PrefKeys.SelectKeyOf((LevelMode)mode)!;
         var before = s.Store.GetInt(selectKey);
         s.Manager.PauseGame();
         s.Runtime.Clock.TimeScale = 0.8f;

@@ -2,7 +2,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Menus;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Ads;
 

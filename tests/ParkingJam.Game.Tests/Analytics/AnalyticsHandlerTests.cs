@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Tests.Platform;
 using ParkingJam.Game.Analytics;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Analytics;
 

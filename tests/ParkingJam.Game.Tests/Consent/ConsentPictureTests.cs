@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes.Consent;
 
 namespace ParkingJam.Game.Tests.Consent;

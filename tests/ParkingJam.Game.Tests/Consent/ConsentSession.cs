@@ -4,7 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 
@@ -79,7 +79,7 @@ public sealed class ConsentSession
 /// The real downloader, answered before the call returns and noting what it was asked for: a headless frame takes
 /// no time, so a file read left to the thread pool would land after a number of frames no test can rely on.
 /// </summary>
-public sealed class SettledDownloader : IWebDownloader
+public sealed class SettledDownloader : IWebDownloader, IDisposable
 {
     private readonly HttpWebDownloader _inner = new();
     private readonly List<string> _requests = [];
@@ -91,6 +91,8 @@ public sealed class SettledDownloader : IWebDownloader
         _requests.Add(url);
         return Task.FromResult(_inner.GetAsync(url, timeout, cancel).GetAwaiter().GetResult());
     }
+
+    public void Dispose() => _inner.Dispose();
 }
 
 /// <summary>A temporary packaged-files folder holding the game's pictures under a folder name of the test's choosing.</summary>

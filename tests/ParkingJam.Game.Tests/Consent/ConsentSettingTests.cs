@@ -4,7 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 

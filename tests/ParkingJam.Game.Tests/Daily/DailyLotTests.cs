@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Tests.Daily;

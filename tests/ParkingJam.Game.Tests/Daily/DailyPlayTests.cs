@@ -2,6 +2,7 @@ using System.Diagnostics;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Daily;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Tests.Hints;
 using ParkingJam.Game.Tests.Menus;

@@ -1,7 +1,7 @@
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Tests.Hints;

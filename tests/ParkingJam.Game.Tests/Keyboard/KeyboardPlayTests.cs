@@ -3,6 +3,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Solving;
 using ParkingJam.Game.Tests.Menus;

@@ -1,4 +1,4 @@
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Tests.Menus;

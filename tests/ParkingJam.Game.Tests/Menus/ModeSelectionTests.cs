@@ -2,7 +2,7 @@ using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Menus;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Tests.Menus;

@@ -1,7 +1,7 @@
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Menus;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Menus;
 

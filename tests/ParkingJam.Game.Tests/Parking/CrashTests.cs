@@ -3,7 +3,7 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Parking;
 

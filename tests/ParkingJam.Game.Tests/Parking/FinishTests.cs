@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Media;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Parking;
 

@@ -6,7 +6,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Parking;
 

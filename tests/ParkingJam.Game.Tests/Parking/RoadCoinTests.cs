@@ -1,5 +1,5 @@
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Parking;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 
 namespace ParkingJam.Game.Tests.Play;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Play;
 

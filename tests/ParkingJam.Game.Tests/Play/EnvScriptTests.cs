@@ -1,5 +1,6 @@
 using ParkingJam.Engine.Scene;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Play;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using ParkingJam.Engine.Input;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Play;
 

@@ -1,6 +1,6 @@
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Play;
 

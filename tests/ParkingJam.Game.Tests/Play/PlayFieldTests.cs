@@ -6,6 +6,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Tests.Play;
 
@@ -134,7 +135,7 @@ public class PlayFieldTests
         for (var i = 1; i < points.Count; i++) yield return (points[i - 1], points[i]);
     }
 
-    private static IEnumerable<Vector3> Points(InView mark)
+    private static List<Vector3> Points(InView mark)
     {
         var points = new List<Vector3>();
         mark.AddWorldPoints(points);

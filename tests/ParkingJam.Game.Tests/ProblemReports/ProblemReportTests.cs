@@ -1,8 +1,8 @@
 using System.IO.Compression;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.UI;
-using ParkingJam.Game.Play;
 using ParkingJam.Game.ProblemReports;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Tests.Menus;
 
 namespace ParkingJam.Game.Tests.ProblemReports;

@@ -1,6 +1,6 @@
 using ParkingJam.Autoplay;
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Tools.Autoplay;
 
 namespace ParkingJam.Tools.Tests.Autoplay;

@@ -3,7 +3,7 @@ using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes;
 using ParkingJam.Game.Scenes.Consent;
 

@@ -3,7 +3,7 @@ using ParkingJam.Tools.Sounds;
 
 namespace ParkingJam.Tools.Tests.Sounds;
 
-public class SoundsCommandTests : IDisposable
+public sealed class SoundsCommandTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("sounds-").FullName;
 

@@ -1,5 +1,5 @@
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.Faults;
@@ -48,8 +48,10 @@ public sealed class FaultBench : IDisposable
         return seeded = Path.Combine(folder, SqliteProgressStore.FileName);
     }
 
+    private static readonly string[] AdsOn = ["--ads", "on"];
+
     public static SelfRun.Outcome Autoplay(string folder, string levels, bool ads = false) =>
-        SelfRun.Run(["autoplay", "--mode", "jam", "--levels", levels, "--data-dir", folder, .. ads ? new[] { "--ads", "on" } : []], Deadline);
+        SelfRun.Run(["autoplay", "--mode", "jam", "--levels", levels, "--data-dir", folder, .. ads ? AdsOn : []], Deadline);
 
     /// <summary>Puts a fault at <paramref name="path"/>: "pipe", "device" (a link to /dev/zero), "folder", or "link-out" (a link
     /// to a file outside the folder, holding "untouched").</summary>
@@ -94,10 +96,12 @@ public sealed class FaultBench : IDisposable
     public static string Did(SelfRun.Outcome run)
     {
         if (run.Exit is null) return $"HUNG: killed after {run.Took.TotalSeconds:0} s";
-        if (run.Exit == 0) return $"went on: {run.Output.LastOrDefault() ?? ""}";
+        if (run.Exit == 0) return $"went on: {LastOf(run.Output) ?? ""}";
         if (run.Errors.Count == 1 && !IsUnexpected(run)) return $"said one line: {run.Errors[0]}";
-        return $"exit {run.Exit}, {run.Errors.Count} error lines: {run.Errors.FirstOrDefault() ?? run.Output.LastOrDefault() ?? ""}";
+        return $"exit {run.Exit}, {run.Errors.Count} error lines: {(run.Errors.Count > 0 ? run.Errors[0] : LastOf(run.Output)) ?? ""}";
     }
+
+    private static string? LastOf(IReadOnlyList<string> lines) => lines.Count > 0 ? lines[^1] : null;
 
     public static bool SaidOneLine(SelfRun.Outcome run) => run.Exit is > 0 && run.Errors.Count == 1 && !IsUnexpected(run);
 

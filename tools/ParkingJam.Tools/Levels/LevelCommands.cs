@@ -180,7 +180,7 @@ public static class LevelCommands
         }
 
         /// <summary>"jam:3-9", "boss:4" or "jam:7-9,22": levels of one mode, by index.</summary>
-        private static IReadOnlyList<LevelId>? ParseOnly(string value)
+        private static List<LevelId>? ParseOnly(string value)
         {
             var parts = value.Split(':');
             if (parts.Length != 2 || ModeNames.Parse(parts[0]) is not { } mode) return null;

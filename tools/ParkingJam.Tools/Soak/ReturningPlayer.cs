@@ -1,5 +1,7 @@
 using ParkingJam.Engine.Platform;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
+using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Tools.Soak;
 
@@ -11,17 +13,17 @@ internal static class ReturningPlayer
 {
     public static void WriteInto(IProgressStore store)
     {
-        store.SetInt(PrefKeys.IsHideMode, 0);
-        store.SetInt(PrefKeys.ConsentAd, 1);
-        store.SetInt(PrefKeys.ParkingJamLock, 30);
-        store.SetInt(PrefKeys.ParkingJamSelect, 30);
-        store.SetInt(PrefKeys.ParkingPuzzleLock, 10);
-        store.SetInt(PrefKeys.ParkingBossLock, 3);
-        store.SetInt(PrefKeys.Coin, 20_000);
-        store.SetInt(PrefKeys.Cash, 500);
-        store.SetInt(PrefKeys.HurdlesOff, 3);
-        store.SetInt(PrefKeys.PoliceOff, 3);
-        store.SetInt(PrefKeys.Env, 1);
-        store.SetInt(PrefKeys.WinPoint, 6);
+        store.IsHideMode = false;
+        store.ConsentAd = 1;
+        store.SetLockOf(LevelMode.Jam, 30);
+        store.SetLevelOf(LevelMode.Jam, 30);
+        store.SetLockOf(LevelMode.Puzzle, 10);
+        store.SetLockOf(LevelMode.Boss, 3);
+        store.Coins = 20_000;
+        store.Cash = 500;
+        store.SetStockOf(PowerUp.ObstacleRemoval, 3);
+        store.SetStockOf(PowerUp.PoliceRemoval, 3);
+        store.Skins = 1;
+        store.WinPoints = 6;
     }
 }

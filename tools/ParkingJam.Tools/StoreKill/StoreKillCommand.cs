@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using ParkingJam.Engine.Platform;
 using ParkingJam.Game.Content;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using ParkingJam.Tools.Common;
 
 namespace ParkingJam.Tools.StoreKill;

@@ -63,7 +63,7 @@ public static class TemplateBuilder
     }
 
     /// <summary>Coins on some levels, on the lane where cars ride (clear of corners and of the puzzle lane's crossing).</summary>
-    private static IReadOnlyList<TemplateVolume> Coins(LevelId id, LotRoads roads, LevelRandom random)
+    private static List<TemplateVolume> Coins(LevelId id, LotRoads roads, LevelRandom random)
     {
         var count = id.Mode switch
         {
@@ -103,7 +103,7 @@ public static class TemplateBuilder
     }
 
     /// <summary>Zone k lies on roster car k's way out, between the lot's edge and the lane.</summary>
-    private static IReadOnlyList<TemplateVolume> TutorialZones(Layout layout)
+    private static List<TemplateVolume> TutorialZones(Layout layout)
     {
         if (Handmade.TutorialExits(layout.Id) is not { } exits) return [];
         string[] tags = [Tags.Tutorial, Tags.Tutorial1, Tags.Tutorial2];

@@ -73,7 +73,7 @@ public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnl
         return new Outcome(passed, ids.Count, acrossPassed);
     }
 
-    private static IEnumerable<string> RunAcross(IAcrossLevelsCheck check, IReadOnlyList<TemplateCase> levels)
+    private static List<string> RunAcross(IAcrossLevelsCheck check, IReadOnlyList<TemplateCase> levels)
     {
         try
         {

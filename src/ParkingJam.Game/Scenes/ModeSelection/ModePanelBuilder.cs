@@ -3,9 +3,10 @@ using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Content;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
-using ParkingJam.Game.Play;
+using ParkingJam.Game.Progress;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.ModeSelection;
@@ -30,11 +31,11 @@ internal static class ModePanelBuilder
         var body = Group(room, "Modes", UiAnchors.Center, Vector2.Zero, new Vector2(CardSize.X, 3 * CardStep + 220f));
         body.Require<UiRect>().ShrinkToFit = true;
         m.LotParking = ModeCard(body, "Mode0", "PARKING JAM", "100 levels", Sprites.Play, Palette.CardHeader, CardStep, null,
-            () => m.ModeSelect(PrefKeys.JamMode));
+            () => m.ModeSelect((int)LevelMode.Jam));
         m.IQMode = ModeCard(body, "Mode1", "PUZZLE", "30 levels", Sprites.StarGold, Palette.Go, 0f,
-            $"Clear level {Parking_ModeSystem.PuzzleOpensAt}", () => m.ModeSelect(PrefKeys.PuzzleMode));
+            $"Clear level {Parking_ModeSystem.PuzzleOpensAt}", () => m.ModeSelect((int)LevelMode.Puzzle));
         m.Challenges = ModeCard(body, "Mode2", "BOSS", "10 big lots", Sprites.Trophy, Palette.Stop, -CardStep,
-            $"Clear level {Parking_ModeSystem.BossOpensAt}", () => m.ModeSelect(PrefKeys.BossMode));
+            $"Clear level {Parking_ModeSystem.BossOpensAt}", () => m.ModeSelect((int)LevelMode.Boss));
         m.CommingSoon = Label(body, "CommingSoon", "More modes coming soon!", UiAnchors.Center,
             new Vector2(0, -CardStep - CardSize.Y / 2f - 70f), new Vector2(900, 70), 44f, bold: false).Object;
     }

@@ -1,6 +1,12 @@
-namespace ParkingJam.Game.Play;
+using ParkingJam.Game.Content;
 
-/// <summary>Every key of the progress store, with the defaults its readers pass.</summary>
+namespace ParkingJam.Game.Progress;
+
+/// <summary>
+/// Every key of the progress store, with the defaults its readers pass. The names and their stored meanings are what
+/// every earlier build wrote: renaming one loses the players' progress. The game reads and writes them through
+/// <see cref="StoredProgress"/>.
+/// </summary>
 public static class PrefKeys
 {
     // Play progress
@@ -43,10 +49,10 @@ public static class PrefKeys
     public const string GameId = "GameId";
 
     /// <summary>1 once the level of mode <paramref name="mode"/> was won in its fewest moves: its star on the grid.</summary>
-    public static string BestStarOf(int mode, int level) => $"BestStar{mode}_{level}";
+    public static string BestStarOf(LevelMode mode, int level) => $"BestStar{(int)mode}_{level}";
 
     /// <summary>The fewest moves the player has won the level in (0 before the first win).</summary>
-    public static string BestMovesOf(int mode, int level) => $"BestMoves{mode}_{level}";
+    public static string BestMovesOf(LevelMode mode, int level) => $"BestMoves{(int)mode}_{level}";
 
     /// <summary>Readers of <see cref="IsHideMode"/> pass 1: the first run lasts until a level is won.</summary>
     public const int IsHideModeDefault = 1;
@@ -54,16 +60,26 @@ public static class PrefKeys
     /// <summary>Readers of <see cref="ConsentAd"/> pass 0: no consent until it is given.</summary>
     public const int ConsentAdDefault = 0;
 
-    public const int JamMode = 0;
-    public const int PuzzleMode = 1;
-    public const int BossMode = 2;
+    /// <summary>The numbers <see cref="Mode"/> holds, for code that writes the store by its raw keys.</summary>
+    public const int JamMode = (int)LevelMode.Jam;
+    public const int PuzzleMode = (int)LevelMode.Puzzle;
+    public const int BossMode = (int)LevelMode.Boss;
 
-    /// <summary>The select key of a mode, or none for a mode outside 0 to 2.</summary>
-    public static string? SelectKeyOf(int mode) => mode switch
+    /// <summary>The select key of a mode: the level it plays next; none for a number that names no mode.</summary>
+    public static string? SelectKeyOf(LevelMode mode) => mode switch
     {
-        JamMode => ParkingJamSelect,
-        PuzzleMode => ParkingPuzzleSelect,
-        BossMode => ParkingBossSelect,
+        LevelMode.Jam => ParkingJamSelect,
+        LevelMode.Puzzle => ParkingPuzzleSelect,
+        LevelMode.Boss => ParkingBossSelect,
+        _ => null,
+    };
+
+    /// <summary>The lock key of a mode: its highest open level (the boss levels won, for the boss mode).</summary>
+    public static string? LockKeyOf(LevelMode mode) => mode switch
+    {
+        LevelMode.Jam => ParkingJamLock,
+        LevelMode.Puzzle => ParkingPuzzleLock,
+        LevelMode.Boss => ParkingBossLock,
         _ => null,
     };
 }
