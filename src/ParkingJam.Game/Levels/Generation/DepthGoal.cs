@@ -18,6 +18,9 @@ public sealed record DepthGoal(int Forced, int FloorForced, int MaxFree, int Cha
     /// <summary>The difficulty score of the level this one is held against (ten before; the boss level before): the climb aims at no less.</summary>
     public double MinDifficulty { get; init; }
 
+    /// <summary>First stuck positions other levels open with (<see cref="Game.Solving.StuckKey"/>): this one looks for its own.</summary>
+    public IReadOnlySet<string> UsedKeys { get; init; } = new HashSet<string>();
+
     /// <summary>Vans and buses come in on a level of their own (jam level 6), after the first slides and the second lot.</summary>
     public bool LongCars { get; init; } = true;
 

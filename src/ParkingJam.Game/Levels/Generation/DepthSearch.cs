@@ -17,11 +17,11 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
     private const int StateCap = 20_000;
 
     /// <param name="Difficulty">the difficulty score with the tap play's length for the shortest solution</param>
-    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, double Difficulty, int Score, bool Stranded)
+    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, double Difficulty, int Score, bool Stranded, string FirstStuckKey)
     {
         public bool Reaches(DepthGoal goal) =>
             Forced >= goal.Forced && Free <= goal.MaxFree && Chain >= goal.Chain && Math.Abs(Layout.Cars.Count - goal.Cars) <= 1
-            && Difficulty >= goal.MinDifficulty;
+            && Difficulty >= goal.MinDifficulty && !goal.UsedKeys.Contains(FirstStuckKey);
     }
 
     /// <summary>The improvements found, the best last; the first is the start when it is playable.</summary>
@@ -80,7 +80,9 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
         var difficulty = new PlayerFigures(true, play.Forced, play.WorstStuckSwipes, default, chain, Insight.None, free, "").Difficulty(play.Moves.Count);
         score += 3 * (int)Math.Min(difficulty, goal.MinDifficulty) - (stranded ? 30 : 0);
         if (!goal.LongCars) score -= 200 * layout.Cars.Count(c => c.Length == 3);
-        return new Rated(layout, play.Forced, free, chain, difficulty, score, stranded);
+        // Opening like another level is a ledge to walk off, not a wall.
+        if (goal.UsedKeys.Contains(play.FirstStuckKey)) score -= 20;
+        return new Rated(layout, play.Forced, free, chain, difficulty, score, stranded, play.FirstStuckKey);
     }
 
     private static int CarsOn(Board board, byte[] state, ushort[] occupancy)

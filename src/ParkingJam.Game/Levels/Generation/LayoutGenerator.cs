@@ -32,7 +32,7 @@ public static class LayoutGenerator
     {
         if (Handmade.For(id) is { } handmade)
             return Rate(handmade, keepOrder: true) ?? throw new InvalidOperationException($"{id}: hand-made layout does not solve");
-        var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty };
+        var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty, UsedKeys = usedKeys ?? new HashSet<string>() };
         var reasons = new List<string>();
         (RatedLayout Rated, double Rank, bool Settled)? fallback = null;
         // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs smoothly with
@@ -55,7 +55,7 @@ public static class LayoutGenerator
                 }
                 // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
                 var climbs = rated.Difficulty >= minDifficulty;
-                var repeats = usedKeys?.Contains(rated.FirstStuckKey) == true;
+                var repeats = goal.UsedKeys.Contains(rated.FirstStuckKey);
                 if (found[k].Reaches(goal) && climbs && !rated.Bumps && !repeats) return rated;
                 // Below the climb, the hardest wins; a layout whose way bumps, or that opens like another level,
                 // only when nothing else clears the floor.
