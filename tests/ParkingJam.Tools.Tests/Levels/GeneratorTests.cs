@@ -51,6 +51,13 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void No_van_or_bus_comes_before_the_level_that_brings_them_in()
+    {
+        for (var i = 1; i < DepthGoal.FirstLongCarLevel; i++)
+            Assert.All(LayoutGenerator.Generate(new LevelId(LevelMode.Jam, i), 5).Layout.Cars, car => Assert.Equal(2, car.Length));
+    }
+
+    [Fact]
     public void A_boss_car_has_a_guard_that_can_only_leave_after_it()
     {
         var template = LevelGenerator.Generate(new LevelId(LevelMode.Boss, 0), 5);
