@@ -19,6 +19,10 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
 
     public void Run(string[] args)
     {
+        // --lines FILE keeps the second run's line per level, to compare outcomes before and after a change.
+        var linesAt = Array.IndexOf(args, "--lines");
+        var linesFile = linesAt >= 0 && linesAt + 1 < args.Length ? args[linesAt + 1] : null;
+        if (linesAt >= 0) args = [.. args[..linesAt], .. args[Math.Min(args.Length, linesAt + 2)..]];
         LevelMode[] modes = args.Length == 0
             ? [LevelMode.Jam, LevelMode.Puzzle, LevelMode.Boss]
             : args.Select(a => Enum.Parse<LevelMode>(a, ignoreCase: true)).ToArray();
@@ -27,8 +31,9 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
         // caches (reflection over each kind of part, the runtime's buffer pools, the parsed level files) fill as new
         // kinds of level come up. The second, on a fresh game, gives the speed and shows what the game itself
         // holds as the levels go by.
-        var (first, firstWeights) = PlayAll(modes, levels);
-        var (second, secondWeights) = PlayAll(modes, levels);
+        var (first, firstWeights) = PlayAll(modes, levels, TextWriter.Null);
+        using var lines = linesFile is null ? TextWriter.Null : new StreamWriter(linesFile);
+        var (second, secondWeights) = PlayAll(modes, levels, lines);
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"first run (warming up): won {first.Won}/{first.Total} levels, {first.SimulatedSeconds:F0} simulated s in {first.WallSeconds:F2} wall s ({first.SimulatedSeconds / first.WallSeconds:F0}×)");
         Console.WriteLine($"second run: won {second.Won}/{second.Total} levels, {second.SimulatedSeconds:F0} simulated s in {second.WallSeconds:F2} wall s");
@@ -38,10 +43,10 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
         Console.WriteLine($"ratio {second.SimulatedSeconds / second.WallSeconds:F0}× real time (second run)");
     }
 
-    private static (AutoplaySession.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels)
+    private static (AutoplaySession.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels, TextWriter lines)
     {
         var weights = new SortedDictionary<int, Weight>();
-        var summary = AutoplaySession.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, TextWriter.Null,
+        var summary = AutoplaySession.Play(FakeServices.Create(log: new NullDiagnosticLog()), modes, null, lines,
             afterLevel: (played, host) =>
             {
                 if (played % 10 == 0 || played == levels) weights[played] = Weigh(host);

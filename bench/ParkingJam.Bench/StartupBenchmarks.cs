@@ -5,9 +5,10 @@ using System.Text.RegularExpressions;
 namespace ParkingJam.Bench;
 
 /// <summary>
-/// From process start to the first drawn frame: the game (a fresh data folder, offline, one frame) next to a bare
-/// raylib window opened the same way (same host, flags and size, see ParkingJam.BareWindow), taken in turns. Both
-/// are published first as a player gets the game (Release, ReadyToRun, for this machine's runtime) and started as
+/// From process start to the first drawn frame: the game (offline, one frame; a first start on a fresh data folder,
+/// then the start the ratio is of, on that folder again with the pictures the first kept) next to a bare raylib
+/// window opened the same way (same host, flags and size, see ParkingJam.BareWindow), taken in turns. Both are
+/// published first as a player gets the game (Release, ReadyToRun, for this machine's runtime) and started as
 /// "dotnet X.dll", or, with --packaged GAME BARE, are the two programs scripts/package.sh makes; each reports when its
 /// first frame was presented, the game's with its first screen's real pictures on it. Needs a display: run it under
 /// xvfb-run. Arguments: the number of rounds (7 unless given), then --packaged GAME BARE if wanted.
@@ -23,6 +24,7 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         var (game, bare) = packaged >= 0 && packaged + 2 < args.Length
             ? (Path.GetFullPath(args[packaged + 1]), Path.GetFullPath(args[packaged + 2]))
             : (Published("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll"), Published("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll"));
+        var firstEver = new List<double>();
         var ours = new List<double>();
         var yardstick = new List<double>();
         // One round of each first, unmeasured, so both find their files in the disk cache.
@@ -30,31 +32,50 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         Bare(bare);
         for (var i = 0; i < rounds; i++)
         {
-            ours.Add(Game(game));
+            var (first, again) = Game(game);
+            firstEver.Add(first);
+            ours.Add(again);
             yardstick.Add(Bare(bare));
         }
-        ours.Sort();
-        yardstick.Sort();
-        Console.WriteLine($"game, process start to first frame: {string.Join(", ", ours.Select(x => x.ToString("F0")))} ms");
-        Console.WriteLine($"bare window, process start to first frame: {string.Join(", ", yardstick.Select(x => x.ToString("F0")))} ms");
+        Console.WriteLine($"game, first start (nothing kept yet), process start to first frame: {Sorted(firstEver)} ms");
+        Console.WriteLine($"game, a later start (its painted pictures kept), process start to first frame: {Sorted(ours)} ms");
+        Console.WriteLine($"bare window, process start to first frame: {Sorted(yardstick)} ms");
         var a = ours[ours.Count / 2];
         var b = yardstick[yardstick.Count / 2];
+        var f = firstEver[firstEver.Count / 2];
+        Console.WriteLine($"first start: ratio {f / b:F2} (ours {f:F0} ms vs bare {b:F0} ms)");
         Console.WriteLine($"ratio {a / b:F2} (ours {a:F0} ms vs bare {b:F0} ms)");
     }
 
-    private static double Game(string program)
+    private static string Sorted(List<double> times)
+    {
+        times.Sort();
+        return string.Join(", ", times.Select(x => x.ToString("F0")));
+    }
+
+    /// <summary>
+    /// The game's first start on a fresh data folder, then a start on the same folder: the player's usual start, with
+    /// the pictures the first one painted kept, and the consent card still the first screen (one frame gives none).
+    /// </summary>
+    private static (double First, double Again) Game(string program)
     {
         var folder = Path.Combine(Path.GetTempPath(), "parkingjam-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var started = Launch(program, "--data-dir", folder, "--offline", "--log", "--frames", "1");
-            var log = File.ReadAllText(Path.Combine(folder, "game.log"));
-            return Drawn(log) - started;
+            return (Start(program, folder), Start(program, folder));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static double Start(string program, string folder)
+    {
+        var log = Path.Combine(folder, "game.log");
+        if (File.Exists(log)) File.Delete(log);
+        var started = Launch(program, "--data-dir", folder, "--offline", "--log", "--frames", "1");
+        return Drawn(File.ReadAllText(log)) - started;
     }
 
     private static double Bare(string program)

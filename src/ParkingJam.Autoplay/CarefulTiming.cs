@@ -17,22 +17,29 @@ internal sealed class CarefulTiming(HeadlessHost host, PlayerHands hands)
     private const float PatienceBeforeCharge = 8f;
     private const float Patience = 40f;
 
-    private readonly PeopleWatch _watch = new(host.Runtime, () => host.FrameSeconds, timingSlack: 0.05f);
+    private readonly PeopleWatch _watch = new(host.Runtime, () => host.FrameSeconds);
 
     /// <summary>Waits for a clear send-off; false when none came (the player then goes anyway).</summary>
     public bool WaitForClearRoad(Zorvan_Car car, int direction)
     {
         if (!_watch.AnyoneAbout) return true;
-        // A car still riding the road ahead can hold this one up, and then no forecast of the ride holds.
-        host.RunUntil(() => !PeopleWatch.RoadBusy(car), Patience);
-        var course = _watch.CourseOf(car, direction);
+        // A car still riding the road ahead can hold this one up, and then no forecast of the ride holds; and no
+        // forecast sees officers before they come out.
+        host.RunUntil(() => !PeopleWatch.RoadBusy(car) && !PeopleWatch.OfficersToCome, Patience);
         for (var waited = 0f; waited < Patience; waited += Look)
         {
-            if (_watch.IsClear(course, out var onlyPolice)) return true;
-            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(course, out _)) return true;
+            if (_watch.IsClear(car, direction, out var onlyPolice)) return true;
+            if (onlyPolice && waited >= PatienceBeforeCharge && UsePoliceOff() && _watch.IsClear(car, direction, out _)) return true;
             host.RunFor(Look);
         }
         return false;
+    }
+
+    /// <summary>Before a move that stays in the lot: a press sets the game's pace back to full speed, and a car riding
+    /// past people would then ride off its forecast, so while one rides the careful player keeps its hands still.</summary>
+    public void LetTheRideEnd(Zorvan_Car car)
+    {
+        if (_watch.AnyoneAbout) host.RunUntil(() => !PeopleWatch.RoadBusy(car), Patience);
     }
 
     private bool UsePoliceOff()

@@ -181,6 +181,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
     private bool Drive(Zorvan_Car car, int direction, bool leaves, int spot = 0)
     {
         if (leaves) _careful?.WaitForClearRoad(car, direction);
+        else _careful?.LetTheRideEnd(car);
         if (!car.Object.IsLive || !_hands.Swipe(car, direction, spot)) return false;
         host.RunUntil(() => !car.drive || !car.play || Zorvan_ParkingManager.instance!.LevelEnded, SettleTimeout);
         return true;

@@ -49,8 +49,8 @@ internal sealed class PlanKeeper(bool shortestFirst = false)
         _moves = [];
         _states.Clear();
         var search = new Search(board, Budget);
-        var plan = shortestFirst ? search.Shortest(state) : search.Any(state);
-        if (plan.Outcome != SearchOutcome.Solved) plan = shortestFirst ? search.Any(state) : search.Shortest(state);
+        var plan = shortestFirst ? search.Shortest(state, Search.QuickBudget) : search.Any(state, Search.QuickBudget);
+        if (plan.Outcome != SearchOutcome.Solved) plan = shortestFirst ? search.Any(state) : search.Shortest(state, plan);
         if (plan.Outcome != SearchOutcome.Solved) return false;
         _board = board;
         _moves = [.. plan.Moves];

@@ -45,7 +45,7 @@ public sealed class GalleryStage(HeadlessHost host, HouseAdSdk ads)
         for (var move = 0; manager is { LevelEnded: false } && move < 100; move++)
         {
             Store.SetStockOf(PowerUp.Hint, Math.Max(1, Store.StockOf(PowerUp.Hint)));
-            if (!Click("HintBtn") || !Until(() => Game.Hints.LevelHint.instance?.ArrowShown == true || manager.LevelEnded)) return false;
+            if (!Click("HintBtn") || !HintShown()) return false;
             if (manager.LevelEnded || Game.Hints.LevelHint.instance is not { Car: { } car } hint) break;
             if (!hands.Swipe(car, hint.Direction)) return false;
             host.Step(2);
@@ -73,6 +73,15 @@ public sealed class GalleryStage(HeadlessHost host, HouseAdSdk ads)
     }
 
     /// <summary>Waits until an object of that name shows.</summary>
+    /// <summary>Waits for the hint's arrow (or the level's end). The hint is worked out on a worker thread, so while it is
+    /// busy every frame also gives it a little real time: on a loaded machine the frames must not run out first.</summary>
+    public bool HintShown() => Until(() =>
+    {
+        var hint = Game.Hints.LevelHint.instance;
+        if (hint is { Busy: true }) Thread.Sleep(5);
+        return hint?.ArrowShown == true || Zorvan_ParkingManager.instance is { LevelEnded: true };
+    });
+
     public bool Until(string name, float seconds = Patience) => host.RunUntil(() => Live(name) is not null, seconds);
 
     public bool Until(Func<bool> condition, float seconds = Patience) => host.RunUntil(condition, seconds);

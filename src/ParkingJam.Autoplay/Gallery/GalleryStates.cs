@@ -34,7 +34,7 @@ public static class GalleryStates
         new("app-open", "App-open ad over the splash", new GameStart(SplashSeconds: 4f), Returning,
             g => g.Until(() => g.Ads.ShownAd is not null)),
         new("menu-gift", "Main menu with the daily gift", Menu, Returning, g => g.Wait(1.5f)),
-        new("menu", "Main menu, gift taken", Menu, s => { Returning(s); s.SetInt(DailyGiftOffer.TakenDayKey, Today); }, g => g.Wait(1.5f)),
+        new("menu", "Main menu, gift taken", Menu, s => { Returning(s); s.DailyGiftDay = Today; }, g => g.Wait(1.5f)),
         new("settings", "Settings", Menu, Returning, g => g.Click("SettingsButton") && g.Wait(0.5f)),
         new("focus-menu", "Keyboard focus on the main menu", Menu, Returning,
             g => g.Wait(1f) && g.FocusOn(f => f is Engine.UI.UiButton { Object.Name: "DailyButton" }) && g.Wait(0.3f)),
@@ -65,7 +65,7 @@ public static class GalleryStates
         new("focus-car", "Keyboard focus on a car", Level, At(LevelMode.Jam, 4),
             g => g.Playing() && g.Wait(0.5f) && g.FocusOn(f => f is CarFocus) && g.Wait(0.3f)),
         new("hint", "A hint: the car to move and the way", Level, At(LevelMode.Jam, 6, s => s.SetStockOf(PowerUp.Hint, 3)),
-            g => g.Playing() && g.Click("HintBtn") && g.Until(() => Game.Hints.LevelHint.instance?.ArrowShown == true) && g.Wait(0.5f)),
+            g => g.Playing() && g.Click("HintBtn") && g.HintShown() && g.Wait(0.5f)),
         new("hint-offer", "Out of hints", Level, At(LevelMode.Jam, 4), g => g.Playing() && g.Click("HintBtn") && g.Wait(0.5f)),
         new("daily", "Today's lot", Menu, Returning, g => MadeAhead(g) && g.Click("DailyButton") && g.Until(() => g.Runtime.Scenes.ActiveName == GameScenes.Gameplay)
             && g.Playing() && g.Wait(0.5f)),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkingJam.Desktop.Rendering;
 using ParkingJam.Engine.Services;
 using ParkingJam.Game.Scenes;
 using Raylib_cs;
@@ -106,7 +107,7 @@ internal sealed class HouseAdPainter : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(x, band.Y + band.Height / 2 - dp, dash, 2 * dp), new Color(255, 255, 255, 160));
         var carSize = new Vector2(band.Height * 0.7f, band.Height * 0.32f);
         // Cars come in and leave at the strip's ends, not over the card around it.
-        Raylib.BeginScissorMode((int)band.X, (int)band.Y, (int)band.Width, (int)band.Height);
+        ScreenCut.Begin(new PixelBox((int)band.X, (int)band.Y, (int)band.Width, (int)band.Height));
         for (var i = 0; i < HouseAdLayout.RoadCars; i++)
         {
             var lane = i % 2;
@@ -114,7 +115,7 @@ internal sealed class HouseAdPainter : IDisposable
             var y = band.Y + (lane == 0 ? band.Height * 0.1f : band.Height * 0.58f);
             Raylib.DrawRectangleRounded(new Rectangle(band.X + x, y, carSize.X, carSize.Y), 0.35f, 12, CarColors[i]);
         }
-        Raylib.EndScissorMode();
+        ScreenCut.End();
     }
 
     /// <summary>The rewarded video's countdown: a bar and the seconds to go, then the reward's confirmation.</summary>

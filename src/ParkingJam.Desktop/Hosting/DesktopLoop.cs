@@ -30,7 +30,11 @@ public sealed class DesktopLoop(
     private readonly BackgroundWatch _background = new();
     private readonly DesktopPointer _pointer = new();
     private readonly FramePacer _pacer = new(options.MaxFps);
-    private readonly StillScreen _still = new(scene.Shake);
+    private readonly InterfaceChanges _interface = new(scene.Shake);
+    private readonly ChangedBoxes _pieces = new();
+    private readonly PiecePresent _present = new();
+    // True once the window holds a whole frame that later ones may draw pieces over.
+    private bool _holdsFrame;
     private Action<bool, System.Numerics.Vector2>? _takePointer;
     private Action? _drawFaces;
     private int _frames;
@@ -59,12 +63,24 @@ public sealed class DesktopLoop(
         // A stall (a dragged window, a slow disk) plays as a tenth of a second at most.
         var real = Math.Clamp(_pacer.BeginFrame(), 0f, 0.1f);
         RunEngine(options.FixedFrameSeconds ?? real);
-        if (!captureNow && !screenshotKey && _frames > 0 && IsStill())
+        _pieces.Clear(runtime.Screen.Width, runtime.Screen.Height);
+        var whole = _interface.Whole(runtime, houseAds.StillState(), houseAds.Covers, _pieces);
+        scene.Prepare(runtime);
+        // Where only some boxes changed (cars driving, a pulsing button), those are redrawn over a copy of the last frame.
+        whole |= scene.Changes.Everything || !_holdsFrame;
+        if (!whole)
+        {
+            _pieces.AddRange(scene.Changes.Areas);
+            _pieces.Merge();
+            whole = _pieces.TooMany;
+        }
+        // A still screen is drawn again once a second all the same, in case the window lost what it showed.
+        if (!whole && _pieces.Count == 0 && !captureNow && !screenshotKey && runtime.Clock.UnscaledTime - _drawnAt < 1)
         {
             _pacer.AfterRest();
             return true;
         }
-        var saved = Draw(captureNow, screenshotKey);
+        var saved = Draw(captureNow, screenshotKey, whole || _pieces.Count == 0 ? null : _pieces.Boxes);
         _pacer.AfterPresent();
         return saved;
     }
@@ -98,7 +114,8 @@ public sealed class DesktopLoop(
         // Paced as the window's own frames are, so a watcher sees and hears the play at its pace.
         _pacer.BeginFrame();
         RunEngine(seconds);
-        Draw(captureNow: false, screenshotKey);
+        scene.Prepare(runtime);
+        Draw(captureNow: false, screenshotKey, pieces: null);
         _pacer.AfterPresent();
         _frames++;
     }
@@ -144,11 +161,6 @@ public sealed class DesktopLoop(
 
     private double _drawnAt;
 
-    /// <summary>This frame's picture would be the last one drawn; a still screen is drawn again once a second all the
-    /// same, in case the window lost what it showed.</summary>
-    private bool IsStill() =>
-        _still.IsStill(runtime, houseAds.StillState(), houseAds.Covers) && runtime.Clock.UnscaledTime - _drawnAt < 1;
-
     /// <summary>The engine's frame and the sounds it asked for.</summary>
     private void RunEngine(float dt)
     {
@@ -156,24 +168,41 @@ public sealed class DesktopLoop(
         audio.Update(runtime);
     }
 
-    /// <summary>The drawing and any screenshot; false when a screenshot failed.</summary>
-    private bool Draw(bool captureNow, bool screenshotKey)
+    /// <summary>The drawing of the prepared scene, the whole window or only <paramref name="pieces"/> of it over the
+    /// last frame, and any screenshot; false when a screenshot failed.</summary>
+    private bool Draw(bool captureNow, bool screenshotKey, IReadOnlyList<PixelBox>? pieces)
     {
         _drawnAt = runtime.Clock.UnscaledTime;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(SceneRenderer.Backdrop);
-        scene.Draw(runtime);
-        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces);
-        houseAds.Draw(runtime.Screen);
+        if (pieces is null) DrawWindow(null);
+        else
+        {
+            foreach (var piece in pieces)
+            {
+                ScreenCut.Piece(piece);
+                DrawWindow(piece);
+            }
+            ScreenCut.Piece(null);
+        }
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         (runtime.Services.Capture as WindowCapture)?.AfterDrawing();
-        Raylib.EndDrawing();
+        if (_present.Available) _present.Show(pieces);
+        else Raylib.EndDrawing();
+        _holdsFrame = _present.Available;
         if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         NoteAllocations();
         if (screenshotKey && !KeyEvents.Installed) DropRaylibCopy();
         return ok;
+    }
+
+    private void DrawWindow(PixelBox? piece)
+    {
+        Raylib.ClearBackground(SceneRenderer.Backdrop);
+        scene.Draw(piece);
+        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces, piece);
+        houseAds.Draw(runtime.Screen);
     }
 
     /// <summary>A full-screen house ad has the pointer to itself while it is up; otherwise the game takes it.</summary>

@@ -51,10 +51,10 @@ public static class DesktopProgram
         // Raylib answers F12 with a capture of its own, written into the working folder it finds when the window opens.
         // Where the game keeps F12 from raylib the working folder is left alone; elsewhere it is the data folder.
         if (!KeyEvents.CanKeepScreenshotKey) Environment.CurrentDirectory = dataFolder;
-        // Painting the pictures takes longer than opening the window, and so does building the first scene: worker
-        // threads do both while the window opens, hidden until the game behind it has started.
+        // The renderers' pictures (loaded from the data folder, or painted on a first start) and the first scene are made
+        // on worker threads while the window opens, hidden until the game behind it has started.
         RaylibLog.Hold();
-        var paintings = Paintings.Start();
+        var startPictures = PictureCache.Start(dataFolder);
         var shake = new CameraShake();
         // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
         // first (the store says which), then the window opens while the first scene is built.
@@ -72,29 +72,26 @@ public static class DesktopProgram
         services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
         using var audio = new AudioBackend(services.Log);
         audio.Hold(heard);
-        using var textures = new TextureLibrary(services.Log, paintings.Surfaces);
-        using var scene = new SceneRenderer(textures, shake, paintings.Effects.Result);
-        using var ui = new UiRenderer(services.Log, paintings.Ui.Result);
+        var (painted, note) = startPictures.GetAwaiter().GetResult();
+        if (note is not null) services.Log.Write(note);
+        using var textures = new TextureLibrary(services.Log, painted.Surfaces);
+        using var scene = new SceneRenderer(textures, shake, painted.Effects);
+        using var ui = new UiRenderer(services.Log, painted.Ui);
         using var houseAds = HouseAdOverlay.For(runtime);
         var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
-    /// <summary>The renderers' pictures, painted on worker threads while the window opens.</summary>
-    private sealed record Paintings(Task<UiPictures> Ui, Task<EffectCanvases> Effects, Task<Dictionary<string, MipPicture>> Surfaces)
-    {
-        public static Paintings Start() => new(UiPictures.Start(), EffectCanvases.Start(), TextureLibrary.PaintAhead());
-    }
-
     private static int RunGallery(string folder)
     {
         RaylibLog.Hold();
-        var paintings = Paintings.Start();
+        var painting = Task.Run(() => PaintedPictures.Paint(FontFiles.Find()));
         var log = new NullDiagnosticLog();
         using var window = new GameWindow(new DesktopOptions());
-        using var textures = new TextureLibrary(log, paintings.Surfaces);
-        using var scene = new SceneRenderer(textures, new CameraShake(), paintings.Effects.Result);
-        using var ui = new UiRenderer(log, paintings.Ui.Result);
+        var painted = painting.GetAwaiter().GetResult();
+        using var textures = new TextureLibrary(log, painted.Surfaces);
+        using var scene = new SceneRenderer(textures, new CameraShake(), painted.Effects);
+        using var ui = new UiRenderer(log, painted.Ui);
         try
         {
             return new GalleryRun(folder, scene, ui, Console.Out).Run();

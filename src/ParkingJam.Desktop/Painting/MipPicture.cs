@@ -24,7 +24,12 @@ public sealed class MipPicture
 
     public static MipPicture Of(Canvas canvas) => Of(canvas.Pixels, canvas.Width, canvas.Height);
 
-    public static MipPicture Of(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>A picture with the levels made before (kept in a file, say); none when they do not fit its size.</summary>
+    public static MipPicture? Made(int width, int height, int levels, byte[] data) =>
+        width > 0 && height > 0 && (levels, data.LongLength) == Layout(width, height) ? new MipPicture(width, height, levels, data) : null;
+
+    /// <summary>How many levels a picture of this size has, and the bytes of all of them.</summary>
+    private static (int Levels, long Bytes) Layout(int width, int height)
     {
         var levels = 1;
         var total = (long)width * height * 4;
@@ -34,6 +39,12 @@ public sealed class MipPicture
             h = Math.Max(1, h / 2);
             total += (long)w * h * 4;
         }
+        return (levels, total);
+    }
+
+    public static MipPicture Of(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var (levels, total) = Layout(width, height);
         var data = new byte[total];
         rgba[..(width * height * 4)].CopyTo(data);
         var from = 0;

@@ -37,6 +37,8 @@ public sealed unsafe class GeometryBatch : IDisposable
     // parts, unmoved, the buffer is drawn again as it is instead of being filled and sent anew.
     private readonly List<(PlacedGeometry Part, int Version)> _queued = new();
     private readonly List<(PlacedGeometry Part, int Version)> _held = new();
+    // Where each held part's triangles start in the index buffer: a piece of the window draws only the parts in it.
+    private readonly List<int> _firstIndex = new();
 
     public void Clear()
     {
@@ -53,29 +55,83 @@ public sealed unsafe class GeometryBatch : IDisposable
         IndexCount += g.IndexCount;
     }
 
-    public void Draw(Material material)
+    /// <summary>Puts what was queued on the graphics card, unless the card holds it already; then <see cref="Draw"/>
+    /// draws it as often as asked (a frame redrawn in pieces draws it once a piece).</summary>
+    public void Send()
     {
-        if (VertexCount == 0) return;
-        if (!SameAsHeld())
+        _sentVertices = VertexCount;
+        _sentIndices = IndexCount;
+        if (VertexCount == 0 || SameAsHeld()) return;
+        Fill();
+        _turn = (_turn + 1) % Ring;
+        if (VertexCount > _capacity[_turn] || IndexCount > _indexCapacity[_turn]) Reallocate(_turn);
+        var target = _meshes[_turn];
+        fixed (float* p = _positions) Raylib.UpdateMeshBuffer(target, 0, p, VertexCount * 12, 0);
+        fixed (float* t = _uvs) Raylib.UpdateMeshBuffer(target, 1, t, VertexCount * 8, 0);
+        fixed (float* n = _normals) Raylib.UpdateMeshBuffer(target, 2, n, VertexCount * 12, 0);
+        fixed (byte* c = _colors) Raylib.UpdateMeshBuffer(target, 3, c, VertexCount * 4, 0);
+        fixed (ushort* i = _indices) Raylib.UpdateMeshBuffer(target, Mesh.VboIdIndexIndices, i, IndexCount * 2, 0);
+        _held.Clear();
+        _held.AddRange(_queued);
+        _firstIndex.Clear();
+        var first = 0;
+        foreach (var (g, _) in _held)
         {
-            Fill();
-            _turn = (_turn + 1) % Ring;
-            if (VertexCount > _capacity[_turn] || IndexCount > _indexCapacity[_turn]) Reallocate(_turn);
-            var target = _meshes[_turn];
-            fixed (float* p = _positions) Raylib.UpdateMeshBuffer(target, 0, p, VertexCount * 12, 0);
-            fixed (float* t = _uvs) Raylib.UpdateMeshBuffer(target, 1, t, VertexCount * 8, 0);
-            fixed (float* n = _normals) Raylib.UpdateMeshBuffer(target, 2, n, VertexCount * 12, 0);
-            fixed (byte* c = _colors) Raylib.UpdateMeshBuffer(target, 3, c, VertexCount * 4, 0);
-            fixed (ushort* i = _indices) Raylib.UpdateMeshBuffer(target, Mesh.VboIdIndexIndices, i, IndexCount * 2, 0);
-            _held.Clear();
-            _held.AddRange(_queued);
+            _firstIndex.Add(first);
+            first += g.IndexCount;
+        }
+    }
+
+    private int _sentVertices, _sentIndices;
+
+    /// <summary>Draws what the last <see cref="Send"/> put on the card; within <paramref name="piece"/> of the window,
+    /// only the parts whose window box reaches into it.</summary>
+    public void Draw(Material material, PixelBox? piece = null)
+    {
+        if (_sentVertices == 0) return;
+        if (piece is { } p)
+        {
+            DrawWithin(material, p);
+            return;
         }
         var mesh = _meshes[_turn];
-        mesh.VertexCount = VertexCount;
-        mesh.TriangleCount = IndexCount / 3;
+        mesh.VertexCount = _sentVertices;
+        mesh.TriangleCount = _sentIndices / 3;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = Texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+    }
+
+    private void DrawWithin(Material material, PixelBox piece)
+    {
+        // As raylib's DrawMesh does it for our shader (no model matrix, one texture), but a range of triangles at a time.
+        var shader = material.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var white = stackalloc float[] { 1, 1, 1, 1 };
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp],
+            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Texture.Id);
+        var slot = 0;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(_meshes[_turn].VaoId);
+        int from = 0, count = 0;
+        for (var i = 0; i < _held.Count; i++)
+        {
+            var part = _held[i].Part;
+            if (!part.WindowBox.Touches(piece, ChangedBoxes.Bleed)) continue;
+            if (count > 0 && from + count == _firstIndex[i]) count += part.IndexCount;
+            else
+            {
+                if (count > 0) Rlgl.DrawVertexArrayElements(from, count, null);
+                (from, count) = (_firstIndex[i], part.IndexCount);
+            }
+        }
+        if (count > 0) Rlgl.DrawVertexArrayElements(from, count, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private bool SameAsHeld()
@@ -165,6 +221,12 @@ public sealed class PlacedGeometry
 
     public Vector3 Eye;
 
+    /// <summary>The corners' box in raylib's space.</summary>
+    public Vector3 Min, Max;
+
+    /// <summary>The box of the window it was last drawn in (see <see cref="PictureChanges"/>).</summary>
+    public PixelBox WindowBox;
+
     /// <summary>True when it already holds this model at this placement and tint, as seen from this eye.</summary>
     public bool Holds(ModelGeometry source, in Matrix4x4 world, Rgba tint, Vector3 eye) =>
         ReferenceEquals(Source, source) && World == world && Tint == tint && Eye == eye;
@@ -192,6 +254,8 @@ public sealed class PlacedGeometry
         }
         if (Indices.Length < source.Indices.Length) Indices = new int[source.Indices.Length];
         Array.Fill(_placedAt, -1, 0, n);
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
         VertexCount = 0;
         IndexCount = 0;
         var corners = source.Indices;
@@ -219,6 +283,8 @@ public sealed class PlacedGeometry
         if (len > 1e-8f) q /= len;
         // Into raylib's space: z flipped.
         Positions[k * 3] = p.X; Positions[k * 3 + 1] = p.Y; Positions[k * 3 + 2] = -p.Z;
+        Min = Vector3.Min(Min, new Vector3(p.X, p.Y, -p.Z));
+        Max = Vector3.Max(Max, new Vector3(p.X, p.Y, -p.Z));
         Normals[k * 3] = q.X; Normals[k * 3 + 1] = q.Y; Normals[k * 3 + 2] = -q.Z;
         Uvs[k * 2] = source.Uvs[corner].X; Uvs[k * 2 + 1] = source.Uvs[corner].Y;
         var c = source.Colors[corner];

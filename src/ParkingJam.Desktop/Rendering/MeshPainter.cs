@@ -8,7 +8,8 @@ namespace ParkingJam.Desktop.Rendering;
 /// <summary>
 /// Draws models built once per look (looks are records, so equal looks share one model) with the lit shader.
 /// Placed models are gathered per texture and sent at <see cref="Flush"/> as one batch each; a part whose placement
-/// and tint did not change since the last frame is not transformed again.
+/// and tint did not change since the last frame is not transformed again. <see cref="Draw"/> then draws the frame's
+/// batches in the order they were flushed, as often as the frame asks (once for each piece of a frame redrawn in pieces).
 /// </summary>
 public sealed class MeshPainter : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class MeshPainter : IDisposable
     private readonly Dictionary<(uint Texture, int Flush, int Spill), GeometryBatch> _batches = new();
     private int _flushes;
     private readonly List<GeometryBatch> _pending = new();
+    private readonly List<(GeometryBatch Batch, bool DepthTest)> _steps = new();
     private readonly List<(object, int)> _gone = new();
     private readonly TextureLibrary _textures;
     private Material _material;
@@ -33,6 +35,9 @@ public sealed class MeshPainter : IDisposable
 
     /// <summary>Where the camera is (our axes): faces turned away from it are left out when a part is placed.</summary>
     public Vector3 Eye { get; set; }
+
+    /// <summary>What changed in the picture since the frame before, part by part.</summary>
+    public PictureChanges Changes { get; } = new();
 
     /// <summary>Draw calls since the last <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -51,6 +56,7 @@ public sealed class MeshPainter : IDisposable
         DrawCalls = 0;
         Parts = 0;
         _flushes = 0;
+        _steps.Clear();
         // Forget placements of objects no longer drawn, now and then.
         if (++_frame % 120 != 0) return;
         foreach (var (key, placed) in _placed)
@@ -82,6 +88,7 @@ public sealed class MeshPainter : IDisposable
         // Every face turned away from the camera: nothing to send.
         if (placed.VertexCount == 0) return;
         var t = texture ?? _textures.White;
+        Changes.Add(placed, t.Id);
         if (Sent is not null) _sending.Add((placed, t));
         var batch = BatchFor(t, placed);
         if (batch.VertexCount == 0) _pending.Add(batch);
@@ -98,22 +105,33 @@ public sealed class MeshPainter : IDisposable
         }
     }
 
-    /// <summary>Draws everything queued, one call per texture, in the order the textures were first used; without
-    /// <paramref name="depthTest"/> over whatever is drawn already.</summary>
+    /// <summary>Sends everything queued, one batch per texture, to be drawn in the order the textures were first used;
+    /// without <paramref name="depthTest"/> over whatever is drawn before it.</summary>
     public void Flush(bool depthTest = true)
     {
-        if (!depthTest) Rlgl.DisableDepthTest();
         foreach (var batch in _pending)
         {
-            batch.Draw(_material);
+            batch.Send();
             batch.Clear();
+            _steps.Add((batch, depthTest));
             DrawCalls++;
         }
-        if (!depthTest) Rlgl.EnableDepthTest();
         _pending.Clear();
         _flushes++;
         foreach (var (part, texture) in _sending) Sent?.Add(new SentPart(part, texture, depthTest));
         _sending.Clear();
+    }
+
+    /// <summary>Draws the batches flushed since <see cref="BeginFrame"/>, within <paramref name="piece"/> of the window
+    /// only the parts that reach into it.</summary>
+    public void Draw(PixelBox? piece = null)
+    {
+        foreach (var (batch, depthTest) in _steps)
+        {
+            if (!depthTest) Rlgl.DisableDepthTest();
+            batch.Draw(_material, piece);
+            if (!depthTest) Rlgl.EnableDepthTest();
+        }
     }
 
     public void Dispose()

@@ -28,6 +28,16 @@ public sealed class ParticlePass(EffectTextures pictures)
 
     public void Clear() => _bursts.Clear();
 
+    // How far an effect's puffs and sparks reach from where it plays, in world units.
+    private const float EffectReach = 4f;
+
+    /// <summary>Tells the picture's changes where the playing effects move: an effect that cannot reach into the window
+    /// (the smoke at the road's far end) changes nothing in it.</summary>
+    public void Reach(PictureChanges changes)
+    {
+        foreach (var b in _bursts) changes.Animates(RaylibSpace.Flip(b.Origin), EffectReach);
+    }
+
     public void Add(ParticleEffect effect)
     {
         if (!effect.IsPlaying) return;

@@ -60,23 +60,43 @@ public sealed class SceneRenderer : IDisposable
         set => _meshes.Sent = value;
     }
 
+    /// <summary>What changed in the 3D picture since the frame before (see <see cref="Prepare"/>).</summary>
+    public PictureChanges Changes => _meshes.Changes;
+
+    /// <summary>Works out this frame's picture and sends its geometry; <see cref="Draw()"/> then draws it.</summary>
     public void Draw(GameRuntime runtime)
+    {
+        Prepare(runtime);
+        Draw();
+    }
+
+    // The frame's view and clip planes, its shadows and its particles' density, kept from Prepare for Draw.
+    private (float Near, float Far, float Focus) _planes;
+    private bool _full;
+
+    /// <summary>
+    /// Walks the scene, places what changed and sends the frame's batches; tells <see cref="Changes"/> where the
+    /// picture differs from the frame before. Drawing nothing of it yet, it can be drawn in pieces.
+    /// </summary>
+    public void Prepare(GameRuntime runtime)
     {
         LastCamera = null;
         var scene = runtime.Scenes.Active;
         var camera = Camera.Main(runtime);
-        if (scene is null || camera is null) return;
+        if (scene is null || camera is null)
+        {
+            Changes.Forget();
+            return;
+        }
         var now = runtime.Clock.UnscaledTime;
-        var full = runtime.Services.QualityLevel >= RenderQuality.Full;
-        RenderQuality.SetMultisampling(full);
-        _particles.Density = full ? 1f : RenderQuality.CheapParticleShare;
+        _full = runtime.Services.QualityLevel >= RenderQuality.Full;
+        _particles.Density = _full ? 1f : RenderQuality.CheapParticleShare;
         var view = RaylibSpace.ToCamera3D(camera, runtime.Screen, _shake.Offset(now));
         LastCamera = view;
-
         // A near plane a little way out keeps depth precise on renderers with a shallow depth buffer.
-        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 2f), camera.Far);
-        Raylib.BeginMode3D(view);
-        _shader.Begin(GroundDistance(camera.Placement));
+        _planes = (MathF.Max(camera.Near, 2f), camera.Far, GroundDistance(camera.Placement));
+        Changes.Begin(view, _planes.Near, _planes.Far, runtime.Screen);
+
         _meshes.BeginFrame();
         _meshes.Eye = RaylibSpace.Flip(view.Position);
         _shadows.Clear();
@@ -91,15 +111,28 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Flush();
         foreach (var (o, look) in _ground) DrawMarkings(o, look);
         _meshes.Flush();
-        if (full) _shadows.Draw();
+        if (_full) _shadows.Draw();
         var dt = runtime.Clock.DrawnDeltaTime;
         foreach (var (o, look) in _solid) DrawLook(o, look, dt, runtime.Clock.Time);
         _meshes.Flush();
-        _particles.Draw(view);
-
-        Raylib.EndMode3D();
+        _particles.Reach(Changes);
+        Changes.End();
         LastDrawCalls = _meshes.DrawCalls;
         LastParts = _meshes.Parts;
+    }
+
+    /// <summary>Draws the picture the last <see cref="Prepare"/> worked out; for a <paramref name="piece"/> of the
+    /// window (the scissor cuts to it), only what reaches into it.</summary>
+    public void Draw(PixelBox? piece = null)
+    {
+        if (LastCamera is not { } view) return;
+        RenderQuality.SetMultisampling(_full);
+        Rlgl.SetClipPlanes(_planes.Near, _planes.Far);
+        Raylib.BeginMode3D(view);
+        _shader.Begin(_planes.Focus);
+        _meshes.Draw(piece);
+        _particles.Draw(view);
+        Raylib.EndMode3D();
     }
 
     /// <summary>The cars' faces, over what was drawn since the scene: the desktop loop draws them over the lowest

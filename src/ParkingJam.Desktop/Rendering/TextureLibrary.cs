@@ -9,10 +9,10 @@ namespace ParkingJam.Desktop.Rendering;
 /// ahead on worker threads when given, else painted then. A material that switches its main texture shows the new
 /// one the next frame, because the name is looked up at every draw.
 /// </summary>
-public sealed class TextureLibrary(IDiagnosticLog log, Task<Dictionary<string, MipPicture>>? paintedAhead = null) : IDisposable
+public sealed class TextureLibrary(IDiagnosticLog log, IReadOnlyDictionary<string, MipPicture>? paintedAhead = null) : IDisposable
 {
     /// <summary>Starts painting every surface texture (with its mip levels) on worker threads.</summary>
-    public static Task<Dictionary<string, MipPicture>> PaintAhead() => Task.Run(() =>
+    public static Task<IReadOnlyDictionary<string, MipPicture>> PaintAhead() => Task.Run(IReadOnlyDictionary<string, MipPicture> () =>
         GroundTextures.Names.AsParallel().Select(n => (n, Picture: MipPicture.Of(GroundTextures.Paint(n)!))).ToDictionary(x => x.n, x => x.Picture));
 
     private readonly Dictionary<string, Texture2D> _textures = new();
@@ -27,7 +27,7 @@ public sealed class TextureLibrary(IDiagnosticLog log, Task<Dictionary<string, M
     {
         if (name is null) return White;
         if (_textures.TryGetValue(name, out var t)) return t;
-        if (paintedAhead?.Result.TryGetValue(name, out var ahead) == true)
+        if (paintedAhead?.TryGetValue(name, out var ahead) == true)
         {
             t = Gpu.Upload(ahead);
             _textures[name] = t;

@@ -13,7 +13,7 @@ public sealed unsafe class AtlasPicture
     public const int Width = 2048;
     private const int Pad = 8;
 
-    private AtlasPicture(MipPicture picture, Dictionary<string, Rectangle> sprites, Rectangle white, IReadOnlyList<(int X, int Y)> fontOrigins)
+    public AtlasPicture(MipPicture picture, IReadOnlyDictionary<string, Rectangle> sprites, Rectangle white, IReadOnlyList<(int X, int Y)> fontOrigins)
     {
         Picture = picture;
         Sprites = sprites;

@@ -10,7 +10,6 @@ public sealed unsafe class FontFace
 {
     private const int GlyphPadding = 4;
 
-
     private FontFace(Font font, Image picture)
     {
         Font = font;
@@ -61,4 +60,39 @@ public sealed unsafe class FontFace
         };
         return new FontFace(font, picture);
     }
+
+    /// <summary>The glyphs' metrics and their places in the face's picture, in managed memory.</summary>
+    public FaceTables Tables()
+    {
+        var glyphs = new FaceGlyph[Font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var g = Font.Glyphs[i];
+            glyphs[i] = new FaceGlyph(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, Font.Recs[i]);
+        }
+        return new FaceTables(Font.BaseSize, Font.GlyphPadding, glyphs);
+    }
+
+    /// <summary>A face made again from its tables, its picture already in an atlas. The tables are allocated as raylib
+    /// allocates a loaded font's, so the font library frees both kinds alike.</summary>
+    public static FontFace From(FaceTables tables)
+    {
+        var count = tables.Glyphs.Length;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var g = tables.Glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = g.Value, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+            recs[i] = g.Place;
+        }
+        var font = new Font { BaseSize = tables.BaseSize, GlyphCount = count, GlyphPadding = tables.Padding, Glyphs = glyphs, Recs = recs };
+        return new FontFace(font, default);
+    }
 }
+
+/// <summary>One glyph: its code point, offsets and advance, and its rectangle in the face's picture.</summary>
+public readonly record struct FaceGlyph(int Value, int OffsetX, int OffsetY, int AdvanceX, Rectangle Place);
+
+/// <summary>A face's glyph tables.</summary>
+public sealed record FaceTables(int BaseSize, int Padding, FaceGlyph[] Glyphs);

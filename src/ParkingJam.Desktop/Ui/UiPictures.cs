@@ -9,7 +9,7 @@ namespace ParkingJam.Desktop.Ui;
 /// </summary>
 public sealed class UiPictures
 {
-    private UiPictures(FontFace? regular, FontFace? bold, AtlasPicture atlas)
+    public UiPictures(FontFace? regular, FontFace? bold, AtlasPicture atlas)
     {
         Regular = regular;
         Bold = bold;
@@ -21,15 +21,24 @@ public sealed class UiPictures
     public AtlasPicture Atlas { get; }
 
     /// <summary>Starts painting on worker threads; the task's result is the finished pictures.</summary>
-    public static Task<UiPictures> Start() => Task.Run(Paint);
+    public static Task<UiPictures> Start(FontFiles files) => Task.Run(() => Paint(files));
+
+    /// <summary>Paints now, with the fonts the system has.</summary>
+    public static UiPictures Paint() => Paint(FontFiles.Find());
 
     /// <summary>Paints now: both fonts at once, then the atlas with its sprites in parallel.</summary>
-    public static UiPictures Paint()
+    public static UiPictures Paint(FontFiles files)
     {
-        var regular = Task.Run(() => FontFace.Load(FontLibrary.Find(FontLibrary.RegularPattern)));
-        var bold = Task.Run(() => FontFace.Load(FontLibrary.Find(FontLibrary.BoldPattern)));
+        var regular = Task.Run(() => FontFace.Load(files.Regular));
+        var bold = Task.Run(() => FontFace.Load(files.Bold));
         var faces = new[] { regular.Result, bold.Result };
         var atlas = AtlasPicture.Compose(faces.Where(f => f is not null).ToList()!, SpritePainter.Paint);
         return new UiPictures(faces[0], faces[1], atlas);
     }
+}
+
+/// <summary>The font files the UI's two faces are painted from (none where the system has no such font).</summary>
+public sealed record FontFiles(string? Regular, string? Bold)
+{
+    public static FontFiles Find() => new(FontLibrary.Find(FontLibrary.RegularPattern), FontLibrary.Find(FontLibrary.BoldPattern));
 }

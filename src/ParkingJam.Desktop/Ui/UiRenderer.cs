@@ -34,8 +34,9 @@ public sealed class UiRenderer : IDisposable
 
     private UiAtlas Atlas => _fonts.Atlas;
 
-    /// <summary>Draws the interface; <paramref name="overLowestCanvas"/> runs once the lowest canvas is drawn.</summary>
-    public void Draw(GameRuntime runtime, Action? overLowestCanvas = null)
+    /// <summary>Draws the interface; <paramref name="overLowestCanvas"/> runs once the lowest canvas is drawn. For a
+    /// <paramref name="piece"/> of the window (the scissor cuts to it), only the items that reach into it.</summary>
+    public void Draw(GameRuntime runtime, Action? overLowestCanvas = null, PixelBox? piece = null)
     {
         if (runtime.Scenes.Active is null) return;
         var height = runtime.Screen.Height;
@@ -56,12 +57,13 @@ public sealed class UiRenderer : IDisposable
             if (item.Clip != clip) clip = Clip(item.Clip, height);
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
+            if (piece is { } p && !Reach(item, height).Touches(p)) continue;
             var button = item.Object.Get<UiButton>();
             if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
             if (item.Object.Get<UiShine>() is { Enabled: true } shine) DrawShine(shine, box, item.PixelScale, runtime.Clock.UnscaledTime);
         }
-        if (clip is not null) Raylib.EndScissorMode();
+        if (clip is not null) ScreenCut.End();
         overLowestCanvas?.Invoke();
         // Over everything the interface draws, so no panel ever hides it.
         if (runtime.Ui.Focus.Rect is { } focus) DrawFocus(ToWindow(focus, height), runtime.Clock.UnscaledTime);
@@ -71,10 +73,10 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Cuts what follows to a scroll view's rectangle, or stops cutting.</summary>
     private static ScreenRect? Clip(ScreenRect? clip, int screenHeight)
     {
-        Raylib.EndScissorMode();
+        ScreenCut.End();
         if (clip is not { } c) return null;
         var r = ToWindow(c, screenHeight);
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        ScreenCut.Begin(new PixelBox((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height)));
         return clip;
     }
 
@@ -104,6 +106,18 @@ public sealed class UiRenderer : IDisposable
     {
         while (o.Parent is { } parent) o = parent;
         return o;
+    }
+
+    /// <summary>
+    /// The window pixels an item may draw on: its rectangle and what the drawing adds round it (a button's lip, a
+    /// text's outline, a line that runs past its box).
+    /// </summary>
+    public static PixelBox Reach(UiDrawItem item, int screenHeight)
+    {
+        var r = ToWindow(item.Rect, screenHeight);
+        var reach = 4 + 12 * item.PixelScale;
+        if (item.Object.Get<UiText>() is { } text) reach += text.FontSize * item.PixelScale;
+        return PixelBox.Around(r.X - reach, r.Y - reach, r.X + r.Width + reach, r.Y + r.Height + reach);
     }
 
     /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>

@@ -27,6 +27,10 @@ public sealed class FrameLoop(GameRuntime runtime)
     /// <summary>Observer of the phases, for the test that pins the order.</summary>
     public Action<string>? PhaseObserver { get; set; }
 
+    /// <summary>Scaled seconds owed to the physics since its last step: a step runs once this reaches the fixed step.
+    /// What a forecast of coming frames needs to meet their steps where the loop will.</summary>
+    public double PhysicsDebt => _physicsDebt;
+
     /// <summary>Runs the frames of the game that a drawn frame of these real seconds holds.</summary>
     public void RunFrame(float unscaledSeconds)
     {

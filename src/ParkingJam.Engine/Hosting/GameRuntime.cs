@@ -106,6 +106,19 @@ public sealed class GameRuntime
         }
     }
 
+    /// <summary>A component's own hook, guarded as above; a static hook makes no delegate at each call.</summary>
+    internal void Guard(Component owner, string what, Action<Component> hook)
+    {
+        try
+        {
+            hook(owner);
+        }
+        catch (Exception e)
+        {
+            ReportFault(owner, what, e);
+        }
+    }
+
     /// <summary>Raised for every fault caught inside a callback, with the line logged and the exception itself.</summary>
     public event Action<string, Exception>? FaultRaised;
 

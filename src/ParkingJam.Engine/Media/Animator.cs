@@ -12,6 +12,8 @@ public sealed class Animator : Component
     private HashSet<string> _pendingTriggers = new();
     private Dictionary<string, bool> _bools = new();
     private BasePose? _base;
+    // The current state's clip, looked up once as the state starts rather than by name every frame.
+    private AnimationClip? _clip;
 
     private sealed record BasePose(System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, System.Numerics.Vector3 Scale);
 
@@ -63,7 +65,7 @@ public sealed class Animator : Component
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
         CurrentState = state;
-        var clip = States.GetValueOrDefault(state);
+        var clip = _clip = States.GetValueOrDefault(state);
         StateTime = clip is null ? 0f : normalizedTime * clip.Length;
         StateStarts++;
         Apply();
@@ -73,8 +75,7 @@ public sealed class Animator : Component
     {
         if (CurrentState is null) return;
         StateTime += dt;
-        var clip = States.GetValueOrDefault(CurrentState);
-        if (clip is null) return;
+        if (_clip is not { } clip) return;
         if (!clip.Loop && StateTime >= clip.Length && clip.Next is not null)
         {
             Apply();
@@ -86,7 +87,7 @@ public sealed class Animator : Component
 
     private void Apply()
     {
-        if (CurrentState is null || !States.TryGetValue(CurrentState, out var clip) || clip.Keys.Count == 0) return;
+        if (CurrentState is null || _clip is not { } clip || clip.Keys.Count == 0) return;
         var target = Target ?? Placement;
         _base ??= new BasePose(target.LocalPosition, target.LocalRotation, target.LocalScale);
         var key = clip.Sample(StateTime);

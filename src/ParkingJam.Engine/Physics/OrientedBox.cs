@@ -44,6 +44,9 @@ public readonly struct OrientedBox
         }
     }
 
+    /// <summary>True when the two boxes overlap as the physics step finds contacts (by more than a hair on every axis).</summary>
+    public bool Overlaps(in OrientedBox other) => SeparatingAxes.Overlap(this, other);
+
     /// <summary>A world point in the box's own frame (centre at the origin, axes as x, y, z).</summary>
     public Vector3 ToLocal(Vector3 world)
     {

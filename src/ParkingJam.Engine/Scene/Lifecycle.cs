@@ -73,7 +73,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         {
             c.Created = true;
             Track(c);
-            runtime.Guard(c, "creation", c.RunCreate);
+            runtime.Guard(c, "creation", static c => c.RunCreate());
             if (c.IsDestroyed || !o.IsLive) return;
         }
         if (!c.Enabled || c.Active) return;
@@ -83,7 +83,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
             c.BeginQueued = true;
             _pendingBegins.Add(c);
         }
-        runtime.Guard(c, "when enabled", c.RunEnabled);
+        runtime.Guard(c, "when enabled", static c => c.RunEnabled());
     }
 
     public void Deactivate(Component c)
@@ -91,7 +91,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         if (!c.Active) return;
         c.Active = false;
         runtime.DelayedCalls.CancelAll(c);
-        runtime.Guard(c, "when disabled", c.RunDisabled);
+        runtime.Guard(c, "when disabled", static c => c.RunDisabled());
     }
 
     /// <summary>Runs the pending "begins" of active components.</summary>
@@ -106,7 +106,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
                 c.BeginQueued = false;
                 if (c.IsDestroyed || !c.Active || c.BeginDone) continue;
                 c.BeginDone = true;
-                runtime.Guard(c, "begins", c.RunBegin);
+                runtime.Guard(c, "begins", static c => c.RunBegin());
             }
         }
     }
@@ -124,7 +124,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
             foreach (var c in o.Components.ToArray())
             {
                 runtime.DelayedCalls.CancelAll(c);
-                if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", c.RunDestroyed);
+                if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", static c => c.RunDestroyed());
             }
         }
         root.MarkDestroyedTree();
@@ -136,7 +136,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         Deactivate(c);
         runtime.DelayedCalls.CancelAll(c);
         runtime.Routines.StopAll(c);
-        if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", c.RunDestroyed);
+        if (c.Created && !c.IsDestroyed) runtime.Guard(c, "destroyed", static c => c.RunDestroyed());
         c.MarkDestroyed();
     }
 

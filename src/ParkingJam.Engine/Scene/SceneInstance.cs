@@ -73,8 +73,18 @@ public sealed class SceneInstance
     public T? Find<T>() where T : class =>
         AllObjects().Where(o => o.IsLive).Select(o => o.Get<T>()).FirstOrDefault(c => c is not null);
 
-    public IEnumerable<T> FindAll<T>() where T : class =>
-        AllObjects().Where(o => o.IsLive).SelectMany(o => o.GetAll<T>());
+    /// <summary>Every component of a type on a live object, the objects as <see cref="AllObjects"/> lists them now.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class => PartsOfLive<T>(AllObjects());
+
+    private static IEnumerable<T> PartsOfLive<T>(IEnumerable<SceneObject> objects) where T : class
+    {
+        foreach (var o in objects)
+        {
+            // Most objects have no part of the kind: asking each one for an enumeration of its parts would make one.
+            if (!o.IsLive || o.Get<T>() is null) continue;
+            foreach (var part in o.GetAll<T>()) yield return part;
+        }
+    }
 
     internal void AddRoot(SceneObject o)
     {

@@ -107,7 +107,11 @@ public sealed class SceneObject
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new MissingPartException($"'{Name}' has no {typeof(T).Name}");
 
-    public IEnumerable<T> GetAll<T>() where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>();
+    public IEnumerable<T> GetAll<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
 
     public T? GetInChildren<T>() where T : class
     {

@@ -24,9 +24,17 @@ public sealed class DelayedCalls(GameRuntime runtime)
         _entries.Add(new Entry(owner, operation, method, runtime.Clock.Time + Math.Max(0, delaySeconds), runtime.Clock.Frame, _sequence++));
     }
 
-    public void CancelAll(Component owner) => _entries.RemoveAll(e => e.Owner == owner);
+    // Every component that stops or goes cancels its calls: most have none, and a plain walk makes nothing.
+    public void CancelAll(Component owner) => Remove(owner, null);
 
-    public void Cancel(Component owner, string operation) => _entries.RemoveAll(e => e.Owner == owner && e.Operation == operation);
+    public void Cancel(Component owner, string operation) => Remove(owner, operation);
+
+    private void Remove(Component owner, string? operation)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Owner == owner && (operation is null || _entries[i].Operation == operation))
+                _entries.RemoveAt(i);
+    }
 
     public bool IsPending(Component owner, string operation) => _entries.Exists(e => e.Owner == owner && e.Operation == operation);
 

@@ -87,12 +87,15 @@ public sealed class Routines(GameRuntime runtime)
 
     public void StopAll(Component owner)
     {
-        foreach (var h in _running.Where(h => h.Owner == owner).ToList()) Stop(h);
+        // Walked from the end, so a stopped routine leaves the ones still to look at where they were.
+        for (var i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Owner == owner) Stop(_running[i]);
     }
 
     internal void EndForObject(SceneObject o)
     {
-        foreach (var h in _running.Where(h => h.Owner.Object == o).ToList()) Stop(h);
+        for (var i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Owner.Object == o) Stop(_running[i]);
     }
 
     /// <summary>Resumes every routine whose wait is over (called by the frame loop).</summary>

@@ -293,7 +293,8 @@ public sealed class UiSystem(GameRuntime runtime)
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var node = nodes[i];
-            if (TakesPointer(node.Object) && node.Shows(point)) return node.Object;
+            // The rectangle first: most objects are nowhere near the pointer, and it is cheaper than their parts.
+            if (node.Shows(point) && TakesPointer(node.Object)) return node.Object;
         }
         return null;
     }

@@ -51,7 +51,7 @@ public sealed class RewardedVideoAdz : Component
     {
         if (!DoubleCoins()) return;
         Controller.CoinAddParkingJam();
-        var stamp = Screens.WinScreen!.Child(0).Get<Animator>();
+        var stamp = Screens.WinScreen!.FindDescendant("Stamp")?.Get<Animator>();
         if (stamp is not null) stamp.Enabled = true;
         SendRewardEvent("RewardedGet_");
     }
@@ -79,27 +79,33 @@ public sealed class RewardedVideoAdz : Component
         Controller.SkipParkingLevel();
     }
 
-    public void HurdleWatchGet() => Request(HurdleWatchGive);
+    /// <summary>The video of one more use of a power-up, for its offer.</summary>
+    public void WatchFor(PowerUp powerUp) => Request(() => GiveUse(powerUp));
 
-    public void HurdleWatchGive()
+    /// <summary>One more use: its button's badge shows it and the out-of-stock card goes.</summary>
+    public void GiveUse(PowerUp powerUp)
     {
-        var stock = Progress.AddStock(PowerUp.ObstacleRemoval, 1);
-        if (Controller.HurdleText is { } text) text.Text = stock.ToString();
+        if (powerUp == PowerUp.Hint)
+        {
+            Hints.LevelHint.instance?.Give();
+            return;
+        }
+        var stock = Progress.AddStock(powerUp, 1);
+        if (Controller.StockTextOf(powerUp) is { } text) text.Text = stock.ToString();
         Screens.HurdleWatch?.Hide();
     }
 
-    public void PoliceWatchGet() => Request(PoliceWatchGive);
+    public void HurdleWatchGet() => WatchFor(PowerUp.ObstacleRemoval);
 
-    public void PoliceWatchGive()
-    {
-        var stock = Progress.AddStock(PowerUp.PoliceRemoval, 1);
-        if (Controller.PoliceText is { } text) text.Text = stock.ToString();
-        Screens.HurdleWatch?.Hide();
-    }
+    public void HurdleWatchGive() => GiveUse(PowerUp.ObstacleRemoval);
 
-    public void HintWatchGet() => Request(HintWatchGive);
+    public void PoliceWatchGet() => WatchFor(PowerUp.PoliceRemoval);
 
-    public void HintWatchGive() => Hints.LevelHint.instance?.Give();
+    public void PoliceWatchGive() => GiveUse(PowerUp.PoliceRemoval);
+
+    public void HintWatchGet() => WatchFor(PowerUp.Hint);
+
+    public void HintWatchGive() => GiveUse(PowerUp.Hint);
 
     public void SkinGet() => Request(SkinGive);
 

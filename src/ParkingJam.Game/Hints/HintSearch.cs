@@ -35,7 +35,7 @@ public sealed class ShortestWay
     /// <summary>A shortest way from <paramref name="state"/>, or none when the search gave up or found none.</summary>
     public static ShortestWay? Find(Board board, byte[] state, CancellationToken callOff = default)
     {
-        var result = new Search(board, Budget) { CallOff = callOff }.Shortest(state);
+        var result = new Search(board, Budget) { CallOff = callOff }.Shortest(state, Search.QuickBudget);
         return result.Outcome == SearchOutcome.Solved ? new ShortestWay(state, result.Moves) : null;
     }
 }

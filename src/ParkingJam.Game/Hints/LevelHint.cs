@@ -38,7 +38,7 @@ public sealed class LevelHint : Component
     private HintSearch? _search;
     private ShortestWay? _way;
     private bool _pending;
-    private IReadOnlyList<BodyAt>? _course;
+    private bool _watchRoad;
     private Vector3 _shownAt;
 
     /// <summary>The car the hint shows, or none.</summary>
@@ -84,17 +84,20 @@ public sealed class LevelHint : Component
     /// <summary>One more hint, bought with coins on the offer card; holding exactly the price is enough.</summary>
     public void Buy()
     {
-        var coins = Progress.Coins;
-        if (coins < Price) return;
-        Progress.Coins = coins - Price;
-        Give();
-        if (Zorvan_ParkingManager.instance is { CoinText: { } text }) text.Text = (coins - Price).ToString();
+        if (!Progress.TryBuy(PowerUp.Hint, Price)) return;
+        Given();
+        if (Zorvan_ParkingManager.instance is { CoinText: { } text }) text.Text = Progress.Coins.ToString();
     }
 
-    /// <summary>One more hint in stock (bought, or the video's reward); the offer card goes.</summary>
+    /// <summary>One more hint in stock, the video's reward; the offer card goes.</summary>
     public void Give()
     {
         Progress.AddStock(PowerUp.Hint, 1);
+        Given();
+    }
+
+    private void Given()
+    {
         ShowStock();
         Offer?.Hide();
     }
@@ -158,7 +161,7 @@ public sealed class LevelHint : Component
         Direction = move.Direction;
         _shownAt = Car.Placement.Position;
         _watch ??= new PeopleWatch(Runtime);
-        _course = move.Leaves && _watch.AnyoneAbout ? _watch.CourseOf(Car, Direction) : null;
+        _watchRoad = move.Leaves && _watch.AnyoneAbout;
         Glow?.Show();
     }
 
@@ -178,7 +181,7 @@ public sealed class LevelHint : Component
             Clear();
             return;
         }
-        var clear = _course is null || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(_course, out _));
+        var clear = !_watchRoad || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(car, Direction, out _));
         SetShown(Arrow, clear);
         SetShown(WaitNote, !clear);
         if (Camera.Main(Runtime) is not { } camera || Canvas is null) return;
@@ -222,7 +225,7 @@ public sealed class LevelHint : Component
     private void Clear()
     {
         Car = null;
-        _course = null;
+        _watchRoad = false;
         Glow?.Hide();
         Arrow?.Hide();
         WaitNote?.Hide();

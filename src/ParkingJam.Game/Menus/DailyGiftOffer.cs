@@ -1,4 +1,5 @@
 using ParkingJam.Engine.Scene;
+using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Menus;
 
@@ -8,16 +9,14 @@ namespace ParkingJam.Game.Menus;
 /// </summary>
 public sealed class DailyGiftOffer : Component
 {
-    public const string TakenDayKey = "DailyGiftDay";
-
     // Checked at every showing, not only when the menu opens: leaving the main panel before the gift has gone
     // cancels its own hide, and it must not come back with the panel for another tap.
     protected override void OnEnabled()
     {
-        if (Progress.GetInt(TakenDayKey) == Today) Object.Hide();
+        if (Progress.DailyGiftDay == Today) Object.Hide();
     }
 
-    public void Taken() => Progress.SetInt(TakenDayKey, Today);
+    public void Taken() => Progress.DailyGiftDay = Today;
 
     private int Today
     {

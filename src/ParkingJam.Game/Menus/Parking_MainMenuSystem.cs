@@ -18,9 +18,6 @@ public sealed class Parking_MainMenuSystem : Component
 {
     public static Parking_MainMenuSystem? ins;
 
-    /// <summary>The music volume the slider last set, in percent; the slider shows it again at the next start.</summary>
-    public const string MusicVolumeKey = "MusicVolume";
-
     /// <summary>The child of a pack button that says it was taken this visit.</summary>
     public const string TakenMark = "Taken";
 
@@ -158,14 +155,14 @@ public sealed class Parking_MainMenuSystem : Component
     {
         if (Slider?.Get<UiSlider>() is not { } slider) return;
         Runtime.Services.MusicVolume = slider.Value;
-        Progress.SetInt(MusicVolumeKey, (int)MathF.Round(slider.Value * 100f));
+        Progress.SetMusicVolume((int)MathF.Round(slider.Value * 100f));
     }
 
     private void RestoreMusicVolume()
     {
         if (Slider?.Get<UiSlider>() is not { } slider) return;
-        var stored = Progress.GetInt(MusicVolumeKey, -1);
-        if (stored >= 0) slider.SetValueWithoutNotify(stored / 100f);
+        // The slider shows the volume it last set again at the next start.
+        if (Progress.MusicVolume is { } stored) slider.SetValueWithoutNotify(stored / 100f);
         Runtime.Services.MusicVolume = slider.Value;
     }
 

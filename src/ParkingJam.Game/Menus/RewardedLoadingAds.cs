@@ -20,18 +20,6 @@ public sealed class RewardedLoadingAds : Component
     private Ads_Manager? mediation;
     private bool once;
 
-    /// <summary>The offers by the stored rewarded offer: percentage format and the line logged while waiting.</summary>
-    private static readonly Dictionary<int, (string Format, string LogLine)> Offers = new()
-    {
-        [1] = ("<size=40>{0}%</size>", "Introcut"),
-        [2] = ("<size=25>{0}%</size>", "OpenUnlock"),
-        [3] = ("<size=25>{0}%</size>", "ModeOpenUnlock"),
-        [4] = ("<size=25>{0}%</size>", "ModeUnlock"),
-        [5] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
-        [6] = ("<size=25>{0}%</size>", "AmbulanceUnlock"),
-        [7] = ("<size=25>{0}%</size>", "HintUnlock"),
-    };
-
     // A static left pointing at a closed scene would keep that whole scene in memory.
     protected override void OnDestroyed() => Forget(ref ins);
 
@@ -55,8 +43,8 @@ public sealed class RewardedLoadingAds : Component
     protected override void OnAfterFrame()
     {
         var reward = Progress.RewardOffer;
-        if (!Offers.TryGetValue(reward, out var offer)) return;
-        Diagnostics.Write(offer.LogLine);
+        if (RewardOffer.Numbered(reward) is not { } offer) return;
+        Diagnostics.Write(offer.WaitLine);
         if (once || SliderBar is null) return;
         SliderBar.Value += Clock.DeltaTime * 0.1f * Loading_Time;
         if (loadingTxt is not null) loadingTxt.Text = string.Format(offer.Format, (SliderBar.Value * 100f).ToString("0"));
@@ -71,17 +59,6 @@ public sealed class RewardedLoadingAds : Component
 
     private static void RequestOffer(int reward)
     {
-        if (!RewardedVideoAdz.ins.IsAlive()) return;
-        var offers = RewardedVideoAdz.ins;
-        switch (reward)
-        {
-            case 1: offers.FiveHundCoin(); break;
-            case 2: offers.SkipLevelGet(); break;
-            case 3: offers.Rewarded2xButtonGet(); break;
-            case 4: offers.SkinGet(); break;
-            case 5: offers.HurdleWatchGet(); break;
-            case 6: offers.PoliceWatchGet(); break;
-            case 7: offers.HintWatchGet(); break;
-        }
+        if (RewardedVideoAdz.ins.IsAlive()) RewardOffer.Numbered(reward)?.Request(RewardedVideoAdz.ins);
     }
 }

@@ -8,27 +8,14 @@ using ParkingJam.Game.Progress;
 namespace ParkingJam.Game.Menus;
 
 /// <summary>The in-level store: coins buy power-up stock; reward packs count up into coins or cash.</summary>
-public sealed class Store : Component
+public sealed class Store : PowerUpStore
 {
     private bool boolstorcoin;
     private bool boolstorcash;
     private float number;
     private float numbercash;
 
-    public UiText? CoinText;
-    public UiText? CashText;
     public SceneObject? CoinCalculate;
-    public SceneObject? Congr;
-    public UiImage? Congwinicon;
-    public string? HurdleSprite;
-    public string? PoliceSprite;
-    public UiText? HurdlePriceText;
-    public UiText? PolicePriceText;
-    public UiText? NoofHurdleText;
-    public UiText? NoofPoliceText;
-    public int hurdleprice = 200;
-    public int policePrice = 250;
-    public int hurdlenumber;
 
     /// <summary>A stock badge hidden by a purchase shows again this long after it, once the popup has gone.</summary>
     public const float BadgeBackSeconds = 2f;
@@ -38,10 +25,7 @@ public sealed class Store : Component
     protected override void OnEnabled()
     {
         ShowTotals();
-        Set(HurdlePriceText, hurdleprice);
-        Set(PolicePriceText, policePrice);
-        Set(NoofHurdleText, Progress.StockOf(PowerUp.ObstacleRemoval));
-        Set(NoofPoliceText, Progress.StockOf(PowerUp.PoliceRemoval));
+        ShowPricesAndStock();
         // Closing the store cancels a badge's return.
         BadgesBack();
     }
@@ -55,42 +39,13 @@ public sealed class Store : Component
         if (boolstorcash) EndCountUp(ref numbercash, () => boolstorcash = false);
     }
 
-    public void BadgesBack()
-    {
-        NoofHurdleText?.Object.Parent?.Show();
-        NoofPoliceText?.Object.Parent?.Show();
-    }
-
-    private void ShowTotals()
-    {
-        Set(CoinText, Progress.Coins);
-        Set(CashText, Progress.Cash);
-    }
-
-    private static void Set(UiText? text, int value)
-    {
-        if (text is not null) text.Text = value.ToString();
-    }
+    public void BadgesBack() => ShowBadges();
 
     public void CoinNumber(int num) => Progress.PackNumber = num;
 
-    /// <summary>Buys one charge of obstacle removal (0) or police removal (1); holding exactly the price is enough.</summary>
-    public void HurdleAdd(int hurdleno)
+    /// <summary>The badge comes back a moment after the popup; the level's own counters follow at once.</summary>
+    protected override void Bought()
     {
-        if (hurdleno is not (0 or 1)) return;
-        var price = hurdleno == 0 ? hurdleprice : policePrice;
-        var coins = Progress.Coins;
-        if (coins < price) return;
-        if (Congwinicon is not null) Congwinicon.Sprite = hurdleno == 0 ? HurdleSprite : PoliceSprite;
-        Congr?.Show();
-        Progress.Coins = coins - price;
-        var key = hurdleno == 0 ? PrefKeys.HurdlesOff : PrefKeys.PoliceOff;
-        Progress.Add(key, 1);
-        var countText = hurdleno == 0 ? NoofHurdleText : NoofPoliceText;
-        Set(countText, Progress.GetInt(key));
-        Set(CoinText, Progress.Coins);
-        countText?.Object.Parent?.Hide();
-        hurdlenumber = hurdleno;
         RefreshLevelCounters();
         CallLater(nameof(BadgesBack), BadgeBackSeconds);
     }
@@ -100,8 +55,7 @@ public sealed class Store : Component
     {
         var m = Zorvan_ParkingManager.instance;
         if (!m.IsAlive()) return;
-        Set(m.HurdleText, Progress.StockOf(PowerUp.ObstacleRemoval));
-        Set(m.PoliceText, Progress.StockOf(PowerUp.PoliceRemoval));
+        foreach (var powerUp in PowerUp.Sold) Set(m.StockTextOf(powerUp), Progress.StockOf(powerUp));
         Set(m.CoinText, Progress.Coins);
     }
 

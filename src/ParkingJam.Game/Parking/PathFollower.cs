@@ -41,8 +41,8 @@ public sealed class PathFollower : Component
     protected override void OnFrame()
     {
         if (Path.Count < 2 || speed <= 0f) return;
-        var walk = new Walk(Path, _next, _waiting, Placement.LocalPosition, speed);
-        var heading = walk.Advance(Clock.DeltaTime, PauseAtEnds, Loop);
+        var walk = new Walk(Path, _next, _waiting, Placement.LocalPosition, speed, PauseAtEnds, Loop);
+        var heading = walk.Advance(Clock.DeltaTime);
         if (walk.Turned) Path.Reverse();
         _next = walk.Next;
         _waiting = walk.Waiting;
@@ -51,39 +51,34 @@ public sealed class PathFollower : Component
         Placement.LocalPosition = walk.Position;
     }
 
-    /// <summary>Where the walker will be (in its parent's space) after each coming frame of walking on as it does now:
-    /// one forecast walked forward, for a look at many moments ahead.</summary>
-    public IEnumerable<Vector3> PositionsAhead(float frameSeconds = 1f / 60f)
-    {
-        if (Path.Count < 2 || speed <= 0f)
-        {
-            var still = Placement.LocalPosition;
-            while (true) yield return still;
-        }
-        var points = Path.ToList();
-        var walk = new Walk(points, _next, _waiting, Placement.LocalPosition, speed);
-        while (true)
-        {
-            if (walk.Speed > 0f)
-            {
-                walk.Advance(frameSeconds, PauseAtEnds, Loop);
-                if (walk.Turned) points.Reverse();
-            }
-            yield return walk.Position;
-        }
-    }
+    /// <summary>The walk as it stands now (in its parent's space), to be walked on frame by frame in a forecast without
+    /// touching the walker: the same rule as its own frames.</summary>
+    public Walk Ahead() => new(Path, _next, _waiting, Placement.LocalPosition, speed, PauseAtEnds, Loop);
 
-    /// <summary>One frame's walk on a copy of the state, so that the walk and its forecast are the same rule.</summary>
-    private struct Walk(List<Vector3> path, int next, float waiting, Vector3 position, float speed)
+    /// <summary>One walker's state and its frame's walk. The walker turns round by reversing its path; a copy walked
+    /// ahead reads the path backwards instead, so a forecast leaves the walker's own path as it is.</summary>
+    public struct Walk(List<Vector3> path, int next, float waiting, Vector3 position, float speed, float pauseAtEnds, bool loop)
     {
         public int Next = next;
         public float Waiting = waiting;
         public Vector3 Position = position;
         public float Speed = speed;
         public bool Turned;
+        private bool _backwards;
+
+        private readonly Vector3 Point(int i) => _backwards ? path[path.Count - 1 - i] : path[i];
+
+        /// <summary>A forecast's frame: walks on as the walker would, turning round on the read path.</summary>
+        public Vector3? Step(float seconds)
+        {
+            if (path.Count < 2 || Speed <= 0f) return null;
+            var heading = Advance(seconds);
+            if (Turned) _backwards = !_backwards;
+            return heading;
+        }
 
         /// <summary>Moves on by <paramref name="seconds"/>; returns the heading walked, if any.</summary>
-        public Vector3? Advance(float seconds, float pauseAtEnds, bool loop)
+        public Vector3? Advance(float seconds)
         {
             Turned = false;
             if (Waiting > 0f)
@@ -95,7 +90,7 @@ public sealed class PathFollower : Component
             var step = Speed * seconds;
             while (step > 0f && Next < path.Count)
             {
-                var toTarget = path[Next] - Position;
+                var toTarget = Point(Next) - Position;
                 var distance = toTarget.Length();
                 if (distance > step)
                 {
@@ -103,7 +98,7 @@ public sealed class PathFollower : Component
                     heading = toTarget;
                     break;
                 }
-                Position = path[Next];
+                Position = Point(Next);
                 step -= distance;
                 Next++;
             }
@@ -118,10 +113,15 @@ public sealed class PathFollower : Component
         }
     }
 
-    private void Face(Vector3 direction)
+    /// <summary>Which way a walker faces after walking along <paramref name="direction"/>; null when it keeps its facing.</summary>
+    public static Quaternion? Facing(Vector3 direction)
     {
         direction.Y = 0;
-        if (direction.LengthSquared() > 1e-6f)
-            Placement.LocalRotation = Angles.LookRotation(direction, Vector3.UnitY);
+        return direction.LengthSquared() > 1e-6f ? Angles.LookRotation(direction, Vector3.UnitY) : null;
+    }
+
+    private void Face(Vector3 direction)
+    {
+        if (Facing(direction) is { } facing) Placement.LocalRotation = facing;
     }
 }

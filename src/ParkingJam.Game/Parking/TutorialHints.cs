@@ -1,5 +1,3 @@
-using ParkingJam.Engine.Scene;
-
 namespace ParkingJam.Game.Parking;
 
 /// <summary>

@@ -3,23 +3,24 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
+using ParkingJam.Game.Analytics;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Daily;
-using ParkingJam.Game.PowerUps;
+using ParkingJam.Game.Hints;
 using ParkingJam.Game.Progress;
 
 namespace ParkingJam.Game.Play;
 
 /// <summary>
-/// The gameplay scene's level controller: starts the level of the stored mode, ends it, pays its rewards, navigates,
-/// runs the power-ups and the skins, and holds the scene objects the other parts switch.
+/// The gameplay scene's level controller: holds the scene objects and the level's state that the other components
+/// and the controls reach through <see cref="instance"/>, and hands each operation to the part that does it: the
+/// level's start (<see cref="LevelStart"/>), its end and rewards (<see cref="LevelRewards"/>), the buttons that lead
+/// elsewhere (<see cref="LevelNavigation"/>), the power-ups (<see cref="LevelPowerUps"/>), the skins
+/// (<see cref="LevelSkins"/>) and the move count (<see cref="MoveTally"/>).
 /// </summary>
 public sealed partial class Zorvan_ParkingManager : Component
 {
     public static Zorvan_ParkingManager? instance;
-
-    /// <summary>Big jam levels that show an intro figure while running: level → child of the figure holder.</summary>
-    private static readonly Dictionary<int, int> FigureOnRunningLevel = new() { [59] = 2, [69] = 3 };
 
     public ZorvanParking_UIHandler? uIManager;
     public Ads_Manager? mediation;
@@ -89,20 +90,61 @@ public sealed partial class Zorvan_ParkingManager : Component
     public bool CoinChecker;
     public bool HurdleCheck;
     public bool PoliceCheck;
-    private bool SkinCheck;
     public bool Testing;
     public int Mode;
     public int LevelCount;
     public SceneObject? InstaLevel;
     public bool IsCarNearToBarrier;
+    /// <summary>Shown over the scene when the level's template cannot be found, with a way home.</summary>
+    public SceneObject? MissingLevelNotice;
+    /// <summary>The moves against the best on the win card.</summary>
+    public UiText? MovesText;
+    /// <summary>The star on the win card beside the moves, shown for a win in the fewest moves.</summary>
+    public SceneObject? MovesStar;
+
+    /// <summary>Seconds the failure card stays up before the level starts again; its skip offer can be taken meanwhile.</summary>
+    public const float FailScreenSeconds = 2f;
+
+    /// <summary>What the stored skin pick reads as before the player has ever picked a skin.</summary>
+    public const int NoSkinPicked = -1;
+
+    private readonly MoveTally _moves;
+    private readonly LevelStart _start;
+    private readonly LevelRewards _rewards;
+    private readonly LevelNavigation _navigation;
+    private readonly LevelPowerUps _powerUps;
+    private readonly LevelSkins _skins;
+
+    public Zorvan_ParkingManager()
+    {
+        _moves = new MoveTally(this);
+        _start = new LevelStart(this, _moves);
+        _rewards = new LevelRewards(this, _moves);
+        _navigation = new LevelNavigation(this, _rewards);
+        _powerUps = new LevelPowerUps(this);
+        _skins = new LevelSkins(this);
+    }
 
     /// <summary>True once the level was won or lost; a level ends once.</summary>
-    public bool LevelEnded { get; private set; }
+    public bool LevelEnded => _rewards.LevelEnded;
 
     /// <summary>True once the level was lost: the failure screen is up and the level starts again.</summary>
-    public bool LevelLost { get; private set; }
+    public bool LevelLost => _rewards.LevelLost;
 
-    internal bool SkinPicked => SkinCheck;
+    /// <summary>This run of the scene plays the day's lot.</summary>
+    public bool IsDaily => DailyPlay.IsOn(Progress);
+
+    internal bool SkinPicked => _skins.SkinCheck;
+
+    /// <summary>The shortest way from the level's start, worked out while the player plays: the best count, and
+    /// the hint's first answers.</summary>
+    public HintSearch? OpeningWay => _moves.OpeningWay;
+
+    /// <summary>Swipes that set a car off in this level.</summary>
+    public int MovesUsed => _moves.MovesUsed;
+
+    /// <summary>The length of the level's shortest solution, once the solver has it.</summary>
+    public int? Shortest => _moves.Shortest;
 
     protected override void OnCreate()
     {
@@ -110,15 +152,9 @@ public sealed partial class Zorvan_ParkingManager : Component
         uIManager = ZorvanParking_UIHandler.instance;
         mediation = FindInScene<Ads_Manager>();
         Clock.TimeScale = 1f;
-        ApplyTestStart();
-        Progress.LevelCoins = 0;
-        ShowSolvedBy();
-        StartLevelOfMode();
-        ShowTutorial();
-        ShowFigureOnRunningLevel();
-        FillCounters();
+        _start.Create();
         if (Progress.Mode != LevelMode.Jam) return;
-        ApplySkinAtCreation();
+        _skins.ApplySkinAtCreation();
     }
 
     protected override void OnBegin()
@@ -135,123 +171,23 @@ public sealed partial class Zorvan_ParkingManager : Component
         if (PoliceCheck) PoliceCounter();
     }
 
-    private void ApplyTestStart()
+    /// <summary>Composes the level rule's event name from a prefix and sends it through a live reporter.</summary>
+    public void AnalyticsCalls(string eventname)
     {
-        if (!Testing) return;
-        Progress.Mode = (LevelMode)Mode;
-        if (!Progress.Mode.IsKnown()) return;
-        Progress.SetLevelOf(Progress.Mode, LevelCount);
+        if (AnalyticsHandler.LevelRuleName(Progress, eventname) is not { } name) return;
+        if (!AnalyticsHandler.instance.IsAlive()) return;
+        AnalyticsHandler.instance.LogEvent(name);
     }
 
-    private void ShowSolvedBy()
+    internal void PlayClick() => btnSoundFx?.Play();
+
+    /// <summary>Leaving the scene cancels the controller's calls and routines and pauses every tween.</summary>
+    protected override void OnDisabled()
     {
-        if (Progress.LevelOf(LevelMode.Jam) < 1 || SolvedPlayersText is null) return;
-        SolvedPlayersText.Object.Parent?.Show();
-        var r = Runtime.Services.Random.Range(85, 95);
-        SolvedPlayersText.Text = "Solved by " + r + ".00% Players";
+        CancelCalls();
+        StopRoutines();
+        Tweens.PauseAll();
     }
-
-    private void StartLevelOfMode()
-    {
-        switch (Progress.Mode)
-        {
-            case LevelMode.Puzzle:
-                LevelCount = Progress.LevelOf(LevelMode.Puzzle);
-                ContinueFromStartScreen();
-                break;
-            case LevelMode.Boss:
-                LevelCount = Progress.LevelOf(LevelMode.Boss);
-                if (LevelCount is 0 or 1) ShowIntro(Figure(LevelCount == 0 ? 2 : 3));
-                else ContinueFromStartScreen();
-                break;
-            case LevelMode.Jam when IsDaily:
-                LevelCount = DailyLot.LevelOf(DailyPlay.Day(Progress)).Index;
-                ContinueFromStartScreen();
-                break;
-            case LevelMode.Jam:
-                LevelCount = Progress.LevelOf(LevelMode.Jam);
-                Diagnostics.Write("Level NO : " + LevelCount);
-                if (JamLevels.PedestrianIntro.Contains(LevelCount)) ShowIntro(GrandFemale);
-                else if (JamLevels.PoliceIntro.Contains(LevelCount)) ShowIntro(PoliceMan);
-                else ContinueFromStartScreen();
-                break;
-            default:
-                ShowNoLevel();
-                break;
-        }
-    }
-
-    /// <summary>
-    /// A stored mode that names none (written by an old version or another tool) plays nothing, but the player still
-    /// sees the lot, the counters and a way home, where choosing a mode stores a sound one again.
-    /// </summary>
-    private void ShowNoLevel()
-    {
-        Diagnostics.Error($"stored {PrefKeys.Mode} {(int)Progress.Mode} names no mode: no level to play");
-        uIManager!.InGameScreen!.Show();
-        EnvSmall?.Show();
-        SmallCam?.Show();
-        MissingLevelNotice?.Show();
-    }
-
-    private void ShowIntro(SceneObject? figure)
-    {
-        uIManager!.StartScreen!.Show();
-        PoliceHitParent!.Show();
-        (figure ?? throw new MissingPartException("no intro figure")).Show();
-        var id = CurrentLevelId();
-        PoliceHitParent.Get<IntroSpot>()?.StandAtPersonOf(id is { } level ? Runtime.Templates.Load(level.ResourcePath) : null,
-            police: figure == PoliceMan);
-    }
-
-    private LevelId? CurrentLevelId() => Progress.Mode.IsKnown() ? new LevelId(Progress.Mode, LevelCount) : null;
-
-    private SceneObject Figure(int child) => PoliceHitParent!.Child(child);
-
-    private void ShowTutorial()
-    {
-        var mode = Progress.Mode;
-        if (mode == LevelMode.Puzzle && Progress.LevelOf(LevelMode.Puzzle) == 0) PuzzleTutorial?.Show();
-        if (mode == LevelMode.Jam && Progress.LevelOf(LevelMode.Jam) == 0 && !IsDaily) NormalTutorial?.Show();
-    }
-
-    private void ShowFigureOnRunningLevel()
-    {
-        if (Progress.Mode != LevelMode.Jam || IsDaily) return;
-        if (!FigureOnRunningLevel.TryGetValue(Progress.LevelOf(LevelMode.Jam), out var child)) return;
-        PoliceHitParent!.Show();
-        Figure(child).Show();
-        // A bystander on the grass beside the ring, in sight: not a second walker on a loose piece of road.
-        PoliceHitParent.Get<IntroSpot>()?.StandAside();
-    }
-
-    private void FillCounters()
-    {
-        if (CoinText is not null) CoinText.Text = Progress.Coins.ToString();
-        if (CashText is not null) CashText.Text = Progress.Cash.ToString();
-        ShowVibrationToggle(Progress.Vibration);
-        if (Progress.Mode == LevelMode.Jam && Progress.LevelOf(LevelMode.Jam) == 0 && !IsDaily) HurdleBtn?.Hide();
-        // The tutorials' own hints sit where the hint control would.
-        if (NormalTutorial is { IsLive: true } || PuzzleTutorial is { IsLive: true }) Hints.LevelHint.instance?.Object.Hide();
-        if (HurdleText is not null) HurdleText.Text = Progress.StockOf(PowerUp.ObstacleRemoval).ToString();
-        if (PoliceText is not null) PoliceText.Text = Progress.StockOf(PowerUp.PoliceRemoval).ToString();
-    }
-
-    private void ShowVibrationToggle(int stored)
-    {
-        if (stored == 0)
-        {
-            VibOn?.Show();
-            VibOff?.Hide();
-        }
-        else if (stored == 1)
-        {
-            VibOff?.Show();
-            VibOn?.Hide();
-        }
-    }
-
-    private void PlayClick() => btnSoundFx?.Play();
 
     // A static left pointing at a closed scene would keep that whole scene in memory.
     protected override void OnDestroyed()

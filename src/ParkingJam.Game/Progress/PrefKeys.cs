@@ -36,6 +36,9 @@ public static class PrefKeys
     public const string DailyWonDay = "DailyWonDay";
     public const string DailyStreak = "DailyStreak";
 
+    /// <summary>The day (yyyymmdd, UTC) the main menu's coin gift was last taken.</summary>
+    public const string DailyGiftDay = "DailyGiftDay";
+
     // Environment skins
     public const string Env = "Env";
     public const string EnvClic = "EnvClic";
@@ -44,6 +47,9 @@ public static class PrefKeys
     // Settings and first run
     public const string Vibration = "Vibration";
     public const string QualityPref = "QualityPref";
+
+    /// <summary>The music volume the slider last set, in percent; absent until the slider first moves.</summary>
+    public const string MusicVolume = "MusicVolume";
     public const string IsHideMode = "IsHideMode";
     public const string ConsentAd = "ConsentAd";
     public const string GameId = "GameId";

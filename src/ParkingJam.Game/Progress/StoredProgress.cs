@@ -140,6 +140,13 @@ public static class StoredProgress
             set => store.SetInt(PrefKeys.DailyStreak, value);
         }
 
+        /// <summary>The day (yyyymmdd) the main menu's coin gift was last taken.</summary>
+        public int DailyGiftDay
+        {
+            get => store.GetInt(PrefKeys.DailyGiftDay);
+            set => store.SetInt(PrefKeys.DailyGiftDay, value);
+        }
+
         // Environment skins
 
         /// <summary>The extra environment skins unlocked, 0 to 2.</summary>
@@ -182,6 +189,11 @@ public static class StoredProgress
             get => store.GetInt(PrefKeys.QualityPref);
             set => store.SetInt(PrefKeys.QualityPref, value);
         }
+
+        /// <summary>The music volume in percent, or none before the slider first moved.</summary>
+        public int? MusicVolume => store.GetInt(PrefKeys.MusicVolume, -1) is >= 0 and var percent ? percent : null;
+
+        public void SetMusicVolume(int percent) => store.SetInt(PrefKeys.MusicVolume, percent);
 
         /// <summary>The first run, which lasts until a first level is won.</summary>
         public bool IsHideMode

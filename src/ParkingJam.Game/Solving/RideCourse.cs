@@ -10,8 +10,9 @@ public readonly record struct BodyAt(float Time, Vector3 Centre, Vector3 Heading
 /// <summary>
 /// The way out of a car that leaves the lot, over time: it drives along its axis to the boundary on the lane, aligns
 /// onto the lane, turns in place towards the road's first point (a long body's corners swing wide), and rides the
-/// road's points at road speed, turning at each corner over a tenth of a second. The same rule serves the verifier
-/// (from a template) and autoplay (from the scene).
+/// road's points at road speed, turning at each corner over a tenth of a second. The verifier's measure of a template's
+/// fairness, in steps of a fiftieth with margins; a level in play is forecast frame by frame by
+/// <see cref="Hints.RideForecast"/>.
 /// </summary>
 public static class RideCourse
 {

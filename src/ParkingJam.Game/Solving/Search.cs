@@ -67,25 +67,35 @@ public sealed class Search
     }
 
     /// <summary>
+    /// Nodes a quick search is worth when a shortest search can follow it: on every shipped level the floor leads out
+    /// within a few hundred, and where it leads nowhere the shortest search alone is far quicker.
+    /// </summary>
+    public const int QuickBudget = 5_000;
+
+    /// <summary>
     /// A shortest solution. The quick one comes first: when it is as long as the floor it is a shortest one, and
     /// otherwise only shorter ones are looked for, which keeps the search to the states that could lead to one.
+    /// The quick one may expand <paramref name="quickBudget"/> nodes (the whole budget unless given).
     /// </summary>
-    public SearchResult Shortest(byte[] start)
+    public SearchResult Shortest(byte[] start, int? quickBudget = null) => Shortest(start, Any(start, quickBudget));
+
+    /// <summary>A shortest solution from <paramref name="start"/>, given the quick search already made from there.</summary>
+    public SearchResult Shortest(byte[] start, SearchResult quick)
     {
-        var quick = Any(start);
         if (quick.Outcome is SearchOutcome.NoSolution or SearchOutcome.CalledOff) return quick;
         var solved = quick.Outcome == SearchOutcome.Solved;
         if (solved && quick.Moves.Count <= Floor(start)) return quick;
-        var shorter = Run(start, shortest: true, solved ? quick.Moves.Count : Infinite);
+        var shorter = Run(start, shortest: true, solved ? quick.Moves.Count : Infinite, _budget);
         return shorter.Outcome == SearchOutcome.NoSolution && solved
             ? quick with { Expanded = quick.Expanded + shorter.Expanded }
             : shorter with { Expanded = quick.Expanded + shorter.Expanded };
     }
 
-    public SearchResult Any(byte[] start) => Run(start, shortest: false, Infinite);
+    /// <summary>Any solution, expanding at most <paramref name="budget"/> nodes (the search's budget unless given).</summary>
+    public SearchResult Any(byte[] start, int? budget = null) => Run(start, shortest: false, Infinite, Math.Min(budget ?? _budget, _budget));
 
     /// <summary>Shortest mode keeps only states from which a solution could take fewer than <paramref name="cap"/> moves.</summary>
-    private SearchResult Run(byte[] start, bool shortest, int cap)
+    private SearchResult Run(byte[] start, bool shortest, int cap, int budget)
     {
         // Every state met lives in one arena; a node's number is its state's number there.
         var states = new StateSet(start.Length);
@@ -104,7 +114,7 @@ public sealed class Search
             var state = states[node];
             BoardOps.Fill(_board, state, occupancy);
             if (BoardOps.IsGoal(_board, state, occupancy)) return new SearchResult(SearchOutcome.Solved, Path(node), expanded);
-            if (++expanded > _budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
+            if (++expanded > budget) return new SearchResult(SearchOutcome.OverBudget, [], expanded);
             if (CallOff.IsCancellationRequested) return new SearchResult(SearchOutcome.CalledOff, [], expanded);
             BoardOps.Moves(_board, state, occupancy, moves);
             var g = nodes[node].Cost + 1;

@@ -28,7 +28,7 @@ public class RewardedVideoAdzTests
         Assert.Equal(80, s.Store.GetInt(PrefKeys.CoinCollect));
         Assert.Equal(1080, s.Store.GetInt(PrefKeys.Coin));
         Assert.Equal(("80", "1080"), (s.Manager.LevelCoin!.Text, s.Manager.TotalCoin!.Text));
-        Assert.True(s.Screens.WinScreen!.Child(0).Require<Animator>().Enabled);
+        Assert.True(s.Screens.WinScreen!.FindDescendant("Stamp")!.Require<Animator>().Enabled);
         Assert.Equal(sent is null ? [] : [sent], s.Analytics.Names.Where(n => n.StartsWith("Rewarded")));
     }
 

@@ -103,4 +103,48 @@ public class HintTests
         }
         finally { s.End(); }
     }
+
+    /// <summary>A car that can only leave up, and an officer who walks in to stand four seconds on the road above it, then
+    /// walks out and waits there: the hint pressed while the officer stands in the way waits (the note up, no arrow),
+    /// and a swipe the moment the arrow comes sends the car out past the officer.</summary>
+    [Fact]
+    public void With_an_officer_in_the_way_the_hint_waits_for_a_clear_road_and_the_arrow_means_go()
+    {
+        var level = new TestLevels().Car(2, 7, horizontal: false).Cone(2, 5);
+        var x = level.Roads.Lot.Left + 2.5f * 2 + 1.25f;
+        var top = level.Roads.TopLane;
+        level.Officer(2f, 4f, new System.Numerics.Vector3(x, 0, top + 6f), new System.Numerics.Vector3(x, 0, top - 1f));
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, 1);
+            store.SetInt(PrefKeys.HintStock, 5);
+        }, levelsFolder: level.WriteAsJam(1));
+        try
+        {
+            var hint = LevelHint.instance!;
+            var officer = Parking_CopSpawn.ins!.LastCreated!;
+            Assert.True(s.RunUntil(() => officer.Placement.Position.Z < top, 5f));
+            Assert.True(s.Click("HintBtn"));
+            // The solver works off the frame: the frames wait for it a little, so the officer is still standing.
+            Assert.True(s.RunUntil(() => hint.ArrowShown || s.Find("HintWait").IsLive || Pause(), 3f));
+            Assert.Equal(1, hint.Direction);
+            Assert.True(s.Find("HintWait").IsLive, "the hint does not wait while the officer is in the way");
+            Assert.False(hint.ArrowShown);
+
+            Assert.True(s.RunUntil(() => hint.ArrowShown, 10f), "the road never cleared");
+            Assert.False(s.Find("HintWait").IsLive);
+            s.Drive(hint.Car!, hint.Direction);
+            s.RunUntil(() => s.Manager.LevelEnded, 10f);
+            Assert.True(s.Manager.LevelEnded && !s.Manager.LevelLost, "the car sent on the arrow met the officer");
+            Assert.DoesNotContain("COp", s.Log.Lines);
+        }
+        finally { s.End(); }
+    }
+
+    private static bool Pause()
+    {
+        Thread.Sleep(5);
+        return false;
+    }
 }

@@ -1,5 +1,5 @@
+using ParkingJam.Game.PowerUps;
 using ParkingJam.Game.Progress;
-using ParkingJam.Game.Scenes.Play;
 
 namespace ParkingJam.Game.Tests.Menus;
 
@@ -8,12 +8,14 @@ namespace ParkingJam.Game.Tests.Menus;
 public class LevelStorePriceTests
 {
     [Theory]
-    [InlineData("BuyHurdle", PlayValues.HurdlePrice, PrefKeys.HurdlesOff, 1)]
-    [InlineData("BuyHurdle", PlayValues.HurdlePrice - 1, PrefKeys.HurdlesOff, 0)]
-    [InlineData("BuyPolice", PlayValues.PolicePrice, PrefKeys.PoliceOff, 1)]
-    [InlineData("BuyPolice", PlayValues.PolicePrice - 1, PrefKeys.PoliceOff, 0)]
-    public void A_charge_is_sold_from_exactly_its_price(string button, int coins, string stockKey, int bought)
+    [InlineData("BuyHurdle", 0, PrefKeys.HurdlesOff, 1)]
+    [InlineData("BuyHurdle", 1, PrefKeys.HurdlesOff, 0)]
+    [InlineData("BuyPolice", 0, PrefKeys.PoliceOff, 1)]
+    [InlineData("BuyPolice", 1, PrefKeys.PoliceOff, 0)]
+    public void A_charge_is_sold_from_exactly_its_price(string button, int coinsShort, string stockKey, int bought)
     {
+        var price = (button == "BuyHurdle" ? PowerUp.ObstacleRemoval : PowerUp.PoliceRemoval).Price;
+        var coins = price - coinsShort;
         var play = PlaySession.AtJam(1, network: new NetworkSetup(false));
         play.Store.SetInt(PrefKeys.Coin, coins);
         play.Manager.ShowStore();
@@ -22,7 +24,6 @@ public class LevelStorePriceTests
         Assert.True(play.Click(button));
 
         Assert.Equal(bought, play.Store.GetInt(stockKey));
-        var price = button == "BuyHurdle" ? PlayValues.HurdlePrice : PlayValues.PolicePrice;
         Assert.Equal(coins - bought * price, play.Store.GetInt(PrefKeys.Coin));
     }
 }

@@ -2,6 +2,7 @@ using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Menus;
+using ParkingJam.Game.PowerUps;
 using ParkingJam.Game.Progress;
 using ParkingJam.Game.Scenes.MainMenu;
 
@@ -14,7 +15,7 @@ public class StoreTests
     [Fact]
     public void Coins_equal_to_the_price_buy_one_charge_and_leave_none()
     {
-        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, MainMenuValues.HurdlePrice));
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, PowerUp.ObstacleRemoval.Price));
         Assert.True(s.Click("StoreButton"));
         Assert.True(s.Sent("Store_Click"));
         Assert.True(s.IsLive("Play"));
@@ -33,14 +34,14 @@ public class StoreTests
     [Fact]
     public void A_purchase_the_coins_do_not_cover_looks_unavailable_and_changes_nothing()
     {
-        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, MainMenuValues.PolicePrice - 1));
+        var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, PowerUp.PoliceRemoval.Price - 1));
         s.OpenStore();
         var tag = s.Find("BuyPolice").Get<PriceTag>()!;
         Assert.False(tag.IsAffordable);
         Assert.NotEqual(tag.Affordable, tag.Face!.Color);
 
         Assert.True(s.Click("BuyPolice"));
-        Assert.Equal(MainMenuValues.PolicePrice - 1, s.Store.GetInt(PrefKeys.Coin));
+        Assert.Equal(PowerUp.PoliceRemoval.Price - 1, s.Store.GetInt(PrefKeys.Coin));
         Assert.Equal(0, s.Store.GetInt(PrefKeys.PoliceOff));
         Assert.False(s.Shop.Congr!.IsLive);
     }
@@ -69,8 +70,8 @@ public class StoreTests
         var s = MenuSession.Start(st => st.SetInt(PrefKeys.Coin, 1000));
         s.OpenStore();
         Assert.True(s.Click("BuyHurdle"));
-        s.Shop.HurdleAdd(Parking_StoreSystem.PoliceStock);
-        Assert.Equal(1000 - MainMenuValues.HurdlePrice - MainMenuValues.PolicePrice, s.Store.GetInt(PrefKeys.Coin));
+        s.Shop.HurdleAdd(1);
+        Assert.Equal(1000 - PowerUp.ObstacleRemoval.Price - PowerUp.PoliceRemoval.Price, s.Store.GetInt(PrefKeys.Coin));
         Assert.Equal(1, s.Store.GetInt(PrefKeys.HurdlesOff));
         Assert.Equal(1, s.Store.GetInt(PrefKeys.PoliceOff));
         var hurdleBadge = s.Shop.NoofHurdleText!.Object.Parent!;

@@ -40,6 +40,8 @@ public class StoredProgressTests
         ["DailyReturnMode"] = new(1, s => s.DailyReturnMode, LevelMode.Puzzle, s => s.DailyReturnMode = LevelMode.Puzzle),
         ["DailyWonDay"] = new(20149, s => s.DailyWonDay, 20149, s => s.DailyWonDay = 20149),
         ["DailyStreak"] = new(5, s => s.DailyStreak, 5, s => s.DailyStreak = 5),
+        ["DailyGiftDay"] = new(20270301, s => s.DailyGiftDay, 20270301, s => s.DailyGiftDay = 20270301),
+        ["MusicVolume"] = new(25, s => s.MusicVolume!, 25, s => s.SetMusicVolume(25)),
         ["Env"] = new(2, s => s.Skins, 2, s => s.Skins = 2),
         ["EnvClic"] = new(1, s => s.SkinPickOr(-1), 1, s => s.PickSkin(1)),
         ["WinPoint"] = new(6, s => s.WinPoints, 6, s => s.WinPoints = 6),
@@ -93,6 +95,7 @@ public class StoredProgressTests
         Assert.True(store.VibrationOn);
         Assert.Equal((0, 0, 0), (store.Coins, store.Cash, store.StockOf(PowerUp.ObstacleRemoval)));
         Assert.Equal(-1, store.SkinPickOr(-1));
+        Assert.Null(store.MusicVolume);
         Assert.False(store.M1 || store.M2 || store.HasBestStar(LevelMode.Jam, 0));
     }
 

@@ -20,10 +20,6 @@ internal static class MainMenuValues
     /// <summary>The line the loading screen shows while the next scene loads.</summary>
     public const string LoadingTip = "Tip: a car drives only the way it faces, or back";
 
-    /// <summary>The same prices as in the level's store.</summary>
-    public const int HurdlePrice = PlayValues.HurdlePrice;
-    public const int PolicePrice = PlayValues.PolicePrice;
-
     /// <summary>The purchase popup shows this long, then its end plays the follow-up.</summary>
     public const float PopupSeconds = 1.4f;
     public const float FollowUpSeconds = 1.6f;
@@ -33,9 +29,6 @@ internal static class MainMenuValues
 
     /// <summary>How far above the bottom edge the row of round buttons stands; the banner's band lies under that edge.</summary>
     public const float BottomMargin = 44f;
-
-    public const string HurdleLine = PlayValues.HurdleLine;
-    public const string PoliceLine = PlayValues.PoliceLine;
 
     /// <summary>Cars that drive along the backdrop's road, each from a start to a target at a speed (units a second).</summary>
     public static IReadOnlyList<(CarModel Model, Engine.Media.Rgba Color, Vector3 From, Vector3 To, float Speed)> Drivers()

@@ -6,6 +6,7 @@ using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
 using ParkingJam.Game.Scenes.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
@@ -27,13 +28,7 @@ internal static class StorePanel
         screen.Add<HideMediumRectangle2>();
         menu.StorePanel = screen;
 
-        var store = new Parking_StoreSystem
-        {
-            HurdleSprite = Sprites.ConeIcon,
-            PoliceSprite = Sprites.PoliceIcon,
-            hurdleprice = MainMenuValues.HurdlePrice,
-            policePrice = MainMenuValues.PolicePrice,
-        };
+        var store = new Parking_StoreSystem();
         store.CoinText = Pill(card, "Coins", Sprites.Coin, UiAnchors.Top, new Vector2(-165, -220));
         store.CashText = Pill(card, "Cash", Sprites.Cash, UiAnchors.Top, new Vector2(165, -220));
         BuildTabs(card, store);
@@ -65,14 +60,9 @@ internal static class StorePanel
     private static void BuildPowerUps(SceneObject card, Parking_StoreSystem store)
     {
         var page = store.Panel[0]!;
-        var hurdle = StoreWidgets.PowerUp(page, "Hurdle", Sprites.ConeIcon, "Obstacle removal", MainMenuValues.HurdleLine,
-            store.hurdleprice, new Vector2(0, -20), "BuyHurdle", () => store.HurdleAdd(Parking_StoreSystem.HurdleStock));
-        var police = StoreWidgets.PowerUp(page, "Police", Sprites.PoliceIcon, "Police removal", MainMenuValues.PoliceLine,
-            store.policePrice, new Vector2(0, -330), "BuyPolice", () => store.HurdleAdd(Parking_StoreSystem.PoliceStock));
-        (store.NoofHurdleText, store.HurdlePriceText) = (hurdle.Stock, hurdle.Price);
-        (store.NoofPoliceText, store.PolicePriceText) = (police.Stock, police.Price);
-        store.HurdleAni = FollowUp(hurdle.Row, "HurdleAni");
-        store.PoliceAni = FollowUp(police.Row, "PoliceAni");
+        var rows = StoreWidgets.PowerUps(page, store, top: -20, step: 310);
+        store.HurdleAni = FollowUp(rows[0].Row, "HurdleAni");
+        store.PoliceAni = FollowUp(rows[1].Row, "PoliceAni");
     }
 
     /// <summary>"+1" rising from the badge once the popup has closed; it goes by itself.</summary>

@@ -5,20 +5,10 @@ using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
-
-/// <summary>The rewarded offers' numbers, as the offer buttons store them for the waiting overlay.</summary>
-internal static class RewardOffers
-{
-    public const int SkipLevel = 2;
-    public const int DoubleCoins = 3;
-    public const int Skin = 4;
-    public const int HurdleUse = 5;
-    public const int PoliceUse = 6;
-    public const int HintUse = 7;
-}
 
 /// <summary>
 /// The gameplay scene's advertising: the waiting overlay of the rewarded offers and the offer buttons on the screens
@@ -37,7 +27,7 @@ internal static class AdOffers
         OfferDoubleCoins(parts, overlay);
         OfferSkipOnPause(parts, overlay);
         OfferSkipOnFailure(parts, overlay);
-        OfferPowerUps(parts, overlay);
+        OfferPowerUps(parts, canvas, overlay);
         OfferSkin(parts, overlay);
     }
 
@@ -55,7 +45,7 @@ internal static class AdOffers
         var buttons = parts.Screens.WinScreen!.FindDescendant("ButtonsPanel") ?? throw new MissingPartException("no ButtonsPanel");
         var underCard = -buttons.Require<UiRect>().Position.Y - BelowCard.Y - GapBelowCard;
         OfferButton(buttons, RewardedVideoAdz.DoubleCoinsButtonName, "x2 COINS", UiAnchors.Bottom, new Vector2(0, underCard), BelowCard,
-            RewardOffers.DoubleCoins, overlay);
+            RewardOffer.DoubleCoins, overlay);
     }
 
     private static void OfferSkipOnPause(PlaySceneParts parts, SceneObject overlay) =>
@@ -68,19 +58,19 @@ internal static class AdOffers
     private static void OfferSkip(SceneObject card, SceneObject overlay)
     {
         OfferButton(card, "SkipLevelButton", "SKIP LEVEL", UiAnchors.Bottom, new Vector2(0, -BelowCard.Y - GapBelowCard), BelowCard,
-            RewardOffers.SkipLevel, overlay);
+            RewardOffer.SkipLevel, overlay);
         card.FindChild("SkipLevelButton")!.Add<SkipLevelOffer>();
     }
 
-    /// <summary>The out-of-stock panel's pictures become video buttons for one more use.</summary>
-    private static void OfferPowerUps(PlaySceneParts parts, SceneObject overlay)
+    /// <summary>Each power-up's picture on its out-of-stock card becomes a video button for one more use.</summary>
+    private static void OfferPowerUps(PlaySceneParts parts, SceneObject canvas, SceneObject overlay)
     {
-        var m = parts.M;
-        VideoPicture(m.HurdleWatchBtn!, RewardOffers.HurdleUse, overlay);
-        VideoPicture(m.PoliceWatchBtn!, RewardOffers.PoliceUse, overlay);
-        var card = m.HurdleWatchBtn!.Parent!;
-        VideoPicture(parts.Hint!.Offer!.FindDescendant("HintWatchBtn")!, RewardOffers.HintUse, overlay);
-        Label(card, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -560), new Vector2(780, 70), 42f,
+        foreach (var powerUp in PowerUp.All)
+        {
+            var picture = canvas.FindDescendant(powerUp.Code + "WatchBtn") ?? throw new MissingPartException("no out-of-stock picture: " + powerUp.Name);
+            VideoPicture(picture, powerUp.Offer, overlay);
+        }
+        Label(parts.M.HurdleWatchBtn!.Parent!, "WatchHint", "or tap it to watch a video", UiAnchors.Top, new Vector2(0, -560), new Vector2(780, 70), 42f,
             Palette.InkSoft, bold: false);
     }
 
@@ -97,7 +87,7 @@ internal static class AdOffers
     {
         var offer = parts.Screens.EnvWinPanel!.Child(0);
         var button = offer.FindChild("GetSkin")?.Get<UiButton>() ?? throw new MissingPartException("no skin video button");
-        OpensOffer(button, RewardOffers.Skin, overlay);
+        OpensOffer(button, RewardOffer.Skin, overlay);
     }
 
     /// <summary>A new video button for an offer.</summary>

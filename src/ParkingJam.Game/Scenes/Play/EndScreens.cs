@@ -17,6 +17,9 @@ internal static class EndScreens
     /// <summary>The trophy over the win card; the bonus coins burst out of it.</summary>
     private static readonly Vector2 TrophyAt = new(0, 560);
 
+    /// <summary>From the trophy's top to the x2 offer under the card, with room for the card's own fit.</summary>
+    private static readonly Vector2 WinStage = new(900, 1680);
+
     /// <summary>The skin picture on the unlock cards (1100 high): its side, its top below the card's top, its centre.</summary>
     private const float PictureSide = 440f;
     private const float PictureTop = 200f;
@@ -39,10 +42,13 @@ internal static class EndScreens
     {
         var m = parts.M;
         var screen = Backdrop(canvas, "WinScreen", Palette.Dim);
-        // Child 0 is the stamp the doubled reward brings to life.
-        var stamp = Picture(screen, "Stamp", Sprites.Trophy, UiAnchors.Center, TrophyAt, new Vector2(360)).Object;
+        // The trophy, the card and the coin burst shrink as one in a short window, so the trophy stays in sight.
+        var stage = Group(screen, "Stage", UiAnchors.Center, Vector2.Zero, WinStage);
+        stage.Require<UiRect>().ShrinkToFit = true;
+        // The stamp the doubled reward brings to life.
+        var stamp = Picture(stage, "Stamp", Sprites.Trophy, UiAnchors.Center, TrophyAt, new Vector2(360)).Object;
         stamp.Add(Pulse(enabled: false, 1.15f, 0.8f));
-        var card = RibbonCard(screen, "Card", "LEVEL COMPLETE!", Palette.Go, new Vector2(900, 1000), -80f);
+        var card = RibbonCard(stage, "Card", "LEVEL COMPLETE!", Palette.Go, new Vector2(900, 1000), -80f);
         Cards.Body(card, "Reward", "Level reward", -140, 46f, Palette.InkSoft);
         m.LevelCoin = Cards.Amount(card, "LevelCoin", Sprites.Coin, -230);
         Label(card, "Bonus", $"+{PlayValues.CoinFlyBonus} BONUS COINS!", UiAnchors.Top, new Vector2(0, -380), new Vector2(820, 90), 54f,
@@ -62,15 +68,15 @@ internal static class EndScreens
         Button(buttons, "HomeButton", "", UiAnchors.Left, Vector2.Zero, new Vector2(300, 150), Palette.Calm, () => m.Home(), Sprites.Home).IsBack = true;
 
         var counterIcon = m.TotalCoin.Object.Parent!.FindChild("Icon")!;
-        BuildCoinShower(screen, buttons, counterIcon);
+        BuildCoinShower(stage, buttons, counterIcon);
         parts.Screens.WinScreen = screen;
     }
 
     /// <summary>Coins laid out in a ring around the trophy: the burst's end points, drawn over the card.</summary>
-    private static void BuildCoinShower(SceneObject screen, SceneObject buttons, SceneObject counterIcon)
+    private static void BuildCoinShower(SceneObject stage, SceneObject buttons, SceneObject counterIcon)
     {
-        var start = Group(screen, "CoinStart", UiAnchors.Center, TrophyAt, new Vector2(10));
-        var shower = Layer(screen, "CoinShower");
+        var start = Group(stage, "CoinStart", UiAnchors.Center, TrophyAt, new Vector2(10));
+        var shower = Layer(stage, "CoinShower");
         shower.Add(new SoundSource { Clip = Sounds.Coin });
         for (var i = 0; i < PlayValues.CoinFlyCoins; i++)
         {

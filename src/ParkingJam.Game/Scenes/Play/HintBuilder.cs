@@ -3,6 +3,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Looks;
+using ParkingJam.Game.PowerUps;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
@@ -10,14 +11,11 @@ namespace ParkingJam.Game.Scenes.Play;
 /// <summary>The HINT control in the power-ups' row, the glow and arrow it lays over the lot, and its offer card.</summary>
 internal static class HintBuilder
 {
-    /// <summary>Right of the obstacle and police buttons, in the same row.</summary>
-    public static readonly Vector2 ButtonAt = new(470, 200);
-
     /// <summary>Builds the control and the marker on the in-level interface; the marker lies under every counter.</summary>
     public static LevelHint BuildControl(SceneObject hud, SceneObject marker, UiCanvas canvas)
     {
         LevelHint? hint = null;
-        var button = HudBuilder.PowerUp(hud, "HintBtn", Sprites.Bulb, ButtonAt, () => hint!.Press(), out var stock, out _, out _);
+        var button = HudBuilder.PowerUpButton(hud, PowerUp.Hint, () => hint!.Press(), out var stock, out _, out _);
         Label(button, "Caption", "HINT", UiAnchors.Bottom, new Vector2(0, 6), new Vector2(170, 50), 36f, outline: Palette.Outline);
         var glow = Group(marker, "HintGlow", UiAnchors.BottomLeft, Vector2.Zero, new Vector2(100), shown: false);
         glow.Add(new UiImage { Sprite = Sprites.PanelRound, Color = Palette.Gold.WithAlpha(50), CornerRadius = 24f, TakesPointer = false });
@@ -38,15 +36,15 @@ internal static class HintBuilder
     {
         var hint = parts.Hint!;
         var (screen, card) = Cards.Modal(canvas, "HintOffer", "NEED A HINT?", Palette.Warn, new Vector2(860, 860));
-        Cards.Body(card, "Offer", "It shows the next move of a shortest way out.", -190, 42f);
+        Cards.Body(card, "Offer", PowerUp.Hint.Line, -190, 42f);
         var bulb = Group(card, "HintWatchBtn", UiAnchors.Top, new Vector2(0, -300), new Vector2(200));
         bulb.Add(new UiImage { Sprite = Sprites.Circle, Color = Palette.Gold });
-        Picture(bulb, "Icon", Sprites.Bulb, UiAnchors.Center, Vector2.Zero, new Vector2(120));
+        Picture(bulb, "Icon", PowerUp.Hint.Picture, UiAnchors.Center, Vector2.Zero, new Vector2(120));
         Label(card, "WatchHint", "tap it to watch a video", UiAnchors.Top, new Vector2(0, -510), new Vector2(780, 70), 42f,
             Palette.InkSoft, bold: false);
-        hint.BuyButton = Button(card, "BuyHint", PlayValues.HintPrice.ToString(), UiAnchors.Bottom, new Vector2(140, 50),
+        hint.BuyButton = Button(card, "BuyHint", PowerUp.Hint.Price.ToString(), UiAnchors.Bottom, new Vector2(140, 50),
             new Vector2(380, 130), Palette.Go, () => hint.Buy(), Sprites.Coin);
-        hint.Price = PlayValues.HintPrice;
+        hint.Price = PowerUp.Hint.Price;
         Button(card, "Close", "", UiAnchors.Bottom, new Vector2(-240, 50), new Vector2(200, 130), Palette.InkSoft, () => screen.Hide(),
             Sprites.Close).IsBack = true;
         hint.Offer = screen;

@@ -4,6 +4,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
@@ -77,16 +78,14 @@ internal static class HudBuilder
     private static void BuildPowerUps(PlaySceneParts parts, SceneObject hud)
     {
         var m = parts.M;
-        // The bottom banner ad takes the lowest strip of the screen: the power-ups sit above it. The row keeps room for
-        // a third button at x 470.
-        var hurdle = PowerUp(hud, "HurdleBtn", Sprites.ConeIcon, new Vector2(70, 200), () => m.Hurdleoff(), out var hurdleStock,
+        var hurdle = PowerUpButton(hud, PowerUp.ObstacleRemoval, () => m.Hurdleoff(), out var hurdleStock,
             out var hurdleCounterHolder, out var hurdleCounter);
         m.HurdleBtn = hurdle;
         m.HurdleText = hurdleStock;
         m.HurdleCounterTextObj = hurdleCounterHolder;
         m.HurdleCounterText = hurdleCounter;
 
-        var police = PowerUp(hud, "PoliceBtn", Sprites.PoliceIcon, new Vector2(270, 200), () => m.PoliceOff(), out var policeStock,
+        var police = PowerUpButton(hud, PowerUp.PoliceRemoval, () => m.PoliceOff(), out var policeStock,
             out var policeCounterHolder, out var policeCounter);
         police.Hide();
         m.PoliceBtn = police;
@@ -95,10 +94,15 @@ internal static class HudBuilder
         m.PoliceCounterText = policeCounter;
     }
 
-    internal static SceneObject PowerUp(SceneObject hud, string name, string icon, Vector2 position, Action onClick, out UiText stock,
+    /// <summary>
+    /// A power-up's button in its slot of the bottom row, left to right. The bottom banner ad takes the lowest strip of
+    /// the screen: the row sits above it.
+    /// </summary>
+    internal static SceneObject PowerUpButton(SceneObject hud, PowerUp powerUp, Action onClick, out UiText stock,
         out SceneObject counterHolder, out UiText counter)
     {
-        var button = IconButton(hud, name, icon, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;
+        var position = new Vector2(70 + 200 * powerUp.HudSlot, 200);
+        var button = IconButton(hud, powerUp.Code + "Btn", powerUp.Picture, UiAnchors.BottomLeft, position, 170f, Palette.Gold, onClick).Object;
         var badge = Group(button, "Badge", UiAnchors.TopRight, new Vector2(10, 10), new Vector2(76, 76));
         badge.Add(new UiImage { Sprite = Sprites.Badge, Color = Palette.Stop, TakesPointer = false });
         stock = Label(badge, "Stock", "0", UiAnchors.Center, Vector2.Zero, new Vector2(76, 76), 42f);

@@ -5,6 +5,7 @@ using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
 using ParkingJam.Game.Play;
+using ParkingJam.Game.PowerUps;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
@@ -85,8 +86,8 @@ internal static class Overlays
         // Room for the line under the picture (the video offer's) and clear air above the buttons.
         var (screen, card) = Cards.Modal(canvas, "HurdleWatch", "OUT OF STOCK", Palette.Warn, new Vector2(860, 920));
         Cards.Body(card, "Offer", "Buy more in the store.", -180, 46f);
-        m.HurdleWatchBtn = Picture(card, "HurdleWatchBtn", Sprites.ConeIcon, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
-        m.PoliceWatchBtn = Picture(card, "PoliceWatchBtn", Sprites.PoliceIcon, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
+        m.HurdleWatchBtn = Picture(card, "HurdleWatchBtn", PowerUp.ObstacleRemoval.Picture, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
+        m.PoliceWatchBtn = Picture(card, "PoliceWatchBtn", PowerUp.PoliceRemoval.Picture, UiAnchors.Top, new Vector2(0, -325), new Vector2(200)).Object;
         Button(card, "OpenStore", "STORE", UiAnchors.Bottom, new Vector2(140, 60), new Vector2(380, 130), Palette.Go, () =>
         {
             screen.Hide();

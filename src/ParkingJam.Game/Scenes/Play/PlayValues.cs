@@ -1,3 +1,5 @@
+using ParkingJam.Game.Ads;
+
 namespace ParkingJam.Game.Scenes.Play;
 
 /// <summary>The gameplay scene's editor values, in one place.</summary>
@@ -13,16 +15,8 @@ internal static class PlayValues
     public const int CoinFlyBonus = 50;
     public const int CoinFlyCoins = 10;
 
-    public const int HurdlePrice = 200;
-    public const int PolicePrice = 250;
-    public const int HintPrice = 150;
-
-    /// <summary>What each power-up does, under its name in the stores.</summary>
-    public const string HurdleLine = "Clears cones and barriers for 4 s";
-    public const string PoliceLine = "Sends the police away for 4 s";
-
     /// <summary>The free packs the level's store offers, by pack number, and the rewarded offer they ask for.</summary>
     public static readonly int[] StorePacks = [0, 1, 4, 5];
-    public const int PackOffer = 1;
+    public const int PackOffer = RewardOffer.CoinPack;
 
 }

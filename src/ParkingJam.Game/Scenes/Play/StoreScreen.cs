@@ -3,6 +3,7 @@ using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
+using ParkingJam.Game.PowerUps;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.Play;
@@ -14,21 +15,10 @@ internal static class StoreScreen
     {
         var m = parts.M;
         var (screen, card) = Cards.Modal(canvas, "Store", "STORE", Palette.Calm, new Vector2(940, 1440));
-        var store = new Store
-        {
-            HurdleSprite = Sprites.ConeIcon,
-            PoliceSprite = Sprites.PoliceIcon,
-            hurdleprice = PlayValues.HurdlePrice,
-            policePrice = PlayValues.PolicePrice,
-        };
+        var store = new Store();
         store.CoinText = Pill(card, "Coins", Sprites.Coin, UiAnchors.Top, new Vector2(-165, -200));
         store.CashText = Pill(card, "Cash", Sprites.Cash, UiAnchors.Top, new Vector2(165, -200));
-        var hurdle = StoreWidgets.PowerUp(card, "Hurdle", Sprites.ConeIcon, "Obstacle removal", PlayValues.HurdleLine, store.hurdleprice,
-            new Vector2(0, -310), "BuyHurdle", () => store.HurdleAdd(0));
-        var police = StoreWidgets.PowerUp(card, "Police", Sprites.PoliceIcon, "Police removal", PlayValues.PoliceLine, store.policePrice,
-            new Vector2(0, -610), "BuyPolice", () => store.HurdleAdd(1));
-        (store.NoofHurdleText, store.HurdlePriceText) = (hurdle.Stock, hurdle.Price);
-        (store.NoofPoliceText, store.PolicePriceText) = (police.Stock, police.Price);
+        StoreWidgets.PowerUps(card, store, top: -310, step: 300);
         BuildPacks(parts, card, store);
 
         var (popup, icon) = StoreWidgets.PurchasePopup(card, new Vector2(0, 40));

@@ -1,5 +1,3 @@
-using ParkingJam.Engine.Scene;
-using ParkingJam.Engine.UI;
 using ParkingJam.Game.Hints;
 using ParkingJam.Game.Parking;
 using ParkingJam.Game.Progress;
@@ -7,13 +5,16 @@ using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Game.Play;
 
-// The moves a level took against its shortest solution: counted per swipe that sets a car off, shown on the win card,
-// and a star stored for a level won in the fewest moves.
-public sealed partial class Zorvan_ParkingManager
+/// <summary>
+/// The moves a level took against its shortest solution: counted per swipe that sets a car off, shown on the win card,
+/// and a star stored for a level won in the fewest moves.
+/// </summary>
+internal sealed class MoveTally(Zorvan_ParkingManager controller) : ControllerPart(controller)
 {
-    public UiText? MovesText;
-    /// <summary>The star on the win card beside the moves, shown for a win in the fewest moves.</summary>
-    public SceneObject? MovesStar;
+    public void CountMove()
+    {
+        if (!Controller.LevelEnded) MovesUsed++;
+    }
 
     /// <summary>The shortest way from the level's start, worked out while the player plays: the best count, and
     /// the hint's first answers.</summary>
@@ -25,36 +26,31 @@ public sealed partial class Zorvan_ParkingManager
     /// <summary>The length of the level's shortest solution, once the solver has it.</summary>
     public int? Shortest => OpeningWay?.Way?.Moves.Count;
 
-    public void CountMove()
-    {
-        if (!LevelEnded) MovesUsed++;
-    }
-
     /// <summary>The solver works out the level's best off the frame while the player plays.</summary>
-    private void SolveShortest()
+    internal void SolveShortest()
     {
-        if (InstaLevel?.Get<ZorvanLevel_Parking>()?.Template is not { } template) return;
+        if (Controller.InstaLevel?.Get<ZorvanLevel_Parking>()?.Template is not { } template) return;
         var board = Board.FromTemplate(template);
         OpeningWay = new HintSearch(board, board.Start);
     }
 
     /// <summary>"8 moves — best 8" on the win card, with its star; with <paramref name="keep"/>, the level's fewest moves
     /// and its star are stored.</summary>
-    private void ShowMoves(bool keep)
+    internal void ShowMoves(bool keep)
     {
         // Nearly always done long before the win; a level won in a blink waits for it once.
         OpeningWay?.Wait(TimeSpan.FromSeconds(2));
         var best = Shortest;
         var fewest = best is { } b && MovesUsed <= b;
-        if (MovesText is not null)
-            MovesText.Text = best is { } shortest ? $"{Plural(MovesUsed)} — best {shortest}" : Plural(MovesUsed);
-        if (fewest) MovesStar?.Show();
-        else MovesStar?.Hide();
+        if (Controller.MovesText is not null)
+            Controller.MovesText.Text = best is { } shortest ? $"{Plural(MovesUsed)} — best {shortest}" : Plural(MovesUsed);
+        if (fewest) Controller.MovesStar?.Show();
+        else Controller.MovesStar?.Hide();
         if (!keep) return;
         var mode = Progress.Mode;
-        var stored = Progress.BestMovesOf(mode, LevelCount);
-        if (stored <= 0 || MovesUsed < stored) Progress.SetBestMovesOf(mode, LevelCount, MovesUsed);
-        if (fewest) Progress.GiveBestStar(mode, LevelCount);
+        var stored = Progress.BestMovesOf(mode, Controller.LevelCount);
+        if (stored <= 0 || MovesUsed < stored) Progress.SetBestMovesOf(mode, Controller.LevelCount, MovesUsed);
+        if (fewest) Progress.GiveBestStar(mode, Controller.LevelCount);
     }
 
     private static string Plural(int moves) => moves == 1 ? "1 move" : $"{moves} moves";
