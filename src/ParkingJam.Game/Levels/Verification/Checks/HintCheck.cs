@@ -46,8 +46,9 @@ public sealed class HintCheck : ITemplateCheck
     /// <summary>The search's work for a shortest way from <paramref name="state"/>; above the limit when it gave up.</summary>
     public static long Work(Board board, byte[] state, int limit = WorkLimit)
     {
+        // The hint's own search, capped: past the limit the answer no longer matters.
         var search = new Search(board, limit);
-        var result = search.Shortest(state);
+        var result = search.Shortest(state, Search.QuickBudget);
         var work = search.Weighed + search.Relaxed.Explored / LooserStatesPerStep;
         return result.Outcome == SearchOutcome.OverBudget ? Math.Max(work, limit + 1) : work;
     }
