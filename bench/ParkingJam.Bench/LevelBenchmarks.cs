@@ -65,8 +65,8 @@ public sealed class LevelBenchmarks : IBenchmarkSuite
     }
 
     /// <summary>
-    /// The boss-car goal on lots of 64, 128 and 250 cars: a way out (the quick search) and the whole analysis,
-    /// each with its time and the managed heap's peak above where it started.
+    /// The boss-car goal on lots of 64, 128 and 250 cars: the shortest way out, proved, and then the whole analysis,
+    /// each with its time and the managed heap's peak above where it started. Both within budget, or the suite fails.
     /// </summary>
     private static bool BigLots()
     {
@@ -75,21 +75,26 @@ public sealed class LevelBenchmarks : IBenchmarkSuite
         {
             var board = BigLot.Make(cars, seed: 1);
             var lot = $"{cars} cars on a {board.Columns}x{board.Rows} lot";
-            SearchResult? quick = null;
-            var (quickMs, quickMb) = Weigh(() => quick = new Search(board, LevelAnalysis.DefaultBudget).Any(board.Start.ToArray()));
-            Console.WriteLine($"{lot}, a way out for the boss car: {quick!.Outcome}, {quick.Moves.Count} moves; " +
-                              $"{quickMs:F0} ms, peak {quickMb:F0} MB");
+            SearchResult? shortest = null;
+            var (ms, mb) = Weigh(() => shortest = new Search(board, LevelAnalysis.DefaultBudget).Shortest(board.Start.ToArray()));
+            var proved = shortest!.Outcome == SearchOutcome.Solved;
+            var within = proved && ms <= BigSolveMilliseconds && mb <= BigSolveMegabytes;
+            Console.WriteLine($"{lot}, the boss car's shortest way out (floor {new Search(board).Floor(board.Start)}): " +
+                              (proved ? $"{shortest.Moves.Count} moves, proved" : shortest.Outcome.ToString()) +
+                              $"; {ms:F0} ms, peak {mb:F0} MB: {Verdict(within)}");
             LevelFigures? figures = null;
-            var (ms, mb) = Weigh(() => figures = LevelAnalysis.Analyse(board));
-            var within = figures!.Complete && figures.Solvable && ms <= BigSolveMilliseconds && mb <= BigSolveMegabytes;
-            ok &= within;
-            Console.WriteLine($"{lot}, analysed (floor {new Search(board).Floor(board.Start)}): " +
+            (ms, mb) = Weigh(() => figures = LevelAnalysis.Analyse(board));
+            var analysed = figures!.Complete && figures.Solvable && ms <= BigSolveMilliseconds && mb <= BigSolveMegabytes;
+            Console.WriteLine($"{lot}, analysed: " +
                               (figures.Complete ? $"shortest {figures.Shortest} moves, {figures.DeadEndOpenings} dead-end openings of {figures.Openings}" : figures.Unresolved) +
-                              $"; {ms:F0} ms, peak {mb:F0} MB: " +
-                              (within ? "ok" : $"over {BigSolveMilliseconds:F0} ms / {BigSolveMegabytes:F0} MB or unsolved"));
+                              $"; {ms:F0} ms, peak {mb:F0} MB: {Verdict(analysed)}");
+            ok &= within && analysed;
         }
         return ok;
     }
+
+    private static string Verdict(bool within) =>
+        within ? "ok" : $"over {BigSolveMilliseconds:F0} ms / {BigSolveMegabytes:F0} MB or unsolved";
 
     /// <summary>Wall time and the managed heap's peak growth (sampled every millisecond) of one run.</summary>
     private static (double Milliseconds, double Megabytes) Weigh(Action action)

@@ -68,19 +68,62 @@ public class CastTests
     }
 
     [Theory]
-    [InlineData("from the start", 0f, 0f, true, "Zone", 4f)]
-    [InlineData("without triggers", 0f, 0f, false, "Wall", 9f)]
-    [InlineData("starting in the zone", 0f, 4.8f, true, "Zone", 0f)]
-    [InlineData("grazing the side", 0.9f, 0f, false, "Wall", 9f)]
-    [InlineData("passing beside", 1.1f, 0f, true, null, 0f)]
-    public void A_box_cast_reports_the_first_volume_it_sweeps_into(string name, float x, float z, bool triggers,
-        string? expected, float distance)
+    [InlineData("from the start", 0f, 0f, true, "Zone", 4f, 0f, 4.5f)]
+    [InlineData("without triggers", 0f, 0f, false, "Wall", 9f, 0f, 9.5f)]
+    [InlineData("starting in the zone", 0f, 4.8f, true, "Zone", 0f, 0f, 4.8f)]
+    [InlineData("grazing the side", 0.9f, 0f, false, "Wall", 9f, 0.5f, 9.5f)]
+    [InlineData("passing beside", 1.1f, 0f, true, null, 0f, 0f, 0f)]
+    public void A_box_cast_reports_the_first_volume_it_sweeps_into_and_its_spot_nearest_the_box(string name, float x, float z,
+        bool triggers, string? expected, float distance, float pointX, float pointZ)
     {
         var hit = Lane().Physics.BoxCast(new Vector3(x, 0, z), new Vector3(0.5f), Quaternion.Identity, Vector3.UnitZ,
             includeTriggers: triggers);
 
         Assert.True(expected == hit?.Object.Name, $"{name}: hit {hit?.Object.Name}");
-        if (hit is { } h) Assert.Equal(distance, h.Distance, 4);
+        if (hit is not { } h) return;
+        Assert.Equal(distance, h.Distance, 4);
+        Assert.True(Vector3.Distance(new Vector3(pointX, 0, pointZ), h.Point) < 1e-4f, $"{name}: point {h.Point}");
+    }
+
+    public static TheoryData<string, Vector3, float, float?> CastsGoingNowhere => new()
+    {
+        // name, direction, length, distance of the hit on the wall (the cast starts inside it), or no hit
+        { "no direction", Vector3.Zero, 10f, null },
+        { "a direction of no number", new Vector3(float.NaN, 0, 1), 10f, null },
+        { "an endless direction", new Vector3(0, 0, float.PositiveInfinity), 10f, null },
+        { "a negative length", Vector3.UnitZ, -1f, null },
+        { "no length", Vector3.UnitZ, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CastsGoingNowhere))]
+    public void A_cast_without_a_way_to_go_hits_nothing_but_one_of_no_length_still_finds_where_it_starts(string name,
+        Vector3 direction, float length, float? distance)
+    {
+        var physics = Lane().Physics;
+        var start = new Vector3(0, 0, 10.2f);
+
+        var ray = physics.Raycast(start, direction, length);
+        var box = physics.BoxCast(start, new Vector3(0.2f), Quaternion.Identity, direction, length);
+
+        Assert.True(distance == ray?.Distance, $"{name}: ray at {ray?.Distance}");
+        Assert.True(distance == box?.Distance, $"{name}: box at {box?.Distance}");
+    }
+
+    [Theory]
+    [InlineData("the first made on the right", 0.5f)]
+    [InlineData("the first made on the left", -0.5f)]
+    public void Two_volumes_met_at_the_same_distance_go_to_the_one_made_first(string name, float firstX)
+    {
+        var world = PhysicsScene.Start(s =>
+        {
+            s.Box("First", new Vector3(firstX, 0, 5));
+            s.Box("Second", new Vector3(-firstX, 0, 5));
+        });
+
+        Assert.True("First" == world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ)?.Object.Name, name + ", ray");
+        Assert.True("First" == world.Physics.BoxCast(Vector3.Zero, new Vector3(0.1f), Quaternion.Identity, Vector3.UnitZ)?.Object.Name,
+            name + ", box");
     }
 
     [Fact]

@@ -91,4 +91,23 @@ public class UiScrollViewTests
         host.Tap(rect.Center);
         Assert.Equal(["b5"], clicks);
     }
+
+    [Theory]
+    [InlineData("already in view", 0f, 0, 0f, 0f)]
+    [InlineData("below the view: its bottom edge comes up to the view's", 0f, 5, 0f, 1075f)]
+    [InlineData("above the view: its top edge comes down to the view's", 1075f, 1, 0f, 275f)]
+    [InlineData("below, with room around it", 0f, 1, 20f, 95f)]
+    [InlineData("above, with room around it", 1075f, 4, 30f, 995f)]
+    [InlineData("wholly inside a scrolled view", 500f, 2, 0f, 500f)]
+    public void Scrolling_to_a_part_moves_the_least_that_shows_it_whole(string name, float offset, int button, float margin, float expected)
+    {
+        // Button i spans 25 + 250 i to 225 + 250 i from the content's top; the view is 400 tall.
+        var (host, scroll, _) = Build();
+        scroll.Offset = offset;
+        host.Step();
+
+        scroll.ScrollToShow(scroll.Content!.FindChild("b" + button)!, margin);
+
+        Assert.True(MathF.Abs(expected - scroll.Offset) < 0.01f, $"{name}: offset {scroll.Offset}");
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Input;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Parking;
@@ -26,6 +27,20 @@ public class IntroSpotTests
         Assert.InRange(shown.X, 0, s.Runtime.Screen.Width);
         Assert.InRange(shown.Y, 0, s.Runtime.Screen.Height);
         Assert.Contains(LotLayout.All, l => LotLayout.Roads(l).IsOnRoad(figure.Placement.Position));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_warning_card_leaves_the_walker_in_sight_at_a_tall_and_a_wide_window(int width, int height)
+    {
+        var s = PlaySession.AtJam(JamLevels.FirstPedestrianLevel);
+        s.Runtime.Screen = new ScreenSize(width, height);
+        s.Host.Step(3);
+        var shown = Camera.Main(s.Runtime)!.WorldToScreen(s.Manager.GrandFemale!.Placement.Position);
+        var card = s.Runtime.Ui.RectOf(s.Screens.StartScreen!.FindDescendant("Card")!);
+        Assert.False(card.Contains(new Vector2(shown.X, shown.Y)), $"the card {card} covers the walker at {shown}");
     }
 
     [Fact]

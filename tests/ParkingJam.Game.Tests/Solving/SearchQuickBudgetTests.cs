@@ -23,14 +23,13 @@ public class SearchQuickBudgetTests
     }
 
     [Fact]
-    public void A_lot_where_the_floor_leads_nowhere_is_solved_by_the_shortest_search_within_the_quick_budget()
+    public void A_quick_search_that_gave_up_leaves_the_shortest_search_within_the_quick_budget()
     {
-        // On this boss lot (once shipped as boss level 4) following the floor greedily runs through hundreds of
-        // thousands of states.
-        var board = Board.FromTemplate(TemplateReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "Solving", "FloorLeadsNowhere.json")));
+        // On this boss lot following a weaker floor greedily once ran through hundreds of thousands of states.
+        var board = Board.FromTemplate(TemplateFiles.Load(ContentPaths.RequireLevels(), new LevelId(LevelMode.Boss, 3)));
         var search = new Search(board, LevelAnalysis.DefaultBudget);
 
-        var quick = search.Any(board.Start, Search.QuickBudget);
+        var quick = search.Any(board.Start, 1);
         var shortest = search.Shortest(board.Start, quick);
 
         Assert.Equal(SearchOutcome.OverBudget, quick.Outcome);

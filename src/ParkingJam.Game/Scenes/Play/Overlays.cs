@@ -31,6 +31,8 @@ internal static class Overlays
         var screen = Layer(canvas, "StartScreen", shown: false);
         var card = Panel(screen, "Card", UiAnchors.Bottom, new Vector2(0, 120), new Vector2(900, 640), Palette.Card, 64f).Object;
         card.Require<UiRect>().ShrinkToFit = true;
+        // Beside the person in a wide window: the intro camera puts them in the middle, where the card would hide them.
+        card.Add(new AsideWhenWide { Wide = new PlayField.Spot(UiAnchors.Right, new Vector2(-40, 0), new Vector2(900, 640)) });
         var header = Panel(card, "Ribbon", UiAnchors.Top, new Vector2(0, 60), new Vector2(720, 140), Palette.Warn, 40f, false).Object;
         Label(header, "Title", "WATCH OUT!", UiAnchors.Center, Vector2.Zero, new Vector2(700, 140), 72f, outline: Palette.Warn.Scale(0.6f));
         Cards.Body(card, "Line1", "People walk on the road in this level.", -140, 44f);
