@@ -125,6 +125,26 @@ public class HouseAdOverlayTests
     }
 
     [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(400, 300, false)]
+    [InlineData(1080, 1920, false)]
+    public void A_banners_two_lines_stay_inside_its_strip(int width, int height, bool adaptive)
+    {
+        var (_, sdk) = Initialised();
+        sdk.CreateBanner("banner", AdAnchor.BottomCenter);
+        if (adaptive) sdk.SetBannerExtraParameter("banner", "adaptive_banner", "true");
+        sdk.ShowBanner("banner");
+        var strip = HouseAdLayout.Place(AdAnchor.BottomCenter, HouseAdLayout.SizeOf(sdk.Banner!, width, height), width, height);
+        var lines = HouseAdLayout.LinesOf(strip, HouseAdLayout.BannerDp(width, height));
+        // Text reaches half its size above and below its centre line.
+        Assert.True(lines.TitleY - lines.TitleSize / 2 >= strip.Y, $"the name rises out of the strip {strip.Y} at {lines.TitleY}");
+        Assert.True(lines.TitleY + lines.TitleSize / 2 <= lines.TaglineY - lines.TaglineSize / 2, "the name runs into the tagline");
+        Assert.True(lines.TaglineY + lines.TaglineSize / 2 <= strip.Y + strip.Height, "the tagline drops out of the strip");
+    }
+
+    [Theory]
     [MemberData(nameof(Shapes))]
     public void The_cars_on_a_full_screen_ads_road_never_drive_into_one_another(int width, int height)
     {
