@@ -25,18 +25,17 @@ public sealed class DesktopLoop(
     AudioBackend audio,
     DesktopOptions options,
     string dataFolder,
-    IDiagnosticLog log)
+    IDiagnosticLog log) : IDisposable
 {
     private readonly BackgroundWatch _background = new();
     private readonly DesktopPointer _pointer = new();
     private readonly FramePacer _pacer = new(options.MaxFps);
     private readonly InterfaceChanges _interface = new(scene.Shake);
     private readonly ChangedBoxes _pieces = new();
-    private readonly PiecePresent _present = new();
+    private readonly FramePainter _painter = new(runtime, scene, ui, houseAds);
     // True once the window holds a whole frame that later ones may draw pieces over.
     private bool _holdsFrame;
     private Action<bool, System.Numerics.Vector2>? _takePointer;
-    private Action? _drawFaces;
     private int _frames;
     private int _raylibShots;
 
@@ -173,36 +172,17 @@ public sealed class DesktopLoop(
     private bool Draw(bool captureNow, bool screenshotKey, IReadOnlyList<PixelBox>? pieces)
     {
         _drawnAt = runtime.Clock.UnscaledTime;
-        Raylib.BeginDrawing();
-        if (pieces is null) DrawWindow(null);
-        else
-        {
-            foreach (var piece in pieces)
-            {
-                ScreenCut.Piece(piece);
-                DrawWindow(piece);
-            }
-            ScreenCut.Piece(null);
-        }
+        _painter.Draw(pieces, scene.Changes.Areas);
         var ok = true;
         if (captureNow) ok = Save(options.ScreenshotPath!);
         if (screenshotKey) Save(Path.Combine(dataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         (runtime.Services.Capture as WindowCapture)?.AfterDrawing();
-        if (_present.Available) _present.Show(pieces);
-        else Raylib.EndDrawing();
-        _holdsFrame = _present.Available;
+        _painter.End(pieces);
+        _holdsFrame = _painter.InPieces;
         if (_frames == 0) log.Write($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
         NoteAllocations();
         if (screenshotKey && !KeyEvents.Installed) DropRaylibCopy();
         return ok;
-    }
-
-    private void DrawWindow(PixelBox? piece)
-    {
-        Raylib.ClearBackground(SceneRenderer.Backdrop);
-        scene.Draw(piece);
-        ui.Draw(runtime, _drawFaces ??= scene.DrawFaces, piece);
-        houseAds.Draw(runtime.Screen);
     }
 
     /// <summary>A full-screen house ad has the pointer to itself while it is up; otherwise the game takes it.</summary>
@@ -247,4 +227,6 @@ public sealed class DesktopLoop(
         log.Write(ok ? $"screenshot saved: {path}" : $"screenshot failed: {path}");
         return ok;
     }
+
+    public void Dispose() => _painter.Dispose();
 }

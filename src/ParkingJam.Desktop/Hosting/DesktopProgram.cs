@@ -78,7 +78,7 @@ public static class DesktopProgram
         using var scene = new SceneRenderer(textures, shake, painted.Effects);
         using var ui = new UiRenderer(services.Log, painted.Ui);
         using var houseAds = HouseAdOverlay.For(runtime);
-        var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 

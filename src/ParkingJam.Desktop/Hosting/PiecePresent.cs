@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using ParkingJam.Desktop.Rendering;
 using Raylib_cs;
 
@@ -11,10 +10,8 @@ namespace ParkingJam.Desktop.Hosting;
 /// leaves it undefined). Elsewhere (a graphics card, another system) <see cref="Available"/> is false and every frame
 /// is drawn whole and swapped.
 /// </summary>
-public sealed unsafe partial class PiecePresent
+public sealed unsafe class PiecePresent
 {
-    private const int GlRenderer = 0x1F01;
-
     private readonly nint _display;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
 
@@ -22,12 +19,10 @@ public sealed unsafe partial class PiecePresent
     {
         try
         {
-            if (!IsSoftware(Marshal.PtrToStringAnsi(GlGetString(GlRenderer)))) return;
-            _display = GlXGetCurrentDisplay();
-            if (_display == 0) return;
-            var extensions = Marshal.PtrToStringAnsi(GlXQueryExtensionsString(_display, 0)) ?? "";
-            if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return;
-            _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)GlXGetProcAddress("glXCopySubBufferMESA");
+            if (!IsSoftware(Glx.Renderer())) return;
+            _display = Glx.Current().Display;
+            if (_display == 0 || !Glx.HasExtension(_display, "GLX_MESA_copy_sub_buffer")) return;
+            _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)Glx.Function("glXCopySubBufferMESA");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -48,36 +43,21 @@ public sealed unsafe partial class PiecePresent
     {
         Rlgl.DrawRenderBatchActive();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        var drawable = GlXGetCurrentDrawable();
+        var drawable = Glx.Current().Drawable;
         if (pieces is null) _copySubBuffer(_display, drawable, 0, 0, width, height);
         else
         {
             var scale = (float)width / Math.Max(1, Raylib.GetScreenWidth());
-            foreach (var piece in pieces)
-            {
-                // In the framebuffer's pixels, bottom-left origin.
-                var x0 = (int)(piece.X * scale);
-                var x1 = (int)MathF.Ceiling(piece.Right * scale);
-                var y0 = height - (int)MathF.Ceiling(piece.Bottom * scale);
-                var y1 = height - (int)(piece.Y * scale);
-                _copySubBuffer(_display, drawable, x0, y0, x1 - x0, y1 - y0);
-            }
+            // One copy round them all: each copy makes the renderer finish its work, and the copying is the display's.
+            var all = default(PixelBox);
+            foreach (var p in pieces) all = all.Union(p);
+            // In the framebuffer's pixels, bottom-left origin.
+            var x0 = (int)(all.X * scale);
+            var x1 = (int)MathF.Ceiling(all.Right * scale);
+            var y0 = height - (int)MathF.Ceiling(all.Bottom * scale);
+            var y1 = height - (int)(all.Y * scale);
+            _copySubBuffer(_display, drawable, x0, y0, x1 - x0, y1 - y0);
         }
         Raylib.PollInputEvents();
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint GlGetString(int name);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
-    private static partial nint GlXGetCurrentDisplay();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
-    private static partial nint GlXGetCurrentDrawable();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
-    private static partial nint GlXQueryExtensionsString(nint display, int screen);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint GlXGetProcAddress(string name);
 }

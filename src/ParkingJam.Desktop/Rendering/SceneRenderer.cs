@@ -60,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         set => _meshes.Sent = value;
     }
 
+
     /// <summary>What changed in the 3D picture since the frame before (see <see cref="Prepare"/>).</summary>
     public PictureChanges Changes => _meshes.Changes;
 

@@ -69,9 +69,21 @@ public sealed class SceneInstance
         return null;
     }
 
-    /// <summary>First component of a type on a live object.</summary>
-    public T? Find<T>() where T : class =>
-        AllObjects().Where(o => o.IsLive).Select(o => o.Get<T>()).FirstOrDefault(c => c is not null);
+    /// <summary>First component of a type on a live object, the objects in the order of <see cref="AllObjects"/>.</summary>
+    public T? Find<T>() where T : class
+    {
+        // Pieces of a lot ask for their level as they play, many times a frame. The answer stands until an object
+        // goes live or stops, the tree or an object's parts change, or the part found is destroyed.
+        var state = (StructureVersion, Lifecycle.StateVersion);
+        if (_found.TryGetValue(typeof(T), out var known) && known.State == state && known.Part is not Component { IsDestroyed: true })
+            return (T?)known.Part;
+        T? found = null;
+        for (var i = 0; i < _roots.Count && found is null; i++) found = _roots[i].FindLive<T>();
+        _found[typeof(T)] = (state, found);
+        return found;
+    }
+
+    private readonly Dictionary<Type, ((int, int) State, object? Part)> _found = new();
 
     /// <summary>Every component of a type on a live object, the objects as <see cref="AllObjects"/> lists them now.</summary>
     public IEnumerable<T> FindAll<T>() where T : class => PartsOfLive<T>(AllObjects());

@@ -157,6 +157,17 @@ public sealed class SceneObject
         return all;
     }
 
+    /// <summary>The first component of a type on a live object of this tree, parents before children.</summary>
+    internal T? FindLive<T>() where T : class
+    {
+        // Nothing under an object that is not live is live.
+        if (!IsLive) return null;
+        if (Get<T>() is { } own) return own;
+        for (var i = 0; i < _children.Count; i++)
+            if (_children[i].FindLive<T>() is { } found) return found;
+        return null;
+    }
+
     // One list filled in a single walk: nested iterators cost a little per object and per level of depth.
     internal void CollectInto(List<SceneObject> into)
     {

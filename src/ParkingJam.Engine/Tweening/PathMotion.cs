@@ -28,24 +28,28 @@ internal sealed class LinearPathMotion(Placement placement, Vector3[] points) : 
         return _distanceAt[^1];
     }
 
-    public override void Apply(float progress)
+    public override void Apply(float progress) => Placement.LocalPosition = StraightRoute.At(_route, _distanceAt, progress, ref _segment);
+}
+
+/// <summary>
+/// Where a path tween of straight legs stands at a share of its length: the rule the tween moves by, for those that
+/// forecast a ride along one.
+/// </summary>
+public static class StraightRoute
+{
+    /// <param name="route">the points in order, from where the tween started</param>
+    /// <param name="distanceAt">the distance along the route at each point (0 at the first)</param>
+    /// <param name="segment">the leg found last time, where the search starts (kept between calls)</param>
+    public static Vector3 At(ReadOnlySpan<Vector3> route, ReadOnlySpan<float> distanceAt, float progress, ref int segment)
     {
-        var total = _distanceAt[^1];
-        if (progress >= 1f || total <= 0f)
-        {
-            Placement.LocalPosition = _route[^1];
-            return;
-        }
-        if (progress <= 0f)
-        {
-            Placement.LocalPosition = _route[0];
-            return;
-        }
+        var total = distanceAt[^1];
+        if (progress >= 1f || total <= 0f) return route[^1];
+        if (progress <= 0f) return route[0];
         var distance = progress * total;
-        while (_segment < _route.Length - 2 && _distanceAt[_segment + 1] < distance) _segment++;
-        while (_segment > 0 && _distanceAt[_segment] > distance) _segment--;
-        var length = _distanceAt[_segment + 1] - _distanceAt[_segment];
-        var along = length > 0f ? (distance - _distanceAt[_segment]) / length : 1f;
-        Placement.LocalPosition = Vector3.Lerp(_route[_segment], _route[_segment + 1], Math.Clamp(along, 0f, 1f));
+        while (segment < route.Length - 2 && distanceAt[segment + 1] < distance) segment++;
+        while (segment > 0 && distanceAt[segment] > distance) segment--;
+        var length = distanceAt[segment + 1] - distanceAt[segment];
+        var along = length > 0f ? (distance - distanceAt[segment]) / length : 1f;
+        return Vector3.Lerp(route[segment], route[segment + 1], Math.Clamp(along, 0f, 1f));
     }
 }

@@ -76,7 +76,7 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         foreach (var (rule, follower) in _people)
         {
             var person = rule.Object;
-            if (!person.IsLive || rule.IsDestroyed || person.Get<BoxVolume>() is not { } box || !Meets(ride.Frames, person, box, follower)) continue;
+            if (!person.IsLive || rule.IsDestroyed || person.Get<BoxVolume>() is not { } box || !Meets(ride, person, box, follower)) continue;
             clear = false;
             if (person.Tag != Tags.Cop) onlyPolice = false;
         }
@@ -84,7 +84,7 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
     }
 
     /// <summary>Walks the person on beside the ride, frame by frame, and asks each frame's physics steps whether the car meets them.</summary>
-    private bool Meets(IReadOnlyList<RideFrame> frames, SceneObject person, BoxVolume box, PathFollower follower)
+    private bool Meets(RideForecast ride, SceneObject person, BoxVolume box, PathFollower follower)
     {
         var walk = follower.Ahead();
         var offset = person.Placement.Position - person.Placement.LocalPosition;
@@ -92,19 +92,28 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         var scale = person.Placement.LocalScale;
         var centre = box.Center * scale;
         var half = box.Size * scale * 0.5f + new Vector3(margin, 0f, margin);
-        var reach = new Vector2(half.X, half.Z).Length();
+        // How near the two centres must come for the boxes to touch, whichever way either faces.
+        var reach = new Vector2(half.X, half.Z).Length() + centre.Length() + ride.BodyReach;
+        var reachSquared = reach * reach;
+        // The way the person faces is worked out only where the car comes near.
+        Vector3? walked = null;
+        var frames = ride.Frames;
         for (var i = 0; i < frames.Count; i++)
         {
             var frame = frames[i];
             if (frame.Steps > 0)
             {
-                var at = walk.Position + offset + Vector3.Transform(centre, facing);
-                var body = frame.Body;
-                var apart = new Vector2(at.X - body.Center.X, at.Z - body.Center.Z).Length();
-                if (apart < reach + new Vector2(body.HalfExtents.X, body.HalfExtents.Z).Length()
-                    && body.Overlaps(new OrientedBox(at, half, facing))) return true;
+                var at = walk.Position + offset;
+                var body = frame.Body.Center;
+                var apart = new Vector2(at.X - body.X, at.Z - body.Z);
+                if (apart.LengthSquared() < reachSquared)
+                {
+                    if (walked is { } heading && PathFollower.Facing(heading) is { } turned) facing = turned;
+                    walked = null;
+                    if (frame.Body.Overlaps(new OrientedBox(at + Vector3.Transform(centre, facing), half, facing))) return true;
+                }
             }
-            if (walk.Step(frame.Seconds) is { } heading && PathFollower.Facing(heading) is { } turned) facing = turned;
+            if (walk.Step(frame.Seconds) is { } step) walked = step;
         }
         return false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tweening;
@@ -50,7 +51,11 @@ public sealed class RideForecast
     private Vector3 _boundaryLocal, _firstPoint;
     private bool _alignAcrossX;
 
-    private readonly record struct Marker(OrientedBox Box, Vector3 LookAt, Quaternion Final);
+    private readonly record struct Marker(OrientedBox Box, Vector3 LookAt, Quaternion Final)
+    {
+        /// <summary>How far from its centre the marker reaches on the ground.</summary>
+        public float Reach { get; } = new Vector2(Box.HalfExtents.X, Box.HalfExtents.Z).Length();
+    }
 
     private enum Motion { Align, Face, Corner, Road }
 
@@ -72,7 +77,10 @@ public sealed class RideForecast
     private ulong _onMarkers;
 
     /// <summary>The frames of the last <see cref="Run"/>, from now until the car reaches the road's end.</summary>
-    public IReadOnlyList<RideFrame> Frames => _frames;
+    public List<RideFrame> Frames => _frames;
+
+    /// <summary>How far from its centre the car's body reaches on the ground, whichever way it faces.</summary>
+    public float BodyReach { get; private set; }
 
     /// <summary>Reads the car, its boundary, its road and the turn markers; false when the car has no way out there.
     /// Read again only when the car, its direction or the scene's make-up changed.</summary>
@@ -94,12 +102,13 @@ public sealed class RideForecast
         foreach (var point in road.waypoints) _road.Add(point.Placement.LocalPosition);
         _firstPoint = road.waypoints[0].Placement.Position;
         _markers.Clear();
-        foreach (var m in markers)
-            if (m.Get<BoxVolume>() is { } box && m.Get<LookAtPlayer>()?.lookat is { } look && _markers.Count < 64)
-                _markers.Add(new Marker(box.WorldBox, look.Position, m.Placement.LocalRotation));
+        for (var i = 0; i < markers.Count; i++)
+            if (markers[i].Get<BoxVolume>() is { } box && markers[i].Get<LookAtPlayer>()?.lookat is { } look && _markers.Count < 64)
+                _markers.Add(new Marker(box.WorldBox, look.Position, markers[i].Placement.LocalRotation));
         var scale = car.Placement.LocalScale;
         _boxCentre = body.Center * scale;
         _halfSize = body.Size * scale * 0.5f;
+        BodyReach = new Vector2(_halfSize.X, _halfSize.Z).Length() + new Vector2(_boxCentre.X, _boxCentre.Z).Length();
         return ReadCar(car);
     }
 
@@ -155,7 +164,12 @@ public sealed class RideForecast
     {
         var under = 0UL;
         for (var i = 0; i < _markers.Count; i++)
-            if (body.Overlaps(_markers[i].Box)) under |= 1UL << i;
+        {
+            var marker = _markers[i];
+            var apart = new Vector2(marker.Box.Center.X - body.Center.X, marker.Box.Center.Z - body.Center.Z);
+            var reach = marker.Reach + BodyReach;
+            if (apart.LengthSquared() < reach * reach && body.Overlaps(marker.Box)) under |= 1UL << i;
+        }
         return under;
     }
 
@@ -258,25 +272,11 @@ public sealed class RideForecast
                 _position = progress == 1f ? t.To : t.From + (t.To - t.From) * progress;
                 break;
             case Motion.Road:
-                _position = AlongRoute(progress);
+                _position = StraightRoute.At(CollectionsMarshal.AsSpan(_route), CollectionsMarshal.AsSpan(_distanceAt), progress, ref _segment);
                 break;
             default:
                 _rotation = progress == 1f ? t.Target : Quaternion.Slerp(t.Start, t.Target, progress);
                 break;
         }
-    }
-
-    /// <summary>The path tween's point at a share of its length (straight legs, by distance).</summary>
-    private Vector3 AlongRoute(float progress)
-    {
-        var total = _distanceAt[^1];
-        if (progress >= 1f || total <= 0f) return _route[^1];
-        if (progress <= 0f) return _route[0];
-        var distance = progress * total;
-        while (_segment < _route.Count - 2 && _distanceAt[_segment + 1] < distance) _segment++;
-        while (_segment > 0 && _distanceAt[_segment] > distance) _segment--;
-        var length = _distanceAt[_segment + 1] - _distanceAt[_segment];
-        var along = length > 0f ? (distance - _distanceAt[_segment]) / length : 1f;
-        return Vector3.Lerp(_route[_segment], _route[_segment + 1], Math.Clamp(along, 0f, 1f));
     }
 }

@@ -35,14 +35,14 @@ public sealed class RewardedLoadingAds : Component
         }
         once = false;
         if (!mediation.IsAlive() || Runtime.Services.Ads?.IsRewardedReady(mediation.RewardedID) != true) return;
-        RequestOffer(Progress.RewardOffer);
+        RequestOffer(Progress.Reward);
         Object.Hide();
         once = true;
     }
 
     protected override void OnAfterFrame()
     {
-        var reward = Progress.RewardOffer;
+        var reward = Progress.Reward;
         if (RewardOffer.Numbered(reward) is not { } offer) return;
         Diagnostics.Write(offer.WaitLine);
         if (once || SliderBar is null) return;

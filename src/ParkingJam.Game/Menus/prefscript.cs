@@ -9,5 +9,5 @@ namespace ParkingJam.Game.Menus;
 public sealed class prefscript : Component
 #pragma warning restore CS8981
 {
-    public void PrefSetfn(int set) => Progress.RewardOffer = set;
+    public void PrefSetfn(int set) => Progress.Reward = set;
 }

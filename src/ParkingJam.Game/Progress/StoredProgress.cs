@@ -90,8 +90,8 @@ public static class StoredProgress
             set => store.SetInt(PrefKeys.CoinNumb, value);
         }
 
-        /// <summary>The rewarded offer the waiting overlay requests.</summary>
-        public int RewardOffer
+        /// <summary>The number of the rewarded offer the waiting overlay requests.</summary>
+        public int Reward
         {
             get => store.GetInt(PrefKeys.Reward);
             set => store.SetInt(PrefKeys.Reward, value);

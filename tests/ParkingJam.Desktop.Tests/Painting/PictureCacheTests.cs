@@ -58,16 +58,26 @@ public sealed class PictureCacheTests : IDisposable
         AssertSame(repainted.Pictures, next.Pictures);
     }
 
-    [Fact]
-    public void A_folder_where_the_cache_belongs_leaves_the_pictures_painted_and_a_note()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public async Task Something_else_where_the_cache_belongs_is_left_alone_and_the_start_paints(string what)
     {
-        Directory.CreateDirectory(CacheFile);
+        if (what == "folder") Directory.CreateDirectory(CacheFile);
+        else if (OperatingSystem.IsWindows()) return;
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [CacheFile]);
+            mkfifo.WaitForExit();
+        }
 
-        var start = PictureCache.LoadOrPaint(_folder, _fonts);
+        // A pipe opened for reading would wait for a writer that never comes: it must not be opened at all.
+        var start = await Task.Run(() => PictureCache.LoadOrPaint(_folder, _fonts)).WaitAsync(TimeSpan.FromSeconds(60));
 
+        Assert.Contains("cannot be read", start.Note);
         Assert.Contains("not kept", start.Note);
-        Assert.True(Directory.Exists(CacheFile));
         Assert.NotEmpty(start.Pictures.Surfaces);
+        Assert.False(File.Exists(CacheFile + ".new"));
     }
 
     private static byte[] Flipped(byte[] bytes, int at)

@@ -33,7 +33,7 @@ public class StoredProgressTests
         ["PoliceOff"] = new(2, s => s.StockOf(PowerUp.PoliceRemoval), 2, s => s.SetStockOf(PowerUp.PoliceRemoval, 2)),
         ["HintStock"] = new(9, s => s.StockOf(PowerUp.Hint), 9, s => s.SetStockOf(PowerUp.Hint, 9)),
         ["CoinNumb"] = new(4, s => s.PackNumber, 4, s => s.PackNumber = 4),
-        ["Reward"] = new(6, s => s.RewardOffer, 6, s => s.RewardOffer = 6),
+        ["Reward"] = new(6, s => s.Reward, 6, s => s.Reward = 6),
         ["M1"] = new(1, s => s.M1, true, s => s.M1 = true),
         ["M2"] = new(1, s => s.M2, true, s => s.M2 = true),
         ["DailyPlay"] = new(20150, s => s.DailyPlay, 20150, s => s.DailyPlay = 20150),

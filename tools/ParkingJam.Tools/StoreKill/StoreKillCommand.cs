@@ -85,10 +85,10 @@ public static class StoreKillCommand
 
     private static IEnumerable<string> AutoplayArgs(IReadOnlyDictionary<string, int> progress)
     {
-        foreach (var (mode, key) in new[] { (LevelMode.Jam, PrefKeys.ParkingJamLock), (LevelMode.Puzzle, PrefKeys.ParkingPuzzleLock), (LevelMode.Boss, PrefKeys.ParkingBossLock) })
+        foreach (var mode in LevelModes.All)
         {
             var last = LevelId.CountOf(mode) - 1;
-            var open = Math.Clamp(progress.GetValueOrDefault(key), 0, last);
+            var open = Math.Clamp(progress.GetValueOrDefault(PrefKeys.LockKeyOf(mode)!), 0, last);
             if (open >= last) continue;
             return ["autoplay", "--mode", ModeNames.Of(mode), "--levels", $"{open}-{last}"];
         }
