@@ -24,11 +24,10 @@ public readonly record struct RideTiming(float FrameSeconds, int LeadFrames, flo
 /// </summary>
 public sealed class RideForecast
 {
-    /// <summary>The game runs slower while a car rides the road.</summary>
-    public const float RoadTimeScale = 0.8f;
-
+    // A ride takes a few seconds of game time at most (across the biggest lot, round the ring and out); a car that
+    // meets no boundary by then is held up in the lot, and its ride is not forecast further.
     private const int MostFrames = 20_000;
-    private const float MostSeconds = 30f;
+    private const float MostSeconds = 12f;
 
     private readonly List<RideFrame> _frames = new();
     private readonly List<Vector3> _road = new();
@@ -154,7 +153,7 @@ public sealed class RideForecast
             UpdateTweens(frame, seconds);
             // The press picks the car (time runs at 1 from then on); the road slows it from the frame after it is met.
             if (frame == 1) scale = 1f;
-            if (_entered) scale = RoadTimeScale;
+            if (_entered) scale = Zorvan_Car.RoadTimeScale;
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class Parking_HitCop : Component
     private float? _walkingSpeed;
     private bool _failing;
 
+    /// <summary>This person was hit and the level's loss is counting down.</summary>
+    public bool LossPending => _failing;
+
     protected override void OnTriggerEntered(BoxVolume other)
     {
         var car = other.Object;

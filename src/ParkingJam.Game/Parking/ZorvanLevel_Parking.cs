@@ -50,10 +50,16 @@ public sealed class ZorvanLevel_Parking : Component
         parkingCount++;
         if (parkingCount != totalParking) return;
         PlayerMovement.instance!.play = false;
-        Confetti()?.Show();
-        Object.Require<SoundSource>().Enabled = true;
+        // The last car may have hit someone on its way out and ridden on: that loss is coming, so no celebration.
+        if (!PersonHitPending())
+        {
+            Confetti()?.Show();
+            Object.Require<SoundSource>().Enabled = true;
+        }
         CallLater(nameof(LevelSuccess), 3f);
     }
+
+    private bool PersonHitPending() => Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(p => p.LossPending) == true;
 
     public void LevelSuccess()
     {

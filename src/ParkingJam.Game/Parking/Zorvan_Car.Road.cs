@@ -12,11 +12,13 @@ public sealed partial class Zorvan_Car
     public const float TurnSeconds = 0.2f;
     public const float CornerTurnSeconds = 0.1f;
     public const float RoadSpeed = 100f;
+    /// <summary>The game runs slower while a car rides the road.</summary>
+    public const float RoadTimeScale = 0.8f;
 
     /// <summary>Boundary reached: the car leaves the player's control and takes the road named by the boundary.</summary>
     private void EnterRoad(SceneObject boundary)
     {
-        Clock.TimeScale = 0.8f;
+        Clock.TimeScale = RoadTimeScale;
         play = false;
         var level = this.Level();
         TutorialHints.Done(level, TutorialHints.Road);

@@ -16,7 +16,8 @@ internal sealed class LevelPowerUps(Zorvan_ParkingManager controller) : Controll
     public UiText? StockTextOf(PowerUp powerUp) =>
         powerUp == PowerUp.ObstacleRemoval ? Controller.HurdleText
         : powerUp == PowerUp.PoliceRemoval ? Controller.PoliceText
-        : Hints.LevelHint.instance?.StockText;
+        : powerUp == PowerUp.Hint ? Hints.LevelHint.instance?.StockText
+        : null;
 
     public void Hurdleoff()
     {

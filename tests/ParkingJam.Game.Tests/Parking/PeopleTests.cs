@@ -123,6 +123,29 @@ public class PeopleTests
         Assert.DoesNotContain(s.Analytics.Names, n => n.StartsWith("Fail_Mode_"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_car_hitting_an_officer_on_its_ride_out_parks_without_a_celebration(bool policeOff)
+    {
+        var level = new TestLevels().Car(2, 1, horizontal: false);
+        var onTheLane = new Vector3(ColumnX(4), 0, level.Roads.TopLane);
+        var s = PlaySession.With(level.Officer(1f, 0f, onTheLane, onTheLane));
+        s.Store.SetInt(PrefKeys.PoliceOff, 1);
+        var confetti = new[] { s.Manager.SmallconfettiFx!, s.Manager.BossConfeti! };
+
+        s.Drive(s.Cars[0], 1);
+        Assert.True(s.RunUntil(() => Lines(s, "COp") == 1, 6f));
+        // The car rides on to the exit and is counted, but the loss is on its way.
+        Assert.True(s.RunUntil(() => ZorvanLevel_Parking.instance!.parkingCount == 1, 3f));
+        Assert.DoesNotContain(confetti, c => c.IsLive);
+        Assert.False(ZorvanLevel_Parking.instance!.Object.Require<SoundSource>().Enabled);
+        // Police off in time pardons the hit: the parked lot is still a win.
+        if (policeOff) Assert.True(s.Click(s.Manager.PoliceBtn!));
+        Assert.True(s.RunUntil(() => s.Manager.LevelEnded, 4f));
+        Assert.Equal(!policeOff, s.Manager.LevelLost);
+    }
+
     [Fact]
     public void A_restart_within_the_three_seconds_starts_the_level_afresh()
     {
