@@ -16,7 +16,7 @@ public static class HouseAdLayout
 
     /// <summary>The medium rectangle takes at most this share of the window's height and width, so the screen it
     /// sits on (a loading screen's title and percentage) stays readable whichever way the window is held.</summary>
-    public const float MediumRectangleHeightShare = 0.3f;
+    public const float MediumRectangleHeightShare = HouseAdFormats.MediumRectangleHeightShare;
     public const float MediumRectangleWidthShare = 0.9f;
 
     /// <summary>Window pixels per phone pixel inside a medium rectangle: the phone's scale, capped by its shares.</summary>

@@ -17,6 +17,9 @@ public static class HouseAdFormats
         _ => "MREC",
     };
 
+    /// <summary>The most of the window's height a medium rectangle takes, so the screen it stands on keeps the rest.</summary>
+    public const float MediumRectangleHeightShare = 0.3f;
+
     public static bool IsFullScreen(this HouseAdFormat format) =>
         format is HouseAdFormat.Interstitial or HouseAdFormat.Rewarded or HouseAdFormat.AppOpen;
 

@@ -3,8 +3,8 @@ using ParkingJam.Engine.UI;
 
 namespace ParkingJam.Game.Play;
 
-/// <summary>A card over the lot that keeps its place in a tall window and moves to <see cref="Wide"/> in a wide one,
-/// from the first frame it shows in, so what it is about stays in sight beside it.</summary>
+/// <summary>A card over the lot (or a menu's title) that keeps its place in a tall window and moves to <see cref="Wide"/>
+/// in a wide one, from the first frame it shows in, so what it is about stays in sight beside it.</summary>
 public sealed class AsideWhenWide : Component
 {
     public PlayField.Spot Wide { get; init; }

@@ -6,6 +6,7 @@ using ParkingJam.Game.Ads;
 using ParkingJam.Game.Daily;
 using ParkingJam.Game.Looks;
 using ParkingJam.Game.Menus;
+using ParkingJam.Game.Play;
 using static ParkingJam.Game.Scenes.UiKit;
 
 namespace ParkingJam.Game.Scenes.MainMenu;
@@ -30,6 +31,8 @@ internal static class MainPanel
             () => menu.SettingOpenFunction(), Palette.BarIcon);
 
         var title = Group(panel, "Title", UiAnchors.Top, new Vector2(0, -330), new Vector2(1000, 300));
+        // A wide window is short: up near the top edge, so Play does not stand over the title's second line.
+        title.Add(new AsideWhenWide { Wide = new PlayField.Spot(UiAnchors.Top, new Vector2(0, -80), new Vector2(1000, 300)) });
         Label(title, "Parking", "PARKING", UiAnchors.Top, Vector2.Zero, new Vector2(1000, 170), 150f, Palette.Gold, outline: Palette.Outline);
         Label(title, "Jam", "JAM", UiAnchors.Top, new Vector2(0, -150), new Vector2(1000, 150), 130f, outline: Palette.Outline);
 

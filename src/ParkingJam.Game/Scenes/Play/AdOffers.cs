@@ -49,7 +49,7 @@ internal static class AdOffers
     }
 
     private static void OfferSkipOnPause(PlaySceneParts parts, SceneObject overlay) =>
-        OfferSkip(parts.Screens.Pausescreen!.FindChild("Card") ?? throw new MissingPartException("no pause card"), overlay);
+        OfferSkip(parts.Screens.Pausescreen!.FindDescendant("Card") ?? throw new MissingPartException("no pause card"), overlay);
 
     /// <summary>Under the failure card, above the retry note.</summary>
     private static void OfferSkipOnFailure(PlaySceneParts parts, SceneObject overlay) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
+using ParkingJam.Engine.Services;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Ads;
 using ParkingJam.Game.Looks;
@@ -191,13 +192,15 @@ internal static class EndScreens
     private static void BuildFailure(PlaySceneParts parts, SceneObject canvas)
     {
         var (screen, card) = Cards.Modal(canvas, "levelFailScreen", "OOPS!", Palette.Stop, new Vector2(880, 760));
+        // The skip offer and the retry note hang under the card, and shrink with it in a short window.
+        Cards.FitWithRibbon(card, new Vector2(880, 760), below: -RetryNoteAt);
         var hit = Picture(card, "HitPicture", Sprites.CopHit, UiAnchors.Top, new Vector2(0, -170), new Vector2(260)).Object;
         hit.Add(Pulse(enabled: true, 1.08f, 0.6f));
         hit.Add<HitFace>();
         Cards.Body(card, "Why", "Never touch people on the road!", -460, 46f);
         Cards.Body(card, "Again", "Same level, one more try", -560, 42f, Palette.InkSoft);
-        var retry = Layer(screen, "FailLoading", shown: false);
-        var pill = Panel(retry, "Pill", UiAnchors.Bottom, new Vector2(0, 240), new Vector2(640, 110), Palette.PillBack, 55f, false).Object;
+        var retry = Layer(card, "FailLoading", shown: false);
+        var pill = Panel(retry, "Pill", UiAnchors.Bottom, new Vector2(0, RetryNoteAt), new Vector2(640, 110), Palette.PillBack, 55f, false).Object;
         Label(pill, "Retrying", "Trying again…", UiAnchors.Center, new Vector2(0, 8), new Vector2(620, 90), 50f);
         // A thin bar fills while the level comes back; once full, an interstitial is offered before the retry.
         var track = Panel(pill, "WaitTrack", UiAnchors.Center, new Vector2(0, -38), new Vector2(520, 14), Track, 7f, false).Object;
@@ -210,16 +213,22 @@ internal static class EndScreens
         parts.Screens.FailLoading = retry;
     }
 
+    /// <summary>The retry note's foot below the failure card's, under the skip offer.</summary>
+    private const float RetryNoteAt = -310f;
+
     /// <summary>The fail wait's bar fills in about 1.7 s of the card's 2 s (the bar's rate is a tenth of this a second).</summary>
     private const float FailAdLoadingTime = 6f;
 
     private static void BuildPause(PlaySceneParts parts, SceneObject canvas)
     {
         var m = parts.M;
-        // Low in the window: a medium rectangle stands over it at the top while the game is paused.
-        var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880), -120f);
-        // The skip offer hangs under the card.
-        Cards.FitWithRibbon(card, new Vector2(820, 880), below: 240f);
+        var (screen, card) = Cards.Modal(canvas, "Pausescreen", "PAUSED", Palette.Calm, new Vector2(820, 880));
+        // A medium rectangle stands over the top of the window while the game is paused: the card keeps to the rest,
+        // with the skip offer that hangs under it.
+        var belowAd = Layer(screen, "BelowAd");
+        belowAd.Require<UiRect>().AnchorMax = new Vector2(1f, 1f - HouseAdFormats.MediumRectangleHeightShare);
+        card.SetParent(belowAd, keepWorldPlacement: false);
+        Cards.FitWithRibbon(card, new Vector2(820, 880), below: 170f);
         screen.Add<ShowMediumRectangle>();
         Button(card, "Resume", "RESUME", UiAnchors.Top, new Vector2(0, -200), new Vector2(600, 150), Palette.Go, () => m.ResumeGame(), Sprites.Play).IsBack = true;
         Button(card, "Restart", "RESTART", UiAnchors.Top, new Vector2(0, -380), new Vector2(600, 150), Palette.Warn, () => m.RestartGame(), Sprites.Restart);
