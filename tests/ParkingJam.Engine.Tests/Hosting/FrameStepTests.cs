@@ -52,4 +52,37 @@ public class FrameStepTests
         // What every step asked to play waits for the window's audio, not only the last step's.
         Assert.Equal(steps, host.Runtime.Media.DrainSounds().Count);
     }
+
+    private sealed class PhysicsCounter : Component
+    {
+        public int Steps;
+        protected override void OnPhysicsStep() => Steps++;
+    }
+
+    [Theory]
+    [InlineData("a step's worth each frame", new[] { 0.02f, 0.02f, 0.02f }, new[] { 1, 1, 1 })]
+    [InlineData("a frame and a half carries the half", new[] { 0.03f, 0.03f, 0.03f, 0.03f }, new[] { 1, 2, 1, 2 })]
+    [InlineData("short frames wait for a whole step", new[] { 0.01f, 0.01f, 0.005f }, new[] { 0, 1, 0 })]
+    [InlineData("a stall runs at most eight steps and forgets the rest", new[] { 1f, 0.01f, 0.02f }, new[] { 8, 1, 1 })]
+    public void Physics_steps_run_on_the_time_owed_them_and_a_stall_is_not_caught_up(string name, float[] frames, int[] steps)
+    {
+        PhysicsCounter? counter = null;
+        var host = TestServices.Host();
+        host.Runtime.Scenes.Register("Test", scene => counter = scene.Create("probe").Add<PhysicsCounter>());
+        host.Runtime.Scenes.Load(0);
+        host.Runtime.Clock.MaxStepSeconds = 2f; // each drawn frame is one frame of the game
+        host.FrameSeconds = 0.02f;
+        host.Step(); // the scene's first frame: one step, nothing owed after it
+        var seen = new List<int>();
+
+        foreach (var frame in frames)
+        {
+            var before = counter!.Steps;
+            host.FrameSeconds = frame;
+            host.Step();
+            seen.Add(counter.Steps - before);
+        }
+
+        Assert.True(steps.SequenceEqual(seen), $"{name}: {string.Join(", ", seen)}");
+    }
 }

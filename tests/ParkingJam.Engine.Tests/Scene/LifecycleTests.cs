@@ -72,13 +72,16 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_clone_copies_components_and_points_its_references_at_its_own_parts()
+    public void A_clone_copies_its_tag_placements_and_components_and_points_its_references_at_its_own_parts()
     {
-        var template = new SceneObject("car");
+        var template = new SceneObject("car") { Tag = "Car" };
+        template.Placement.LocalPosition = new System.Numerics.Vector3(10, 0, 0);
         var wheel = template.CreateChild("wheel");
+        wheel.Placement.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
         var probe = template.Add<Probe>();
         probe.Link = wheel;
         probe.Links.Add(wheel);
+        probe.Links.Add(null!);
         SceneObject? clone = null;
         var host = TestServices.HostWithScene(_ => { });
 
@@ -88,6 +91,9 @@ public class LifecycleTests
         Assert.NotSame(probe, copy);
         Assert.Same(clone.Child(0), copy.Link);
         Assert.Same(clone.Child(0), copy.Links[0]);
+        Assert.Null(copy.Links[1]);
+        Assert.Equal("Car", clone.Tag);
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 0), clone.Child(0).Placement.LocalPosition);
         Assert.NotSame(probe.Links, copy.Links);
         Assert.Equal(new[] { "creation", "enabled" }, copy.Events);
         Assert.Empty(probe.Events);

@@ -111,14 +111,21 @@ public class SceneLoadTests
         Assert.Equal(new[] { "manager" }, host.Runtime.Scenes.Active!.Roots.Select(r => r.Name));
     }
 
-    [Fact]
-    public void An_async_load_with_held_activation_waits_at_ninety_percent()
+    /// <summary>Two scenes, "Menu" (0) and "Play" (1), with one of them open.</summary>
+    private static Engine.Hosting.HeadlessHost MenuAndPlay(int open)
     {
         var host = TestServices.Host();
         host.Runtime.Scenes.Register("Menu", s => s.Create("menu"));
         host.Runtime.Scenes.Register("Play", s => s.Create("play"));
-        host.Runtime.Scenes.Load(0);
+        host.Runtime.Scenes.Load(open);
         host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void An_async_load_with_held_activation_waits_at_ninety_percent()
+    {
+        var host = MenuAndPlay(open: 0);
 
         var op = host.Runtime.Scenes.LoadAsync("Play");
         op.AllowActivation = false;
@@ -131,5 +138,22 @@ public class SceneLoadTests
         host.Step();
         Assert.True(op.IsDone);
         Assert.Equal("Play", host.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void An_async_load_left_to_itself_rises_by_thirds_and_opens_the_scene_at_ninety_percent()
+    {
+        var host = MenuAndPlay(open: 1);
+
+        var op = host.Runtime.Scenes.LoadAsync("Menu");
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Step();
+            seen.Add($"{op.Progress:0.0} {(op.IsDone ? "done" : "loading")} {host.Runtime.Scenes.ActiveName}");
+        }
+
+        Assert.Equal(new[] { "0.3 loading Play", "0.6 loading Play", "1.0 done Menu", "1.0 done Menu" }, seen);
+        Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadAsync("Nowhere"));
     }
 }

@@ -50,6 +50,7 @@ public class TimingTests
         Caller? caller = null;
         var host = TestServices.HostWithScene(s => caller = s.Create("caller").Add<Caller>());
         host.Runtime.Clock.TimeScale = 0.8f;
+        host.RunFor(1f); // the game's clock now runs 0.2 s behind the real one
         var start = host.Runtime.Clock.UnscaledTime;
         caller!.StartRoutine(caller.WaitTwoSeconds());
 

@@ -110,4 +110,24 @@ public class UiScrollViewTests
 
         Assert.True(MathF.Abs(expected - scroll.Offset) < 0.01f, $"{name}: offset {scroll.Offset}");
     }
+
+    [Theory]
+    [InlineData("beside the view on the left, touching its edge", -400f, -150f, false)]
+    [InlineData("beside the view on the right, touching its edge", 400f, -150f, false)]
+    [InlineData("across the view's left edge", -300f, -150f, true)]
+    [InlineData("across the view's right edge", 300f, -150f, true)]
+    [InlineData("above the view, touching its edge", 0f, 200f, false)]
+    [InlineData("across the view's top edge", 0f, 100f, true)]
+    [InlineData("below the view, touching its edge", 0f, -400f, false)]
+    [InlineData("across the view's bottom edge", 0f, -300f, true)]
+    public void Content_is_drawn_only_where_it_shares_room_with_the_view(string name, float x, float y, bool drawn)
+    {
+        // The view is 600 x 400 with the content hung from its top edge; the part is 200 x 200, the middle of its top edge at (x, y).
+        var (host, scroll, _) = Build();
+        var part = UiScene.Rect(scroll.Content!, "part", UiAnchors.Top, new Vector2(x, y), new Vector2(200, 200));
+        part.Add<UiImage>();
+        host.Step();
+
+        Assert.True(drawn == host.Runtime.Ui.DrawList().Any(i => i.Object == part), name);
+    }
 }
