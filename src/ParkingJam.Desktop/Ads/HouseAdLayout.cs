@@ -29,13 +29,26 @@ public static class HouseAdLayout
         if (ad.Format == HouseAdFormat.MediumRectangle) return new Vector2(300, 250) * MediumRectangleDp(windowWidth, windowHeight);
         // However large the window, a banner keeps to a slim strip of its height; in a wide window it is a banner's
         // own width, centred, not a band across the whole screen.
-        var dp = MathF.Min(Dp(windowWidth, windowHeight), windowHeight * BannerHeightShare / 56f);
+        var dp = BannerDp(windowWidth, windowHeight);
         var adaptive = ad.ExtraParameters.TryGetValue("adaptive_banner", out var v) && v == "true";
         return adaptive && windowWidth <= windowHeight ? new Vector2(windowWidth, 56 * dp) : new Vector2(320, adaptive ? 56 : 50) * dp;
     }
 
     /// <summary>The most of the window's height a banner takes.</summary>
     public const float BannerHeightShare = 0.09f;
+
+    /// <summary>Window pixels per phone pixel inside a banner: the phone's scale, capped by the banner's share.</summary>
+    public static float BannerDp(int windowWidth, int windowHeight) =>
+        MathF.Min(Dp(windowWidth, windowHeight), windowHeight * BannerHeightShare / 56f);
+
+    /// <summary>A banner's two lines, the name over the tagline: their centres' heights and their sizes in window pixels.</summary>
+    public readonly record struct StripLines(float TitleY, float TitleSize, float TaglineY, float TaglineSize);
+
+    public static StripLines LinesOf(Rectangle strip, float dp)
+    {
+        var middle = strip.Y + strip.Height / 2;
+        return new StripLines(middle - 10 * dp, 20 * dp, middle + 12 * dp, 13 * dp);
+    }
 
     /// <summary>The rectangle of a size at one of the nine anchors of the window.</summary>
     public static Rectangle Place(AdAnchor anchor, Vector2 size, int windowWidth, int windowHeight)

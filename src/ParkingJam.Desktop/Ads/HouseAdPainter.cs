@@ -41,13 +41,16 @@ internal sealed class HouseAdPainter : IDisposable
             _font.Centred("PLAY FREE", new Vector2(play.X + play.Width / 2, play.Y + play.Height / 2), 18 * dp, White);
             return;
         }
+        // The strip's own scale: in a short window a banner is smaller than the phone's scale would make it.
+        dp = HouseAdLayout.BannerDp(width, height);
         Raylib.DrawRectangleRec(box, White);
         Raylib.DrawRectangleLinesEx(box, MathF.Max(1, dp), Soft);
         var left = box.X + Mark(new Vector2(box.X + 6 * dp, box.Y + 6 * dp), dp, ad.Personalised, stacked: true) + 8 * dp;
-        var middle = new Vector2((left + box.X + box.Width) / 2, box.Y + box.Height / 2);
+        var middle = (left + box.X + box.Width) / 2;
         var room = box.X + box.Width - left - 8 * dp;
-        _font.Centred("PARKING JAM", middle - new Vector2(0, 10 * dp), 20 * dp, Ink, room);
-        _font.Centred("New car parks every week", middle + new Vector2(0, 12 * dp), 13 * dp, Soft, room);
+        var lines = HouseAdLayout.LinesOf(box, dp);
+        _font.Centred("PARKING JAM", new Vector2(middle, lines.TitleY), lines.TitleSize, Ink, room);
+        _font.Centred("New car parks every week", new Vector2(middle, lines.TaglineY), lines.TaglineSize, Soft, room);
     }
 
     /// <summary>The medium rectangle as a card standing off the screen under it: a soft shadow, rounded corners.</summary>

@@ -153,7 +153,8 @@ public static class DesktopProgram
         DesktopServices services;
         try
         {
-            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
+            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0),
+                store => multisampled(RenderQuality.Multisampled(store)));
         }
         catch (DataFolderException e)
         {
@@ -167,7 +168,6 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
             return (null, null);
         }
-        multisampled(RenderQuality.Multisampled(services.Services.Store));
         try
         {
             RaylibLog.RouteTo(services.Log);

@@ -15,12 +15,14 @@ public sealed class DesktopServices : IDisposable
 
     private readonly List<IDisposable> _owned = new();
 
-    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration)
+    /// <param name="storeOpen">Hears the store as soon as it is open, before the other services are made (the
+    /// window waits for the graphics choice it holds).</param>
+    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration, Action<IProgressStore>? storeOpen = null)
     {
         DataFolder = dataFolder;
         try
         {
-            (Log, Services) = Create(options, dataFolder, vibration);
+            (Log, Services) = Create(options, dataFolder, vibration, storeOpen);
         }
         catch
         {
@@ -29,13 +31,16 @@ public sealed class DesktopServices : IDisposable
         }
     }
 
-    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration)
+    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration,
+        Action<IProgressStore>? storeOpen)
     {
         IDiagnosticLog log = options.Log ? Own(OpenLog(dataFolder)) : new NullDiagnosticLog();
         log.Enabled = options.Log;
+        var store = Own(new SqliteProgressStore(dataFolder, log));
+        storeOpen?.Invoke(store);
         var services = new RuntimeServices
         {
-            Store = Own(new SqliteProgressStore(dataFolder, log)),
+            Store = store,
             Log = log,
             Network = new NetworkReachability(!options.Offline),
             Platform = new DesktopPlatformInfo(AppContext.BaseDirectory, isDeveloperRun: options.Log),

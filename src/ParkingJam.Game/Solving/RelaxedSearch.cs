@@ -23,6 +23,9 @@ public sealed class RelaxedSearch(Board board, int budget = 5_000)
     private readonly List<(int Car, byte Position)> _letOut = new();
     private readonly List<int> _freed = new();
 
+    /// <summary>States looked at over every call so far: the work it did, whatever the clock says.</summary>
+    public long Explored { get; private set; }
+
     /// <summary>
     /// Fewest moves that do not leave the lot before the goal holds; <see cref="Impossible"/> or <see cref="Unknown"/>.
     /// <paramref name="atMost"/>, when known, is what it cannot exceed: then the deepest round need not be looked
@@ -77,6 +80,7 @@ public sealed class RelaxedSearch(Board board, int budget = 5_000)
                             {
                                 if (_visited.Count >= budget) return Unknown;
                                 _visited.Add(_moved);
+                                Explored++;
                             }
                             TakeBack(exits);
                             Shift(car, stop, position);

@@ -47,6 +47,9 @@ public sealed class Search
     public Board Board => _board;
     public RelaxedSearch Relaxed => _relaxed;
 
+    /// <summary>States whose floor was worked out, over every search so far: the work done, whatever the clock says.</summary>
+    public long Weighed { get; private set; }
+
     /// <summary>Ends the search early, from another thread, with <see cref="SearchOutcome.CalledOff"/>.</summary>
     public CancellationToken CallOff { get; init; }
 
@@ -60,6 +63,7 @@ public sealed class Search
     /// <summary>The floor, knowing the looser game needs at most <paramref name="bumpsAtMost"/> non-leaving moves.</summary>
     private int Floor(ReadOnlySpan<byte> state, int bumpsAtMost)
     {
+        Weighed++;
         if (_board.Goal != GoalKind.AllOut)
         {
             if (_board.Goal == GoalKind.CarOut && state[_board.TargetCar] == Board.Gone) return 0;

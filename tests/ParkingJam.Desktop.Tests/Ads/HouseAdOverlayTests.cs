@@ -113,15 +113,38 @@ public class HouseAdOverlayTests
     [InlineData(400, 300, false)]
     public void A_banner_is_a_slim_strip_across_a_tall_window_and_a_centred_banner_in_a_wide_one(int width, int height, bool across)
     {
-        var (_, sdk) = Initialised();
-        sdk.CreateBanner("banner", AdAnchor.BottomCenter);
-        sdk.SetBannerExtraParameter("banner", "adaptive_banner", "true");
-        sdk.ShowBanner("banner");
-        var size = HouseAdLayout.SizeOf(sdk.Banner!, width, height);
+        var banner = ShownBanner(adaptive: true);
+        var size = HouseAdLayout.SizeOf(banner, width, height);
         Assert.InRange(size.Y, 0.04f * height, 0.09f * height + 0.5f);
         Assert.Equal(across, size.X >= width - 0.5f);
         if (!across) Assert.True(size.X < width * 0.5f, $"a {size.X} px banner in a {width} px window");
-        Assert.Equal(size.Y, HouseAdLayout.Bands(sdk.Banner, width, height).Bottom);
+        Assert.Equal(size.Y, HouseAdLayout.Bands(banner, width, height).Bottom);
+    }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(400, 300, false)]
+    [InlineData(1080, 1920, false)]
+    public void A_banners_two_lines_stay_inside_its_strip(int width, int height, bool adaptive)
+    {
+        var strip = HouseAdLayout.Place(AdAnchor.BottomCenter, HouseAdLayout.SizeOf(ShownBanner(adaptive), width, height), width, height);
+        var lines = HouseAdLayout.LinesOf(strip, HouseAdLayout.BannerDp(width, height));
+        // Text reaches half its size above and below its centre line.
+        Assert.True(lines.TitleY - lines.TitleSize / 2 >= strip.Y, $"the name rises out of the strip {strip.Y} at {lines.TitleY}");
+        Assert.True(lines.TitleY + lines.TitleSize / 2 <= lines.TaglineY - lines.TaglineSize / 2, "the name runs into the tagline");
+        Assert.True(lines.TaglineY + lines.TaglineSize / 2 <= strip.Y + strip.Height, "the tagline drops out of the strip");
+    }
+
+    /// <summary>A banner asked onto the bottom edge, adaptive or of the fixed size.</summary>
+    private static AnchoredHouseAd ShownBanner(bool adaptive)
+    {
+        var (_, sdk) = Initialised();
+        sdk.CreateBanner("banner", AdAnchor.BottomCenter);
+        if (adaptive) sdk.SetBannerExtraParameter("banner", "adaptive_banner", "true");
+        sdk.ShowBanner("banner");
+        return sdk.Banner!;
     }
 
     [Theory]

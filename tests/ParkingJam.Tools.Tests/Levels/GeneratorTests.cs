@@ -40,6 +40,24 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_level_opens_with_another_stuck_position_than_the_levels_it_is_told_of()
+    {
+        var id = new LevelId(LevelMode.Jam, 27);
+        var first = LayoutGenerator.Generate(id, 5);
+        var other = LayoutGenerator.Generate(id, 5, usedKeys: new HashSet<string> { first.FirstStuckKey });
+        Assert.NotEqual("-", first.FirstStuckKey);
+        Assert.NotEqual(first.FirstStuckKey, other.FirstStuckKey);
+        Assert.Equal(TapPlay.Play(other.Layout.ToBoard()).FirstStuckKey, other.FirstStuckKey);
+    }
+
+    [Fact]
+    public void No_van_or_bus_comes_before_the_level_that_brings_them_in()
+    {
+        for (var i = 1; i < DepthGoal.FirstLongCarLevel; i++)
+            Assert.All(LayoutGenerator.Generate(new LevelId(LevelMode.Jam, i), 5).Layout.Cars, car => Assert.Equal(2, car.Length));
+    }
+
+    [Fact]
     public void A_boss_car_has_a_guard_that_can_only_leave_after_it()
     {
         var template = LevelGenerator.Generate(new LevelId(LevelMode.Boss, 0), 5);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Levels.Verification;
+using ParkingJam.Game.Levels.Verification.Checks;
+using ParkingJam.Game.Solving;
 
 namespace ParkingJam.Tools.Tests.Levels;
 
@@ -72,6 +74,19 @@ public class VerifierTests
         var (rule, breakIt) = Breakages[breakage];
         var broken = breakIt(Shipped(LevelMode.Jam, 62));
         Assert.Contains(Faults(broken), f => f.StartsWith(rule + ":", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(LevelMode.Jam, 62)]
+    [InlineData(LevelMode.Boss, 9)]
+    public void The_hint_rule_weighs_the_solvers_work_before_every_move(LevelMode mode, int index)
+    {
+        var board = Board.FromTemplate(Shipped(mode, index));
+        var way = LevelAnalysis.Analyse(board).Solution;
+        Assert.Null(HintCheck.Fault(board, way));
+        // Just under what the opening needs, the rule names the first move.
+        var opening = (int)HintCheck.Work(board, board.Start.ToArray());
+        Assert.Contains("before move 1 of the shortest way", HintCheck.Fault(board, way, limit: opening - 1));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace ParkingJam.Tools.Levels;
 /// </summary>
 public static class LevelCommands
 {
-    public const string Usage = "levels generate --seed S [--only MODE:A-B] | levels verify | levels table   [--levels DIR]";
+    public const string Usage = "levels generate --seed S [--only MODE:A-B,C] | levels verify | levels table   [--levels DIR]";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -69,12 +69,18 @@ public static class LevelCommands
             error.WriteLine($"levels: cannot write the templates into {folder}: {e.Message}");
             return 1;
         }
+        catch (AggregateException e) when (e.InnerExceptions.All(i => i is InvalidOperationException))
+        {
+            // A level the generator could not make: nothing was written.
+            error.WriteLine("levels: " + e.InnerExceptions[0].Message);
+            return 1;
+        }
     }
 
     private static int GenerateInto(int seed, IReadOnlyList<LevelId>? only, string folder, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        var templates = LevelGenerator.GenerateAll(seed, only);
+        var templates = LevelGenerator.GenerateAll(seed, only, only is null ? null : Kept(folder, only));
         LevelGenerator.WriteAll(templates, folder);
         output.WriteLine($"generated {templates.Count} templates from seed {seed} into {folder} in {clock.Elapsed.TotalSeconds:0.0} s");
         // A few levels rewritten leave the table to `levels table`, which reads them all.
@@ -83,6 +89,28 @@ public static class LevelCommands
         LevelTable.WriteInto(Path.Combine(folder, "README.md"), rows);
         output.WriteLine("level table written to " + Path.Combine(folder, "README.md"));
         return 0;
+    }
+
+    /// <summary>
+    /// The levels written already that are not made again: the new ones climb above them and open otherwise. A
+    /// level whose file is missing or unreadable is left out: nothing is known of it.
+    /// </summary>
+    private static Dictionary<LevelId, LevelMark> Kept(string folder, IReadOnlyList<LevelId> only)
+    {
+        var others = LevelId.All().Except(only).ToList();
+        var marks = new LevelMark?[others.Count];
+        Parallel.For(0, others.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            if (!File.Exists(TemplateFiles.PathOf(folder, others[i]))) return;
+            try
+            {
+                marks[i] = LevelMark.Of(TemplateFiles.Load(folder, others[i]));
+            }
+            catch (TemplateFormatException)
+            {
+            }
+        });
+        return Enumerable.Range(0, others.Count).Where(i => marks[i] is not null).ToDictionary(i => others[i], i => marks[i]!);
     }
 
     private static int Table(string folder, TextWriter output, TextWriter error)
@@ -136,7 +164,7 @@ public static class LevelCommands
                         break;
                     case "--only" when value is not null:
                         only = ParseOnly(value);
-                        if (only is null) return new Options(null, null, $"levels: \"{value}\" is not MODE:A-B (levels counted from 0)");
+                        if (only is null) return new Options(null, null, $"levels: \"{value}\" is not MODE:A-B,C (levels counted from 0)");
                         i++;
                         break;
                     case "--levels" when value is not null:
@@ -151,15 +179,21 @@ public static class LevelCommands
             return new Options(seed, levels, null, only);
         }
 
-        /// <summary>"jam:3-9" or "boss:4": the levels of one mode, by index.</summary>
+        /// <summary>"jam:3-9", "boss:4" or "jam:7-9,22": levels of one mode, by index.</summary>
         private static List<LevelId>? ParseOnly(string value)
         {
             var parts = value.Split(':');
             if (parts.Length != 2 || ModeNames.Parse(parts[0]) is not { } mode) return null;
-            var bounds = parts[1].Split('-');
-            if (!int.TryParse(bounds[0], out var low) || !int.TryParse(bounds[^1], out var high) || bounds.Length > 2) return null;
-            var ids = LevelId.All().Where(id => id.Mode == mode && id.Index >= low && id.Index <= high).ToList();
-            return ids.Count == 0 || high < low ? null : ids;
+            var ids = new List<LevelId>();
+            foreach (var range in parts[1].Split(','))
+            {
+                var bounds = range.Split('-');
+                if (!int.TryParse(bounds[0], out var low) || !int.TryParse(bounds[^1], out var high) || bounds.Length > 2 || high < low) return null;
+                var some = LevelId.All().Where(id => id.Mode == mode && id.Index >= low && id.Index <= high).ToList();
+                if (some.Count == 0) return null;
+                ids.AddRange(some.Except(ids));
+            }
+            return ids;
         }
 
         private static bool TryFullPath(string value, out string? full)

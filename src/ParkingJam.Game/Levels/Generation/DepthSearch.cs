@@ -17,11 +17,11 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
     private const int StateCap = 20_000;
 
     /// <param name="Difficulty">the difficulty score with the tap play's length for the shortest solution</param>
-    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, double Difficulty, int Score, bool Stranded)
+    public sealed record Rated(Layout Layout, int Forced, int Free, int Chain, double Difficulty, int Score, bool Stranded, string FirstStuckKey)
     {
         public bool Reaches(DepthGoal goal) =>
             Forced >= goal.Forced && Free <= goal.MaxFree && Chain >= goal.Chain && Math.Abs(Layout.Cars.Count - goal.Cars) <= 1
-            && Difficulty >= goal.MinDifficulty;
+            && Difficulty >= goal.MinDifficulty && !goal.UsedKeys.Contains(FirstStuckKey);
     }
 
     /// <summary>The improvements found, the best last; the first is the start when it is playable.</summary>
@@ -79,7 +79,10 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
             - 15 * Math.Max(0, Math.Abs(layout.Cars.Count - goal.Cars) - 1);
         var difficulty = new PlayerFigures(true, play.Forced, play.WorstStuckSwipes, default, chain, Insight.None, free, "").Difficulty(play.Moves.Count);
         score += 3 * (int)Math.Min(difficulty, goal.MinDifficulty) - (stranded ? 30 : 0);
-        return new Rated(layout, play.Forced, free, chain, difficulty, score, stranded);
+        if (!goal.LongCars) score -= 200 * layout.Cars.Count(c => c.Length == 3);
+        // Opening like another level is a ledge to walk off, not a wall.
+        if (goal.UsedKeys.Contains(play.FirstStuckKey)) score -= 20;
+        return new Rated(layout, play.Forced, free, chain, difficulty, score, stranded, play.FirstStuckKey);
     }
 
     private static int CarsOn(Board board, byte[] state, ushort[] occupancy)
@@ -175,7 +178,7 @@ public sealed class DepthSearch(Layout start, DepthGoal goal, LevelRandom random
     {
         var lot = layout.Lot;
         var horizontal = random.Chance(0.5);
-        var length = random.Chance(0.2) ? 3 : 2;
+        var length = goal.LongCars && random.Chance(0.2) ? 3 : 2;
         var lane = random.Next(horizontal ? lot.Rows : lot.Columns);
         var size = horizontal ? lot.Columns : lot.Rows;
         var car = new CarSpan(horizontal, lane, random.Next(size - length + 1), length);

@@ -32,7 +32,8 @@ public sealed record DifficultyPlan(
         int[] locks = i < 6 ? [] : breather ? (i >= 50 ? [1] : []) : i < 35 ? [1] : i < 70 ? [i % 3 == 0 ? 2 : 1] : [2];
         var loose = i == 0 ? 0 : Math.Min(1 + i / 25, 4);
         var chain = breather || i < 3 ? 0 : Math.Min(1 + i / 15, 6);
-        return new DifficultyPlan(cars, locks, chain, 0, 0, loose, 0.1 + 0.2 * progress, 6);
+        var longShare = i < DepthGoal.FirstLongCarLevel ? 0 : 0.1 + 0.2 * progress;
+        return new DifficultyPlan(cars, locks, chain, 0, 0, loose, longShare, 6);
     }
 
     private static DifficultyPlan BigJam(int i)

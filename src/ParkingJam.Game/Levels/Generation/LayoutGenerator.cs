@@ -11,6 +11,9 @@ public sealed record RatedLayout(Layout Layout, LevelFigures Figures)
 
     /// <summary>Some way through it runs into a car that stopped off its cells (<see cref="RecoilCheck"/>).</summary>
     public bool Bumps { get; init; }
+
+    /// <summary>The key of the first stuck position a player meets (<see cref="StuckKey"/>); "-" when there is none.</summary>
+    public string FirstStuckKey { get; init; } = "-";
 }
 
 /// <summary>
@@ -20,16 +23,21 @@ public sealed record RatedLayout(Layout Layout, LevelFigures Figures)
 /// </summary>
 public static class LayoutGenerator
 {
-    /// <summary>The level's layout; <paramref name="minDifficulty"/> is the score the climb aims at (that of the level it is held against).</summary>
-    public static RatedLayout Generate(LevelId id, int seed, double minDifficulty = 0)
+    /// <summary>
+    /// The level's layout; <paramref name="minDifficulty"/> is the score the climb aims at (that of the level it is
+    /// held against); a first stuck position in <paramref name="usedKeys"/> (other levels') is taken only when no
+    /// other layout clears the floor.
+    /// </summary>
+    public static RatedLayout Generate(LevelId id, int seed, double minDifficulty = 0, IReadOnlySet<string>? usedKeys = null)
     {
         if (Handmade.For(id) is { } handmade)
             return Rate(handmade, keepOrder: true) ?? throw new InvalidOperationException($"{id}: hand-made layout does not solve");
-        var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty };
+        var goal = DepthGoal.For(id) with { MinDifficulty = minDifficulty, UsedKeys = usedKeys ?? new HashSet<string>() };
         var reasons = new List<string>();
-        (RatedLayout Rated, double Rank)? fallback = null;
-        // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs.
-        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Rank: >= Climbing }); round++)
+        (RatedLayout Rated, double Rank, bool Settled)? fallback = null;
+        // Rounds go on past the usual few while nothing has cleared the floor yet, or nothing climbs smoothly with
+        // a first stuck position of its own.
+        for (var round = 0; round < MaxRounds && (round < Rounds || fallback is not { Settled: true }); round++)
         {
             var built = Construct(id, seed, round, reasons);
             if (built is null) continue;
@@ -38,7 +46,7 @@ public static class LayoutGenerator
             var found = new DepthSearch(built.Layout, goal, random, cars, obstacles).Run(SearchSteps(id));
             for (var k = found.Count - 1; k >= Math.Max(0, found.Count - FinalTries); k--)
             {
-                if (fallback is { Rank: >= Smooth + Climbing } known && Smooth + Climbing + found[k].Score <= known.Rank) break;
+                if (fallback is { Settled: true } known && Settled + found[k].Score <= known.Rank) break;
                 var (rated, why) = Final(found[k].Layout, goal);
                 if (rated is null)
                 {
@@ -47,10 +55,12 @@ public static class LayoutGenerator
                 }
                 // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
                 var climbs = rated.Difficulty >= minDifficulty;
-                if (found[k].Reaches(goal) && climbs && !rated.Bumps) return rated;
-                // Below the climb, the hardest wins; a layout whose way bumps only when nothing else clears the floor.
-                var rank = (rated.Bumps ? 0 : Smooth) + (climbs ? Climbing + found[k].Score : rated.Difficulty);
-                if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank);
+                var repeats = goal.UsedKeys.Contains(rated.FirstStuckKey);
+                if (found[k].Reaches(goal) && climbs && !rated.Bumps && !repeats) return rated;
+                // Below the climb, the hardest wins; a layout whose way bumps, or that opens like another level,
+                // only when nothing else clears the floor.
+                var rank = (rated.Bumps ? 0 : Smooth) + (repeats ? 0 : Fresh) + (climbs ? Climbing + found[k].Score : rated.Difficulty);
+                if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank, rank >= Settled);
                 break;
             }
         }
@@ -59,14 +69,14 @@ public static class LayoutGenerator
     }
 
     private const int Rounds = 6, MaxRounds = 16;
-    private const double Climbing = 1e6, Smooth = 1e7;
+    private const double Climbing = 1e6, Fresh = 3e6, Smooth = 1e7, Settled = Smooth + Fresh + Climbing;
     private const int FinalBudget = 15_000;
     private const int FinalTries = 4;
 
     private static int SearchSteps(LevelId id) => id.Mode switch
     {
-        LevelMode.Boss => 5000,
-        LevelMode.Puzzle => 10000,
+        LevelMode.Boss => 20000,
+        LevelMode.Puzzle => 25000,
         _ => JamLevels.LotFor(id) == LotLayout.Big ? 2500 : 40000,
     };
 
@@ -103,11 +113,13 @@ public static class LayoutGenerator
         var f = rated.Figures;
         if (!f.AllCanLeave) return (null, "not every car can leave");
         if (f.Shortest < Verification.Checks.DifficultyCheck.MinimumShortest(layout.Id)) return (null, "too short");
+        if (!goal.LongCars && layout.Cars.Any(c => c.Length == 3)) return (null, "a van before vans come in");
         // The cars in their new order may take another of the player's equally short ways: measure that one.
         var board = rated.Layout.ToBoard();
         var player = PlayerFigures.Measure(board);
         if (Unfit(player, goal) is { } late) return (null, late);
-        return (rated with { Difficulty = player.Difficulty(f.Shortest), Bumps = Bumps(board) }, "");
+        if (Verification.Checks.HintCheck.Fault(board, rated.Figures.Solution) is { } slow) return (null, slow);
+        return (rated with { Difficulty = player.Difficulty(f.Shortest), Bumps = Bumps(board), FirstStuckKey = player.FirstStuckKey }, "");
     }
 
     /// <summary>Whether the player's way or the solver's first plan runs into a car that stopped off its cells.</summary>

@@ -20,6 +20,7 @@ public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnl
         new IdentityCheck(), new StructureCheck(), new CarsCheck(), new OverlapCheck(), new SolvableCheck(),
         new DifficultyCheck(), new BoundaryCheck(), new RoadCheck(), new RoadVolumeCheck(), new PeopleCheck(), new PeopleTimingCheck(),
         new TutorialCheck(), new PuzzleCheck(), new BossCheck(), new SpecialLevelCheck(), new SceneryCheck(), new FairPlayCheck(),
+        new HintCheck(),
     ];
 
     public sealed record Outcome(int Passed, int Total, bool AcrossLevelsPassed)

@@ -26,6 +26,9 @@ internal static class EndScreens
     private const float PictureTop = 200f;
     private const float PictureCentre = 1100f / 2 - PictureTop - PictureSide / 2;
 
+    /// <summary>The line under the skin picture: below the lowest points of the glowing star, however it swells.</summary>
+    private const float LineUnderPicture = -690f;
+
     private static readonly Rgba Track = new(226, 232, 244);
     private static readonly Rgba Shade = new(22, 26, 44, 235);
 
@@ -173,7 +176,7 @@ internal static class EndScreens
         var offer = RibbonCard(screen, "Offer", "NEW PLACE!", Palette.Warn, new Vector2(880, 1100));
         Glow(offer, PictureCentre);
         m.SurprizeEnv = Picture(offer, "SurprizeEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -PictureTop), new Vector2(PictureSide));
-        Cards.Body(offer, "Offer", "Watch a short video to keep it", -650, 46f);
+        Cards.Body(offer, "Offer", "Watch a short video to keep it", LineUnderPicture, 46f);
         Button(offer, "GetSkin", "GET IT", UiAnchors.Bottom, new Vector2(0, 180), new Vector2(560, 140), Palette.Go,
             () => m.UnlockSkinCheck(), Sprites.Video);
         Button(offer, "LetGo", "No, thanks", UiAnchors.Bottom, new Vector2(0, 50), new Vector2(460, 110), Palette.InkSoft,
@@ -183,7 +186,7 @@ internal static class EndScreens
         confirm.Hide();
         Glow(confirm, PictureCentre);
         m.WinEnv = Picture(confirm, "WinEnv", Sprites.SkinOldTown, UiAnchors.Top, new Vector2(0, -PictureTop), new Vector2(PictureSide));
-        Cards.Body(confirm, "Text", "Your car park has a new look", -650, 46f);
+        Cards.Body(confirm, "Text", "Your car park has a new look", LineUnderPicture, 46f);
         Button(confirm, "Continue", "CONTINUE", UiAnchors.Bottom, new Vector2(0, 60), new Vector2(560, 140), Palette.Go,
             () => m.UnlockSkinContinue(), Sprites.Play).IsBack = true;
         parts.Screens.EnvWinPanel = screen;
@@ -266,6 +269,6 @@ internal static class EndScreens
 
     /// <summary>A slowly breathing gold star behind a skin picture.</summary>
     private static void Glow(SceneObject card, float centreY) =>
-        Picture(card, "Glow", Sprites.StarGold, UiAnchors.Center, new Vector2(0, centreY), new Vector2(680), Palette.Gold.WithAlpha(150))
+        Picture(card, "Glow", Sprites.StarGold, UiAnchors.Center, new Vector2(0, centreY), new Vector2(600), Palette.Gold.WithAlpha(150))
             .Object.Add(Pulse(enabled: true, 1.1f, 1.4f));
 }
