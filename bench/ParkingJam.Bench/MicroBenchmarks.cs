@@ -17,7 +17,8 @@ namespace ParkingJam.Bench;
 /// The micro benchmarks, run by BenchmarkDotNet with its memory diagnoser, so the bytes allocated per call are a
 /// column of the table: dotnet run -c Release --project bench/ParkingJam.Bench -- micro [BenchmarkDotNet arguments,
 /// e.g. --filter '*Frame*']. They run in this process, each for as many iterations as its error needs to fall under
-/// 2% of the mean (at most 400: a loaded machine needs many), outliers either side left out.
+/// 2% of the mean (at most 400: a loaded machine needs many, and may take longer than BenchmarkDotNet's five minutes
+/// for it), outliers either side left out.
 /// </summary>
 public sealed class MicroBenchmarks : IBenchmarkSuite
 {
@@ -26,8 +27,8 @@ public sealed class MicroBenchmarks : IBenchmarkSuite
     public void Run(string[] args)
     {
         var config = DefaultConfig.Instance
-            .AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithMaxIterationCount(400)
-                .WithOutlierMode(OutlierMode.RemoveAll))
+            .AddJob(Job.Default.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(20), logOutput: true))
+                .WithMaxIterationCount(400).WithOutlierMode(OutlierMode.RemoveAll))
             .WithOptions(ConfigOptions.DisableOptimizationsValidator);
         BenchmarkSwitcher.FromTypes([typeof(FrameBenchmarks), typeof(UiLayoutBenchmarks), typeof(SolverBenchmarks), typeof(StoreBenchmarks)])
             .Run(args.Length == 0 ? ["--filter", "*"] : args, config);

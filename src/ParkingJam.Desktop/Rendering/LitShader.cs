@@ -57,7 +57,32 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _sunDirection, _sunColor, _sky, _ground, _haze, _hazeStart;
+    // The same light for parts drawn with the plain white texture, without reading it: a software renderer pays for
+    // every texel read, and white times a colour is the colour.
+    private const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragHaze;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb + fragHaze, fragColor.a);
+        }
+        """;
+
+    private readonly record struct Uniforms(int SunDirection, int SunColor, int Sky, int Ground, int Haze, int HazeStart)
+    {
+        public static Uniforms Of(Shader shader) => new(
+            Raylib.GetShaderLocation(shader, "sunDirection"),
+            Raylib.GetShaderLocation(shader, "sunColor"),
+            Raylib.GetShaderLocation(shader, "skyColor"),
+            Raylib.GetShaderLocation(shader, "groundColor"),
+            Raylib.GetShaderLocation(shader, "hazeColor"),
+            Raylib.GetShaderLocation(shader, "hazeStart"));
+    }
+
+    private readonly Uniforms _textured, _plain;
 
     // The haze begins this far past what the camera looks at, so a camera pulled back to frame a tall lot sees it as
     // clearly as a close one does.
@@ -67,16 +92,16 @@ public sealed class LitShader : IDisposable
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _sky = Raylib.GetShaderLocation(Shader, "skyColor");
-        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
-        _haze = Raylib.GetShaderLocation(Shader, "hazeColor");
-        _hazeStart = Raylib.GetShaderLocation(Shader, "hazeStart");
+        Plain = Raylib.LoadShaderFromMemory(Vertex, PlainFragment);
+        _textured = Uniforms.Of(Shader);
+        _plain = Uniforms.Of(Plain);
         Light = SceneLight.Day;
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The shader for parts with the plain white texture (see <see cref="TextureLibrary.White"/>).</summary>
+    public Shader Plain { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
@@ -86,17 +111,27 @@ public sealed class LitShader : IDisposable
     /// <paramref name="focusDistance"/>, the camera's distance to what it looks at.</summary>
     public void Begin(float focusDistance)
     {
-        Raylib.SetShaderValue(Shader, _hazeStart, MathF.Max(NearestHazeStart, focusDistance + HazeBeyondFocus), ShaderUniformDataType.Float);
-        Set(_sunDirection, RaylibSpace.Flip(Vector3.Normalize(Light.SunDirection)));
-        Set(_sunColor, Light.Sun);
-        Set(_sky, Light.Sky);
-        Set(_ground, Light.Ground);
-        Set(_haze, Light.Haze);
+        Begin(Shader, _textured, focusDistance);
+        Begin(Plain, _plain, focusDistance);
     }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private void Begin(Shader shader, Uniforms at, float focusDistance)
+    {
+        Raylib.SetShaderValue(shader, at.HazeStart, MathF.Max(NearestHazeStart, focusDistance + HazeBeyondFocus), ShaderUniformDataType.Float);
+        Set(shader, at.SunDirection, RaylibSpace.Flip(Vector3.Normalize(Light.SunDirection)));
+        Set(shader, at.SunColor, Light.Sun);
+        Set(shader, at.Sky, Light.Sky);
+        Set(shader, at.Ground, Light.Ground);
+        Set(shader, at.Haze, Light.Haze);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private static void Set(Shader shader, int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(Plain);
+    }
 }
 
 /// <summary>The light of the scene, in linear 0..1 colours; the sun shines along <see cref="SunDirection"/>.</summary>

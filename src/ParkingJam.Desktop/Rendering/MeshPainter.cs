@@ -23,7 +23,7 @@ public sealed class MeshPainter : IDisposable
     private readonly List<(GeometryBatch Batch, bool DepthTest)> _steps = new();
     private readonly List<(object, int)> _gone = new();
     private readonly TextureLibrary _textures;
-    private Material _material;
+    private Material _material, _plainMaterial;
     private int _frame;
 
     public MeshPainter(LitShader shader, TextureLibrary textures)
@@ -31,6 +31,8 @@ public sealed class MeshPainter : IDisposable
         _textures = textures;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = shader.Plain;
     }
 
     /// <summary>Where the camera is (our axes): faces turned away from it are left out when a part is placed.</summary>
@@ -129,7 +131,7 @@ public sealed class MeshPainter : IDisposable
         foreach (var (batch, depthTest) in _steps)
         {
             if (!depthTest) Rlgl.DisableDepthTest();
-            batch.Draw(_material, piece);
+            batch.Draw(batch.Texture.Id == _textures.White.Id ? _plainMaterial : _material, piece);
             if (!depthTest) Rlgl.EnableDepthTest();
         }
     }
