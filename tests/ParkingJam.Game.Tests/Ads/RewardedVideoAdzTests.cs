@@ -62,12 +62,14 @@ public class RewardedVideoAdzTests
         var selectKey = PrefKeys.SelectKeyOf((LevelMode)mode)!;
         var before = s.Store.GetInt(selectKey);
         s.Manager.PauseGame();
+        s.Screens.levelFailScreen!.Show();
         s.Runtime.Clock.TimeScale = 0.8f;
 
         Rewards.SkipLevelGive();
 
         Assert.Equal(1f, s.Runtime.Clock.TimeScale);
         Assert.Equal(!skips, s.Screens.Pausescreen!.IsLive);
+        Assert.Equal(!skips, s.Screens.levelFailScreen.IsLive);
         Assert.Equal(skips, s.Runtime.Scenes.IsLoadPending);
         Assert.Equal(skips ? before + 1 : before, s.Store.GetInt(selectKey));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 using ParkingJam.Game.Looks;
@@ -16,6 +17,8 @@ internal static class StoreScreen
         var m = parts.M;
         var (screen, card) = Cards.Modal(canvas, "Store", "STORE", Palette.Calm, new Vector2(940, 1440));
         var store = new Store();
+        store.CoinCalculate = card.CreateChild("CoinCalculate");
+        store.CoinCalculate.Add(new SoundSource { Clip = Sounds.Counting });
         store.CoinText = Pill(card, "Coins", Sprites.Coin, UiAnchors.Top, new Vector2(-165, -200));
         store.CashText = Pill(card, "Cash", Sprites.Cash, UiAnchors.Top, new Vector2(165, -200));
         StoreWidgets.PowerUps(card, store, top: -310, step: 300);
