@@ -126,7 +126,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
         // A car that touched a person can leave the player stuck before the loss lands: that is the loss.
         LevelResult Fail(string why)
         {
-            if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.IsCallPending(nameof(Parking_HitCop.Fail))) == true)
+            if (Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(h => h.LossPending) == true)
                 host.RunUntil(() => Zorvan_ParkingManager.instance is { LevelLost: true }, 4f);
             // The loss may have landed, and the level started again, while the player waited for a clear road.
             return playing?.LevelLost == true || Zorvan_ParkingManager.instance is { LevelLost: true } ? Lost() : new(id, false, moves, firstPlan, Elapsed(), why);
