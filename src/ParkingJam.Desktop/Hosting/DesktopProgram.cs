@@ -56,17 +56,22 @@ public static class DesktopProgram
         RaylibLog.Hold();
         var startPictures = PictureCache.Start(dataFolder);
         var shake = new CameraShake();
-        // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
-        // first (the store says which), then the window opens while the first scene is built.
-        var chosen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        // A thread of its own: the painters fill the pool's threads, and the window waits for the store's word.
+        // The store opens and the first scene is built on a thread of their own (the painters fill the pool's threads)
+        // while the window opens, smoothing edges or not as the last start found the stored graphics choice.
         // The sounds the first scene asks for before the window opens, for the audio to play once it is up.
         var heard = new List<SoundEvent>();
-        var starting = Task.Factory.StartNew(() => StartGame(options, dataFolder, shake, chosen, heard), TaskCreationOptions.LongRunning);
-        using var window = new GameWindow(options, hidden: true, multisampled: chosen.Task.GetAwaiter().GetResult());
+        var starting = Task.Factory.StartNew(() => OpenGame(options, dataFolder, shake, heard), TaskCreationOptions.LongRunning);
+        var smoothing = WindowSmoothing.Last(dataFolder);
+        using var window = new GameWindow(options, hidden: true, multisampled: smoothing);
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
         using var ownedServices = services;
+        var smooths = RenderQuality.Multisampled(services.Services.Store);
+        if (smooths != smoothing)
+        {
+            window.Reopen(smooths);
+            WindowSmoothing.Keep(dataFolder, smooths, services.Log);
+        }
         window.Show();
         services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
         services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
@@ -104,27 +109,6 @@ public static class DesktopProgram
     }
 
     /// <summary>
-    /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
-    /// one line on the error stream, when the data folder cannot be used.
-    /// </summary>
-    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake,
-        TaskCompletionSource<bool> multisampled, List<SoundEvent> heard)
-    {
-        try
-        {
-            // A first start has no store yet: its graphics choice is the default, known without opening one, and the
-            // window opens at once.
-            if (!File.Exists(Path.Combine(dataFolder, SqliteProgressStore.FileName))) multisampled.TrySetResult(false);
-            return OpenGame(options, dataFolder, shake, on => multisampled.TrySetResult(on), heard);
-        }
-        finally
-        {
-            // A start that fails before the store is read opens (and at once closes) a plain window.
-            multisampled.TrySetResult(false);
-        }
-    }
-
-    /// <summary>
     /// The first frame shows the first screen as the player sees it: frames of no time go on (the window still
     /// hidden) until the first scene's packaged pictures are in, read and decoded on workers, or a second went by. The
     /// sounds those frames ask for go into <paramref name="heard"/>, as no audio takes them yet.
@@ -144,17 +128,18 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>As <see cref="StartGame"/>; tells <paramref name="multisampled"/> the stored graphics choice as soon as the
-    /// store is open.</summary>
+    /// <summary>
+    /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
+    /// one line on the error stream, when the data folder cannot be used.
+    /// </summary>
     private static (DesktopServices? Services, GameRuntime? Runtime) OpenGame(DesktopOptions options, string dataFolder, CameraShake shake,
-        Action<bool> multisampled, List<SoundEvent> heard)
+        List<SoundEvent> heard)
     {
         GameRuntime? runtime = null;
         DesktopServices services;
         try
         {
-            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0),
-                store => multisampled(RenderQuality.Multisampled(store)));
+            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0));
         }
         catch (DataFolderException e)
         {

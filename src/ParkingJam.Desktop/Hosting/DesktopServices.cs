@@ -15,14 +15,12 @@ public sealed class DesktopServices : IDisposable
 
     private readonly List<IDisposable> _owned = new();
 
-    /// <param name="storeOpen">Hears the store as soon as it is open, before the other services are made (the
-    /// window waits for the graphics choice it holds).</param>
-    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration, Action<IProgressStore>? storeOpen = null)
+    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration)
     {
         DataFolder = dataFolder;
         try
         {
-            (Log, Services) = Create(options, dataFolder, vibration, storeOpen);
+            (Log, Services) = Create(options, dataFolder, vibration);
         }
         catch
         {
@@ -31,13 +29,11 @@ public sealed class DesktopServices : IDisposable
         }
     }
 
-    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration,
-        Action<IProgressStore>? storeOpen)
+    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration)
     {
         IDiagnosticLog log = options.Log ? Own(OpenLog(dataFolder)) : new NullDiagnosticLog();
         log.Enabled = options.Log;
         var store = Own(new SqliteProgressStore(dataFolder, log));
-        storeOpen?.Invoke(store);
         var services = new RuntimeServices
         {
             Store = store,
