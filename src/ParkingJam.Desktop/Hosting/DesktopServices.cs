@@ -15,12 +15,17 @@ public sealed class DesktopServices : IDisposable
 
     private readonly List<IDisposable> _owned = new();
 
-    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration)
+    /// <param name="log">The run's log (see <see cref="OpenLog"/>), which the caller keeps and closes.</param>
+    /// <param name="storeOpen">Hears the store as soon as it is open, before the other services are made (the
+    /// window's smoothing follows the graphics choice it holds).</param>
+    public DesktopServices(DesktopOptions options, string dataFolder, IDiagnosticLog log, IVibration vibration,
+        Action<IProgressStore>? storeOpen = null)
     {
         DataFolder = dataFolder;
+        Log = log;
         try
         {
-            (Log, Services) = Create(options, dataFolder, vibration);
+            Services = Create(options, dataFolder, log, vibration, storeOpen);
         }
         catch
         {
@@ -29,11 +34,23 @@ public sealed class DesktopServices : IDisposable
         }
     }
 
-    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration)
+    /// <summary>
+    /// The run's diagnostic log: the data folder's game.log with --log, else one that drops every line. It opens
+    /// before the services, so the window's renderers can write to it while the store opens. Throws
+    /// <see cref="DataFolderException"/> with one line when the file cannot be written.
+    /// </summary>
+    public static IDiagnosticLog OpenLog(DesktopOptions options, string dataFolder)
     {
-        IDiagnosticLog log = options.Log ? Own(OpenLog(dataFolder)) : new NullDiagnosticLog();
+        IDiagnosticLog log = options.Log ? OpenLogFile(dataFolder) : new NullDiagnosticLog();
         log.Enabled = options.Log;
+        return log;
+    }
+
+    private RuntimeServices Create(DesktopOptions options, string dataFolder, IDiagnosticLog log, IVibration vibration,
+        Action<IProgressStore>? storeOpen)
+    {
         var store = Own(new SqliteProgressStore(dataFolder, log));
+        storeOpen?.Invoke(store);
         var services = new RuntimeServices
         {
             Store = store,
@@ -53,14 +70,14 @@ public sealed class DesktopServices : IDisposable
             DataFolder = dataFolder,
             Capture = new WindowCapture(dataFolder),
         };
-        return (log, services);
+        return services;
     }
 
     public string DataFolder { get; }
     public IDiagnosticLog Log { get; }
     public RuntimeServices Services { get; }
 
-    private static FileDiagnosticLog OpenLog(string dataFolder)
+    private static FileDiagnosticLog OpenLogFile(string dataFolder)
     {
         var path = Path.Combine(dataFolder, LogFileName);
         try
