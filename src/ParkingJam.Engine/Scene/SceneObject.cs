@@ -17,11 +17,22 @@ public sealed class SceneObject
 
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        _name = name;
         Placement = new Placement(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            // Look-ups by name are kept while the tree stands as it is.
+            Scene?.Touch();
+        }
+    }
+
+    private string _name;
 
     public string Tag
     {
