@@ -50,16 +50,17 @@ public sealed class ConsentPictureTests
     private sealed class HeldFirstCard : IWebDownloader, IDisposable
     {
         private readonly SettledDownloader _files = new();
-        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<WebResponse> _card = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private Task<WebResponse>? _held;
 
-        public void Release() => _released.SetResult();
+        public void Release() => _card.SetResult(_held!.Result);
 
         public Task<WebResponse> GetAsync(string url, TimeSpan timeout, CancellationToken cancel = default)
         {
             var answer = _files.GetAsync(url, timeout, cancel);
-            return url.EndsWith(AdsConsentFirstController.Consent1File, StringComparison.Ordinal)
-                ? _released.Task.ContinueWith(_ => answer.Result, TaskScheduler.Default)
-                : answer;
+            if (!url.EndsWith(AdsConsentFirstController.Consent1File, StringComparison.Ordinal)) return answer;
+            _held = answer;
+            return _card.Task;
         }
 
         public void Dispose() => _files.Dispose();
