@@ -76,7 +76,13 @@ public static class DesktopProgram
         var startPictures = PictureCache.Start(dataFolder);
         var smoothing = WindowSmoothing.Last(dataFolder);
         using var window = new GameWindow(options, hidden: true, multisampled: smoothing);
-        if (storeSmooths.Task.GetAwaiter().GetResult() is { } smooths && smooths != smoothing)
+        if (storeSmooths.Task.GetAwaiter().GetResult() is not { } smooths)
+        {
+            // The store did not open: the game has said why in one line (or its error comes out here).
+            starting.GetAwaiter().GetResult().Services?.Dispose();
+            return 1;
+        }
+        if (smooths != smoothing)
         {
             window.Reopen(smooths);
             WindowSmoothing.Keep(dataFolder, smooths, log);
