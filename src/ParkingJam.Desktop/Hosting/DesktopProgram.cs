@@ -67,6 +67,8 @@ public static class DesktopProgram
         // and the renderers' pictures are loaded (or painted, on a first start) on workers, while the window opens,
         // hidden until the game behind it has started. It smooths edges or not as the last start found the stored
         // graphics choice; the store's own word comes soon after.
+        var marks = new StartMarks();
+        marks.Mark("begun");
         var shake = new CameraShake();
         var storeSmooths = new TaskCompletionSource<bool?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The sounds the first scene asks for before the window opens, for the audio to play once it is up.
@@ -87,14 +89,17 @@ public static class DesktopProgram
             window.Reopen(smooths);
             WindowSmoothing.Keep(dataFolder, smooths, log);
         }
+        marks.Mark(smooths == smoothing ? "window open" : "window opened again");
         // The renderers go on the graphics card while the first scene may still be coming.
         var (painted, note) = startPictures.GetAwaiter().GetResult();
         if (note is not null) log.Write(note);
         using var textures = new TextureLibrary(log, painted.Surfaces);
         using var scene = new SceneRenderer(textures, shake, painted.Effects);
         using var ui = new UiRenderer(log, painted.Ui);
+        marks.Mark("renderers ready");
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
+        marks.Mark("first scene ready");
         using var ownedServices = services;
         window.Show();
         services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
@@ -103,6 +108,7 @@ public static class DesktopProgram
         audio.Hold(heard);
         using var houseAds = HouseAdOverlay.For(runtime);
         using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, log);
+        marks.WriteTo(log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
