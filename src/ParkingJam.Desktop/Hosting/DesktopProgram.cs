@@ -22,6 +22,8 @@ public static class DesktopProgram
 {
     public static int Run(DesktopOptions options)
     {
+        // Whether F12 can be kept from raylib takes a read through raylib's library file: done meanwhile.
+        var keepsScreenshotKey = Task.Run(() => KeyEvents.CanKeepScreenshotKey);
         if (DisplayCheck.Problem() is { } noScreen)
         {
             Console.Error.WriteLine($"ParkingJam: {noScreen}");
@@ -50,7 +52,7 @@ public static class DesktopProgram
         }
         // Raylib answers F12 with a capture of its own, written into the working folder it finds when the window opens.
         // Where the game keeps F12 from raylib the working folder is left alone; elsewhere it is the data folder.
-        if (!KeyEvents.CanKeepScreenshotKey) Environment.CurrentDirectory = dataFolder;
+        if (!keepsScreenshotKey.GetAwaiter().GetResult()) Environment.CurrentDirectory = dataFolder;
         IDiagnosticLog log;
         try
         {
