@@ -44,12 +44,7 @@ public class HintTests
     [Fact]
     public void Pressing_again_before_the_hint_shows_or_while_it_shows_spends_nothing_more()
     {
-        var s = PlaySession.Start(store =>
-        {
-            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-            store.SetInt(PrefKeys.ParkingJamSelect, 6);
-            store.SetInt(PrefKeys.HintStock, 3);
-        });
+        var s = PlaySession.At(PrefKeys.JamMode, 6, store => store.SetInt(PrefKeys.HintStock, 3));
         try
         {
             var hint = LevelHint.instance!;
