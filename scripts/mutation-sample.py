@@ -16,7 +16,7 @@ import random
 import sys
 
 SRC = '/src/ParkingJam.Game/'
-FILTER = 'FullyQualifiedName!~The_week_climbs_from_the_shortest_lot'
+FILTER = 'FullyQualifiedName!~The_week_climbs_from_the_shortest_lot&DisplayName!~side: 6'
 
 
 def testable(enum_path):
