@@ -6,5 +6,5 @@ internal static class ComponentKind<T> where T : class
     /// <summary>No kind derives from it: a part is one exactly when its type is this one.</summary>
     public static readonly bool Sealed = typeof(T).IsSealed;
 
-    public static bool Matches(Component c) => Sealed ? c.ExactType == typeof(T) : c is T;
+    public static bool Matches(Component c) => Sealed ? ReferenceEquals(c.ExactType, typeof(T)) : c is T;
 }

@@ -118,7 +118,7 @@ public sealed class SceneObject
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if ((exact is null ? c is T : c.ExactType == exact) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            if ((exact is null ? c is T : ReferenceEquals(c.ExactType, exact)) && !c.IsDestroyed) return Unsafe.As<T>(c);
         }
         return null;
     }
