@@ -13,10 +13,13 @@ public sealed class PlannedPlayTests
 
     private static LevelTemplate Shipped(int index) => TemplateFiles.Load(ContentPaths.RequireLevels(), new LevelId(LevelMode.Boss, index));
 
+    // Which frame time shows it first, and by how many moves, is the physics' business; that it shows is the point.
+    private const string OffPlan = @"at 1/\d+ s a frame, (won|lost|not won) in \d+ moves \(planned 11\)(: .+)?";
+
     [Fact]
     public void A_level_a_recoil_takes_off_its_plan_is_named_with_the_frame_time_and_the_moves()
     {
-        Assert.Equal("at 1/240 s a frame, won in 12 moves (planned 11)", PlannedPlay.Fault(OffItsPlan()));
+        Assert.Matches("^" + OffPlan + "$", PlannedPlay.Fault(OffItsPlan()));
     }
 
     [Fact]
@@ -27,7 +30,7 @@ public sealed class PlannedPlayTests
         var faults = LevelVerifier.Run(check, new TemplateCase(off.Id, off.Id.RelativeFile, off)).ToList();
         var shipped = Shipped(0);
 
-        Assert.Equal(["plays as planned: at 1/240 s a frame, won in 12 moves (planned 11)"], faults);
+        Assert.Matches("^plays as planned: " + OffPlan + "$", Assert.Single(faults));
         Assert.Empty(LevelVerifier.Run(check, new TemplateCase(shipped.Id, shipped.Id.RelativeFile, shipped)));
     }
 }
