@@ -78,6 +78,9 @@ public class LifecycleEndingsTests
         protected override void OnBegin() => Fail("begins");
         protected override void OnDisabled() => Fail("when disabled");
         protected override void OnDestroyed() => Fail("destroyed");
+        protected override void OnPhysicsStep() => Fail("physics step");
+        protected override void OnFrame() => Fail("frame step");
+        protected override void OnAfterFrame() => Fail("after-frame step");
 
         private void Fail(string here)
         {
@@ -91,6 +94,9 @@ public class LifecycleEndingsTests
     [InlineData("begins")]
     [InlineData("when disabled")]
     [InlineData("destroyed")]
+    [InlineData("physics step")]
+    [InlineData("frame step")]
+    [InlineData("after-frame step")]
     public void A_fault_is_logged_with_the_step_it_broke_in(string step)
     {
         SceneObject? o = null;
