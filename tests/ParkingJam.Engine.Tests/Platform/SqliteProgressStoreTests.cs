@@ -239,12 +239,29 @@ public sealed class SqliteProgressStoreTests : IDisposable
         first.SetInt("Coin", 10);
 
         var error = Assert.Throws<DataFolderException>(Open);
-        Assert.Contains($"process {Environment.ProcessId}", error.Message);
+        var program = System.Reflection.Assembly.GetEntryAssembly()!.GetName().Name;
+        Assert.Contains($"in use by process {Environment.ProcessId} ({program});", error.Message);
         Assert.Contains("close that program first", error.Message);
 
         first.Dispose();
+        Assert.False(File.Exists(folder.File("instance.owner")), "the holder's note outlives it");
         using var second = Open();
         Assert.Equal(10, second.GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData("instance.owner")]
+    [InlineData("progress.db")]
+    public void Once_a_refused_start_is_mended_the_folder_opens_in_the_same_process(string name)
+    {
+        Directory.CreateDirectory(folder.File(name));
+        Assert.Throws<DataFolderException>(Open);
+
+        Directory.Delete(folder.File(name));
+        using var store = Open();
+
+        store.SetInt("Coin", 3);
+        Assert.Equal(3, store.GetInt("Coin"));
     }
 
     /// <summary>Writes a row as another program might, past the store's own typed writes.</summary>
