@@ -186,6 +186,44 @@ public class ContactTests
         Assert.Equal(meet, world.Physics.LayersMeet(carLayer, zoneLayer));
     }
 
+    [Theory]
+    [InlineData("set", 32, 0)]
+    [InlineData("set", 0, 32)]
+    [InlineData("set", -1, 0)]
+    [InlineData("ask", 32, 0)]
+    [InlineData("ask", 0, 32)]
+    [InlineData("ask", 0, -1)]
+    public void A_layer_outside_the_32_is_refused_rather_than_read_as_another(string how, int a, int b)
+    {
+        var world = Start();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            if (how == "set") world.Physics.SetLayersMeet(a, b, false);
+            else world.Physics.LayersMeet(a, b);
+        });
+
+        Assert.Contains($"layer {(a is < 0 or > 31 ? a : b)} is not in 0..31", error.Message);
+    }
+
+    [Fact]
+    public void Volumes_meet_whatever_order_they_came_into_the_scene_in()
+    {
+        // The lot's cars come in level order, not from left to right.
+        SceneObject car = null!, zone = null!;
+        var world = Start(s =>
+        {
+            car = s.Box("Car", Vector3.Zero, body: true);
+            s.Box("Far", new Vector3(10, 0, 0));
+            zone = s.Box("Zone", new Vector3(0.5f, 0, 0), trigger: true);
+        });
+
+        world.Step();
+
+        Assert.Equal(new[] { "entered Zone" }, Log(car).Take());
+        Assert.Equal(new[] { "entered Car" }, Log(zone).Take());
+    }
+
     public static TheoryData<string, Action<SceneObject>, Action<SceneObject>?> WaysToStopBeingLive => new()
     {
         { "hidden", car => car.Hide(), car => car.Show() },
