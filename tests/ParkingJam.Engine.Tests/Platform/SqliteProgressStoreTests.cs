@@ -110,17 +110,19 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Contains(dataFolder, error.Message);
     }
 
-    public static TheoryData<string, object> UnusableInts => new()
+    public static TheoryData<string, object, string> UnusableInts => new()
     {
-        { "int", 2147483648L },
-        { "int", -2147483649L },
-        { "int", "lots" },
-        { "int", 2.5 },
-        { "string", "12" },
+        // the row as another program left it, and why the log says it cannot be used
+        { "int", 2147483648L, "holds 2147483648, outside the 32-bit range" },
+        { "int", -2147483649L, "holds -2147483649, outside the 32-bit range" },
+        { "int", "lots", "holds the text \"lots\", not an integer" },
+        { "int", "twenty-one characters", "holds the text \"twenty-one character…\", not an integer" },
+        { "int", 2.5, "holds 2.5, not an integer" },
+        { "string", "12", "holds a string, not an integer" },
     };
 
     [Theory, MemberData(nameof(UnusableInts))]
-    public void An_integer_the_store_cannot_use_reads_as_the_default_logs_the_key_once_and_the_next_write_repairs_it(string type, object raw)
+    public void An_integer_the_store_cannot_use_reads_as_the_default_logs_the_key_once_and_the_next_write_repairs_it(string type, object raw, string why)
     {
         using (var store = Open())
             store.SetInt("Coin", 5);
@@ -131,7 +133,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
             Assert.Equal(0, store.GetInt("Coin"));
             Assert.Equal(7, store.GetInt("Coin", 7));
             var error = Assert.Single(log.Errors);
-            Assert.Contains("Coin", error);
+            Assert.Contains($"key Coin {why}; it reads as 0 until it is next written", error);
 
             store.SetInt("Coin", store.GetInt("Coin") + 70);
             Assert.Equal(70, store.GetInt("Coin"));
@@ -151,7 +153,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
 
         using var store = Open();
         Assert.Equal("", store.GetString("GameId"));
-        Assert.Contains("GameId", Assert.Single(log.Errors));
+        Assert.Contains("key GameId holds an int, not a string; it reads as \"\" until", Assert.Single(log.Errors));
     }
 
     [Theory]
@@ -210,14 +212,45 @@ public sealed class SqliteProgressStoreTests : IDisposable
             // What the file already held is whole: a look from outside sees the last stored value.
             Assert.Equal("10", StoreInspection.Of(folder.Path).Rows.Single(r => r.Key == "Coin").Value);
 
+            Assert.Contains("cannot be written", Assert.Single(log.Errors));
+
             store.Table.LimitPages(1_000_000);
             store.SetInt("Cash", 1);
             Assert.Null(store.SaveProblem);
+            Assert.Contains(log.Lines, l => l.EndsWith("is written again", StringComparison.Ordinal));
         }
         using var reopened = Open();
         Assert.Equal(20, reopened.GetInt("Coin"));
         Assert.Equal(20_000, reopened.GetString("Big").Length);
         Assert.Equal(1, reopened.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void What_a_full_disk_refused_is_written_as_the_store_closes_once_there_is_room()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin", 10);
+            store.Table.LimitPages(1);
+            store.SetString("Big", new string('x', 20_000));
+            store.Table.LimitPages(1_000_000);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(20_000, reopened.GetString("Big").Length);
+    }
+
+    [Fact]
+    public void A_store_started_afresh_after_damage_is_held_against_a_second_one_like_any_other()
+    {
+        MakeDamagedStore("garbage");
+        using var first = Open();
+        Assert.Single(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        File.Delete(folder.File("instance.lock"));
+
+        Assert.Throws<DataFolderException>(Open);
+        first.SetInt("Coin", 4);
+        Assert.Equal(4, first.GetInt("Coin"));
     }
 
     [Fact]
