@@ -23,6 +23,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
             store.SetInt("Coin", 1250);
             store.SetInt("Cash", int.MinValue);
             store.SetString("GameId", "parking");
+            store.SetString("Best", "007"); // text that looks like a number stays text
         }
 
         using var reopened = Open();
@@ -30,7 +31,8 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(1250, reopened.GetInt("Coin"));
         Assert.Equal(int.MinValue, reopened.GetInt("Cash"));
         Assert.Equal("parking", reopened.GetString("GameId"));
-        Assert.Equal(3, reopened.Snapshot().Count);
+        Assert.Equal("007", reopened.GetString("Best"));
+        Assert.Equal(4, reopened.Snapshot().Count);
         Assert.Empty(log.Lines);
     }
 
@@ -61,10 +63,19 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(log.Errors, fromFile.Errors);
     }
 
-    public static TheoryData<string> DamagedFiles => ["garbage", "truncated", "foreign-table", "nullable-type", "trigger", "view"];
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        // the damage, and what the log says of it
+        { "garbage", "file is not a database" },
+        { "truncated", "database disk image is malformed" },
+        { "foreign-table", "unexpected table layout: table progress is not" },
+        { "nullable-type", "unexpected table layout: table progress is not" },
+        { "trigger", "unexpected table layout: trigger refuse is not" },
+        { "view", "unexpected table layout: view coins is not" },
+    };
 
     [Theory, MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string damage)
+    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string damage, string why)
     {
         MakeDamagedStore(damage);
         var original = File.ReadAllBytes(StoreFile);
@@ -79,6 +90,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(aside));
         var error = Assert.Single(log.Errors);
         Assert.Contains(aside, error);
+        Assert.Contains(why, error);
 
         using var reopened = Open();
         Assert.Equal(99, reopened.GetInt("Coin"));
