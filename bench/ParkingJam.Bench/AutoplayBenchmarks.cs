@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using ParkingJam.Autoplay;
 using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Platform;
@@ -32,15 +33,48 @@ public sealed class AutoplayBenchmarks : IBenchmarkSuite
         // kinds of level come up. The second, on a fresh game, gives the speed and shows what the game itself
         // holds as the levels go by.
         var (first, firstWeights) = PlayAll(modes, levels, TextWriter.Null);
+        var settling = SettleCompiler();
         using var lines = linesFile is null ? TextWriter.Null : new StreamWriter(linesFile);
+        var (methods, compiling) = (JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
         var (second, secondWeights) = PlayAll(modes, levels, lines);
+        (methods, compiling) = (JitInfo.GetCompiledMethodCount() - methods, JitInfo.GetCompilationTime() - compiling);
         using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"compiler: the program's own settings ({CompilerSettings()}); the second run starts once the first run's code has been compiled again at its full tier ({settling.TotalSeconds:F1} s after the first run)");
         Console.WriteLine($"first run (warming up): won {first.Won}/{first.Total} levels, {first.SimulatedSeconds:F0} simulated s in {first.WallSeconds:F2} wall s ({first.SimulatedSeconds / first.WallSeconds:F0}×)");
-        Console.WriteLine($"second run: won {second.Won}/{second.Total} levels, {second.SimulatedSeconds:F0} simulated s in {second.WallSeconds:F2} wall s");
+        Console.WriteLine($"second run: won {second.Won}/{second.Total} levels, {second.SimulatedSeconds:F0} simulated s in {second.WallSeconds:F2} wall s " +
+                          $"({methods} methods compiled meanwhile, {compiling.TotalMilliseconds:F0} ms of compiler time)");
         Report("first run", firstWeights, levels);
         Report("second run", secondWeights, levels);
         Console.WriteLine($"peak resident {self.PeakWorkingSet64 / 1e6:F0} MB");
         Console.WriteLine($"ratio {second.SimulatedSeconds / second.WallSeconds:F0}× real time (second run)");
+    }
+
+    /// <summary>
+    /// Waits until the compiler has gone quiet: a tiered process compiles the code it runs often a second time, fully
+    /// optimised, on a thread of its own, a while after the code was first needed; a player's long session runs on
+    /// that code, and a run measured while it is being made weighs the compiler instead. At most ten seconds.
+    /// </summary>
+    private static TimeSpan SettleCompiler()
+    {
+        var clock = Stopwatch.StartNew();
+        for (var seen = -1L; seen != JitInfo.GetCompiledMethodCount() && clock.Elapsed < TimeSpan.FromSeconds(10);)
+        {
+            seen = JitInfo.GetCompiledMethodCount();
+            Thread.Sleep(300);
+        }
+        return clock.Elapsed;
+    }
+
+    /// <summary>The compiler settings this process runs with (the bench's project sets them as the program's).</summary>
+    private static string CompilerSettings()
+    {
+        // An environment setting overrides the project's.
+        static bool On(string name) =>
+            Environment.GetEnvironmentVariable("DOTNET_" + name[(name.LastIndexOf('.') + 1)..]) is { } set ? set != "0"
+            : !AppContext.TryGetSwitch(name, out var on) || on;
+        var tiered = On("System.Runtime.TieredCompilation") ? "tiered" : "fully optimised from the start";
+        var pgo = On("System.Runtime.TieredPGO") ? "profile-guided tiering" : "no profile-guided tiering";
+        return $"{tiered}, {pgo}";
     }
 
     private static (AutoplaySession.Summary Summary, SortedDictionary<int, Weight> Weights) PlayAll(LevelMode[] modes, int levels, TextWriter lines)

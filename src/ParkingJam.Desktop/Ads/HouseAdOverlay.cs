@@ -10,7 +10,7 @@ namespace ParkingJam.Desktop.Ads;
 /// </summary>
 public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
 {
-    // Painted only once there is a window to paint in.
+    // Made with the first ad to show: its font is loaded then, not in a first frame that shows none.
     private HouseAdPainter? _painter;
     private bool _wasHeld;
     private bool _closePressed;
@@ -53,11 +53,12 @@ public sealed class HouseAdOverlay(HouseAdSdk? sdk) : IDisposable
     public void Draw(ScreenSize screen)
     {
         if (sdk is null) return;
-        _painter ??= new HouseAdPainter();
-        if (sdk.Banner is { Visible: true } banner) _painter.DrawStrip(banner, screen.Width, screen.Height);
-        if (sdk.MediumRectangle is { Visible: true } rectangle) _painter.DrawStrip(rectangle, screen.Width, screen.Height);
-        if (sdk.ShownAd is { } ad) _painter.DrawFullScreen(ad, screen.Width, screen.Height, _closePressed);
+        if (sdk.Banner is { Visible: true } banner) Painter.DrawStrip(banner, screen.Width, screen.Height);
+        if (sdk.MediumRectangle is { Visible: true } rectangle) Painter.DrawStrip(rectangle, screen.Width, screen.Height);
+        if (sdk.ShownAd is { } ad) Painter.DrawFullScreen(ad, screen.Width, screen.Height, _closePressed);
     }
+
+    private HouseAdPainter Painter => _painter ??= new HouseAdPainter();
 
     public void Dispose() => _painter?.Dispose();
 }

@@ -51,34 +51,52 @@ public static class DesktopProgram
         // Raylib answers F12 with a capture of its own, written into the working folder it finds when the window opens.
         // Where the game keeps F12 from raylib the working folder is left alone; elsewhere it is the data folder.
         if (!KeyEvents.CanKeepScreenshotKey) Environment.CurrentDirectory = dataFolder;
-        // The renderers' pictures (loaded from the data folder, or painted on a first start) and the first scene are made
-        // on worker threads while the window opens, hidden until the game behind it has started.
-        RaylibLog.Hold();
-        var startPictures = PictureCache.Start(dataFolder);
+        IDiagnosticLog log;
+        try
+        {
+            log = DesktopServices.OpenLog(options, dataFolder);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"ParkingJam: {e.Message}");
+            return 1;
+        }
+        using var logFile = log as IDisposable;
+        RaylibLog.RouteTo(log);
+        // The store opens and the first scene is built on a thread of their own (the painters fill the pool's threads),
+        // and the renderers' pictures are loaded (or painted, on a first start) on workers, while the window opens,
+        // hidden until the game behind it has started. It smooths edges or not as the last start found the stored
+        // graphics choice; the store's own word comes soon after.
         var shake = new CameraShake();
-        // The window's framebuffer is multisampled only at the stored graphics choice that smooths: the services come
-        // first (the store says which), then the window opens while the first scene is built.
-        var chosen = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        // A thread of its own: the painters fill the pool's threads, and the window waits for the store's word.
+        var storeSmooths = new TaskCompletionSource<bool?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The sounds the first scene asks for before the window opens, for the audio to play once it is up.
         var heard = new List<SoundEvent>();
-        var starting = Task.Factory.StartNew(() => StartGame(options, dataFolder, shake, chosen, heard), TaskCreationOptions.LongRunning);
-        using var window = new GameWindow(options, hidden: true, multisampled: chosen.Task.GetAwaiter().GetResult());
+        var starting = Task.Factory.StartNew(() => StartGame(options, dataFolder, log, shake, storeSmooths, heard, Console.Error),
+            TaskCreationOptions.LongRunning);
+        var startPictures = PictureCache.Start(dataFolder);
+        var smoothing = WindowSmoothing.Last(dataFolder);
+        using var window = new GameWindow(options, hidden: true, multisampled: smoothing);
+        if (storeSmooths.Task.GetAwaiter().GetResult() is { } smooths && smooths != smoothing)
+        {
+            window.Reopen(smooths);
+            WindowSmoothing.Keep(dataFolder, smooths, log);
+        }
+        // The renderers go on the graphics card while the first scene may still be coming.
+        var (painted, note) = startPictures.GetAwaiter().GetResult();
+        if (note is not null) log.Write(note);
+        using var textures = new TextureLibrary(log, painted.Surfaces);
+        using var scene = new SceneRenderer(textures, shake, painted.Effects);
+        using var ui = new UiRenderer(log, painted.Ui);
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
         using var ownedServices = services;
         window.Show();
         services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
-        services.Log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
-        using var audio = new AudioBackend(services.Log);
+        log.Write($"window framebuffer: {RenderQuality.FramebufferSamples()} samples a pixel");
+        using var audio = new AudioBackend(log);
         audio.Hold(heard);
-        var (painted, note) = startPictures.GetAwaiter().GetResult();
-        if (note is not null) services.Log.Write(note);
-        using var textures = new TextureLibrary(services.Log, painted.Surfaces);
-        using var scene = new SceneRenderer(textures, shake, painted.Effects);
-        using var ui = new UiRenderer(services.Log, painted.Ui);
         using var houseAds = HouseAdOverlay.For(runtime);
-        using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, services.Log);
+        using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 
@@ -104,27 +122,6 @@ public static class DesktopProgram
     }
 
     /// <summary>
-    /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
-    /// one line on the error stream, when the data folder cannot be used.
-    /// </summary>
-    private static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, CameraShake shake,
-        TaskCompletionSource<bool> multisampled, List<SoundEvent> heard)
-    {
-        try
-        {
-            // A first start has no store yet: its graphics choice is the default, known without opening one, and the
-            // window opens at once.
-            if (!File.Exists(Path.Combine(dataFolder, SqliteProgressStore.FileName))) multisampled.TrySetResult(false);
-            return OpenGame(options, dataFolder, shake, on => multisampled.TrySetResult(on), heard);
-        }
-        finally
-        {
-            // A start that fails before the store is read opens (and at once closes) a plain window.
-            multisampled.TrySetResult(false);
-        }
-    }
-
-    /// <summary>
     /// The first frame shows the first screen as the player sees it: frames of no time go on (the window still
     /// hidden) until the first scene's packaged pictures are in, read and decoded on workers, or a second went by. The
     /// sounds those frames ask for go into <paramref name="heard"/>, as no audio takes them yet.
@@ -144,33 +141,47 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>As <see cref="StartGame"/>; tells <paramref name="multisampled"/> the stored graphics choice as soon as the
-    /// store is open.</summary>
-    private static (DesktopServices? Services, GameRuntime? Runtime) OpenGame(DesktopOptions options, string dataFolder, CameraShake shake,
-        Action<bool> multisampled, List<SoundEvent> heard)
+    /// <summary>
+    /// The services and the runtime with its first scene built (its first frame, taking no time, run); none, after
+    /// one line on the error stream, when the data folder cannot be used. <paramref name="storeSmooths"/> hears the
+    /// stored graphics choice's smoothing as soon as the store is open, or null when it does not open.
+    /// </summary>
+    internal static (DesktopServices? Services, GameRuntime? Runtime) StartGame(DesktopOptions options, string dataFolder, IDiagnosticLog log,
+        CameraShake shake, TaskCompletionSource<bool?> storeSmooths, List<SoundEvent> heard, TextWriter errors)
+    {
+        try
+        {
+            return OpenGame(options, dataFolder, log, shake, store => storeSmooths.TrySetResult(RenderQuality.Multisampled(store)), heard, errors);
+        }
+        finally
+        {
+            storeSmooths.TrySetResult(null);
+        }
+    }
+
+    private static (DesktopServices? Services, GameRuntime? Runtime) OpenGame(DesktopOptions options, string dataFolder, IDiagnosticLog log,
+        CameraShake shake, Action<IProgressStore> storeOpen, List<SoundEvent> heard, TextWriter errors)
     {
         GameRuntime? runtime = null;
         DesktopServices services;
         try
         {
-            services = new DesktopServices(options, dataFolder, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0),
-                store => multisampled(RenderQuality.Multisampled(store)));
+            services = new DesktopServices(options, dataFolder, log, new DesktopVibration(shake, () => runtime?.Clock.UnscaledTime ?? 0), storeOpen);
         }
         catch (DataFolderException e)
         {
             // A store file the game cannot use, or another game on the same folder: say so and leave it as it is.
-            Console.Error.WriteLine($"ParkingJam: {e.Message}");
+            errors.WriteLine($"ParkingJam: {e.Message}");
             return (null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A file of the data folder the game cannot open (the log, say, when a folder stands in its place).
-            Console.Error.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
+            // A file of the data folder the game cannot open (a folder standing in its place, say).
+            errors.WriteLine($"ParkingJam: cannot use the data folder {dataFolder}: {e.Message}");
             return (null, null);
         }
         try
         {
-            RaylibLog.RouteTo(services.Log);
             runtime = new GameRuntime(services.Services) { Screen = new ScreenSize(options.Width, options.Height) };
             HouseAdSetup.Attach(runtime);
             // The autoplay hands over to the levels at once, as the tool's does.

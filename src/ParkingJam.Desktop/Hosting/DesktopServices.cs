@@ -15,14 +15,17 @@ public sealed class DesktopServices : IDisposable
 
     private readonly List<IDisposable> _owned = new();
 
+    /// <param name="log">The run's log (see <see cref="OpenLog"/>), which the caller keeps and closes.</param>
     /// <param name="storeOpen">Hears the store as soon as it is open, before the other services are made (the
-    /// window waits for the graphics choice it holds).</param>
-    public DesktopServices(DesktopOptions options, string dataFolder, IVibration vibration, Action<IProgressStore>? storeOpen = null)
+    /// window's smoothing follows the graphics choice it holds).</param>
+    public DesktopServices(DesktopOptions options, string dataFolder, IDiagnosticLog log, IVibration vibration,
+        Action<IProgressStore>? storeOpen = null)
     {
         DataFolder = dataFolder;
+        Log = log;
         try
         {
-            (Log, Services) = Create(options, dataFolder, vibration, storeOpen);
+            Services = Create(options, dataFolder, log, vibration, storeOpen);
         }
         catch
         {
@@ -31,11 +34,21 @@ public sealed class DesktopServices : IDisposable
         }
     }
 
-    private (IDiagnosticLog, RuntimeServices) Create(DesktopOptions options, string dataFolder, IVibration vibration,
+    /// <summary>
+    /// The run's diagnostic log: the data folder's game.log with --log, else one that drops every line. It opens
+    /// before the services, so the window's renderers can write to it while the store opens. Throws
+    /// <see cref="DataFolderException"/> with one line when the file cannot be written.
+    /// </summary>
+    public static IDiagnosticLog OpenLog(DesktopOptions options, string dataFolder)
+    {
+        IDiagnosticLog log = options.Log ? OpenLogFile(dataFolder) : new NullDiagnosticLog();
+        log.Enabled = options.Log;
+        return log;
+    }
+
+    private RuntimeServices Create(DesktopOptions options, string dataFolder, IDiagnosticLog log, IVibration vibration,
         Action<IProgressStore>? storeOpen)
     {
-        IDiagnosticLog log = options.Log ? Own(OpenLog(dataFolder)) : new NullDiagnosticLog();
-        log.Enabled = options.Log;
         var store = Own(new SqliteProgressStore(dataFolder, log));
         storeOpen?.Invoke(store);
         var services = new RuntimeServices
@@ -57,14 +70,14 @@ public sealed class DesktopServices : IDisposable
             DataFolder = dataFolder,
             Capture = new WindowCapture(dataFolder),
         };
-        return (log, services);
+        return services;
     }
 
     public string DataFolder { get; }
     public IDiagnosticLog Log { get; }
     public RuntimeServices Services { get; }
 
-    private static FileDiagnosticLog OpenLog(string dataFolder)
+    private static FileDiagnosticLog OpenLogFile(string dataFolder)
     {
         var path = Path.Combine(dataFolder, LogFileName);
         try

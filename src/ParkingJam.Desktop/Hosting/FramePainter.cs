@@ -19,9 +19,13 @@ public sealed class FramePainter(GameRuntime runtime, SceneRenderer scene, UiRen
     // The window is multisampled or not from its opening.
     private readonly bool _copies = RenderQuality.FramebufferSamples() <= 1;
     private Action? _drawFaces;
+    // The first frame takes no copy: a software renderer spends tens of milliseconds making its first copy ready,
+    // which the window's first picture need not wait for. The next frame is then drawn whole and takes it.
+    private bool _drawn;
 
-    /// <summary>True when frames may be drawn and shown in pieces, the window keeping what was drawn into it.</summary>
-    public bool InPieces => _present.Available;
+    /// <summary>True when the next frame may be drawn and shown in pieces: the window keeps what was drawn into it, and
+    /// where the scene is copied, the copy is there.</summary>
+    public bool InPieces => _present.Available && (!_copies || _copy.Holds);
 
     /// <summary>
     /// Begins the window's frame and draws it: whole when <paramref name="pieces"/> is null, otherwise those pieces,
@@ -34,7 +38,7 @@ public sealed class FramePainter(GameRuntime runtime, SceneRenderer scene, UiRen
         if (pieces is null)
         {
             Scene(null);
-            if (copies) _copy.Take(null);
+            if (copies && _drawn) _copy.Take(null);
             Interface(null);
         }
         else if (copies && _copy.Holds)
@@ -64,6 +68,7 @@ public sealed class FramePainter(GameRuntime runtime, SceneRenderer scene, UiRen
             }
         }
         ScreenCut.Piece(null);
+        _drawn = true;
     }
 
     /// <summary>Ends the frame: shows the pieces drawn (all of it when null), or swaps the window.</summary>

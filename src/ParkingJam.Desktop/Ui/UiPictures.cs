@@ -40,5 +40,10 @@ public sealed class UiPictures
 /// <summary>The font files the UI's two faces are painted from (none where the system has no such font).</summary>
 public sealed record FontFiles(string? Regular, string? Bold)
 {
-    public static FontFiles Find() => new(FontLibrary.Find(FontLibrary.RegularPattern), FontLibrary.Find(FontLibrary.BoldPattern));
+    /// <summary>Both faces' files, looked for at once: each look may start fontconfig's own program.</summary>
+    public static FontFiles Find()
+    {
+        var bold = Task.Run(() => FontLibrary.Find(FontLibrary.BoldPattern));
+        return new(FontLibrary.Find(FontLibrary.RegularPattern), bold.GetAwaiter().GetResult());
+    }
 }

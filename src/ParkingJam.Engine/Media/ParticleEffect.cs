@@ -4,7 +4,8 @@ namespace ParkingJam.Engine.Media;
 
 /// <summary>
 /// A particle effect by kind ("smoke", "confetti", "sparks", "angry", "happy" …): play, stop and whether it runs.
-/// The renderer draws its billboards from the kind and the time since it started.
+/// The renderer draws its billboards from the kind and the time since it started. A burst that is not looped ends by
+/// the clock alone, so an effect needs no frame step: a lot holds dozens of them, nearly all idle.
 /// </summary>
 public sealed class ParticleEffect : Component
 {
@@ -20,7 +21,10 @@ public sealed class ParticleEffect : Component
 
     public int PlayCount { get; private set; }
 
-    public bool IsPlaying { get; private set; }
+    private bool _started;
+
+    /// <summary>Started and not stopped; a burst that is not looped stops once more than its duration has gone by.</summary>
+    public bool IsPlaying => _started && (Loop || Runtime.Clock.Time - StartedAt <= Duration);
 
     public float Elapsed => IsPlaying ? (float)(Runtime.Clock.Time - StartedAt) : 0f;
 
@@ -29,17 +33,12 @@ public sealed class ParticleEffect : Component
         if (PlayOnEnable) Play();
     }
 
-    protected override void OnFrame()
-    {
-        if (IsPlaying && !Loop && Runtime.Clock.Time - StartedAt > Duration) IsPlaying = false;
-    }
-
     public void Play()
     {
         StartedAt = Runtime.Clock.Time;
         PlayCount++;
-        IsPlaying = true;
+        _started = true;
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop() => _started = false;
 }

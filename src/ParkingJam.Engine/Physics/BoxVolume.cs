@@ -58,6 +58,8 @@ public sealed class BoxVolume : Component
     // What the step's box was worked out from (see VolumePose.Refresh).
     internal long PoseNumber = -1;
     internal int PoseStructure = -1;
+    internal Placement[]? PoseChain;
+    internal SceneInstance? PoseScene;
     internal Vector3 PoseCenter;
     internal Vector3 PoseSize;
 
@@ -71,5 +73,7 @@ public sealed class BoxVolume : Component
         World = null;
         StepBody = null;
         PoseNumber = -1;
+        PoseChain = null;
+        PoseScene = null;
     }
 }

@@ -69,18 +69,11 @@ internal sealed class ContactDispatcher(GameRuntime runtime)
         ReturnBuffer(buffer);
     }
 
-    private readonly Dictionary<Type, bool> _hearsStays = new();
-
-    private bool AnyHearsStays(SceneObject o)
+    private static bool AnyHearsStays(SceneObject o)
     {
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
-        {
-            var type = components[i].GetType();
-            if (!_hearsStays.TryGetValue(type, out var hears))
-                _hearsStays[type] = hears = Component.OverridesTriggerStayed(type);
-            if (hears) return true;
-        }
+            if (components[i].Hooks.TriggerStayed) return true;
         return false;
     }
 

@@ -20,7 +20,9 @@ public sealed partial class PhysicsWorld
         foreach (var v in _volumes)
         {
             if (!Considered(v, includeTriggers, layerMask, except)) continue;
-            var distance = SeparatingAxes.RayDistance(v.WorldBox, origin, unit, maxDistance);
+            var box = v.WorldBox;
+            if (!SeparatingAxes.MayReach(v.StepBounds, origin, unit, maxDistance)) continue;
+            var distance = SeparatingAxes.RayDistance(box, origin, unit, maxDistance);
             if (distance is { } d && IsCloser(d, v, best)) best = new RayHit(v, origin + unit * d, d);
         }
         return best;

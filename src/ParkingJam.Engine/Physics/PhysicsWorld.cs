@@ -99,6 +99,9 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
         _volumes.Remove(volume);
         volume.Id = 0;
         volume.World = null;
+        // Nothing of the scene stays reachable through a volume that left it; a return works the box out afresh.
+        volume.PoseChain = null;
+        volume.PoseScene = null;
     }
 
     private void RefreshVolumes()

@@ -142,5 +142,37 @@ internal static class SeparatingAxes
         return distance <= maxDistance ? distance : null;
     }
 
+    /// <summary>
+    /// Whether a ray could reach a box whose world bounds these are: the bounds grown by a hair, so rounding never turns
+    /// away a box <see cref="RayDistance"/> would hit. Far cheaper than that test, and most boxes are nowhere near a ray.
+    /// </summary>
+    public static bool MayReach(in AxisAlignedBox bounds, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var grow = new Vector3(1e-3f) + (bounds.Max - bounds.Min) * 1e-4f;
+        var min = bounds.Min - grow;
+        var max = bounds.Max + grow;
+        var enter = 0f;
+        var leave = maxDistance;
+        for (var i = 0; i < 3; i++)
+        {
+            var start = Component(origin, i);
+            var speed = Component(direction, i);
+            var low = Component(min, i);
+            var high = Component(max, i);
+            if (MathF.Abs(speed) < 1e-12f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+            var t0 = (low - start) / speed;
+            var t1 = (high - start) / speed;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
     private static float Component(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 }

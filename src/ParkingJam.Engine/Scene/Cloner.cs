@@ -77,6 +77,10 @@ public static class Cloner
         return value;
     }
 
+    /// <summary>Numbers, flags, vectors and texts are copied as they are by the shallow copy; only a reference of
+    /// another kind can point into the copied hierarchy.</summary>
+    private static bool MayPointInside(Type type) => !type.IsValueType && type != typeof(string);
+
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldCache)
@@ -85,7 +89,7 @@ public static class Cloner
             var fields = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
                 fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.IsInitOnly || !f.FieldType.IsValueType));
+                    .Where(f => MayPointInside(f.FieldType)));
             cached = fields.ToArray();
             FieldCache[type] = cached;
             return cached;

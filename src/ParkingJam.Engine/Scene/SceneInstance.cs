@@ -59,6 +59,19 @@ public sealed class SceneInstance
     /// <summary>First object with the name, searching live and hidden objects in creation order.</summary>
     public SceneObject? FindObject(string name)
     {
+        // Players' and levels' code asks for the same few names frame after frame; the answer stands until the tree
+        // changes (a rename counts) or the object found is destroyed.
+        if (_named.TryGetValue(name, out var known) && known.Structure == StructureVersion && known.Found is not { IsDestroyed: true })
+            return known.Found;
+        var found = Search(name);
+        _named[name] = (StructureVersion, found);
+        return found;
+    }
+
+    private readonly Dictionary<string, (int Structure, SceneObject? Found)> _named = new();
+
+    private SceneObject? Search(string name)
+    {
         foreach (var root in _roots.ToArray())
         {
             if (root.IsDestroyed) continue;

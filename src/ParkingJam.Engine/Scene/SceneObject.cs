@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ParkingJam.Engine.Hosting;
 
 namespace ParkingJam.Engine.Scene;
@@ -16,11 +17,22 @@ public sealed class SceneObject
 
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        _name = name;
         Placement = new Placement(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            // Look-ups by name are kept while the tree stands as it is.
+            Scene?.Touch();
+        }
+    }
+
+    private string _name;
 
     public string Tag
     {
@@ -99,8 +111,11 @@ public sealed class SceneObject
 
     public T? Get<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (ComponentKind<T>.Matches(c) && !c.IsDestroyed) return Unsafe.As<T>(c);
+        }
         return null;
     }
 
@@ -110,7 +125,7 @@ public sealed class SceneObject
     public IEnumerable<T> GetAll<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) yield return t;
+            if (ComponentKind<T>.Matches(c) && !c.IsDestroyed) yield return Unsafe.As<T>(c);
     }
 
     public T? GetInChildren<T>() where T : class

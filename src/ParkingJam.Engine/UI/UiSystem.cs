@@ -96,7 +96,7 @@ public sealed class UiSystem(GameRuntime runtime)
     {
         var pointer = runtime.Pointer;
         var nodes = LayOutNodes();
-        var hit = HitTest(nodes, pointer.Position);
+        var hit = HitAtPointer(nodes, pointer.Position);
         pointer.IsOverUserInterface = hit is not null;
         var handler = hit is null ? null : ControlOf(hit);
 
@@ -248,6 +248,7 @@ public sealed class UiSystem(GameRuntime runtime)
         {
             _nodes.Clear();
             _laidOutScene = null;
+            _hitLayouts = -1;
             return _nodes;
         }
         if (scene != _laidOutScene || scene.StructureVersion != _laidOutStructure || runtime.Lifecycle.StateVersion != _laidOutState
@@ -286,6 +287,21 @@ public sealed class UiSystem(GameRuntime runtime)
         }
         UiLayout.SortCanvases(_foundCanvases, _canvases);
         return _canvases;
+    }
+
+    // What the pointer was over in the frame before: the same while it stays put and nothing was laid out again
+    // (a widget's Enabled or TakesPointer changing, or a node coming or going, lays everything out again).
+    private SceneObject? _hitAtPointer;
+    private Vector2 _hitPoint;
+    private int _hitLayouts = -1;
+
+    private SceneObject? HitAtPointer(List<UiLayout.Node> nodes, Vector2 point)
+    {
+        if (_hitLayouts == Layouts && _hitPoint == point) return _hitAtPointer;
+        _hitAtPointer = HitTest(nodes, point);
+        _hitPoint = point;
+        _hitLayouts = Layouts;
+        return _hitAtPointer;
     }
 
     private static SceneObject? HitTest(List<UiLayout.Node> nodes, Vector2 point)

@@ -70,7 +70,7 @@ public sealed partial class AdsConsentFirstController
         if (shownFirst) PicturesLoading++;
         try
         {
-            foreach (var wait in LoadPictureSteps(path, target, firstConsent)) yield return wait;
+            foreach (var wait in LoadPictureSteps(path, target, firstConsent, shownFirst)) yield return wait;
         }
         finally
         {
@@ -78,7 +78,7 @@ public sealed partial class AdsConsentFirstController
         }
     }
 
-    private IEnumerable<Wait?> LoadPictureSteps(string path, SceneObject? target, bool firstConsent)
+    private IEnumerable<Wait?> LoadPictureSteps(string path, SceneObject? target, bool firstConsent, bool shownFirst)
     {
         // A refused path reads nothing at all: the scene's own picture stays.
         if (path.Length == 0) yield break;
@@ -93,7 +93,9 @@ public sealed partial class AdsConsentFirstController
             Diagnostics.Write($"filenotfound {response.Error}");
             yield break;
         }
-        // A JPEG takes a good part of a frame to decode: a worker does it while the frames go on.
+        // A JPEG takes a good part of a frame to decode: a worker does it while the frames go on. The first screen's
+        // pictures go first; the others wait until those are in, so they never hold it up.
+        if (!shownFirst) yield return Wait.Until(() => PicturesSettled);
         DecodedPicture? decoded = null;
         var decoding = Runtime.Services.OffLoop(() => decoded = RuntimeTexture.Decode(response.Body));
         yield return Wait.For(decoding);

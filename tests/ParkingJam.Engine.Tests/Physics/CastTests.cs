@@ -127,6 +127,45 @@ public class CastTests
     }
 
     [Fact]
+    public void A_ray_finds_what_the_exact_box_test_finds_grazing_faces_edges_and_turned_boxes_too()
+    {
+        // Boxes a grid apart, some turned, and rays along the grid lines (on faces and edges), from inside, and at random.
+        var random = new Random(7);
+        var world = PhysicsScene.Start(s =>
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var box = s.Box("Box" + i, new Vector3(i % 4 * 2, 0, i / 4 * 2), new Vector3(1 + i % 3, 1, 1));
+                if (i % 2 == 1) box.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f);
+            }
+        });
+        var volumes = world.Scene.AllObjects().Select(o => o.Get<BoxVolume>()).OfType<BoxVolume>().ToList();
+        var rays = new List<(Vector3 From, Vector3 Way, float Length)>();
+        foreach (var x in new[] { -0.5f, 0f, 0.5f, 1.5f, 2.5f, 3f })
+            foreach (var y in new[] { -0.5f, 0f, 0.5f })
+            {
+                rays.Add((new Vector3(x, y, -5), Vector3.UnitZ, float.PositiveInfinity));
+                rays.Add((new Vector3(-5, y, x), Vector3.UnitX, 7f + x));
+            }
+        for (var i = 0; i < 300; i++)
+        {
+            var from = new Vector3(random.NextSingle() * 12 - 3, random.NextSingle() * 2 - 1, random.NextSingle() * 10 - 3);
+            var way = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 0.2f - 0.1f, random.NextSingle() - 0.5f);
+            rays.Add((from, way, i % 3 == 0 ? float.PositiveInfinity : random.NextSingle() * 6));
+        }
+
+        foreach (var (from, way, length) in rays)
+        {
+            var unit = Vector3.Normalize(way);
+            var exact = volumes
+                .Select(v => (v, d: SeparatingAxes.RayDistance(v.WorldBox, from, unit, length)))
+                .Where(x => x.d is not null).OrderBy(x => x.d).ThenBy(x => x.v.Id).Select(x => (x.v.Object.Name, x.d)).FirstOrDefault();
+            var hit = world.Physics.Raycast(from, way, length);
+            Assert.True(exact == (hit is { } h ? (h.Object.Name, (float?)h.Distance) : default), $"ray from {from} along {way}: {hit?.Object.Name} against {exact.Name}");
+        }
+    }
+
+    [Fact]
     public void A_turned_cast_box_reaches_further_sideways()
     {
         var world = Lane();

@@ -15,6 +15,7 @@ public class UiLayoutCacheTests
     {
         public HeadlessHost Host = null!;
         public SceneObject Canvas = null!, Bar = null!, Play = null!, Label = null!, Popup = null!, Close = null!, Overlay = null!;
+        public List<string> Clicks = null!;
         public UiSystem Ui => Host.Runtime.Ui;
     }
 
@@ -22,7 +23,7 @@ public class UiLayoutCacheTests
     private static Hud Build()
     {
         var hud = new Hud();
-        var clicks = new List<string>();
+        var clicks = hud.Clicks = new List<string>();
         hud.Host = UiScene.Host(s =>
         {
             hud.Canvas = UiScene.Canvas(s);
@@ -79,6 +80,27 @@ public class UiLayoutCacheTests
         AssertMatchesFreshLayout(hud);
         hud.Host.Step();
         AssertMatchesFreshLayout(hud);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    [InlineData("stop the play button taking the pointer")]
+    public void A_pointer_held_still_over_the_play_button_presses_what_is_there_after_a_change(string change)
+    {
+        var hud = Build();
+        var spot = hud.Ui.RectOf(hud.Play).Center;
+        hud.Host.MoveTo(spot);
+        hud.Host.Step(2);
+
+        if (change == "stop the play button taking the pointer")
+            foreach (var widget in hud.Play.GetAll<UiWidget>()) widget.TakesPointer = false;
+        else Apply(hud, change);
+        hud.Host.Step();
+        var expected = hud.Ui.ControlAt(spot) is { } control ? control.Object.Name : null;
+        hud.Host.Press(spot);
+        hud.Host.Release(spot);
+
+        Assert.Equal(expected is null ? [] : [expected], hud.Clicks);
     }
 
     [Fact]

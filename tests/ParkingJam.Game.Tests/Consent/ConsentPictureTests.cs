@@ -29,6 +29,44 @@ public sealed class ConsentPictureTests
     }
 
     [Fact]
+    public void The_others_are_decoded_only_once_the_consent_cards_picture_is_in()
+    {
+        using var packaged = new PackagedFolder();
+        using var web = new HeldFirstCard();
+        var s = ConsentSession.Start(packaged: packaged.Root, web: web);
+
+        s.Host.Step(30);
+        Assert.Null(ConsentSession.PictureOf(s.Ticked));
+        Assert.Null(ConsentSession.PictureOf(s.Splash));
+        Assert.False(s.Controller.PicturesSettled);
+
+        web.Release();
+        Assert.True(s.WaitForPictures(s.Unticked));
+        Assert.True(s.WaitForPictures(s.Ticked));
+        Assert.True(s.WaitForPictures(s.Splash));
+    }
+
+    /// <summary>Answers at once, as <see cref="SettledDownloader"/> does, except the consent card's picture, held until released.</summary>
+    private sealed class HeldFirstCard : IWebDownloader, IDisposable
+    {
+        private readonly SettledDownloader _files = new();
+        private readonly TaskCompletionSource<WebResponse> _card = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private Task<WebResponse>? _held;
+
+        public void Release() => _card.SetResult(_held!.Result);
+
+        public Task<WebResponse> GetAsync(string url, TimeSpan timeout, CancellationToken cancel = default)
+        {
+            var answer = _files.GetAsync(url, timeout, cancel);
+            if (!url.EndsWith(AdsConsentFirstController.Consent1File, StringComparison.Ordinal)) return answer;
+            _held = answer;
+            return _card.Task;
+        }
+
+        public void Dispose() => _files.Dispose();
+    }
+
+    [Fact]
     public void In_a_landscape_window_a_blurred_copy_of_the_splash_picture_covers_the_window_behind_it_while_the_splash_shows()
     {
         using var packaged = new PackagedFolder();

@@ -51,6 +51,26 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_layout_the_trial_refuses_is_not_taken_and_one_it_passes_is()
+    {
+        var id = new LevelId(LevelMode.Jam, 27);
+        var first = TemplateWriter.Write(TemplateBuilder.Build(LayoutGenerator.Generate(id, 5).Layout, new LevelRandom(1)));
+        var tried = new List<string>();
+        string? Trial(RatedLayout rated)
+        {
+            var written = TemplateWriter.Write(TemplateBuilder.Build(rated.Layout, new LevelRandom(1)));
+            tried.Add(written);
+            return written == first ? "strays from its plan" : null;
+        }
+
+        var other = TemplateWriter.Write(TemplateBuilder.Build(LayoutGenerator.Generate(id, 5, trial: Trial).Layout, new LevelRandom(1)));
+
+        Assert.Contains(first, tried);
+        Assert.NotEqual(first, other);
+        Assert.Contains(other, tried);
+    }
+
+    [Fact]
     public void No_van_or_bus_comes_before_the_level_that_brings_them_in()
     {
         for (var i = 1; i < DepthGoal.FirstLongCarLevel; i++)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ParkingJam.Autoplay;
 using ParkingJam.Game.Content;
 using ParkingJam.Game.Levels.Generation;
 using ParkingJam.Game.Levels.Verification;
@@ -45,7 +46,7 @@ public static class LevelCommands
                 error.WriteLine("levels generate needs --seed S");
                 return 2;
             case "verify":
-                return LevelVerifier.Default().Run(folder!, output).AllPassed ? 0 : 1;
+                return LevelVerifier.Default(new PlaysAsPlannedCheck()).Run(folder!, output).AllPassed ? 0 : 1;
             case "table":
                 return Table(folder!, output, error);
             default:
@@ -80,7 +81,7 @@ public static class LevelCommands
     private static int GenerateInto(int seed, IReadOnlyList<LevelId>? only, string folder, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        var templates = LevelGenerator.GenerateAll(seed, only, only is null ? null : Kept(folder, only));
+        var templates = LevelGenerator.GenerateAll(seed, only, only is null ? null : Kept(folder, only), PlannedPlay.Fault);
         LevelGenerator.WriteAll(templates, folder);
         output.WriteLine($"generated {templates.Count} templates from seed {seed} into {folder} in {clock.Elapsed.TotalSeconds:0.0} s");
         // A few levels rewritten leave the table to `levels table`, which reads them all.

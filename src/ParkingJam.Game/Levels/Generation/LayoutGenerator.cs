@@ -26,9 +26,11 @@ public static class LayoutGenerator
     /// <summary>
     /// The level's layout; <paramref name="minDifficulty"/> is the score the climb aims at (that of the level it is
     /// held against); a first stuck position in <paramref name="usedKeys"/> (other levels') is taken only when no
-    /// other layout clears the floor.
+    /// other layout clears the floor; a layout <paramref name="trial"/> finds fault with (the level played in the
+    /// real lot) is never taken.
     /// </summary>
-    public static RatedLayout Generate(LevelId id, int seed, double minDifficulty = 0, IReadOnlySet<string>? usedKeys = null)
+    public static RatedLayout Generate(LevelId id, int seed, double minDifficulty = 0, IReadOnlySet<string>? usedKeys = null,
+        Func<RatedLayout, string?>? trial = null)
     {
         if (Handmade.For(id) is { } handmade)
             return Rate(handmade, keepOrder: true) ?? throw new InvalidOperationException($"{id}: hand-made layout does not solve");
@@ -56,11 +58,19 @@ public static class LayoutGenerator
                 // A layout that reaches the goal ends the search; one that only clears the floor waits for a better.
                 var climbs = rated.Difficulty >= minDifficulty;
                 var repeats = goal.UsedKeys.Contains(rated.FirstStuckKey);
-                if (found[k].Reaches(goal) && climbs && !rated.Bumps && !repeats) return rated;
+                var reaches = found[k].Reaches(goal) && climbs && !rated.Bumps && !repeats;
                 // Below the climb, the hardest wins; a layout whose way bumps, or that opens like another level,
                 // only when nothing else clears the floor.
                 var rank = (rated.Bumps ? 0 : Smooth) + (repeats ? 0 : Fresh) + (climbs ? Climbing + found[k].Score : rated.Difficulty);
-                if (fallback is null || rank > fallback.Value.Rank) fallback = (rated, rank, rank >= Settled);
+                if (!reaches && fallback is not null && rank <= fallback.Value.Rank) break;
+                // Played in the real lot last, as it is the slowest test and only the layout about to be kept needs it.
+                if (trial?.Invoke(rated) is { } strays)
+                {
+                    reasons.Add(strays);
+                    continue;
+                }
+                if (reaches) return rated;
+                fallback = (rated, rank, rank >= Settled);
                 break;
             }
         }

@@ -27,9 +27,11 @@ public static class LevelGenerator
     /// it is held against and the climb never falls back, and the first stuck positions of the levels made before
     /// it, so it opens with a puzzle of its own; four threads at most, as the search stage is heavy and the machine
     /// is shared. <paramref name="kept"/> marks the levels that stay as they are when only some are made again.
+    /// <paramref name="bossTrial"/> plays a boss level as it would be written and says why it may not be (the real
+    /// lot, where cars that crashed stand off their cells, can take a boss level off its plan); null keeps it.
     /// </summary>
     public static IReadOnlyList<LevelTemplate> GenerateAll(int seed, IReadOnlyList<LevelId>? only = null,
-        IReadOnlyDictionary<LevelId, LevelMark>? kept = null)
+        IReadOnlyDictionary<LevelId, LevelMark>? kept = null, Func<LevelTemplate, string?>? bossTrial = null)
     {
         var ids = only ?? LevelId.All().ToList();
         var templates = new LevelTemplate[ids.Count];
@@ -39,14 +41,14 @@ public static class LevelGenerator
             var batch = decade.ToList();
             var made = new RatedLayout[batch.Count];
             var used = UsedKeys(marks.Values);
-            Parallel.For(0, batch.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k => made[k] = Make(ids[batch[k]], seed, marks, used));
+            Parallel.For(0, batch.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k => made[k] = Make(ids[batch[k]], seed, marks, used, bossTrial));
             // Levels of one batch cannot see each other's keys: a later one that opens like an earlier one is made
             // again, knowing them, one at a time so the outcome stays the same.
             for (var k = 0; k < batch.Count; k++)
             {
                 var earlier = UsedKeys(made.Take(k).Select(r => new LevelMark(r.Difficulty, r.FirstStuckKey)));
                 if (earlier.Contains(made[k].FirstStuckKey))
-                    made[k] = Make(ids[batch[k]], seed, marks, used.Union(earlier).ToHashSet());
+                    made[k] = Make(ids[batch[k]], seed, marks, used.Union(earlier).ToHashSet(), bossTrial);
             }
             for (var k = 0; k < batch.Count; k++)
             {
@@ -57,10 +59,12 @@ public static class LevelGenerator
         return templates;
     }
 
-    private static RatedLayout Make(LevelId id, int seed, IReadOnlyDictionary<LevelId, LevelMark> marks, IReadOnlySet<string> used)
+    private static RatedLayout Make(LevelId id, int seed, IReadOnlyDictionary<LevelId, LevelMark> marks, IReadOnlySet<string> used,
+        Func<LevelTemplate, string?>? bossTrial)
     {
         var before = marks.GetValueOrDefault(id with { Index = id.Index - ClimbStep(id.Mode) })?.Difficulty ?? 0;
-        return LayoutGenerator.Generate(id, seed, before, used);
+        Func<RatedLayout, string?>? trial = id.Mode == LevelMode.Boss && bossTrial is not null ? rated => bossTrial(Dress(rated, seed)) : null;
+        return LayoutGenerator.Generate(id, seed, before, used, trial);
     }
 
     /// <summary>The first stuck positions taken; a level with none takes nothing.</summary>

@@ -12,7 +12,9 @@ namespace ParkingJam.Game.Levels.Verification;
 /// </summary>
 public sealed class LevelVerifier(IReadOnlyList<ITemplateCheck> checks, IReadOnlyList<IAcrossLevelsCheck> acrossLevels)
 {
-    public static LevelVerifier Default() => new(DefaultChecks(), [new PeopleRecurCheck(), new DifficultyRampCheck()]);
+    /// <summary>Every rule, and <paramref name="more"/> (rules that need more than the game, such as playing the level).</summary>
+    public static LevelVerifier Default(params ITemplateCheck[] more) =>
+        new([.. DefaultChecks(), .. more], [new PeopleRecurCheck(), new DifficultyRampCheck()]);
 
     /// <summary>The rules on the parsed template; the game loader's check joins them for each folder.</summary>
     public static IReadOnlyList<ITemplateCheck> DefaultChecks() =>
