@@ -1,9 +1,9 @@
 using System.Numerics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tests.Physics;
+using ParkingJam.Engine.Tests.UI;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Tweening;
-using ParkingJam.Engine.Tests.UI;
 using ParkingJam.Engine.UI;
 
 namespace ParkingJam.Engine.Tests.Hosting;
