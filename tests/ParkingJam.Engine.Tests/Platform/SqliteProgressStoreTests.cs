@@ -208,14 +208,20 @@ public sealed class SqliteProgressStoreTests : IDisposable
         if (kind == "link-out") Assert.Equal("untouched", File.ReadAllText(target));
     }
 
+    /// <summary>Coin 10 stored, then the file held to one page, so the big string that follows is refused.</summary>
+    private static void FillTheDisk(SqliteProgressStore store)
+    {
+        store.SetInt("Coin", 10);
+        store.Table.LimitPages(1);
+        store.SetString("Big", new string('x', 20_000));
+    }
+
     [Fact]
     public void A_write_the_file_refuses_is_kept_in_memory_named_and_stored_with_the_next_write_that_can_be()
     {
         using (var store = Open())
         {
-            store.SetInt("Coin", 10);
-            store.Table.LimitPages(1);
-            store.SetString("Big", new string('x', 20_000));
+            FillTheDisk(store);
             store.SetInt("Coin", 20);
 
             Assert.Equal("the disk is full", store.SaveProblem);
@@ -242,9 +248,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
     {
         using (var store = Open())
         {
-            store.SetInt("Coin", 10);
-            store.Table.LimitPages(1);
-            store.SetString("Big", new string('x', 20_000));
+            FillTheDisk(store);
             store.Table.LimitPages(1_000_000);
         }
 

@@ -184,17 +184,7 @@ public class KeyboardFocusTests
         var host = UiScene.Host(s =>
         {
             var canvas = UiScene.Canvas(s);
-            var view = UiScene.Rect(canvas, "view", UiAnchors.Center, new Vector2(0, 200), new Vector2(600, 400));
-            scroll = view.Add<UiScrollView>();
-            var content = view.CreateChild("content");
-            content.Add<UiRect>().Size = new Vector2(0, 2000);
-            scroll.Content = content;
-            for (var i = 0; i < 8; i++)
-            {
-                var row = UiScene.Rect(content, "row" + i, UiAnchors.Top, new Vector2(0, -25 - 250 * i), new Vector2(200, 200));
-                row.Add<UiImage>();
-                row.Add<UiButton>();
-            }
+            scroll = UiScene.List(canvas, new Vector2(0, 200), "row");
             UiScene.Button(canvas, "below", new Vector2(0, -500), new Vector2(160, 100), _clicks);
         });
         var ui = host.Runtime.Ui;

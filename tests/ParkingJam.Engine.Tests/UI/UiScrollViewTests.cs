@@ -13,19 +13,7 @@ public class UiScrollViewTests
         UiScrollView? scroll = null;
         var clicks = new List<string>();
         var host = UiScene.Host(s =>
-        {
-            var view = UiScene.Rect(UiScene.Canvas(s), "view", UiAnchors.Center, Vector2.Zero, new Vector2(600, 400));
-            scroll = view.Add<UiScrollView>();
-            var content = view.CreateChild("content");
-            content.Add<UiRect>().Size = new Vector2(0, 2000);
-            scroll.Content = content;
-            for (var i = 0; i < 8; i++)
-            {
-                var o = UiScene.Rect(content, "b" + i, UiAnchors.Top, new Vector2(0, -25 - 250 * i), new Vector2(200, 200));
-                o.Add<UiImage>();
-                o.Add<UiButton>().AddListener(() => clicks.Add(o.Name));
-            }
-        });
+            scroll = UiScene.List(UiScene.Canvas(s), Vector2.Zero, "b", row => row.Get<UiButton>()!.AddListener(() => clicks.Add(row.Name))));
         return (host, scroll!, clicks);
     }
 
@@ -154,12 +142,8 @@ public class UiScrollViewTests
         UiSlider? slider = null;
         var host = UiScene.Host(s =>
         {
-            var view = UiScene.Rect(UiScene.Canvas(s), "view", UiAnchors.Center, Vector2.Zero, new Vector2(600, 400));
-            scroll = view.Add<UiScrollView>();
-            var content = view.CreateChild("content");
-            content.Add<UiRect>().Size = new Vector2(0, 2000);
-            scroll.Content = content;
-            var volume = UiScene.Rect(content, "volume", UiAnchors.Top, new Vector2(0, -50), new Vector2(400, 100));
+            scroll = UiScene.List(UiScene.Canvas(s), Vector2.Zero);
+            var volume = UiScene.Rect(scroll.Content!, "volume", UiAnchors.Top, new Vector2(0, -50), new Vector2(400, 100));
             volume.Add<UiImage>();
             slider = volume.Add<UiSlider>();
         });
