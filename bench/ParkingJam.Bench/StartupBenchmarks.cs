@@ -26,6 +26,7 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
             : (Published("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll"), Published("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll"));
         var firstEver = new List<double>();
         var ours = new List<double>();
+        var steps = new List<(double Time, string Steps)>();
         var yardstick = new List<double>();
         // One round of each first, unmeasured, so both find their files in the disk cache.
         Game(game);
@@ -34,7 +35,8 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         {
             var (first, again) = Game(game);
             firstEver.Add(first);
-            ours.Add(again);
+            ours.Add(again.Time);
+            steps.Add(again);
             yardstick.Add(Bare(bare));
         }
         Console.WriteLine($"game, first start (nothing kept yet), process start to first frame: {Sorted(firstEver)} ms");
@@ -43,6 +45,8 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         var a = ours[ours.Count / 2];
         var b = yardstick[yardstick.Count / 2];
         var f = firstEver[firstEver.Count / 2];
+        var median = steps.OrderBy(x => x.Time).ElementAt(steps.Count / 2);
+        Console.WriteLine($"game, the median later start's {median.Steps} (first frame {median.Time:F0})");
         Console.WriteLine($"first start: ratio {f / b:F2} (ours {f:F0} ms vs bare {b:F0} ms)");
         Console.WriteLine($"ratio {a / b:F2} (ours {a:F0} ms vs bare {b:F0} ms)");
     }
@@ -57,12 +61,12 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
     /// The game's first start on a fresh data folder, then a start on the same folder: the player's usual start, with
     /// the pictures the first one painted kept, and the consent card still the first screen (one frame gives none).
     /// </summary>
-    private static (double First, double Again) Game(string program)
+    private static (double First, (double Time, string Steps) Again) Game(string program)
     {
         var folder = Path.Combine(Path.GetTempPath(), "parkingjam-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return (Start(program, folder), Start(program, folder));
+            return (Start(program, folder).Time, Start(program, folder));
         }
         finally
         {
@@ -70,12 +74,14 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         }
     }
 
-    private static double Start(string program, string folder)
+    /// <summary>One start: process start to first frame, and the game's own line on where that time went.</summary>
+    private static (double Time, string Steps) Start(string program, string folder)
     {
         var log = Path.Combine(folder, "game.log");
         if (File.Exists(log)) File.Delete(log);
         var started = Launch(program, "--data-dir", folder, "--offline", "--log", "--frames", "1");
-        return Drawn(File.ReadAllText(log)) - started;
+        var text = File.ReadAllText(log);
+        return (Drawn(text) - started, StartSteps().Match(text) is { Success: true } m ? m.Value : "start-up steps: not logged");
     }
 
     private static double Bare(string program)
@@ -108,6 +114,9 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
 
     [GeneratedRegex(@"first frame drawn at (\d+)")]
     private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"start-up, ms after the process began: [^\n]*")]
+    private static partial Regex StartSteps();
 
     /// <summary>Publishes a project of the repository (Release, ReadyToRun) into the benchmark's own folder.</summary>
     private static string Published(string project, string dll)

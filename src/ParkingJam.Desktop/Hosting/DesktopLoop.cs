@@ -30,7 +30,7 @@ public sealed class DesktopLoop(
     private readonly BackgroundWatch _background = new();
     private readonly DesktopPointer _pointer = new();
     private readonly FramePacer _pacer = new(options.MaxFps);
-    private readonly InterfaceChanges _interface = new(scene.Shake);
+    private readonly InterfaceChanges _interface = new(scene.Shake, ui.DrawnReach);
     private readonly ChangedBoxes _pieces = new();
     private readonly FramePainter _painter = new(runtime, scene, ui, houseAds);
     // True once the window holds a whole frame that later ones may draw pieces over.

@@ -22,6 +22,8 @@ public static class DesktopProgram
 {
     public static int Run(DesktopOptions options)
     {
+        // Whether F12 can be kept from raylib takes a read through raylib's library file: done meanwhile.
+        var keepsScreenshotKey = Task.Run(() => KeyEvents.CanKeepScreenshotKey);
         if (DisplayCheck.Problem() is { } noScreen)
         {
             Console.Error.WriteLine($"ParkingJam: {noScreen}");
@@ -50,7 +52,7 @@ public static class DesktopProgram
         }
         // Raylib answers F12 with a capture of its own, written into the working folder it finds when the window opens.
         // Where the game keeps F12 from raylib the working folder is left alone; elsewhere it is the data folder.
-        if (!KeyEvents.CanKeepScreenshotKey) Environment.CurrentDirectory = dataFolder;
+        if (!keepsScreenshotKey.GetAwaiter().GetResult()) Environment.CurrentDirectory = dataFolder;
         IDiagnosticLog log;
         try
         {
@@ -67,6 +69,8 @@ public static class DesktopProgram
         // and the renderers' pictures are loaded (or painted, on a first start) on workers, while the window opens,
         // hidden until the game behind it has started. It smooths edges or not as the last start found the stored
         // graphics choice; the store's own word comes soon after.
+        var marks = new StartMarks();
+        marks.Mark("begun");
         var shake = new CameraShake();
         var storeSmooths = new TaskCompletionSource<bool?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The sounds the first scene asks for before the window opens, for the audio to play once it is up.
@@ -76,19 +80,28 @@ public static class DesktopProgram
         var startPictures = PictureCache.Start(dataFolder);
         var smoothing = WindowSmoothing.Last(dataFolder);
         using var window = new GameWindow(options, hidden: true, multisampled: smoothing);
-        if (storeSmooths.Task.GetAwaiter().GetResult() is { } smooths && smooths != smoothing)
+        if (storeSmooths.Task.GetAwaiter().GetResult() is not { } smooths)
+        {
+            // The store did not open: the game has said why in one line (or its error comes out here).
+            starting.GetAwaiter().GetResult().Services?.Dispose();
+            return 1;
+        }
+        if (smooths != smoothing)
         {
             window.Reopen(smooths);
             WindowSmoothing.Keep(dataFolder, smooths, log);
         }
+        marks.Mark(smooths == smoothing ? "window open" : "window opened again");
         // The renderers go on the graphics card while the first scene may still be coming.
         var (painted, note) = startPictures.GetAwaiter().GetResult();
         if (note is not null) log.Write(note);
         using var textures = new TextureLibrary(log, painted.Surfaces);
         using var scene = new SceneRenderer(textures, shake, painted.Effects);
         using var ui = new UiRenderer(log, painted.Ui);
+        marks.Mark("renderers ready");
         var (services, runtime) = starting.GetAwaiter().GetResult();
         if (services is null || runtime is null) return 1;
+        marks.Mark("first scene ready");
         using var ownedServices = services;
         window.Show();
         services.Services.Renderer = $"raylib with {Raylib_cs.Rlgl.GetVersion()}";
@@ -97,6 +110,7 @@ public static class DesktopProgram
         audio.Hold(heard);
         using var houseAds = HouseAdOverlay.For(runtime);
         using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, log);
+        marks.WriteTo(log);
         return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
     }
 

@@ -43,7 +43,7 @@ public sealed class FramePainter(GameRuntime runtime, SceneRenderer scene, UiRen
         }
         else if (copies && _copy.Holds)
         {
-            foreach (var piece in pieces) _copy.Restore(piece);
+            _copy.Restore(pieces);
             foreach (var piece in scenePieces)
             {
                 ScreenCut.Piece(piece);

@@ -16,8 +16,11 @@ namespace ParkingJam.Desktop.Hosting;
 /// picture, fill or text changed (a pulsing button, a counter) changes only its box, before and after. After a whole
 /// change the window counts as changed a little while, so what eases out after it is drawn to its end.
 /// </summary>
-public sealed class InterfaceChanges(CameraShake shake)
+public sealed class InterfaceChanges(CameraShake shake, Func<UiDrawItem, int, PixelBox>? reach = null)
 {
+    // Where an item draws: as the renderer lays its text out, or judged from its rectangle alone.
+    private readonly Func<UiDrawItem, int, PixelBox> _reach = reach ?? UiRenderer.Reach;
+
     private const double SettleSeconds = 0.3;
 
     private struct Drawn
@@ -74,7 +77,7 @@ public sealed class InterfaceChanges(CameraShake shake)
     {
         var (sum, moving) = SumOf(item);
         ref var drawn = ref CollectionsMarshal.GetValueRefOrAddDefault(_items, item.Object, out var known);
-        var box = UiRenderer.Reach(item, screenHeight);
+        var box = _reach(item, screenHeight);
         if (known && (drawn.Sum != sum || drawn.Box != box))
         {
             pieces.Add(drawn.Box);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkingJam.Desktop.Rendering;
 using ParkingJam.Engine.UI;
 
 namespace ParkingJam.Desktop.Ui;
@@ -92,5 +93,25 @@ public static class TextLayout
             y += line.Height;
         }
         return result;
+    }
+
+    // Past a line's box a glyph reaches by its padding in the font's picture (4 of 96), an overhang or a descender,
+    // and the outline (6%): a quarter of the size holds them all.
+    private const float GlyphReach = 0.25f;
+
+    /// <summary>The window pixels the lines' glyphs may cover, outlines included, for lines placed at
+    /// <paramref name="origins"/> from <paramref name="boxTopLeft"/>: a text that runs past its box reaches past it too.</summary>
+    public static PixelBox Reach(IReadOnlyList<TextLine> lines, IReadOnlyList<Vector2> origins, Vector2 boxTopLeft)
+    {
+        var reach = default(PixelBox);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Runs.Count == 0) continue;
+            var at = boxTopLeft + origins[i];
+            var pad = GlyphReach * line.Height + 2;
+            reach = reach.Union(PixelBox.Around(at.X + line.Runs[0].X - pad, at.Y - pad, at.X + line.Width + pad, at.Y + line.Height + pad));
+        }
+        return reach;
     }
 }

@@ -57,7 +57,7 @@ public sealed class UiRenderer : IDisposable
             if (item.Clip != clip) clip = Clip(item.Clip, height);
             var box = ToWindow(item.Rect, height);
             if (box.Width <= 0 || box.Height <= 0) continue;
-            if (piece is { } p && !Reach(item, height).Touches(p)) continue;
+            if (piece is { } p && !DrawnReach(item, height).Touches(p)) continue;
             var button = item.Object.Get<UiButton>();
             if (item.Object.Get<UiImage>() is { Enabled: true } image) DrawImage(item, image, box, button);
             if (item.Object.Get<UiText>() is { Enabled: true } text) DrawText(item, text, box);
@@ -109,8 +109,8 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// The window pixels an item may draw on: its rectangle and what the drawing adds round it (a button's lip, a
-    /// text's outline, a line that runs past its box).
+    /// The window pixels an item may draw on, judged without its text's lines: its rectangle and what the drawing adds
+    /// round it (a button's lip, a text's outline, a line that runs past its box).
     /// </summary>
     public static PixelBox Reach(UiDrawItem item, int screenHeight)
     {
@@ -118,6 +118,20 @@ public sealed class UiRenderer : IDisposable
         var reach = 4 + 12 * item.PixelScale;
         if (item.Object.Get<UiText>() is { } text) reach += text.FontSize * item.PixelScale;
         return PixelBox.Around(r.X - reach, r.Y - reach, r.X + r.Width + reach, r.Y + r.Height + reach);
+    }
+
+    /// <summary>
+    /// The window pixels an item draws on, its text as laid out: its rectangle with a button's lip round it, and each
+    /// line of its text with the glyphs' padding, overhang and outline.
+    /// </summary>
+    public PixelBox DrawnReach(UiDrawItem item, int screenHeight)
+    {
+        var r = ToWindow(item.Rect, screenHeight);
+        var lip = 4 + 12 * item.PixelScale;
+        var box = PixelBox.Around(r.X - lip, r.Y - lip, r.X + r.Width + lip, r.Y + r.Height + lip);
+        if (item.Object.Get<UiText>() is not { Enabled: true } text || text.Runs.Count == 0) return box;
+        var (lines, origins) = _texts.Get(text, item.PixelScale, new Vector2(r.Width, r.Height), text.Bold ? _measureBold : _measureRegular);
+        return box.Union(TextLayout.Reach(lines, origins, new Vector2(r.X, r.Y)));
     }
 
     /// <summary>An engine rectangle (bottom-left origin) as a raylib window rectangle (top-left origin).</summary>

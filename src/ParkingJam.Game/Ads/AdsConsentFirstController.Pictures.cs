@@ -94,8 +94,9 @@ public sealed partial class AdsConsentFirstController
             yield break;
         }
         // A JPEG takes a good part of a frame to decode: a worker does it while the frames go on. The first screen's
-        // pictures go first; the others wait until those are in, so they never hold it up.
-        if (!shownFirst) yield return Wait.Until(() => PicturesSettled);
+        // pictures go first; the others wait until those are in and the clock runs (the first frame is on screen),
+        // so they never hold that frame up.
+        if (!shownFirst) yield return Wait.Until(() => PicturesSettled && Clock.UnscaledTime > 0);
         DecodedPicture? decoded = null;
         var decoding = Runtime.Services.OffLoop(() => decoded = RuntimeTexture.Decode(response.Body));
         yield return Wait.For(decoding);

@@ -50,6 +50,31 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("PLAY", UiTextAlignment.MiddleCenter, 200f)]
+    [InlineData("one two three\nfour", UiTextAlignment.TopLeft, 60f)]
+    [InlineData("<size=60>68%</size> solved", UiTextAlignment.BottomRight, 100f)]
+    [InlineData("extraordinarily", UiTextAlignment.MiddleRight, 20f)]
+    public void A_texts_reach_holds_its_glyphs_and_outline_and_stays_close_to_them(string text, UiTextAlignment alignment, float width)
+    {
+        var boxAt = new Vector2(30, 50);
+        var box = new Vector2(width, 40);
+        var lines = TextLayout.Lines(RichText.Parse(text, 40), 1, box.X, Measure);
+        var origins = TextLayout.Place(lines, Vector2.Zero, box, alignment);
+        var reach = TextLayout.Reach(lines, origins, boxAt);
+        for (var i = 0; i < lines.Count; i++)
+            foreach (var run in lines[i].Runs)
+            {
+                // The glyphs' box with the outline round it, however far the text runs past its own box.
+                var outline = run.Size * 0.06f;
+                var at = boxAt + origins[i] + new Vector2(run.X, 0);
+                Assert.True(reach.X <= at.X - outline && reach.Right >= at.X + run.Width + outline, $"{reach} across {run.Text}");
+                Assert.True(reach.Y <= at.Y - outline && reach.Bottom >= at.Y + lines[i].Height + outline, $"{reach} over {run.Text}");
+            }
+        var left = lines.Min(l => l.Runs[0].X) + boxAt.X + origins.Min(o => o.X);
+        Assert.True(reach.X > left - 40, $"{reach} keeps within a font size of the text");
+    }
+
+    [Theory]
     [InlineData(UiFillMethod.Horizontal, 0.25f, 10, 20, 25, 40)]
     [InlineData(UiFillMethod.Vertical, 0.25f, 10, 50, 100, 10)]
     [InlineData(UiFillMethod.None, 0.25f, 10, 20, 100, 40)]
