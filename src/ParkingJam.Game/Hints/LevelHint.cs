@@ -33,6 +33,10 @@ public sealed class LevelHint : Component
     /// <summary>"Wait for a clear road", shown while the hinted car waits for people to pass.</summary>
     public SceneObject? WaitNote;
 
+    /// <summary>A player swipes a moment after the arrow comes, not in its frame: the arrow waits for a road that stays
+    /// clear that long.</summary>
+    public const float ReactionSeconds = 0.5f;
+
     private Board? _planned;
     private PeopleWatch? _watch;
     private HintSearch? _search;
@@ -181,7 +185,7 @@ public sealed class LevelHint : Component
             Clear();
             return;
         }
-        var clear = !_watchRoad || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(car, Direction, out _));
+        var clear = !_watchRoad || (!PeopleWatch.RoadBusy(car) && _watch!.IsClear(car, Direction, out _, ReactionSeconds));
         SetShown(Arrow, clear);
         SetShown(WaitNote, !clear);
         if (Camera.Main(Runtime) is not { } camera || Canvas is null) return;

@@ -66,27 +66,43 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         return _ride;
     }
 
-    /// <summary>Whether a car sent off <paramref name="direction"/> now keeps clear of everyone; <paramref name="onlyPolice"/>
-    /// names who is in the way.</summary>
-    public bool IsClear(Zorvan_Car car, int direction, out bool onlyPolice)
+    /// <summary>Whether a car sent off <paramref name="direction"/> now keeps clear of everyone, and still does when let go
+    /// any drawn frame up to <paramref name="laterSeconds"/> later; <paramref name="onlyPolice"/> names who is in the way.</summary>
+    public bool IsClear(Zorvan_Car car, int direction, out bool onlyPolice, float laterSeconds = 0f)
     {
         onlyPolice = true;
         if (Forecast(car, direction) is not { } ride) return true;
+        var later = (int)MathF.Ceiling(laterSeconds / Drawn - 1e-4f);
+        var waited = Drawn * runtime.Clock.TimeScale;
         var clear = true;
         foreach (var (rule, follower) in _people)
         {
             var person = rule.Object;
-            if (!person.IsLive || rule.IsDestroyed || person.Get<BoxVolume>() is not { } box || !Meets(ride, person, box, follower)) continue;
+            if (!person.IsLive || rule.IsDestroyed || person.Get<BoxVolume>() is not { } box || !MeetsWithin(ride, person, box, follower, later, waited)) continue;
             clear = false;
             if (person.Tag != Tags.Cop) onlyPolice = false;
         }
         return clear;
     }
 
-    /// <summary>Walks the person on beside the ride, frame by frame, and asks each frame's physics steps whether the car meets them.</summary>
-    private bool Meets(RideForecast ride, SceneObject person, BoxVolume box, PathFollower follower)
+    /// <summary>Whether the ride meets the person when it sets off now or up to <paramref name="later"/> drawn frames of
+    /// <paramref name="waited"/> game seconds later, by when the person has walked on.</summary>
+    private bool MeetsWithin(RideForecast ride, SceneObject person, BoxVolume box, PathFollower follower, int later, float waited)
     {
         var walk = follower.Ahead();
+        Vector3? walked = null;
+        for (var wait = 0; ; wait++)
+        {
+            if (Meets(ride, person, box, walk, walked)) return true;
+            if (wait == later) return false;
+            if (walk.Step(waited) is { } step) walked = step;
+        }
+    }
+
+    /// <summary>Walks the person on beside the ride from <paramref name="walk"/>, frame by frame, and asks each frame's
+    /// physics steps whether the car meets them.</summary>
+    private bool Meets(RideForecast ride, SceneObject person, BoxVolume box, PathFollower.Walk walk, Vector3? walked)
+    {
         var offset = person.Placement.Position - person.Placement.LocalPosition;
         var facing = person.Placement.Rotation;
         var scale = person.Placement.LocalScale;
@@ -96,7 +112,6 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         var reach = new Vector2(half.X, half.Z).Length() + centre.Length() + ride.BodyReach;
         var reachSquared = reach * reach;
         // The way the person faces is worked out only where the car comes near.
-        Vector3? walked = null;
         var frames = ride.Frames;
         for (var i = 0; i < frames.Count; i++)
         {

@@ -142,6 +142,40 @@ public class HintTests
         finally { s.End(); }
     }
 
+    /// <summary>Jam level 66: the first hinted car leaves by the left road, where a walker crosses. A player swipes a
+    /// moment after the arrow comes, not in the frame it comes: asked for at any moment, the arrow still means go.</summary>
+    [Fact]
+    public void A_swipe_a_moment_after_the_arrow_comes_meets_nobody()
+    {
+        const int ReactionFrames = 18;
+        var met = new List<float>();
+        for (var askedAfter = 0f; askedAfter < 8f; askedAfter += 0.4f)
+        {
+            var s = PlaySession.Start(store =>
+            {
+                store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+                store.SetInt(PrefKeys.ParkingJamSelect, 65);
+                store.SetInt(PrefKeys.HintStock, 5);
+            });
+            try
+            {
+                s.Run(askedAfter);
+                var hint = LevelHint.instance!;
+                Assert.True(s.Click("HintBtn"));
+                // The solver works off the frame: the frames wait for it, as the window's real time would.
+                Assert.True(s.RunUntil(() => !hint.Busy || Pause(), 20f), "no way out found");
+                Assert.True(s.RunUntil(() => hint.ArrowShown, 20f), $"the road never cleared after {askedAfter} s");
+                var car = hint.Car!;
+                s.Host.Step(ReactionFrames);
+                s.Drive(car, hint.Direction);
+                s.RunUntil(() => s.Log.Lines.Contains("Grand") || !car.Object.IsLive, 8f);
+                if (s.Log.Lines.Contains("Grand") || s.Log.Lines.Contains("COp")) met.Add(askedAfter);
+            }
+            finally { s.End(); }
+        }
+        Assert.True(met.Count == 0, $"the car sent a moment after the arrow met someone when the hint was asked for after {string.Join(", ", met)} s");
+    }
+
     private static bool Pause()
     {
         Thread.Sleep(5);
