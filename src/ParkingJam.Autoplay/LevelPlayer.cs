@@ -27,7 +27,7 @@ internal sealed class LevelPlayer(HeadlessHost host, string levelsFolder, HouseA
 
     private GameRuntime Runtime => host.Runtime;
 
-    public LevelResult Play(LevelId id) => Play(TemplateFiles.Load(levelsFolder, id));
+    public LevelResult Play(LevelId id) => Play(LevelLoader.Parsed(levelsFolder, id));
 
     /// <summary>Plays the level in play, made from <paramref name="template"/> (a shipped level's, or a lot made in play).</summary>
     public LevelResult Play(LevelTemplate template) => Play(template, restarts: 0);

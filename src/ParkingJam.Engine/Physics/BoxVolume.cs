@@ -12,9 +12,30 @@ public sealed class BoxVolume : Component
 {
     private int _layer;
 
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (value == _center) return;
+            _center = value;
+            PoseReshaped = true;
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (value == _size) return;
+            _size = value;
+            PoseReshaped = true;
+        }
+    }
 
     public bool IsTrigger { get; set; }
 
@@ -55,13 +76,12 @@ public sealed class BoxVolume : Component
     internal OrientedBox StepBox;
     internal AxisAlignedBox StepBounds;
     internal RigidBody? StepBody;
-    // What the step's box was worked out from (see VolumePose.Refresh).
+    // What the step's box was worked out from (see VolumePose.Refresh), and whether the shape changed since.
+    internal bool PoseReshaped;
     internal long PoseNumber = -1;
     internal int PoseStructure = -1;
     internal Placement[]? PoseChain;
     internal SceneInstance? PoseScene;
-    internal Vector3 PoseCenter;
-    internal Vector3 PoseSize;
 
     protected override void OnEnabled() => Runtime.Physics.Register(this);
 

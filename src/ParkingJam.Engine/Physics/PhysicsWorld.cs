@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
     private readonly List<ContactEvent> _events = new();
     private readonly List<ContactEvent> _left = new();
     private SweepEntry[] _sweep = new SweepEntry[64];
+    private int _sweepUsed;
     private int _nextId;
 
     /// <summary>What the sweep reads of a volume, packed side by side so the scan stays in cache.</summary>
@@ -82,6 +83,8 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
         _left.TrimExcess();
         var room = Math.Max(64, _volumes.Count * 2);
         if (_sweep.Length > room) _sweep = new SweepEntry[room];
+        else Array.Clear(_sweep);
+        _sweepUsed = 0;
     }
 
     internal void Register(BoxVolume volume)
@@ -109,14 +112,18 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
         for (var i = _volumes.Count - 1; i >= 0; i--)
             if (!_volumes[i].IsActive) Unregister(_volumes[i]);
         if (_sweep.Length < _volumes.Count) _sweep = new SweepEntry[_volumes.Count * 2];
+        // Entries past the volumes let go of what they held.
+        if (_sweepUsed > _volumes.Count) _sweep.AsSpan(_volumes.Count, _sweepUsed - _volumes.Count).Clear();
+        _sweepUsed = _volumes.Count;
         for (var i = 0; i < _volumes.Count; i++)
         {
             var v = _volumes[i];
             VolumePose.Refresh(v);
             ref var entry = ref _sweep[i];
             entry.Bounds = v.StepBounds;
-            entry.Volume = v;
-            entry.Body = v.StepBody;
+            // Most entries hold the same volume as in the step before: a reference left as it is costs the collector nothing.
+            if (!ReferenceEquals(entry.Volume, v)) entry.Volume = v;
+            if (!ReferenceEquals(entry.Body, v.StepBody)) entry.Body = v.StepBody;
         }
     }
 
@@ -124,9 +131,11 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
     private void SortAlongX()
     {
         var span = _sweep.AsSpan(0, _volumes.Count);
+        var reordered = false;
         for (var i = 1; i < span.Length; i++)
         {
             if (span[i - 1].Bounds.Min.X <= span[i].Bounds.Min.X) continue;
+            reordered = true;
             var entry = span[i];
             var x = entry.Bounds.Min.X;
             var j = i - 1;
@@ -138,6 +147,7 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
             span[j + 1] = entry;
         }
         // Keep the volumes in this order so the next step starts sorted.
+        if (!reordered) return;
         for (var i = 0; i < span.Length; i++) _volumes[i] = span[i].Volume;
     }
 
@@ -158,8 +168,6 @@ public sealed partial class PhysicsWorld(GameRuntime runtime)
                 _pairs.Seen(a.Volume, b.Volume, a.Volume.IsTrigger || b.Volume.IsTrigger, _events);
             }
         }
-        // Let go of the references until the next step fills the entries again.
-        span.Clear();
     }
 
 }

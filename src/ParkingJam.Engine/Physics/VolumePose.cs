@@ -31,16 +31,15 @@ internal static class VolumePose
         volume.StepBounds = volume.StepBox.Bounds;
         volume.PoseNumber = newest;
         volume.PoseStructure = root._scene?.StructureVersion ?? -1;
-        volume.PoseCenter = volume.Center;
-        volume.PoseSize = volume.Size;
+        volume.PoseReshaped = false;
     }
 
-    /// <summary>Nothing the box was worked out from has changed: the same parents (the scene's make-up as it was), none
-    /// of their placements changed since, the same shape.</summary>
+    /// <summary>Nothing the box was worked out from has changed: the same shape, the same parents (the scene's make-up
+    /// as it was), none of their placements changed since.</summary>
     private static bool IsCurrent(BoxVolume volume)
     {
-        if (volume.PoseChain is not { } chain || volume.PoseScene is not { } scene || scene.StructureVersion != volume.PoseStructure ||
-            volume.Center != volume.PoseCenter || volume.Size != volume.PoseSize) return false;
+        if (volume.PoseReshaped || volume.PoseChain is not { } chain || volume.PoseScene is not { } scene ||
+            scene.StructureVersion != volume.PoseStructure) return false;
         var number = volume.PoseNumber;
         for (var i = 0; i < chain.Length; i++)
             if (chain[i].ChangeNumber > number) return false;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace ParkingJam.Engine.Scene;
@@ -54,27 +55,44 @@ public static class Cloner
         }
     }
 
+    private enum Holding { Nothing, List, Array }
+
+    /// <summary>Whether values of a type are lists or arrays whose items may need mapping; worked out once per type.</summary>
+    private static readonly ConcurrentDictionary<Type, Holding> HoldingOf = new();
+
+    private static Holding Holds(Type type) => HoldingOf.GetOrAdd(type, static t =>
+        t == typeof(string) || t.IsValueType ? Holding.Nothing
+        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? Holding.List
+        : t.IsArray ? Holding.Array
+        : Holding.Nothing);
+
     private static object MapValue(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped)) return mapped;
-        if (value is string || value.GetType().IsValueType) return value;
-        if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+        return Holds(value.GetType()) switch
         {
-            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
-            return copy;
-        }
-        if (value is Array array)
+            Holding.List => CopyList((IList)value, map),
+            Holding.Array => CopyArray((Array)value, map),
+            _ => value,
+        };
+    }
+
+    private static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
+        return copy;
+    }
+
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+        for (var i = 0; i < array.Length; i++)
         {
-            var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-            for (var i = 0; i < array.Length; i++)
-            {
-                var item = array.GetValue(i);
-                copy.SetValue(item is null ? null : MapValue(item, map), i);
-            }
-            return copy;
+            var item = array.GetValue(i);
+            copy.SetValue(item is null ? null : MapValue(item, map), i);
         }
-        return value;
+        return copy;
     }
 
     /// <summary>Numbers, flags, vectors and texts are copied as they are by the shallow copy; only a reference of

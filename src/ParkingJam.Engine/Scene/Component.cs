@@ -27,6 +27,8 @@ public abstract class Component
     /// <summary>Waiting in the lifecycle's list for its "begins".</summary>
     internal bool BeginQueued { get; set; }
     internal HookSet Hooks { get; private set; } = HookSet.None;
+    /// <summary>The component's own type, kept for look-ups by kind.</summary>
+    internal Type ExactType { get; private set; } = null!;
 
     /// <summary>The component's own enabled flag.</summary>
     public bool Enabled
@@ -150,7 +152,8 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         Object = owner;
-        Hooks = HookSet.Of(GetType());
+        ExactType = GetType();
+        Hooks = HookSet.Of(ExactType);
     }
 
     internal void MarkDestroyed()

@@ -35,7 +35,7 @@ public sealed class Placement
         set
         {
             if (value == _localPosition) return;
-            if (Watch is { } watch) watch.Raised = true;
+            Watch?.Raise(Object);
             _localPosition = value;
             Changed();
         }
@@ -59,7 +59,7 @@ public sealed class Placement
         set
         {
             if (value == _localScale) return;
-            if (Watch is { } watch) watch.Raised = true;
+            Watch?.Raise(Object);
             _localScale = value;
             Changed();
         }

@@ -111,10 +111,14 @@ public sealed class SceneObject
 
     public T? Get<T>() where T : class
     {
+        if (_components.Count == 0) return null;
+        // For a sealed kind (every concrete part is one) the exact type answers; the general test would consult the
+        // runtime's table of casts for each part that is not one.
+        var exact = ComponentKind<T>.Sealed ? typeof(T) : null;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (ComponentKind<T>.Matches(c) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            if ((exact is null ? c is T : ReferenceEquals(c.ExactType, exact)) && !c.IsDestroyed) return Unsafe.As<T>(c);
         }
         return null;
     }

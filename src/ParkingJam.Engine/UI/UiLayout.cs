@@ -32,7 +32,7 @@ internal static class UiLayout
     /// <summary>Tells the layout of a shown object that something it depends on changed.</summary>
     public static void Changed(SceneObject? o)
     {
-        if (o?.Placement.Watch is { } watch) watch.Raised = true;
+        o?.Placement.Watch?.Raise(o);
     }
 
     /// <summary>A canvas covers the part of the window the user interface owns (all of it but the host's bands).</summary>
@@ -111,6 +111,7 @@ internal static class UiLayout
     public static void LayOut(IReadOnlyList<UiCanvas> canvases, ScreenRect area, List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
     {
         nodes.Clear();
+        var sink = new NodeSink(nodes, -1);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -119,20 +120,56 @@ internal static class UiLayout
             if (!live && !hiddenToo) continue;
             var frame = CanvasFrame(canvas, area);
             canvas.Object.Placement.Watch = watch;
-            if (live) nodes.Add(new Node(canvas.Object, frame, canvas.Object));
-            AddChildren(canvas.Object, frame, live, canvas.Object, null, nodes, watch, hiddenToo);
+            if (live) sink.Put(new Node(canvas.Object, frame, canvas.Object));
+            AddChildren(canvas.Object, frame, live, canvas.Object, null, ref sink, watch, hiddenToo);
+        }
+    }
+
+    /// <summary>
+    /// Lays out again only what lies at and under the moved objects, over their nodes of the last layout: the shown
+    /// objects are the same ones while nothing came, went, showed or hid. Adds the node ranges it wrote to
+    /// <paramref name="redone"/>; false when it cannot (a canvas moved) and everything must be laid out again.
+    /// </summary>
+    public static bool LayOutMoved(IReadOnlyList<SceneObject> moved, List<Node> nodes, Dictionary<SceneObject, int> index, ChangeFlag watch,
+        List<(int From, int To)> redone)
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var o = moved[i];
+            // Not shown: nothing drawn moved.
+            if (!index.TryGetValue(o, out var at)) continue;
+            if (o.Parent is not { } parent || !index.TryGetValue(parent, out var up)) return false;
+            var above = nodes[up];
+            // What the whole walk does at the parent before its children: its slider's and scroll view's parts, the clip.
+            var clip = ApplyParts(parent, above.Frame, above.Clip);
+            var frame = ChildFrame(o, above.Frame);
+            var sink = new NodeSink(nodes, at);
+            sink.Put(new Node(o, frame, above.Canvas, clip));
+            AddChildren(o, frame, true, above.Canvas, clip, ref sink, watch, hiddenToo: false);
+            if (!sink.Fits) return false;
+            redone.Add((at, sink.At));
+        }
+        return true;
+    }
+
+    /// <summary>Where a walk puts the nodes: appended, or over the same objects' nodes from a place on.</summary>
+    private struct NodeSink(List<Node> nodes, int at)
+    {
+        public int At = at;
+        public bool Fits = true;
+
+        public void Put(Node node)
+        {
+            if (At < 0) nodes.Add(node);
+            else if (At < nodes.Count && nodes[At].Object == node.Object) nodes[At++] = node;
+            else Fits = false;
         }
     }
 
     private static void AddChildren(SceneObject parent, in Frame parentFrame, bool parentLive, SceneObject canvas, ScreenRect? clip,
-        List<Node> nodes, ChangeFlag? watch, bool hiddenToo)
+        ref NodeSink sink, ChangeFlag? watch, bool hiddenToo)
     {
-        parent.Get<UiSlider>()?.ApplyToParts();
-        if (parent.Get<UiScrollView>() is { Enabled: true } scroll)
-        {
-            scroll.ApplyToParts(parentFrame.Size);
-            clip = Intersect(clip, parentFrame.Rect);
-        }
+        clip = ApplyParts(parent, parentFrame, clip);
         var children = parent.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -142,9 +179,18 @@ internal static class UiLayout
             if (!live && !hiddenToo) continue;
             child.Placement.Watch = watch;
             var frame = ChildFrame(child, parentFrame);
-            if (live) nodes.Add(new Node(child, frame, canvas, clip));
-            AddChildren(child, frame, live, canvas, clip, nodes, watch, hiddenToo);
+            if (live) sink.Put(new Node(child, frame, canvas, clip));
+            AddChildren(child, frame, live, canvas, clip, ref sink, watch, hiddenToo);
         }
+    }
+
+    /// <summary>A slider's and a scroll view's parts follow them; a scroll view clips what lies in it.</summary>
+    private static ScreenRect? ApplyParts(SceneObject parent, in Frame parentFrame, ScreenRect? clip)
+    {
+        parent.Get<UiSlider>()?.ApplyToParts();
+        if (parent.Get<UiScrollView>() is not { Enabled: true } scroll) return clip;
+        scroll.ApplyToParts(parentFrame.Size);
+        return Intersect(clip, parentFrame.Rect);
     }
 
     private static ScreenRect Intersect(ScreenRect? a, ScreenRect b)

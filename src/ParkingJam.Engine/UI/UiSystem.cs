@@ -64,7 +64,7 @@ public sealed class UiSystem(GameRuntime runtime)
     {
         if (runtime.Scenes.Active is not { } scene) return;
         UiLayout.LayOut(CanvasesOf(scene), Area, _nodes, _moved, hiddenToo: true);
-        NoteLaidOut(scene);
+        NoteLaidOut(scene, whole: true);
     }
 
     /// <summary>The topmost shown element under a window point that takes the pointer, or none.</summary>
@@ -252,18 +252,56 @@ public sealed class UiSystem(GameRuntime runtime)
             return _nodes;
         }
         if (scene != _laidOutScene || scene.StructureVersion != _laidOutStructure || runtime.Lifecycle.StateVersion != _laidOutState
-            || Area != _laidOutArea || _moved.Raised)
+            || Area != _laidOutArea || _moved.Raised && !LaidOutMoved())
         {
             UiLayout.LayOut(CanvasesOf(scene), Area, _nodes, _moved, hiddenToo: false);
-            NoteLaidOut(scene);
+            NoteLaidOut(scene, whole: true);
         }
         return _nodes;
     }
 
-    private void NoteLaidOut(SceneInstance scene)
+    // The node of each shown object as of the last whole layout, and the ranges a partial one wrote.
+    private readonly Dictionary<SceneObject, int> _nodeOf = new();
+    private readonly List<SceneObject> _movedObjects = new();
+    private readonly List<(int From, int To)> _redone = new();
+
+    /// <summary>
+    /// Only placements or rectangles of shown objects changed (a coin flying, a pulsing button): lays out just what
+    /// lies under them. False when everything must be laid out: a canvas moved, too many moved to name, or laying
+    /// out the moved ones moved something outside them.
+    /// </summary>
+    private bool LaidOutMoved()
+    {
+        if (!_moved.AllNamed) return false;
+        _movedObjects.Clear();
+        _movedObjects.AddRange(_moved.RaisedBy);
+        _moved.Lower();
+        _redone.Clear();
+        if (!UiLayout.LayOutMoved(_movedObjects, _nodes, _nodeOf, _moved, _redone)) return false;
+        // Laying out writes placements itself (anchors, fitting scales); those inside what was just redone are in the nodes.
+        if (!_moved.AllNamed) return false;
+        foreach (var o in _moved.RaisedBy)
+            if (_nodeOf.TryGetValue(o, out var at) && !Redone(at)) return false;
+        NoteLaidOut(runtime.Scenes.Active!, whole: false);
+        return true;
+    }
+
+    private bool Redone(int node)
+    {
+        foreach (var (from, to) in _redone)
+            if (node >= from && node < to) return true;
+        return false;
+    }
+
+    private void NoteLaidOut(SceneInstance scene, bool whole)
     {
         // Laying out moves placements and slider parts itself; what it wrote is already in the nodes.
-        _moved.Raised = false;
+        _moved.Lower();
+        if (whole)
+        {
+            _nodeOf.Clear();
+            for (var i = 0; i < _nodes.Count; i++) _nodeOf[_nodes[i].Object] = i;
+        }
         _laidOutScene = scene;
         _laidOutArea = Area;
         _laidOutStructure = scene.StructureVersion;

@@ -42,6 +42,9 @@ public sealed class LevelLoader(string? levelsFolder, IDiagnosticLog log)
         }
     }
 
+    /// <summary>A level's template as the level scene is built from it: parsed once, and again when its file changes.</summary>
+    public static LevelTemplate Parsed(string levelsFolder, LevelId id) => Parsed(TemplateFiles.PathOf(levelsFolder, id));
+
     private static LevelTemplate Parsed(string file)
     {
         var written = File.GetLastWriteTimeUtc(file);

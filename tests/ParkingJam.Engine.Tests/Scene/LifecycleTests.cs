@@ -99,6 +99,50 @@ public class LifecycleTests
         Assert.Empty(probe.Events);
     }
 
+    private sealed class Rigging : Component
+    {
+        public System.Numerics.Vector3 Offset;
+        public string Label = "";
+        public int? Spare;
+        public Placement? Anchor;
+        public Component?[] Parts = [];
+        public object? Held;
+        public readonly List<SceneObject> Kept = new();
+        public SceneObject? Outside;
+    }
+
+    [Fact]
+    public void A_clone_keeps_plain_values_and_turns_arrays_placements_and_boxed_references_to_its_own_parts()
+    {
+        var outside = new SceneObject("elsewhere");
+        var template = new SceneObject("crane");
+        var hook = template.CreateChild("hook");
+        var rigging = template.Add<Rigging>();
+        var probe = hook.Add<Probe>();
+        rigging.Offset = new System.Numerics.Vector3(1, 2, 3);
+        rigging.Label = "boom";
+        rigging.Spare = 4;
+        rigging.Anchor = hook.Placement;
+        rigging.Parts = [probe, null, rigging];
+        rigging.Held = hook;
+        rigging.Kept.Add(hook);
+        rigging.Outside = outside;
+        var host = TestServices.HostWithScene(_ => { });
+
+        var clone = host.Runtime.Clone(template);
+
+        var copy = clone.Get<Rigging>()!;
+        var copiedHook = clone.Child(0);
+        Assert.Equal((new System.Numerics.Vector3(1, 2, 3), "boom", (int?)4), (copy.Offset, copy.Label, copy.Spare));
+        Assert.Same(copiedHook.Placement, copy.Anchor);
+        Assert.Equal<Component?>([copiedHook.Get<Probe>(), null, copy], copy.Parts);
+        Assert.NotSame(rigging.Parts, copy.Parts);
+        Assert.Same(copiedHook, copy.Held);
+        Assert.Equal([copiedHook], copy.Kept);
+        Assert.Same(outside, copy.Outside);
+        Assert.Same(hook, rigging.Kept[0]);
+    }
+
     [Fact]
     public void A_destroyed_object_counts_as_none()
     {

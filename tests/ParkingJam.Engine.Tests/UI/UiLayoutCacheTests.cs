@@ -45,6 +45,7 @@ public class UiLayoutCacheTests
         "show the popup", "hide the bar", "disable the play button's image", "move the bar's rectangle",
         "tween the play button's placement", "scale the bar", "grow the label", "re-anchor the bar", "resize the window",
         "raise the overlay canvas", "disable the canvas", "destroy the play button", "add a badge to the bar",
+        "move the play button, then the bar it lies in", "move the shown popup's close button and the label",
     };
 
     private static void Apply(Hud hud, string change)
@@ -64,6 +65,16 @@ public class UiLayoutCacheTests
             case "disable the canvas": hud.Canvas.Get<UiCanvas>()!.Enabled = false; break;
             case "destroy the play button": hud.Play.Destroy(); break;
             case "add a badge to the bar": UiScene.Image(hud.Bar, "badge", new Vector2(350, 80), new Vector2(60, 60)); break;
+            case "move the play button, then the bar it lies in":
+                hud.Play.Placement.LocalPosition += new Vector3(0, 50, 0);
+                hud.Bar.Placement.LocalPosition += new Vector3(100, 400, 0);
+                break;
+            case "move the shown popup's close button and the label":
+                hud.Popup.Show();
+                hud.Ui.DrawList();
+                hud.Close.Placement.LocalPosition += new Vector3(-150, 30, 0);
+                hud.Label.Get<UiRect>()!.Position += new Vector2(0, -300);
+                break;
         }
     }
 

@@ -51,6 +51,25 @@ public class RewardedVideoAdzTests
         Assert.Equal("+" + 2 * level, s.Manager.LevelCoin!.Text);
     }
 
+    [Fact]
+    public void A_second_doubling_video_on_the_same_win_pays_nothing_restarts_nothing_and_reports_nothing()
+    {
+        var s = PlaySession.AtJam(1);
+        s.Manager.LevelComplete();
+        s.Run(1.5f);
+        var level = s.Store.GetInt(PrefKeys.CoinCollect);
+        var total = s.Store.GetInt(PrefKeys.Coin);
+        Assert.True(level > 0);
+
+        Rewards.Rewarded2xGive();
+        Rewards.Rewarded2xButtonGive();
+        Rewards.Rewarded2xGive();
+
+        Assert.Equal((2 * level, total + 2 * level), (s.Store.GetInt(PrefKeys.CoinCollect), s.Store.GetInt(PrefKeys.Coin)));
+        Assert.False(s.Manager.CoinChecker);
+        Assert.Equal(["RewardedGet_0_Level_1"], s.Analytics.Names.Where(n => n.StartsWith("Rewarded")));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]

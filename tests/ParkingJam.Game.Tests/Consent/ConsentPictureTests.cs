@@ -28,6 +28,21 @@ public sealed class ConsentPictureTests
         Assert.DoesNotContain(s.Log.Lines, l => l.StartsWith("filenotfound"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_waits_for_the_first_screens_picture_and_no_longer(bool consentGiven)
+    {
+        using var packaged = new PackagedFolder();
+        var store = new MemoryProgressStore();
+        if (consentGiven) store.SetInt(PrefKeys.ConsentAd, 1);
+        var s = ConsentSession.Start(store, packaged.Root);
+        var first = consentGiven ? s.Splash : s.Unticked;
+
+        Assert.True(s.Host.RunUntil(() => s.Controller.PicturesSettled, 5f));
+        Assert.NotNull(ConsentSession.PictureOf(first));
+    }
+
     [Fact]
     public void The_others_are_decoded_only_once_the_consent_cards_picture_is_in()
     {

@@ -87,6 +87,11 @@ public class TemplateReaderTests
         { "children", "longest side", r => Parking(r)["cars"]![0]!["length"] = 40 },
         { "children[0].cars[0].position", "far outside", r => Parking(r)["cars"]![0]!["position"] = new JsonArray(1e30, 0, 0) },
         { "children[0].boundaries[0].size", "far outside", r => Parking(r)["boundaries"]![0]!["size"] = new JsonArray(1, 1, 5000) },
+        { "columns", "expected a whole number", r => r["columns"] = 8.5 },
+        {
+            "children[0].bossFinish", "\"NoSuchCar\" is not a car of the lot",
+            r => Parking(r)["bossFinish"] = new JsonObject { ["car"] = "NoSuchCar", ["complete"] = Parking(r)["cars"]![0]!.DeepClone() }
+        },
     };
 
     [Theory]

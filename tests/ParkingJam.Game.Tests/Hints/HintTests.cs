@@ -42,6 +42,24 @@ public class HintTests
     }
 
     [Fact]
+    public void Pressing_again_before_the_hint_shows_or_while_it_shows_spends_nothing_more()
+    {
+        var s = PlaySession.At(PrefKeys.JamMode, 6, store => store.SetInt(PrefKeys.HintStock, 3));
+        try
+        {
+            var hint = LevelHint.instance!;
+            hint.Press();
+            hint.Press();
+            Assert.Equal(2, s.Store.GetInt(PrefKeys.HintStock));
+
+            Assert.True(s.RunUntil(() => hint.Car is not null));
+            hint.Press();
+            Assert.Equal(2, s.Store.GetInt(PrefKeys.HintStock));
+        }
+        finally { s.End(); }
+    }
+
+    [Fact]
     public void A_win_in_more_moves_than_the_best_shows_both_and_no_star()
     {
         var s = PlaySession.AtJam(1);

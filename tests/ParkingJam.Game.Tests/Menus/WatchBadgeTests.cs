@@ -80,6 +80,7 @@ public class WatchBadgeTests
         delay.IsInterStitial = true;
         overlay.Show();
         Assert.True(s.Play.RunUntil(() => delay.SliderBar!.Value > 0.99f, 9f));
+        Assert.Matches("^<size=25>(99|100)%</size>$", delay.loadingText!.Text);
 
         var log = s.Play.Log;
         while (overlay.IsLive)

@@ -138,6 +138,8 @@ public class EnvScriptTests
     [InlineData(2, null, 5, "SkinTwo", true, 2)]
     [InlineData(2, 0, 5, "SkinDefault", true, 0)]
     [InlineData(2, null, 19, null, true, 2)]
+    [InlineData(1, null, 19, null, false, 1)]
+    [InlineData(0, null, 19, null, false, 0)]
     public void A_jam_level_starts_in_the_newest_skin_or_the_one_picked_once_all_are_owned(int owned, int? picked, int level,
         string? decoration, bool panel, int texture)
     {
@@ -154,18 +156,25 @@ public class EnvScriptTests
         Assert.Equal(m.RoadPatchTexture[texture], m.FloorMaterial!.MainTexture);
     }
 
-    [Fact]
-    public void A_pick_on_the_skin_panel_shows_that_skin_at_once_and_again_after_a_restart()
+    [Theory]
+    [InlineData(null, 2, 0)]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 1, 2)]
+    public void A_pick_on_the_skin_panel_shows_that_skin_at_once_and_again_after_a_restart(int? pickedBefore, int shownBefore, int pick)
     {
-        var s = PlaySession.At(PrefKeys.JamMode, 5, store => store.SetInt(PrefKeys.Env, 2));
-        Assert.True(s.Manager.EnvTick[2].IsLive);
+        var s = PlaySession.At(PrefKeys.JamMode, 5, store =>
+        {
+            store.SetInt(PrefKeys.Env, 2);
+            if (pickedBefore is { } p) store.SetInt(PrefKeys.EnvClic, p);
+        });
+        AssertSkin(s, shownBefore);
 
-        Assert.True(s.Click(s.Manager.EnvSelectPanel!.FindDescendant("Env0")!));
+        Assert.True(s.Click(s.Manager.EnvSelectPanel!.FindDescendant("Env" + pick)!));
 
-        AssertSkin(s, 0);
-        Assert.Equal(0, s.Store.GetInt(PrefKeys.EnvClic));
+        AssertSkin(s, pick);
+        Assert.Equal(pick, s.Store.GetInt(PrefKeys.EnvClic));
         Assert.True(s.Click("RestartButton"));
-        AssertSkin(s, 0);
+        AssertSkin(s, pick);
     }
 
     private static void AssertSkin(PlaySession s, int skin)

@@ -96,6 +96,7 @@ public class PlayStartTests
         Assert.Equal("321", s.Manager.CoinText!.Text);
         Assert.True(s.Screens.InGameScreen!.IsLive);
         Assert.True(s.Manager.SmallCam!.IsLive);
+        Assert.True(s.Manager.EnvSmall!.IsLive);
         Assert.Contains(s.Log.Errors, e => e.Contains($"Mode {mode}"));
 
         Assert.True(s.Click(s.Manager.MissingLevelNotice!.FindDescendant("Home")!));

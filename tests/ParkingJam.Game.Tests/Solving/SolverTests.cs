@@ -2,7 +2,7 @@ using ParkingJam.Game.Content;
 using ParkingJam.Game.Levels.Generation;
 using ParkingJam.Game.Solving;
 
-namespace ParkingJam.Tools.Tests.Levels;
+namespace ParkingJam.Game.Tests.Solving;
 
 public class SolverTests
 {
