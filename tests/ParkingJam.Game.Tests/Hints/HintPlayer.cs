@@ -18,8 +18,7 @@ public static class HintPlayer
         {
             var hint = LevelHint.instance!;
             Assert.True(host.ClickUi(hint.Object), "the hint control is covered");
-            // The solver works off the frame: the frames wait for it, as the window's real time would.
-            Assert.True(host.RunUntil(() => !hint.Busy || Pause(), 20f), $"no way out found before move {move + 1}");
+            Assert.True(AwaitWay(host, hint), $"no way out found before move {move + 1}");
             Assert.True(host.RunUntil(() => hint.ArrowShown || manager.LevelEnded, 60f), $"no hint arrow before move {move + 1}");
             if (manager.LevelEnded) break;
             host.Step(reactionFrames);
@@ -35,6 +34,10 @@ public static class HintPlayer
         }
         host.RunUntil(() => manager.LevelEnded, 10f);
     }
+
+    /// <summary>The solver works off the frame: the frames wait for it, as the window's real time would, however busy
+    /// the machine.</summary>
+    public static bool AwaitWay(HeadlessHost host, LevelHint hint) => host.RunUntil(() => !hint.Busy || Pause(), 20f);
 
     private static bool Pause()
     {

@@ -169,12 +169,7 @@ public class HintTests
     [InlineData(67, 29)]
     public void Following_each_arrow_a_moment_late_wins_past_the_people(int level, int reactionFrames)
     {
-        var s = PlaySession.Start(store =>
-        {
-            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-            store.SetInt(PrefKeys.ParkingJamSelect, level);
-            store.SetInt(PrefKeys.HintStock, 100);
-        });
+        var s = PlaySession.At(PrefKeys.JamMode, level, store => store.SetInt(PrefKeys.HintStock, 100));
         try
         {
             if (s.Screens.StartScreen is { IsLive: true } intro) Assert.True(s.Click(intro.FindDescendant("Continue")!));
