@@ -67,8 +67,7 @@ public static class DesktopProgram
         RaylibLog.RouteTo(log);
         // The store opens and the first scene is built on a thread of their own (the painters fill the pool's threads),
         // and the renderers' pictures are loaded (or painted, on a first start) on workers, while the window opens,
-        // hidden until the game behind it has started. It smooths edges or not as the last start found the stored
-        // graphics choice; the store's own word comes soon after.
+        // hidden until the game behind it has started.
         var marks = new StartMarks();
         marks.Mark("begun");
         var shake = new CameraShake();
@@ -78,20 +77,14 @@ public static class DesktopProgram
         var starting = Task.Factory.StartNew(() => StartGame(options, dataFolder, log, shake, storeSmooths, heard, Console.Error),
             TaskCreationOptions.LongRunning);
         var startPictures = PictureCache.Start(dataFolder);
-        var smoothing = WindowSmoothing.Last(dataFolder);
-        using var window = new GameWindow(options, hidden: true, multisampled: smoothing);
-        if (storeSmooths.Task.GetAwaiter().GetResult() is not { } smooths)
+        using var window = OpenWindow(options, dataFolder, log, storeSmooths.Task);
+        if (window is null)
         {
             // The store did not open: the game has said why in one line (or its error comes out here).
             starting.GetAwaiter().GetResult().Services?.Dispose();
             return 1;
         }
-        if (smooths != smoothing)
-        {
-            window.Reopen(smooths);
-            WindowSmoothing.Keep(dataFolder, smooths, log);
-        }
-        marks.Mark(smooths == smoothing ? "window open" : "window opened again");
+        marks.Mark("window open");
         // The renderers go on the graphics card while the first scene may still be coming.
         var (painted, note) = startPictures.GetAwaiter().GetResult();
         if (note is not null) log.Write(note);
@@ -111,7 +104,10 @@ public static class DesktopProgram
         using var houseAds = HouseAdOverlay.For(runtime);
         using var loop = new DesktopLoop(runtime, window, scene, ui, houseAds, audio, options, dataFolder, log);
         marks.WriteTo(log);
-        return options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
+        var exit = options.Autoplay ? loop.RunAutoplay(options.AutoplayLevels, Console.Out) : loop.Run();
+        // A graphics choice changed in this run is noted now, so the next start opens its window as it says.
+        WindowSmoothing.Follow(dataFolder, RenderQuality.Multisampled(services.Services.Store), log);
+        return exit;
     }
 
     private static int RunGallery(string folder)
@@ -133,6 +129,26 @@ public static class DesktopProgram
             Console.Error.WriteLine($"ParkingJam: cannot write the gallery into {folder}: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// The window, hidden, smoothing edges as the last run noted the stored graphics choice, opened while the store
+    /// opens; without a note (an older game's folder, the note lost) it waits for the store's word, which a first start
+    /// (no store yet, the default choice) need not. A note gone stale (the run that changed the choice did not end)
+    /// holds for this start, and the next follows the store. None when the store does not open.
+    /// </summary>
+    private static GameWindow? OpenWindow(DesktopOptions options, string dataFolder, IDiagnosticLog log, Task<bool?> storeSmooths)
+    {
+        var hasStore = File.Exists(Path.Combine(dataFolder, SqliteProgressStore.FileName));
+        if ((WindowSmoothing.Last(dataFolder) ?? (hasStore ? storeSmooths.GetAwaiter().GetResult() : false)) is not { } smoothing) return null;
+        var window = new GameWindow(options, hidden: true, multisampled: smoothing);
+        if (storeSmooths.GetAwaiter().GetResult() is not { } smooths)
+        {
+            window.Dispose();
+            return null;
+        }
+        WindowSmoothing.Follow(dataFolder, smooths, log);
+        return window;
     }
 
     /// <summary>

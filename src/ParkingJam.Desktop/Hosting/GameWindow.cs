@@ -15,29 +15,14 @@ public sealed class GameWindow : IDisposable
     /// A multisampled one smooths edges (the graphics choices above Low) at a cost on every frame.</summary>
     public GameWindow(DesktopOptions options, bool hidden = false, bool multisampled = false)
     {
-        _options = options;
-        Open(hidden, multisampled);
-    }
-
-    private readonly DesktopOptions _options;
-
-    private void Open(bool hidden, bool multisampled)
-    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
                               | (hidden ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(_options.Width, _options.Height, GameVersion.NameAndVersion);
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.NameAndVersion);
         Raylib.SetWindowMinSize(270, 360);
         GameIcon.SetOnWindow();
         // Escape goes back one screen in the game itself; closing the window (or the main menu's quit) ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         KeyEvents.Install();
-    }
-
-    /// <summary>Closes the window, not yet shown, and opens it again hidden, smoothing edges or not: only opening sets that.</summary>
-    public void Reopen(bool multisampled)
-    {
-        Raylib.CloseWindow();
-        Open(hidden: true, multisampled);
     }
 
     public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

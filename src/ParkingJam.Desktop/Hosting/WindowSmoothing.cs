@@ -4,10 +4,9 @@ namespace ParkingJam.Desktop.Hosting;
 
 /// <summary>
 /// Whether the window smooths edges (multisampling) is settled when it opens, and the stored graphics choice says
-/// which; the store takes a good while to open. So what the last start found is noted in a small file beside the
-/// store, and the window opens at once with it while the store opens. Where the store says otherwise (the choice was
-/// changed, the note lost) the window, still hidden, opens again as the store says, and the note follows. The store
-/// stays the only record of the choice: the note only saves time.
+/// which; the store takes a good while to open. So the choice's smoothing is noted in a small file beside the store
+/// at the start and at the end of every run, and the next start's window opens at once with it while the store
+/// opens. The store stays the only record of the choice: the note only saves time.
 /// </summary>
 public static class WindowSmoothing
 {
@@ -16,23 +15,30 @@ public static class WindowSmoothing
     private const string Smooth = "multisampled";
     private const string Plain = "plain";
 
-    /// <summary>What the last start found: smoothing only where the note says so (no note, as on a first start: none).</summary>
-    public static bool Last(string dataFolder)
+    /// <summary>What the last run noted; none where there is no note (a first start, a folder an older game kept) or
+    /// something else stands in its place.</summary>
+    public static bool? Last(string dataFolder)
     {
         try
         {
-            return PlainFiles.ReadAllText(Path.Combine(dataFolder, FileName), 256).Trim() == Smooth;
+            return PlainFiles.ReadAllText(Path.Combine(dataFolder, FileName), 256).Trim() switch
+            {
+                Smooth => true,
+                Plain => false,
+                _ => null,
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Missing, or something other than the note in its place: the store decides once it is open.
-            return false;
+            return null;
         }
     }
 
-    /// <summary>Notes the store's choice for the next start; a note that cannot be written costs that start only time.</summary>
-    public static void Keep(string dataFolder, bool multisampled, IDiagnosticLog log)
+    /// <summary>Notes the store's choice for the next start where the note says otherwise; a note that cannot be
+    /// written costs that start only time.</summary>
+    public static void Follow(string dataFolder, bool multisampled, IDiagnosticLog log)
     {
+        if (Last(dataFolder) == multisampled) return;
         var path = Path.Combine(dataFolder, FileName);
         try
         {

@@ -22,15 +22,13 @@ internal static unsafe class KeyEvents
     /// <summary>Whether F12 can be kept from raylib on this machine; asked before the window opens.</summary>
     public static bool CanKeepScreenshotKey => WindowCallbacks.CanSet(Setter);
 
-    /// <summary>Listens on the window that was just opened (each window that opens); false when the events cannot be
-    /// reached here.</summary>
+    /// <summary>Listens on the window that was just opened; false when the events cannot be reached here.</summary>
     public static bool Install()
     {
-        var onKey = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
-        if (!WindowCallbacks.TrySet(Setter, onKey, out var raylib))
+        if (Installed) return true;
+        if (!WindowCallbacks.TrySet(Setter, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey, out var raylib))
             return false;
-        // Installed twice on one window, the function handed back is the game's own: raylib's stays the one passed on to.
-        if (raylib != onKey) _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)raylib;
+        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)raylib;
         Installed = true;
         return true;
     }

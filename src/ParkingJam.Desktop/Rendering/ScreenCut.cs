@@ -9,6 +9,8 @@ namespace ParkingJam.Desktop.Rendering;
 public static class ScreenCut
 {
     private static PixelBox? _piece;
+    // The cut in force, none for the whole window.
+    private static PixelBox? _cut;
 
     /// <summary>Draws only into <paramref name="piece"/> from now on; null for the whole window again.</summary>
     public static void Piece(PixelBox? piece)
@@ -21,13 +23,22 @@ public static class ScreenCut
     public static void Begin(PixelBox box)
     {
         if (_piece is { } piece) box = box.Intersect(piece);
-        Raylib.BeginScissorMode(box.X, box.Y, Math.Max(0, box.Width), Math.Max(0, box.Height));
+        Apply(box);
     }
 
     /// <summary>Stops the cut <see cref="Begin"/> made.</summary>
-    public static void End()
+    public static void End() => Apply(_piece);
+
+    /// <summary>Stops cutting while something is drawn into a texture instead of the window.</summary>
+    public static void Pause() => Raylib.EndScissorMode();
+
+    /// <summary>Cuts the window again as before <see cref="Pause"/>.</summary>
+    public static void Resume() => Apply(_cut);
+
+    private static void Apply(PixelBox? box)
     {
-        if (_piece is { } piece) Raylib.BeginScissorMode(piece.X, piece.Y, piece.Width, piece.Height);
+        _cut = box;
+        if (box is { } b) Raylib.BeginScissorMode(b.X, b.Y, Math.Max(0, b.Width), Math.Max(0, b.Height));
         else Raylib.EndScissorMode();
     }
 }

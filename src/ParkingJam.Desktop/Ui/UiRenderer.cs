@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDisposable
     private readonly HashSet<string> _unknown = new();
     private readonly RuntimeTextures _pictures = new();
     private readonly TextCache _texts = new();
+    private readonly OutlinedText _outlined = new();
     private readonly Func<string, float, float> _measureRegular, _measureBold;
 
     /// <summary>Puts the UI's pictures on the graphics card: those painted ahead at start-up, or painted now.</summary>
@@ -42,6 +43,7 @@ public sealed class UiRenderer : IDisposable
         var height = runtime.Screen.Height;
         ScreenRect? clip = null;
         _texts.BeginFrame();
+        _outlined.BeginFrame();
         var items = runtime.Ui.DrawList();
         var lowest = items.Count > 0 ? CanvasOf(items[0].Object) : null;
         for (var i = 0; i < items.Count; i++)
@@ -304,27 +306,18 @@ public sealed class UiRenderer : IDisposable
                 var run = line.Runs[r];
                 // Smaller runs sit on the line's baseline, not its top.
                 var at = topLeft + origins[i] + new Vector2(run.X, (line.Height - run.Size) * 0.8f);
-                if (text.Outline is { } outline) DrawOutline(font, run, at, RaylibSpace.ToColor(outline));
-                Raylib.DrawTextEx(font, run.Text, at, run.Size, Spacing(run.Size), color);
+                if (text.Outline is { } outline) _outlined.Draw(font, text.Bold, run, at, color, RaylibSpace.ToColor(outline));
+                else Raylib.DrawTextEx(font, run.Text, at, run.Size, Spacing(run.Size), color);
             }
         }
     }
 
-    private static void DrawOutline(Font font, PlacedRun run, Vector2 at, Color color)
-    {
-        var w = MathF.Max(1, run.Size * 0.06f);
-        for (var k = 0; k < 8; k++)
-        {
-            var a = k * MathF.PI / 4;
-            Raylib.DrawTextEx(font, run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, run.Size, Spacing(run.Size), color);
-        }
-    }
-
-    private static float Spacing(float size) => size * 0.02f;
+    private static float Spacing(float size) => OutlinedText.Spacing(size);
 
     public void Dispose()
     {
         _pictures.Dispose();
+        _outlined.Dispose();
         _fonts.Dispose();
     }
 }

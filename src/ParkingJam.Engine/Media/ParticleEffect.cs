@@ -23,8 +23,9 @@ public sealed class ParticleEffect : Component
 
     private bool _started;
 
-    /// <summary>Started and not stopped; a burst that is not looped stops once more than its duration has gone by.</summary>
-    public bool IsPlaying => _started && (Loop || Runtime.Clock.Time - StartedAt <= Duration);
+    /// <summary>Started and not stopped; a burst that is not looped stops once more than its duration has gone by (on an
+    /// object no longer in a scene, as the clock last left it: still started).</summary>
+    public bool IsPlaying => _started && (Loop || Object?.Runtime is not { } runtime || runtime.Clock.Time - StartedAt <= Duration);
 
     public float Elapsed => IsPlaying ? (float)(Runtime.Clock.Time - StartedAt) : 0f;
 

@@ -20,7 +20,8 @@ internal sealed class ContactPair
     public bool Trigger;
     public int SeenInStep;
 
-    public static long Key(int idA, int idB) => idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+    /// <summary>The pair's dictionary key from its registration numbers, lower first.</summary>
+    public static long Key(int lower, int higher) => ((long)lower << 32) | (uint)higher;
 }
 
 /// <summary>

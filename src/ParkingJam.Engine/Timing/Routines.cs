@@ -72,7 +72,7 @@ public sealed class Routines(GameRuntime runtime)
 
     public RoutineHandle Start(Component owner, IEnumerable<Wait?> routine)
     {
-        var handle = new RoutineHandle(owner, routine.GetEnumerator()) { StartedFrame = runtime.Clock.Frame };
+        var handle = new RoutineHandle(owner, routine.GetEnumerator());
         _running.Add(handle);
         Advance(handle);
         return handle;

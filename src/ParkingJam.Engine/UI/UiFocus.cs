@@ -86,7 +86,7 @@ public sealed class UiFocus(GameRuntime runtime)
         // Rows first (y grows upwards), then left to right; half a control's height counts as one row.
         var ordered = _candidates.OrderByDescending(c => MathF.Round(c.Rect.Center.Y / 40f)).ThenBy(c => c.Rect.Center.X).ToList();
         var at = ordered.FindIndex(c => c.Target == Focused);
-        return ordered[((at < 0 ? 0 : at + step) % ordered.Count + ordered.Count) % ordered.Count].Target;
+        return ordered[((at + step) % ordered.Count + ordered.Count) % ordered.Count].Target;
     }
 
     /// <summary>The nearest candidate whose centre lies that way, the distance across the way counting double.</summary>
@@ -103,7 +103,6 @@ public sealed class UiFocus(GameRuntime runtime)
         var bestScore = float.MaxValue;
         foreach (var (target, rect) in _candidates)
         {
-            if (target == Focused) continue;
             var d = rect.Center - from.Center;
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;

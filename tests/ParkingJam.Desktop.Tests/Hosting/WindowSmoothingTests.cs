@@ -12,13 +12,13 @@ public sealed class WindowSmoothingTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("none", false)]
+    [InlineData("none", null)]
     [InlineData("multisampled\n", true)]
     [InlineData("plain\n", false)]
-    [InlineData("multisampled, or so I heard", false)]
-    [InlineData("folder", false)]
-    [InlineData("pipe", false)]
-    public async Task The_last_start_is_read_from_the_note_and_anything_else_opens_a_plain_window(string note, bool smooths)
+    [InlineData("multisampled, or so I heard", null)]
+    [InlineData("folder", null)]
+    [InlineData("pipe", null)]
+    public async Task The_last_run_is_read_from_the_note_and_anything_else_is_no_note(string note, bool? smooths)
     {
         if (note == "folder") Directory.CreateDirectory(Note);
         else if (note == "pipe") Pipes.Make(Note);
@@ -31,17 +31,31 @@ public sealed class WindowSmoothingTests : IDisposable
     }
 
     [Fact]
-    public void What_a_start_keeps_is_what_the_next_reads()
+    public void What_a_run_notes_is_what_the_next_start_reads()
     {
         var log = new MemoryDiagnosticLog();
 
-        WindowSmoothing.Keep(_folder, multisampled: true, log);
+        WindowSmoothing.Follow(_folder, multisampled: true, log);
         var after = WindowSmoothing.Last(_folder);
-        WindowSmoothing.Keep(_folder, multisampled: false, log);
+        WindowSmoothing.Follow(_folder, multisampled: false, log);
 
         Assert.True(after);
         Assert.False(WindowSmoothing.Last(_folder));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_note_that_already_says_so_is_left_as_it_is()
+    {
+        var log = new MemoryDiagnosticLog();
+
+        File.WriteAllText(Note, "plain\n");
+        var before = File.GetLastWriteTimeUtc(Note);
+
+        WindowSmoothing.Follow(_folder, multisampled: false, log);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(before, File.GetLastWriteTimeUtc(Note));
     }
 
     [Theory]
@@ -57,11 +71,11 @@ public sealed class WindowSmoothingTests : IDisposable
             else File.CreateSymbolicLink(Note, outside);
             var log = new MemoryDiagnosticLog();
 
-            WindowSmoothing.Keep(_folder, multisampled: true, log);
+            WindowSmoothing.Follow(_folder, multisampled: true, log);
 
             Assert.Contains("not written", Assert.Single(log.Lines));
             Assert.Equal("untouched", File.ReadAllText(outside));
-            Assert.False(WindowSmoothing.Last(_folder));
+            Assert.Null(WindowSmoothing.Last(_folder));
         }
         finally
         {

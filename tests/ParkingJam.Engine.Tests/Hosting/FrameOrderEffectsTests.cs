@@ -1,8 +1,10 @@
 using System.Numerics;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.Tests.Physics;
+using ParkingJam.Engine.Tests.UI;
 using ParkingJam.Engine.Timing;
 using ParkingJam.Engine.Tweening;
+using ParkingJam.Engine.UI;
 
 namespace ParkingJam.Engine.Tests.Hosting;
 
@@ -53,5 +55,53 @@ public class FrameOrderEffectsTests
         s.Step();
 
         Assert.Contains("entered Zone", PhysicsScene.Log(mover).Take());
+    }
+
+    private sealed class Newcomer(List<string> events) : Component
+    {
+        protected override void OnBegin() => events.Add($"{Clock.Frame} begins");
+        protected override void OnFrame() => events.Add($"{Clock.Frame} frame step");
+    }
+
+    private sealed class Spawner(List<string> events) : Component
+    {
+        protected override void OnFrame()
+        {
+            if (Object.FindChild("newcomer") is not null) return;
+            events.Add($"{Clock.Frame} spawned");
+            Object.CreateChild("newcomer").Add(new Newcomer(events));
+        }
+    }
+
+    [Fact]
+    public void A_part_made_in_a_frame_step_takes_its_first_frame_step_a_frame_later_after_it_begins()
+    {
+        var events = new List<string>();
+        var host = TestServices.HostWithScene(s => s.Create("spawner").Add(new Spawner(events)));
+        host.Step(3);
+
+        var spawned = int.Parse(events[0].Split(' ')[0]);
+        Assert.Equal([$"{spawned} spawned", $"{spawned + 1} begins", $"{spawned + 1} frame step", $"{spawned + 2} frame step"], events);
+    }
+
+    [Fact]
+    public void A_part_a_click_makes_begins_before_the_frame_steps_of_that_frame()
+    {
+        var events = new List<string>();
+        UiButton? button = null;
+        var host = UiScene.Host(s =>
+        {
+            button = UiScene.Button(UiScene.Canvas(s), "make", Vector2.Zero, new Vector2(300, 200), new List<string>());
+            button.AddListener(() =>
+            {
+                events.Add($"{s.Runtime.Clock.Frame} clicked");
+                s.Create("newcomer").Add(new Newcomer(events));
+            });
+        });
+
+        host.Tap(UiScene.At(0, 0));
+        var clicked = int.Parse(events[0].Split(' ')[0]);
+
+        Assert.Equal([$"{clicked} clicked", $"{clicked} begins", $"{clicked} frame step"], events);
     }
 }

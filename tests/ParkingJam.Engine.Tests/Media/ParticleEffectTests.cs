@@ -37,5 +37,9 @@ public class ParticleEffectTests
         Assert.Equal(2, effect.PlayCount);
         // An effect has no step of its own to take in a frame: a lot holds dozens, nearly all idle.
         Assert.DoesNotContain(effect, host.Runtime.Lifecycle.WithFrame);
+
+        // Asked after its object left the scene, it answers without a running clock.
+        effect.Object.Destroy();
+        Assert.True(effect.IsPlaying);
     }
 }

@@ -29,6 +29,12 @@ public class ContactPointsTests
             "a turned box's edge through a face", Box(2.3f, 0, 0, yaw: 45),
             [new(Tip, 1, 0), new(Tip, -1, 0), new(1, 1, Spread), new(1, -1, Spread), new(1, 1, -Spread), new(1, -1, -Spread)]
         },
+        {
+            // A bar along z, half a unit higher, across the unit box: the box's edges cut the bar's sides at the top,
+            // the bar's edges cut the box's faces at the bottom, and no corner of either is inside the other.
+            "a raised bar across", new OrientedBox(new Vector3(0, 1, 0), new Vector3(0.5f, 0.5f, 2f), Quaternion.Identity),
+            Corners(-0.5f, 0.5f, 0.5f, 1, -1, 1)
+        },
     };
 
     [Theory]

@@ -87,6 +87,46 @@ public class ContactTests
     }
 
     [Fact]
+    public void Two_cars_driving_into_one_zone_in_the_same_step_each_enter_it()
+    {
+        SceneObject first = null!, second = null!, zone = null!;
+        var world = Start(s =>
+        {
+            first = s.Box("First", new Vector3(-5, 0, 0), body: true);
+            second = s.Box("Second", new Vector3(5, 0, 0), body: true);
+            zone = s.Box("Zone", Vector3.Zero, new Vector3(3, 1, 1), trigger: true);
+        });
+        world.Step();
+
+        MoveTo(first, new Vector3(-1, 0, 0));
+        MoveTo(second, new Vector3(1, 0, 0));
+        world.Step();
+
+        Assert.Equal(new[] { "entered Zone" }, Log(first).Take());
+        Assert.Equal(new[] { "entered Zone" }, Log(second).Take());
+        Assert.Equal(new[] { "entered First", "entered Second" }, Log(zone).Take().Order());
+    }
+
+    [Fact]
+    public void Solid_boxes_that_part_say_nothing_only_a_trigger_hears_a_leave()
+    {
+        SceneObject car = null!, wall = null!;
+        var world = Start(s =>
+        {
+            car = s.Box("Car", new Vector3(-0.9f, 0, 0), body: true);
+            wall = s.Box("Wall", Vector3.Zero);
+        });
+        world.Step(2);
+        Assert.Equal(new[] { "collision Wall" }, Log(car).Take());
+
+        MoveTo(car, new Vector3(-3, 0, 0));
+        world.Step(2);
+
+        Assert.Empty(Log(car).Take());
+        Assert.Equal(new[] { "collision Car" }, Log(wall).Take());
+    }
+
+    [Fact]
     public void Volumes_without_a_rigid_body_never_meet()
     {
         SceneObject wall = null!, zone = null!;
@@ -144,6 +184,44 @@ public class ContactTests
 
         Assert.Equal(meet ? new[] { "entered Zone" } : Array.Empty<string>(), Log(car).Take());
         Assert.Equal(meet, world.Physics.LayersMeet(carLayer, zoneLayer));
+    }
+
+    [Theory]
+    [InlineData("set", 32, 0)]
+    [InlineData("set", 0, 32)]
+    [InlineData("set", -1, 0)]
+    [InlineData("ask", 32, 0)]
+    [InlineData("ask", 0, 32)]
+    [InlineData("ask", 0, -1)]
+    public void A_layer_outside_the_32_is_refused_rather_than_read_as_another(string how, int a, int b)
+    {
+        var world = Start();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            if (how == "set") world.Physics.SetLayersMeet(a, b, false);
+            else world.Physics.LayersMeet(a, b);
+        });
+
+        Assert.Contains($"layer {(a is < 0 or > 31 ? a : b)} is not in 0..31", error.Message);
+    }
+
+    [Fact]
+    public void Volumes_meet_whatever_order_they_came_into_the_scene_in()
+    {
+        // The lot's cars come in level order, not from left to right.
+        SceneObject car = null!, zone = null!;
+        var world = Start(s =>
+        {
+            car = s.Box("Car", Vector3.Zero, body: true);
+            s.Box("Far", new Vector3(10, 0, 0));
+            zone = s.Box("Zone", new Vector3(0.5f, 0, 0), trigger: true);
+        });
+
+        world.Step();
+
+        Assert.Equal(new[] { "entered Zone" }, Log(car).Take());
+        Assert.Equal(new[] { "entered Car" }, Log(zone).Take());
     }
 
     public static TheoryData<string, Action<SceneObject>, Action<SceneObject>?> WaysToStopBeingLive => new()

@@ -92,6 +92,9 @@ public sealed class DiagnosticLogTests : IDisposable
         Assert.InRange(new FileInfo(path + ".1").Length, 1, 4096);
         Assert.EndsWith("line 1999 of a long run", ReadShared(path)[^1]);
         Assert.Equal(2, Directory.GetFiles(temp.Path).Length);
+        // The older file is the one just before: its last line is the line before the current file's first.
+        static int Number(string line) => int.Parse(line.Split(' ')[^5]);
+        Assert.Equal(Number(ReadShared(path)[0]) - 1, Number(ReadShared(path + ".1")[^1]));
     }
 
     [Fact]
@@ -109,11 +112,13 @@ public sealed class DiagnosticLogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("pipe")]
-    [InlineData("link-out")]
-    public void A_log_at_a_pipe_or_a_link_out_of_its_folder_is_refused_at_once(string kind)
+    [InlineData("game.log", "pipe")]
+    [InlineData("game.log", "link-out")]
+    [InlineData("game.log.1", "pipe")]
+    [InlineData("game.log.1", "link-out")]
+    public void A_log_or_its_older_file_at_a_pipe_or_a_link_out_of_its_folder_is_refused_at_once(string name, string kind)
     {
-        var target = temp.Hostile("game.log", kind);
+        var target = temp.Hostile(name, kind);
 
         Assert.Throws<UnusableFileException>(() => new FileDiagnosticLog(temp.File("game.log")));
 

@@ -94,6 +94,85 @@ public sealed class HttpWebDownloaderTests : IDisposable
     public async Task Missing_files_and_unsupported_urls_are_network_errors(string url) =>
         AssertNetworkError(await downloader.GetAsync(url, Generous));
 
+    [Fact]
+    public async Task A_status_check_brings_the_status_and_leaves_the_body_unread()
+    {
+        using var server = new LoopbackHttpServer(200, "OK", "a page nobody reads");
+
+        var response = await downloader.GetStatusAsync(server.Url("/ping"), Generous);
+
+        Assert.Equal(new WebResponse(false, 200, response.Body, ""), response);
+        Assert.Empty(response.Body);
+    }
+
+    [Fact]
+    public async Task A_timeout_of_zero_waits_as_long_as_the_answer_takes()
+    {
+        using var server = new LoopbackHttpServer(200, "OK", "late but here");
+
+        var response = await downloader.GetAsync(server.Url("/"), TimeSpan.Zero);
+
+        Assert.Equal("late but here", Encoding.UTF8.GetString(response.Body));
+    }
+
+    [Fact]
+    public async Task A_file_whose_name_holds_a_percent_sign_is_read_by_its_name_as_written()
+    {
+        var plain = temp.File("50%20off.jpg");
+        File.WriteAllBytes(plain, [7]);
+        File.WriteAllBytes(temp.File("50 off.jpg"), [8]);
+
+        var response = await downloader.GetAsync("file://" + plain, Generous);
+
+        Assert.Equal([7], response.Body);
+    }
+
+    [Theory]
+    [InlineData("says its length, one byte over", true, 1, false)]
+    [InlineData("says no length, one byte over", false, 1, false)]
+    [InlineData("says its length, right at the ceiling", true, 0, true)]
+    [InlineData("says no length, right at the ceiling", false, 0, true)]
+    public async Task An_answer_past_the_ceiling_is_refused_whether_or_not_it_says_its_length(string name, bool declared, int over, bool read)
+    {
+        var size = HttpWebDownloader.MaxBodyBytes + over;
+        using var answering = new HttpWebDownloader(new Answer(() => declared ? new ByteArrayContent(new byte[size]) : new StreamContent(new Unmeasured(size))));
+
+        var response = await answering.GetAsync("http://127.0.0.1/big.jpg", Generous);
+
+        Assert.True(read != response.NetworkError, $"{name}: {response.Error}");
+        Assert.Equal(read ? size : 0, response.Body.Length);
+    }
+
+    /// <summary>Answers every request in process with fresh content, as a server would.</summary>
+    private sealed class Answer(Func<HttpContent> content) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content() });
+    }
+
+    /// <summary>A body of zeros that cannot tell its length beforehand.</summary>
+    private sealed class Unmeasured(long length) : Stream
+    {
+        private long _left = length;
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var n = (int)Math.Min(count, _left);
+            Array.Clear(buffer, offset, n);
+            _left -= n;
+            return n;
+        }
+    }
+
     private static void AssertNetworkError(WebResponse response)
     {
         Assert.True(response.NetworkError);

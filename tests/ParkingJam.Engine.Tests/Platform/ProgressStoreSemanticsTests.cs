@@ -47,6 +47,17 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
+    public void A_missing_string_is_refused_and_the_stored_one_stays(string kind)
+    {
+        var store = Create(kind);
+        store.SetString("GameId", "lot-7");
+
+        Assert.Throws<ArgumentNullException>(() => store.SetString("GameId", null!));
+
+        Assert.Equal("lot-7", store.GetString("GameId"));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
     public void Strings_round_trip_unchanged(string kind)
     {
         var store = Create(kind);

@@ -23,6 +23,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
             store.SetInt("Coin", 1250);
             store.SetInt("Cash", int.MinValue);
             store.SetString("GameId", "parking");
+            store.SetString("Best", "007"); // text that looks like a number stays text
         }
 
         using var reopened = Open();
@@ -30,7 +31,8 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(1250, reopened.GetInt("Coin"));
         Assert.Equal(int.MinValue, reopened.GetInt("Cash"));
         Assert.Equal("parking", reopened.GetString("GameId"));
-        Assert.Equal(3, reopened.Snapshot().Count);
+        Assert.Equal("007", reopened.GetString("Best"));
+        Assert.Equal(4, reopened.Snapshot().Count);
         Assert.Empty(log.Lines);
     }
 
@@ -61,10 +63,19 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(log.Errors, fromFile.Errors);
     }
 
-    public static TheoryData<string> DamagedFiles => ["garbage", "truncated", "foreign-table", "nullable-type", "trigger", "view"];
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        // the damage, and what the log says of it
+        { "garbage", "file is not a database" },
+        { "truncated", "database disk image is malformed" },
+        { "foreign-table", "unexpected table layout: table progress is not" },
+        { "nullable-type", "unexpected table layout: table progress is not" },
+        { "trigger", "unexpected table layout: trigger refuse is not" },
+        { "view", "unexpected table layout: view coins is not" },
+    };
 
     [Theory, MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string damage)
+    public void A_damaged_file_is_moved_aside_logged_and_replaced_by_a_fresh_store(string damage, string why)
     {
         MakeDamagedStore(damage);
         var original = File.ReadAllBytes(StoreFile);
@@ -79,6 +90,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(original, File.ReadAllBytes(aside));
         var error = Assert.Single(log.Errors);
         Assert.Contains(aside, error);
+        Assert.Contains(why, error);
 
         using var reopened = Open();
         Assert.Equal(99, reopened.GetInt("Coin"));
@@ -110,17 +122,19 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Contains(dataFolder, error.Message);
     }
 
-    public static TheoryData<string, object> UnusableInts => new()
+    public static TheoryData<string, object, string> UnusableInts => new()
     {
-        { "int", 2147483648L },
-        { "int", -2147483649L },
-        { "int", "lots" },
-        { "int", 2.5 },
-        { "string", "12" },
+        // the row as another program left it, and why the log says it cannot be used
+        { "int", 2147483648L, "holds 2147483648, outside the 32-bit range" },
+        { "int", -2147483649L, "holds -2147483649, outside the 32-bit range" },
+        { "int", "lots", "holds the text \"lots\", not an integer" },
+        { "int", "twenty-one characters", "holds the text \"twenty-one character…\", not an integer" },
+        { "int", 2.5, "holds 2.5, not an integer" },
+        { "string", "12", "holds a string, not an integer" },
     };
 
     [Theory, MemberData(nameof(UnusableInts))]
-    public void An_integer_the_store_cannot_use_reads_as_the_default_logs_the_key_once_and_the_next_write_repairs_it(string type, object raw)
+    public void An_integer_the_store_cannot_use_reads_as_the_default_logs_the_key_once_and_the_next_write_repairs_it(string type, object raw, string why)
     {
         using (var store = Open())
             store.SetInt("Coin", 5);
@@ -131,7 +145,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
             Assert.Equal(0, store.GetInt("Coin"));
             Assert.Equal(7, store.GetInt("Coin", 7));
             var error = Assert.Single(log.Errors);
-            Assert.Contains("Coin", error);
+            Assert.Contains($"key Coin {why}; it reads as 0 until it is next written", error);
 
             store.SetInt("Coin", store.GetInt("Coin") + 70);
             Assert.Equal(70, store.GetInt("Coin"));
@@ -151,7 +165,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
 
         using var store = Open();
         Assert.Equal("", store.GetString("GameId"));
-        Assert.Contains("GameId", Assert.Single(log.Errors));
+        Assert.Contains("key GameId holds an int, not a string; it reads as \"\" until", Assert.Single(log.Errors));
     }
 
     [Theory]
@@ -194,14 +208,20 @@ public sealed class SqliteProgressStoreTests : IDisposable
         if (kind == "link-out") Assert.Equal("untouched", File.ReadAllText(target));
     }
 
+    /// <summary>Coin 10 stored, then the file held to one page, so the big string that follows is refused.</summary>
+    private static void FillTheDisk(SqliteProgressStore store)
+    {
+        store.SetInt("Coin", 10);
+        store.Table.LimitPages(1);
+        store.SetString("Big", new string('x', 20_000));
+    }
+
     [Fact]
     public void A_write_the_file_refuses_is_kept_in_memory_named_and_stored_with_the_next_write_that_can_be()
     {
         using (var store = Open())
         {
-            store.SetInt("Coin", 10);
-            store.Table.LimitPages(1);
-            store.SetString("Big", new string('x', 20_000));
+            FillTheDisk(store);
             store.SetInt("Coin", 20);
 
             Assert.Equal("the disk is full", store.SaveProblem);
@@ -210,14 +230,43 @@ public sealed class SqliteProgressStoreTests : IDisposable
             // What the file already held is whole: a look from outside sees the last stored value.
             Assert.Equal("10", StoreInspection.Of(folder.Path).Rows.Single(r => r.Key == "Coin").Value);
 
+            Assert.Contains("cannot be written", Assert.Single(log.Errors));
+
             store.Table.LimitPages(1_000_000);
             store.SetInt("Cash", 1);
             Assert.Null(store.SaveProblem);
+            Assert.Contains(log.Lines, l => l.EndsWith("is written again", StringComparison.Ordinal));
         }
         using var reopened = Open();
         Assert.Equal(20, reopened.GetInt("Coin"));
         Assert.Equal(20_000, reopened.GetString("Big").Length);
         Assert.Equal(1, reopened.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void What_a_full_disk_refused_is_written_as_the_store_closes_once_there_is_room()
+    {
+        using (var store = Open())
+        {
+            FillTheDisk(store);
+            store.Table.LimitPages(1_000_000);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(20_000, reopened.GetString("Big").Length);
+    }
+
+    [Fact]
+    public void A_store_started_afresh_after_damage_is_held_against_a_second_one_like_any_other()
+    {
+        MakeDamagedStore("garbage");
+        using var first = Open();
+        Assert.Single(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        File.Delete(folder.File("instance.lock"));
+
+        Assert.Throws<DataFolderException>(Open);
+        first.SetInt("Coin", 4);
+        Assert.Equal(4, first.GetInt("Coin"));
     }
 
     [Fact]
@@ -239,12 +288,29 @@ public sealed class SqliteProgressStoreTests : IDisposable
         first.SetInt("Coin", 10);
 
         var error = Assert.Throws<DataFolderException>(Open);
-        Assert.Contains($"process {Environment.ProcessId}", error.Message);
+        var program = System.Reflection.Assembly.GetEntryAssembly()!.GetName().Name;
+        Assert.Contains($"in use by process {Environment.ProcessId} ({program});", error.Message);
         Assert.Contains("close that program first", error.Message);
 
         first.Dispose();
+        Assert.False(File.Exists(folder.File("instance.owner")), "the holder's note outlives it");
         using var second = Open();
         Assert.Equal(10, second.GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData("instance.owner")]
+    [InlineData("progress.db")]
+    public void Once_a_refused_start_is_mended_the_folder_opens_in_the_same_process(string name)
+    {
+        Directory.CreateDirectory(folder.File(name));
+        Assert.Throws<DataFolderException>(Open);
+
+        Directory.Delete(folder.File(name));
+        using var store = Open();
+
+        store.SetInt("Coin", 3);
+        Assert.Equal(3, store.GetInt("Coin"));
     }
 
     /// <summary>Writes a row as another program might, past the store's own typed writes.</summary>

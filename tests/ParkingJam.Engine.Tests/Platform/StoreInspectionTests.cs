@@ -51,11 +51,21 @@ public sealed class StoreInspectionTests : IDisposable
         Assert.Equal(["Cash"], found.Rows.Where(r => r.Problem.Length > 0).Select(r => r.Key));
     }
 
-    [Fact]
-    public void A_closed_store_is_read_without_a_single_file_added_or_changed()
+    [Theory]
+    [InlineData("as the game leaves it")]
+    [InlineData("journalled the old way, by another program")]
+    public void A_closed_store_is_read_without_a_single_file_added_or_changed(string how)
     {
         using (var game = new SqliteProgressStore(folder.Path, new NullDiagnosticLog()))
             game.SetInt("Coin", 250);
+        if (how.StartsWith("journalled", StringComparison.Ordinal))
+        {
+            using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={StoreFile};Pooling=False");
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = DELETE";
+            command.ExecuteNonQuery();
+        }
         var before = Directory.GetFiles(folder.Path).Order().Select(f => (f, Convert.ToBase64String(File.ReadAllBytes(f)))).ToList();
 
         var found = StoreInspection.Of(folder.Path);

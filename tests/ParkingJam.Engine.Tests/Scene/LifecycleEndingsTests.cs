@@ -71,6 +71,30 @@ public class LifecycleEndingsTests
         Assert.Equal(1, t.Disables);
     }
 
+    [Fact]
+    public void Destroying_one_part_ends_it_alone_and_the_object_s_other_parts_go_on()
+    {
+        Ticker? gone = null, kept = null;
+        var host = TestServices.HostWithScene(s =>
+        {
+            var o = s.Create("car");
+            gone = o.Add<Ticker>();
+            kept = o.Add<Ticker>();
+        });
+        host.Step(2);
+
+        gone!.Destroy();
+        var ticks = (gone.Ticks, kept!.Ticks);
+        host.FrameSeconds = 0.1f;
+        host.Step(5);
+
+        Assert.True(gone.IsDestroyed);
+        Assert.Same(kept, gone.Object.Get<Ticker>());
+        Assert.Equal((1, 0), (gone.Disables, kept.Disables));
+        Assert.Equal((ticks.Item1, 0), (gone.Ticks, gone.Calls));
+        Assert.True(kept.Ticks > ticks.Item2 && kept.Calls == 1, $"kept ticked {kept.Ticks - ticks.Item2}, called {kept.Calls}");
+    }
+
     private sealed class Throws(string step) : Component
     {
         protected override void OnCreate() => Fail("creation");
@@ -78,6 +102,9 @@ public class LifecycleEndingsTests
         protected override void OnBegin() => Fail("begins");
         protected override void OnDisabled() => Fail("when disabled");
         protected override void OnDestroyed() => Fail("destroyed");
+        protected override void OnPhysicsStep() => Fail("physics step");
+        protected override void OnFrame() => Fail("frame step");
+        protected override void OnAfterFrame() => Fail("after-frame step");
 
         private void Fail(string here)
         {
@@ -91,6 +118,9 @@ public class LifecycleEndingsTests
     [InlineData("begins")]
     [InlineData("when disabled")]
     [InlineData("destroyed")]
+    [InlineData("physics step")]
+    [InlineData("frame step")]
+    [InlineData("after-frame step")]
     public void A_fault_is_logged_with_the_step_it_broke_in(string step)
     {
         SceneObject? o = null;

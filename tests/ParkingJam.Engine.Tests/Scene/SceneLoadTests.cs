@@ -1,3 +1,5 @@
+using ParkingJam.Engine.Hosting;
+using ParkingJam.Engine.Platform;
 using ParkingJam.Engine.Scene;
 
 namespace ParkingJam.Engine.Tests.Scene;
@@ -155,5 +157,29 @@ public class SceneLoadTests
 
         Assert.Equal(new[] { "0.3 loading Play", "0.6 loading Play", "1.0 done Menu", "1.0 done Menu" }, seen);
         Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadAsync("Nowhere"));
+    }
+
+    [Fact]
+    public void A_scene_whose_building_breaks_is_logged_and_raised_as_the_engine_s_fault_and_the_game_goes_on()
+    {
+        var log = new MemoryDiagnosticLog();
+        var host = new HeadlessHost(FakeServices.Create(log: log));
+        var raised = new List<(string Line, Exception Error)>();
+        host.Runtime.FaultRaised += (line, error) => raised.Add((line, error));
+        host.Runtime.Scenes.Register("Broken", s =>
+        {
+            s.Create("half built");
+            throw new InvalidOperationException("no lot template");
+        });
+        host.Runtime.Scenes.Load(0);
+
+        host.Step(2);
+
+        const string Line = "engine building scene Broken: InvalidOperationException: no lot template";
+        Assert.Equal([Line], host.Runtime.Faults);
+        Assert.Equal(Line, Assert.Single(raised).Line);
+        Assert.Equal("no lot template", raised[0].Error.Message);
+        Assert.Contains(log.Errors, l => l.EndsWith(Line, StringComparison.Ordinal));
+        Assert.Equal("Broken", host.Runtime.Scenes.ActiveName);
     }
 }

@@ -45,10 +45,39 @@ public class CallsAndRoutinesTests
         log.CallLater(nameof(Log.C), 0.3f);
         log.CallLater(nameof(Log.A), 0.1f);
         log.CallLater(nameof(Log.B), 0.1f);
+        host.Runtime.Clock.MaxStepSeconds = 1f; // the half second is one frame of the game
         host.FrameSeconds = 0.5f;
         host.Step();
 
         Assert.Equal(new[] { "A", "B", "C" }, log.Heard);
+    }
+
+    /// <summary>Starts a routine from its first frame step: it notes a step, waits a frame, notes another.</summary>
+    private sealed class Starter : Component
+    {
+        public List<string> Heard { get; } = new();
+        protected override void OnFrame()
+        {
+            if (Heard.Count == 0) StartRoutine(Steps());
+        }
+
+        private IEnumerable<Wait?> Steps()
+        {
+            Heard.Add($"{Clock.Frame} first");
+            yield return Wait.NextFrame;
+            Heard.Add($"{Clock.Frame} second");
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_to_its_first_wait_at_once_and_goes_on_no_sooner_than_the_next_frame()
+    {
+        Starter? starter = null;
+        var host = TestServices.HostWithScene(s => starter = s.Create("starter").Add<Starter>());
+        host.Step(3);
+
+        var started = int.Parse(starter!.Heard[0].Split(' ')[0]);
+        Assert.Equal([$"{started} first", $"{started + 1} second"], starter.Heard);
     }
 
     [Fact]

@@ -62,6 +62,25 @@ public class TimingTests
         Assert.InRange(caller.ResumedAt!.Value - start, 2.5 - 0.02, 2.5 + 0.02);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)] // held, never run backwards
+    public void The_time_scale_slows_the_game_s_time_and_what_each_drawn_frame_shows(float scale, float held)
+    {
+        var host = TestServices.HostWithScene(_ => { });
+        var clock = host.Runtime.Clock;
+        host.Runtime.Clock.TimeScale = scale;
+        var before = (clock.Time, clock.UnscaledTime);
+
+        host.Step(10);
+
+        Assert.Equal(held, clock.TimeScale);
+        Assert.Equal(10 * host.FrameSeconds * held, clock.Time - before.Time, 5);
+        Assert.Equal(10 * host.FrameSeconds, clock.UnscaledTime - before.UnscaledTime, 5);
+        Assert.Equal(host.FrameSeconds * held, clock.DrawnDeltaTime, 5);
+    }
+
     [Fact]
     public void A_routine_ends_when_its_object_is_hidden_but_not_when_its_component_is_disabled()
     {

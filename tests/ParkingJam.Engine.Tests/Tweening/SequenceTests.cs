@@ -85,4 +85,48 @@ public class SequenceTests
 
         Assert.Throws<InvalidOperationException>(() => sequence.Append(stage.Tweens.MoveLocal(stage.At, Vector3.One, 1f)));
     }
+
+    [Theory]
+    [InlineData("delayed", 0.1f, 1f)]
+    [InlineData("held by its own clock", 0f, 0f)]
+    public void A_step_that_waits_holds_the_steps_after_it(string name, float delay, float timeScale)
+    {
+        // A linear 0.2 s slide to x 1, then a linear 0.2 s slide of the wheel to z 1, in 0.05 s frames.
+        var stage = TweenStage.Create(0.05f);
+        var wheel = stage.Host.Runtime.Scenes.Active!.Create("wheel").Placement;
+        var first = stage.Tweens.MoveLocal(stage.At, Vector3.UnitX, 0.2f).SetEase(Ease.Linear).SetDelay(delay).SetTimeScale(timeScale);
+        var sequence = stage.Tweens.Sequence()
+            .Append(first)
+            .Append(stage.Tweens.MoveLocal(wheel, Vector3.UnitZ, 0.2f).SetEase(Ease.Linear));
+
+        stage.Host.Step(4);
+        Assert.True(MathF.Abs(stage.At.LocalPosition.X - (timeScale == 0f ? 0f : 0.5f)) < 1e-3f, $"{name}: car at {stage.At.LocalPosition}");
+        Assert.True(first.IsPlaying && !sequence.IsComplete, name);
+        Assert.Equal(Vector3.Zero, wheel.LocalPosition);
+
+        first.TimeScale = 1f;
+        stage.Host.Step(timeScale == 0f ? 6 : 4);
+        Assert.Equal(Vector3.UnitX, stage.At.LocalPosition);
+        Assert.True(MathF.Abs(wheel.LocalPosition.Z - 0.5f) < 1e-3f, $"{name}: wheel at {wheel.LocalPosition}");
+    }
+
+    [Fact]
+    public void The_steps_of_a_paused_sequence_are_not_playing_until_it_plays_again()
+    {
+        var stage = TweenStage.Create(0.05f);
+        var step = stage.Tweens.MoveLocal(stage.At, Vector3.UnitX, 1f);
+        var sequence = stage.Tweens.Sequence().Append(step);
+        stage.Host.Step(2);
+        var reached = stage.At.LocalPosition;
+
+        sequence.Pause();
+        stage.Host.Step(4);
+        Assert.False(step.IsPlaying);
+        Assert.Equal(reached, stage.At.LocalPosition);
+
+        sequence.Play();
+        stage.Host.Step();
+        Assert.True(step.IsPlaying);
+        Assert.NotEqual(reached, stage.At.LocalPosition);
+    }
 }

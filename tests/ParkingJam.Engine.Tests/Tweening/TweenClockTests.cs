@@ -63,4 +63,20 @@ public class PathClockTests
 
         Assert.True(Vector3.Distance(new Vector3(x, 0, z), stage.At.LocalPosition) < 1e-3f, $"{name}: at {stage.At.LocalPosition}");
     }
+
+    [Fact]
+    public void A_forecast_that_asks_for_an_earlier_share_of_the_route_finds_the_earlier_leg()
+    {
+        // From the origin to (2,0,0), (2,0,2) and (5,0,2): seven units; the leg found last is where the search starts.
+        Vector3[] route = [Vector3.Zero, new(2, 0, 0), new(2, 0, 2), new(5, 0, 2)];
+        float[] distanceAt = [0f, 2f, 4f, 7f];
+        var segment = 0;
+
+        var shares = new[] { 6f / 7, 1f / 7, 3f / 7, 5f / 7, 0.5f / 7 };
+        var seen = shares.Select(share => StraightRoute.At(route, distanceAt, share, ref segment)).ToList();
+
+        Vector3[] expected = [new(4, 0, 2), new(1, 0, 0), new(2, 0, 1), new(3, 0, 2), new(0.5f, 0, 0)];
+        for (var i = 0; i < shares.Length; i++)
+            Assert.True(Vector3.Distance(expected[i], seen[i]) < 1e-4f, $"at {shares[i] * 7} units: {seen[i]}");
+    }
 }

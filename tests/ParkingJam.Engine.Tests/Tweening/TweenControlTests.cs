@@ -80,10 +80,13 @@ public class TweenControlTests
         var reached = stage.At.LocalPosition;
 
         tween.Kill(complete);
+        // At once, before another frame: a car sent to its end stands there now.
+        Assert.Equal(complete ? 1 : 0, completions);
+        Assert.Equal(complete, tween.IsComplete);
+        Assert.Equal(complete ? end : reached, stage.At.LocalPosition);
         stage.Host.Step(30);
 
         Assert.Equal(complete ? 1 : 0, completions);
-        Assert.Equal(complete, tween.IsComplete);
         Assert.Equal(complete ? end : reached, stage.At.LocalPosition);
         Assert.False(tween.IsPlaying);
     }

@@ -44,8 +44,10 @@ public class BackRequestTests
         Assert.Equal(["close"], _clicks);
         _panel!.Hide();
         host.Step();
+        host.Step(3); // and no further: two presses were two requests
 
         Assert.Equal(["close", "pause"], _clicks);
+        Assert.False(host.Runtime.Back.WentDown);
     }
 
     [Fact]
@@ -64,5 +66,7 @@ public class BackRequestTests
 
         Assert.True(host.Runtime.Back.Unhandled);
         Assert.Empty(_clicks);
+        host.Step();
+        Assert.False(host.Runtime.Back.Unhandled); // a frame without a request has nothing left over
     }
 }

@@ -36,4 +36,17 @@ public class ReservedBandTests
         host.Step();
         Assert.Equal(["low"], clicks);
     }
+
+    [Theory]
+    [InlineData(2000f, 0f, 240f, 720f)]
+    [InlineData(0f, 2000f, 0f, 720f)]
+    [InlineData(2000f, 2000f, 240f, 480f)]
+    public void However_tall_a_band_it_takes_at_most_a_quarter_of_the_window(float bottom, float top, float y, float height)
+    {
+        var host = UiScene.Host(s => UiScene.Canvas(s));
+
+        host.Runtime.Ui.ReserveBands(bottom, top);
+
+        Assert.Equal(new ScreenRect(0, y, 540, height), host.Runtime.Ui.Area);
+    }
 }

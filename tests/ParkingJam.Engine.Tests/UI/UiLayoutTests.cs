@@ -104,6 +104,24 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void A_rectangle_slid_by_a_tween_on_its_placement_stays_slid_through_window_resizes()
+    {
+        SceneInstance? scene = null;
+        var host = UiScene.Host(s => { scene = s; BuildHud(s); });
+        var badge = scene!.FindObject("badge")!;
+        host.Runtime.Tweens.MoveLocal(badge.Placement, badge.Placement.LocalPosition - new Vector3(100, 0, 0), 0.1f);
+        host.RunFor(0.2f);
+
+        host.Runtime.Screen = new ScreenSize(1920, 1080);
+        host.Step();
+        Assert.Equal(new Vector2(-120, -30), badge.Get<UiRect>()!.Position);
+        host.Runtime.Screen = new ScreenSize(540, 960);
+        host.Step();
+
+        AssertRect(new ScreenRect(430, 920, 50, 25), host.Runtime.Ui.RectOf(badge));
+    }
+
+    [Fact]
     public void A_placement_scale_shrinks_the_rectangle_around_its_pivot_and_its_children_with_it()
     {
         SceneObject? group = null, child = null;

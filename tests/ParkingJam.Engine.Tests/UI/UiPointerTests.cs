@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Scene;
 using ParkingJam.Engine.UI;
 
@@ -181,5 +182,33 @@ public class UiPointerTests
 
         Assert.Equal(new[] { "ok" }, _clicks);
         Assert.Contains(host.Runtime.Faults, f => f.Contains("no screen"));
+    }
+
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("held")]
+    [InlineData("not interactable")]
+    [InlineData("switched off")]
+    public void A_button_is_drawn_in_the_tint_of_its_state(string state)
+    {
+        UiButton? button = null;
+        var host = UiScene.Host(s => button = UiScene.Button(UiScene.Canvas(s), "ok", Vector2.Zero, new Vector2(300, 200), _clicks));
+        button!.NormalTint = new Rgba(10, 20, 30);
+        button.PressedTint = new Rgba(40, 50, 60);
+        button.DisabledTint = new Rgba(70, 80, 90, 100);
+        if (state == "held") host.Press(UiScene.At(0, 0));
+        if (state == "not interactable") button.Interactable = false;
+        if (state == "switched off") button.Enabled = false;
+
+        var drawn = Assert.Single(host.Runtime.Ui.DrawList());
+
+        var expected = state switch
+        {
+            "idle" => button.NormalTint,
+            "held" => button.PressedTint,
+            "not interactable" => button.DisabledTint,
+            _ => Rgba.White, // only its picture is left to draw
+        };
+        Assert.Equal(expected, drawn.Tint);
     }
 }

@@ -45,6 +45,25 @@ internal static class UiScene
         return button;
     }
 
+    /// <summary>A 600 x 400 scroll view under <paramref name="parent"/> over a 2000 tall content, with a 200 x 200
+    /// button (named <paramref name="rowName"/> and its number) every 250 from the content's top.</summary>
+    public static UiScrollView List(SceneObject parent, Vector2 position, string rowName = "", Action<SceneObject>? eachRow = null)
+    {
+        var view = Rect(parent, "view", UiAnchors.Center, position, new Vector2(600, 400));
+        var scroll = view.Add<UiScrollView>();
+        var content = view.CreateChild("content");
+        content.Add<UiRect>().Size = new Vector2(0, 2000);
+        scroll.Content = content;
+        for (var i = 0; rowName != "" && i < 8; i++)
+        {
+            var row = Rect(content, rowName + i, UiAnchors.Top, new Vector2(0, -25 - 250 * i), new Vector2(200, 200));
+            row.Add<UiImage>();
+            row.Add<UiButton>();
+            eachRow?.Invoke(row);
+        }
+        return scroll;
+    }
+
     /// <summary>Window point of a reference-pixel offset from the centre of a 1080 x 1920 canvas shown at 540 x 960.</summary>
     public static Vector2 At(float x, float y) => new(270 + x * 0.5f, 480 + y * 0.5f);
 }

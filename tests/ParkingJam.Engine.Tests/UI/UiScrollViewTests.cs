@@ -13,19 +13,7 @@ public class UiScrollViewTests
         UiScrollView? scroll = null;
         var clicks = new List<string>();
         var host = UiScene.Host(s =>
-        {
-            var view = UiScene.Rect(UiScene.Canvas(s), "view", UiAnchors.Center, Vector2.Zero, new Vector2(600, 400));
-            scroll = view.Add<UiScrollView>();
-            var content = view.CreateChild("content");
-            content.Add<UiRect>().Size = new Vector2(0, 2000);
-            scroll.Content = content;
-            for (var i = 0; i < 8; i++)
-            {
-                var o = UiScene.Rect(content, "b" + i, UiAnchors.Top, new Vector2(0, -25 - 250 * i), new Vector2(200, 200));
-                o.Add<UiImage>();
-                o.Add<UiButton>().AddListener(() => clicks.Add(o.Name));
-            }
-        });
+            scroll = UiScene.List(UiScene.Canvas(s), Vector2.Zero, "b", row => row.Get<UiButton>()!.AddListener(() => clicks.Add(row.Name))));
         return (host, scroll!, clicks);
     }
 
@@ -129,5 +117,62 @@ public class UiScrollViewTests
         host.Step();
 
         Assert.True(drawn == host.Runtime.Ui.DrawList().Any(i => i.Object == part), name);
+    }
+
+    [Fact]
+    public void A_held_button_pops_back_up_once_the_press_turns_into_a_drag()
+    {
+        var (host, scroll, clicks) = Build();
+        var b0 = scroll.Content!.FindChild("b0")!.Get<UiButton>()!;
+
+        host.Press(new Vector2(270, 540));
+        Assert.True(b0.IsPressed);
+        host.MoveTo(new Vector2(270, 560));
+        host.Step();
+
+        Assert.False(b0.IsPressed);
+        host.Release(new Vector2(270, 560));
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_in_a_list_moves_the_slider_and_leaves_the_list_where_it_is()
+    {
+        UiScrollView? scroll = null;
+        UiSlider? slider = null;
+        var host = UiScene.Host(s =>
+        {
+            scroll = UiScene.List(UiScene.Canvas(s), Vector2.Zero);
+            var volume = UiScene.Rect(scroll.Content!, "volume", UiAnchors.Top, new Vector2(0, -50), new Vector2(400, 100));
+            volume.Add<UiImage>();
+            slider = volume.Add<UiSlider>();
+        });
+        var track = host.Runtime.Ui.RectOf(slider!.Object);
+
+        // Across and well up, as a thumb does: the slider follows across, the list does not follow up.
+        host.Swipe(new Vector2(track.X + 10, track.Center.Y), new Vector2(track.X + track.Width * 0.75f, track.Center.Y + 80), dragFrames: 4);
+
+        Assert.Equal(0.75f, slider.Normalized, 2);
+        Assert.Equal(0f, scroll!.Offset);
+    }
+
+    [Fact]
+    public void A_list_hidden_in_the_middle_of_a_drag_does_not_follow_the_pointer_when_shown_again()
+    {
+        var (host, scroll, _) = Build();
+        host.Press(new Vector2(270, 420));
+        host.MoveTo(new Vector2(270, 470));
+        host.Step();
+        var dragged = scroll.Offset;
+        Assert.True(dragged > 0f);
+
+        scroll.Object.Hide();
+        host.Step();
+        scroll.Object.Show();
+        host.MoveTo(new Vector2(270, 560));
+        host.Step();
+        host.Release(new Vector2(270, 560));
+
+        Assert.Equal(dragged, scroll.Offset);
     }
 }
