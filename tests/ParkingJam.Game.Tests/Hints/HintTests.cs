@@ -161,15 +161,25 @@ public class HintTests
     }
 
     /// <summary>Jam levels 66 and 68 send cars past walkers and officers on the road. A player swipes a moment after the
-    /// arrow comes, not in the frame it comes: following every hint that way still wins, however quick the player.</summary>
+    /// arrow comes, not in the frame it comes, and a busy machine draws fewer frames than the hint's sixtieth: following
+    /// every hint that way still wins, however quick the player and whatever the frame rate.</summary>
     [Theory]
-    [InlineData(65, 18)]
-    [InlineData(67, 7)]
-    [InlineData(67, 18)]
-    [InlineData(67, 29)]
-    public void Following_each_arrow_a_moment_late_wins_past_the_people(int level, int reactionFrames)
+    [InlineData(65, 18, 60)]
+    [InlineData(65, 10, 30)]
+    [InlineData(67, 7, 60)]
+    [InlineData(67, 18, 60)]
+    [InlineData(67, 29, 60)]
+    [InlineData(67, 55, 60)]
+    [InlineData(67, 9, 30)]
+    [InlineData(67, 12, 45)]
+    public void Following_each_arrow_a_moment_late_wins_past_the_people(int level, int reactionFrames, int framesASecond)
     {
-        var s = PlaySession.At(PrefKeys.JamMode, level, store => store.SetInt(PrefKeys.HintStock, 100));
+        var s = PlaySession.Start(store =>
+        {
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, level);
+            store.SetInt(PrefKeys.HintStock, 100);
+        }, 1f / framesASecond);
         try
         {
             if (s.Screens.StartScreen is { IsLive: true } intro) Assert.True(s.Click(intro.FindDescendant("Continue")!));
