@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using ParkingJam.Desktop.Ui;
 
 namespace ParkingJam.Bench;
 
@@ -8,10 +9,11 @@ namespace ParkingJam.Bench;
 /// From process start to the first drawn frame: the game (offline, one frame; a first start on a fresh data folder,
 /// then the start the ratio is of, on that folder again with the pictures the first kept) next to a bare raylib
 /// window opened the same way (same host, flags and size, see ParkingJam.BareWindow), taken in turns. Both are
-/// published first as a player gets the game (Release, ReadyToRun, for this machine's runtime) and started as
-/// "dotnet X.dll", or, with --packaged GAME BARE, are the two programs scripts/package.sh makes; each reports when its
-/// first frame was presented, the game's with its first screen's real pictures on it. Needs a display: run it under
-/// xvfb-run. Arguments: the number of rounds (7 unless given), then --packaged GAME BARE if wanted.
+/// published first as a player gets the game (Release, ReadyToRun, for this machine's runtime, the game with the fonts
+/// the package carries) and started as "dotnet X.dll", or, with --packaged GAME BARE, are the two programs
+/// scripts/package.sh makes; each reports when its first frame was presented, the game's with its first screen's real
+/// pictures on it. Needs a display: run it under xvfb-run. Arguments: the number of rounds (7 unless given), then
+/// --packaged GAME BARE if wanted.
 /// </summary>
 public sealed partial class StartupBenchmarks : IBenchmarkSuite
 {
@@ -23,7 +25,7 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         var packaged = Array.IndexOf(args, "--packaged");
         var (game, bare) = packaged >= 0 && packaged + 2 < args.Length
             ? (Path.GetFullPath(args[packaged + 1]), Path.GetFullPath(args[packaged + 2]))
-            : (Published("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll"), Published("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll"));
+            : (WithFonts(Published("src/ParkingJam.Desktop", "ParkingJam.Desktop.dll")), Published("bench/ParkingJam.BareWindow", "ParkingJam.BareWindow.dll"));
         var firstEver = new List<double>();
         var ours = new List<double>();
         var steps = new List<(double Time, string Steps)>();
@@ -133,6 +135,24 @@ public sealed partial class StartupBenchmarks : IBenchmarkSuite
         process.WaitForExit();
         if (process.ExitCode != 0) throw new InvalidOperationException($"publishing {project} failed:\n{log}");
         return Path.Combine(output, dll);
+    }
+
+    /// <summary>Where scripts/package.sh takes the fonts the package carries beside the program.</summary>
+    private const string SystemFonts = "/usr/share/fonts/truetype/dejavu";
+
+    /// <summary>
+    /// Puts the fonts beside the published game as the package does (scripts/package.sh), so the start finds them
+    /// there as a player's does, instead of asking fontconfig's program for them; left as it is where they are missing.
+    /// </summary>
+    private static string WithFonts(string game)
+    {
+        var fonts = Path.Combine(Path.GetDirectoryName(game)!, FontLibrary.PackagedFolder);
+        var files = FontLibrary.PackagedFiles.Values.Select(f => Path.Combine(SystemFonts, f)).ToList();
+        if (!files.All(File.Exists)) return game;
+        Directory.CreateDirectory(fonts);
+        foreach (var file in files) File.Copy(file, Path.Combine(fonts, Path.GetFileName(file)), overwrite: true);
+        Console.WriteLine($"the package's fonts beside the game, in {fonts}");
+        return game;
     }
 
     /// <summary>The Release build of a project of the repository, found above the benchmark's own folder.</summary>

@@ -33,9 +33,9 @@ public sealed class LevelHint : Component
     /// <summary>"Wait for a clear road", shown while the hinted car waits for people to pass.</summary>
     public SceneObject? WaitNote;
 
-    /// <summary>A player swipes a moment after the arrow comes, not in its frame: the arrow waits for a road that stays
-    /// clear that long.</summary>
-    public const float ReactionSeconds = 0.5f;
+    /// <summary>A player sees the arrow, reaches for the car and swipes, most of a second after the arrow comes: the
+    /// arrow waits for a road that stays clear that long.</summary>
+    public const float ReactionSeconds = 1f;
 
     private Board? _planned;
     private PeopleWatch? _watch;

@@ -52,8 +52,9 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         }
     }
 
-    /// <summary>The car's ride if a swipe sent it off <paramref name="direction"/> now; null when it has no way out there.</summary>
-    public RideForecast? Forecast(Zorvan_Car car, int direction)
+    /// <summary>The car's ride if a swipe sent it off <paramref name="direction"/> now, or let go
+    /// <paramref name="laterFrames"/> drawn frames later; null when it has no way out there.</summary>
+    public RideForecast? Forecast(Zorvan_Car car, int direction, int laterFrames = 0)
     {
         People();
         var side = car.horizontal ? direction > 0 ? Tags.WallRight : Tags.WallLeft : direction > 0 ? Tags.WallTop : Tags.WallBottom;
@@ -61,7 +62,7 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         var clock = runtime.Clock;
         var drawn = Drawn;
         var steps = clock.StepsFor(drawn);
-        _ride.Run(new RideTiming(drawn / steps, SwipeLeadFrames * steps + ReleaseFrames, clock.TimeScale, runtime.Frames.PhysicsDebt, clock.FixedStep,
+        _ride.Run(new RideTiming(drawn / steps, (SwipeLeadFrames + laterFrames) * steps + ReleaseFrames, clock.TimeScale, runtime.Frames.PhysicsDebt, clock.FixedStep,
             clock.MaxStepsPerFrame));
         return _ride;
     }
@@ -71,38 +72,26 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
     public bool IsClear(Zorvan_Car car, int direction, out bool onlyPolice, float laterSeconds = 0f)
     {
         onlyPolice = true;
-        if (Forecast(car, direction) is not { } ride) return true;
-        var later = (int)MathF.Ceiling(laterSeconds / Drawn - 1e-4f);
-        var waited = Drawn * runtime.Clock.TimeScale;
         var clear = true;
-        foreach (var (rule, follower) in _people)
+        var later = (int)MathF.Ceiling(laterSeconds / Drawn - 1e-4f);
+        for (var wait = 0; wait <= later && (clear || onlyPolice); wait++)
         {
-            var person = rule.Object;
-            if (!person.IsLive || rule.IsDestroyed || person.Get<BoxVolume>() is not { } box || !MeetsWithin(ride, person, box, follower, later, waited)) continue;
-            clear = false;
-            if (person.Tag != Tags.Cop) onlyPolice = false;
+            if (Forecast(car, direction, wait) is not { } ride) return true;
+            foreach (var (rule, follower) in _people)
+            {
+                var person = rule.Object;
+                if (!person.IsLive || rule.IsDestroyed || person.Get<BoxVolume>() is not { } box || !Meets(ride, person, box, follower)) continue;
+                clear = false;
+                if (person.Tag != Tags.Cop) onlyPolice = false;
+            }
         }
         return clear;
     }
 
-    /// <summary>Whether the ride meets the person when it sets off now or up to <paramref name="later"/> drawn frames of
-    /// <paramref name="waited"/> game seconds later, by when the person has walked on.</summary>
-    private bool MeetsWithin(RideForecast ride, SceneObject person, BoxVolume box, PathFollower follower, int later, float waited)
+    /// <summary>Walks the person on beside the ride, frame by frame, and asks each frame's physics steps whether the car meets them.</summary>
+    private bool Meets(RideForecast ride, SceneObject person, BoxVolume box, PathFollower follower)
     {
         var walk = follower.Ahead();
-        Vector3? walked = null;
-        for (var wait = 0; ; wait++)
-        {
-            if (Meets(ride, person, box, walk, walked)) return true;
-            if (wait == later) return false;
-            if (walk.Step(waited) is { } step) walked = step;
-        }
-    }
-
-    /// <summary>Walks the person on beside the ride from <paramref name="walk"/>, frame by frame, and asks each frame's
-    /// physics steps whether the car meets them.</summary>
-    private bool Meets(RideForecast ride, SceneObject person, BoxVolume box, PathFollower.Walk walk, Vector3? walked)
-    {
         var offset = person.Placement.Position - person.Placement.LocalPosition;
         var facing = person.Placement.Rotation;
         var scale = person.Placement.LocalScale;
@@ -112,6 +101,7 @@ public sealed class PeopleWatch(GameRuntime runtime, Func<float>? drawnFrameSeco
         var reach = new Vector2(half.X, half.Z).Length() + centre.Length() + ride.BodyReach;
         var reachSquared = reach * reach;
         // The way the person faces is worked out only where the car comes near.
+        Vector3? walked = null;
         var frames = ride.Frames;
         for (var i = 0; i < frames.Count; i++)
         {

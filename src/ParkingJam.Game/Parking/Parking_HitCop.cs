@@ -1,3 +1,4 @@
+using ParkingJam.Engine.Hosting;
 using ParkingJam.Engine.Media;
 using ParkingJam.Engine.Physics;
 using ParkingJam.Engine.Scene;
@@ -13,6 +14,9 @@ public sealed class Parking_HitCop : Component
 {
     private const float SecondsToFail = 3f;
 
+    /// <summary>How often a finish that waits on a pending loss looks again.</summary>
+    public const float FinishRecheckSeconds = 0.25f;
+
     // Cars stopped in the middle of their drive by this person, and the person's walking speed before the first hit.
     private readonly List<Zorvan_Car> _held = new();
     private float? _walkingSpeed;
@@ -20,6 +24,10 @@ public sealed class Parking_HitCop : Component
 
     /// <summary>This person was hit and the level's loss is counting down.</summary>
     public bool LossPending => _failing;
+
+    /// <summary>Someone in the level was hit and its loss is counting down: a finish then waits for the loss or the pardon.</summary>
+    public static bool AnyLossPending(GameRuntime runtime) =>
+        runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(p => p._failing) == true;
 
     protected override void OnTriggerEntered(BoxVolume other)
     {

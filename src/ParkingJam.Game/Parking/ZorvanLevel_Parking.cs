@@ -51,15 +51,13 @@ public sealed class ZorvanLevel_Parking : Component
         if (parkingCount != totalParking) return;
         PlayerMovement.instance!.play = false;
         // The last car may have hit someone on its way out and ridden on: that loss is coming, so no celebration.
-        if (!PersonHitPending())
+        if (!Parking_HitCop.AnyLossPending(Runtime))
         {
             Confetti()?.Show();
             Object.Require<SoundSource>().Enabled = true;
         }
         CallLater(nameof(LevelSuccess), 3f);
     }
-
-    private bool PersonHitPending() => Runtime.Scenes.Active?.FindAll<Parking_HitCop>().Any(p => p.LossPending) == true;
 
     public void LevelSuccess()
     {

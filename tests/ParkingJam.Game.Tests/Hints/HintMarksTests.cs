@@ -30,6 +30,7 @@ public class HintMarksTests
             for (var move = 0; move < 40 && !s.Manager.LevelEnded; move++)
             {
                 Assert.True(s.Host.ClickUi(hint.Object));
+                Assert.True(HintPlayer.AwaitWay(s.Host, hint));
                 Assert.True(s.RunUntil(() => hint.ArrowShown || s.Manager.LevelEnded, 60f));
                 if (s.Manager.LevelEnded) break;
                 s.Host.Step();

@@ -160,38 +160,38 @@ public class HintTests
         finally { s.End(); }
     }
 
-    /// <summary>Jam level 66: the first hinted car leaves by the left road, where a walker crosses. A player swipes a
-    /// moment after the arrow comes, not in the frame it comes: asked for at any moment, the arrow still means go.</summary>
-    [Fact]
-    public void A_swipe_a_moment_after_the_arrow_comes_meets_nobody()
+    /// <summary>Jam levels 66 and 68 send cars past walkers and officers on the road. A player swipes a moment after the
+    /// arrow comes, not in the frame it comes, and a busy machine draws fewer frames than the hint's sixtieth: following
+    /// every hint that way still wins, however quick the player and whatever the frame rate.</summary>
+    [Theory]
+    [InlineData(65, 18, 60)]
+    [InlineData(65, 10, 30)]
+    [InlineData(67, 7, 60)]
+    [InlineData(67, 18, 60)]
+    [InlineData(67, 29, 60)]
+    [InlineData(67, 55, 60)]
+    [InlineData(67, 9, 30)]
+    [InlineData(67, 12, 45)]
+    public void Following_each_arrow_a_moment_late_wins_past_the_people(int level, int reactionFrames, int framesASecond)
     {
-        const int ReactionFrames = 18;
-        var met = new List<float>();
-        for (var askedAfter = 0f; askedAfter < 8f; askedAfter += 0.4f)
+        var s = PlaySession.Start(store =>
         {
-            var s = PlaySession.Start(store =>
-            {
-                store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
-                store.SetInt(PrefKeys.ParkingJamSelect, 65);
-                store.SetInt(PrefKeys.HintStock, 5);
-            });
-            try
-            {
-                s.Run(askedAfter);
-                var hint = LevelHint.instance!;
-                Assert.True(s.Click("HintBtn"));
-                // The solver works off the frame: the frames wait for it, as the window's real time would.
-                Assert.True(s.RunUntil(() => !hint.Busy || Pause(), 20f), "no way out found");
-                Assert.True(s.RunUntil(() => hint.ArrowShown, 20f), $"the road never cleared after {askedAfter} s");
-                var car = hint.Car!;
-                s.Host.Step(ReactionFrames);
-                s.Drive(car, hint.Direction);
-                s.RunUntil(() => s.Log.Lines.Contains("Grand") || !car.Object.IsLive, 8f);
-                if (s.Log.Lines.Contains("Grand") || s.Log.Lines.Contains("COp")) met.Add(askedAfter);
-            }
-            finally { s.End(); }
+            store.SetInt(PrefKeys.Mode, PrefKeys.JamMode);
+            store.SetInt(PrefKeys.ParkingJamSelect, level);
+            store.SetInt(PrefKeys.HintStock, 100);
+        }, 1f / framesASecond);
+        try
+        {
+            if (s.Screens.StartScreen is { IsLive: true } intro) Assert.True(s.Click(intro.FindDescendant("Continue")!));
+            s.Host.Step(3);
+            HintPlayer.Play(s.Host, ShortestOf(level) + 5, reactionFrames);
+
+            Assert.True(s.Manager.LevelEnded, "the level did not end");
+            Assert.True(!s.Log.Lines.Contains("Grand") && !s.Log.Lines.Contains("COp"),
+                "a car sent on the arrow met someone: " + string.Join(" | ", s.Log.Lines.Where(l => !l.StartsWith("allocated"))));
+            Assert.False(s.Manager.LevelLost);
         }
-        Assert.True(met.Count == 0, $"the car sent a moment after the arrow met someone when the hint was asked for after {string.Join(", ", met)} s");
+        finally { s.End(); }
     }
 
     private static bool Pause()

@@ -28,22 +28,41 @@ public class FinishTests
         Assert.Equal(3, s.Level.parkingCount);
     }
 
-    [Fact]
-    public void The_boss_finish_entered_by_an_exit_zone_shows_the_confetti_and_wins_a_second_later()
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(Tags.Grand, true)] // a pedestrian touched just before the finish: that loss stands
+    [InlineData(Tags.Cop, false)] // an officer touched, then police off: the win comes after the pardon
+    public void The_boss_finish_entered_by_an_exit_zone_wins_a_second_later_unless_a_person_was_just_hit(string? hitTag, bool lost)
     {
-        var s = PlaySession.At(PrefKeys.BossMode, 2);
+        var s = PlaySession.At(PrefKeys.BossMode, 4);
+        s.Store.SetInt(PrefKeys.PoliceOff, 1);
         var finish = s.Runtime.Scenes.Active!.FindAll<BossTrigerComplete>().Single();
         var bossCar = finish.Object.Parent!;
         var exit = s.Find("exit");
+        if (hitTag == Tags.Cop)
+        {
+            // Only the officers walk here, so the pardon is the whole story.
+            foreach (var p in s.Runtime.Scenes.Active!.FindAll<Parking_HitCop>().Where(p => p.Object.Tag == Tags.Grand)) p.Object.Hide();
+        }
+        if (hitTag is not null)
+        {
+            var person = hitTag == Tags.Cop ? Parking_CopSpawn.ins!.LastCreated!
+                : s.Runtime.Scenes.Active!.FindAll<Parking_HitCop>().First(p => p.Object.Tag == hitTag).Object;
+            // The boss car itself brushes the person on its way out.
+            bossCar.Placement.Position = person.Placement.Position with { Y = bossCar.Placement.Position.Y };
+            Assert.True(s.RunUntil(() => s.Log.Lines.Contains(hitTag == Tags.Cop ? "COp" : "Grand"), 0.5f));
+        }
 
         bossCar.Placement.Position = exit.Placement.Position with { Y = bossCar.Placement.Position.Y };
         Assert.True(s.RunUntil(() => s.Log.Lines.Contains("Complete"), 0.5f));
         var at = s.Runtime.Clock.Time;
-        Assert.True(s.Manager.BossConfeti!.IsLive);
+        Assert.Equal(hitTag is null, s.Manager.BossConfeti!.IsLive);
         Assert.False(s.Manager.LevelEnded);
-        Assert.True(s.RunUntil(() => s.Manager.LevelEnded, 1.2f));
-        Assert.InRange(s.Runtime.Clock.Time - at, 0.95, 1.05);
-        Assert.Contains("Success_Mode_2_Level_2", s.Analytics.Names);
+        if (hitTag == Tags.Cop) Assert.True(s.Click(s.Manager.PoliceBtn!));
+        Assert.True(s.RunUntil(() => s.Manager.LevelEnded, 3.5f));
+        Assert.Equal(lost, s.Manager.LevelLost);
+        Assert.Equal(!lost, s.Analytics.Names.Contains("Success_Mode_2_Level_4"));
+        if (hitTag is null) Assert.InRange(s.Runtime.Clock.Time - at, 0.95, 1.05);
     }
 
     [Fact]
