@@ -118,7 +118,7 @@ public static class AutoplaySession
         && host.Runtime.Scenes.ActiveName == GameScenes.Gameplay;
 
     /// <summary>Stores the level as the one to play and opens the gameplay scene on it.</summary>
-    private static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)
+    internal static void StartAt(HeadlessHost host, IProgressStore store, LevelMode mode, int level)
     {
         store.Mode = mode;
         store.SetLevelOf(mode, level);

@@ -55,10 +55,7 @@ public static class PlannedPlay
         var host = new HeadlessHost(FakeServices.Create(store, new NullDiagnosticLog()), frameSeconds);
         GameScenes.Open(host.Runtime, folder, new GameStart(GameScenes.Gameplay));
         host.Step(2);
-        store.Mode = id.Mode;
-        store.SetLevelOf(id.Mode, id.Index);
-        host.Runtime.Scenes.Load(GameScenes.Gameplay);
-        host.Step();
+        AutoplaySession.StartAt(host, store, id.Mode, id.Index);
         try
         {
             return new LevelPlayer(host, folder).Play(id);

@@ -47,7 +47,7 @@ public static class WindowSmoothing
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"window smoothing: {path} not written ({e.Message}); the next start may open its window twice");
+            log.Write($"window smoothing: {path} not written ({e.Message}); the next start waits for the store before its window opens");
         }
     }
 }
